@@ -1,0 +1,180 @@
+using System.Numerics;
+using Jetwash.Runtime.Rendering;
+using Jetwash.Runtime.Scenes;
+
+namespace Jetwash.Runtime.Effects;
+
+/// <summary>
+/// Particles simulated on the CPU in world space: emitted in a cone along the object's forward axis, moved
+/// by their velocity and gravity, and, when <see cref="Collides"/> is set, stopped by colliders. Each hit
+/// is kept in <see cref="Collisions"/> for the step and reported to the behaviours of the system's object
+/// and of the object hit.
+/// </summary>
+public sealed class ParticleSystem : Component
+{
+    private Particle[] particles = new Particle[256];
+    private float emitDebt;
+    private uint seed = 0x9E3779B9;
+
+    public bool Enabled { get; set; } = true;
+
+    public bool IsPlaying { get; private set; }
+
+    public bool PlayOnAwake { get; set; }
+
+    /// <summary>Particles per second while playing.</summary>
+    public float EmissionRate { get; set; } = 60f;
+
+    public float StartSpeed { get; set; } = 10f;
+
+    public float StartLifetime { get; set; } = 1f;
+
+    public float StartSize { get; set; } = 0.05f;
+
+    /// <summary>Half-angle of the emission cone in degrees, across the horizontal axis.</summary>
+    public float SpreadX { get; set; } = 5f;
+
+    /// <summary>Half-angle of the emission cone in degrees, across the vertical axis.</summary>
+    public float SpreadY { get; set; } = 5f;
+
+    public float GravityModifier { get; set; }
+
+    public bool Collides { get; set; }
+
+    /// <summary>How far ahead of the object particles are born, along forward.</summary>
+    public float StartOffset { get; set; }
+
+    public int MaxParticles { get; set; } = 2048;
+
+    public Rgba StartColor { get; set; } = Rgba.White;
+
+    public Rgba EndColor { get; set; } = Rgba.White.WithAlpha(0f);
+
+    public int Count { get; private set; }
+
+    public ReadOnlySpan<Particle> Particles => particles.AsSpan(0, Count);
+
+    /// <summary>This step's hits; reused every step.</summary>
+    public List<ParticleCollision> Collisions { get; } = [];
+
+    /// <summary>Every hit since the system was made (tests read it).</summary>
+    public long TotalCollisions { get; private set; }
+
+    public void Play() => IsPlaying = true;
+
+    /// <summary>Stops emitting; particles in flight live on.</summary>
+    public void Stop() => IsPlaying = false;
+
+    public void Clear() => Count = 0;
+
+    public void Emit(int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            Spawn();
+        }
+    }
+
+    protected internal override void OnAttached()
+    {
+        if (PlayOnAwake)
+        {
+            IsPlaying = true;
+        }
+    }
+
+    internal void Simulate(float dt, Engine engine)
+    {
+        Collisions.Clear();
+        var live = Enabled && !IsDestroyed && GameObject.ActiveInHierarchy;
+        if (live && IsPlaying && dt > 0f)
+        {
+            emitDebt += EmissionRate * dt;
+            while (emitDebt >= 1f)
+            {
+                emitDebt -= 1f;
+                Spawn();
+            }
+        }
+
+        if (!live)
+        {
+            Count = 0;
+            return;
+        }
+
+        var gravity = new Vector3(0f, -9.81f * GravityModifier, 0f);
+        for (var i = 0; i < Count; i++)
+        {
+            ref var p = ref particles[i];
+            p.Age += dt;
+            if (p.Age >= p.Lifetime)
+            {
+                Kill(i--);
+                continue;
+            }
+
+            p.Velocity += gravity * dt;
+            var move = p.Velocity * dt;
+            var length = move.Length();
+            if (Collides && length > 0f && engine.Physics.Raycast(p.Position, move / length, length, out var hit))
+            {
+                var c = new ParticleCollision
+                {
+                    Point = hit.Point,
+                    Normal = hit.Normal,
+                    Velocity = p.Velocity,
+                    Collider = hit.Collider,
+                    TriangleIndex = hit.TriangleIndex,
+                    TextureCoord = hit.TextureCoord,
+                };
+                Collisions.Add(c);
+                TotalCollisions++;
+                Kill(i--);
+                continue;
+            }
+
+            p.Position += move;
+        }
+    }
+
+    private void Spawn()
+    {
+        if (Count >= MaxParticles)
+        {
+            return;
+        }
+
+        if (Count == particles.Length)
+        {
+            Array.Resize(ref particles, Math.Min(MaxParticles, particles.Length * 2));
+        }
+
+        var rotation = Transform.Rotation;
+        var ax = (Random01() * 2f - 1f) * SpreadX * MathUtil.Deg2Rad;
+        var ay = (Random01() * 2f - 1f) * SpreadY * MathUtil.Deg2Rad;
+        var local = Vector3.Normalize(new Vector3(MathF.Tan(ax), MathF.Tan(ay), -1f));
+        var direction = Vector3.Transform(local, rotation);
+        particles[Count++] = new Particle
+        {
+            Position = Transform.Position + direction * StartOffset,
+            Velocity = direction * StartSpeed * (0.9f + 0.2f * Random01()),
+            Lifetime = StartLifetime,
+            Size = StartSize,
+        };
+    }
+
+    private void Kill(int index)
+    {
+        particles[index] = particles[--Count];
+    }
+
+    private float Random01()
+    {
+        // xorshift: cheap and allocation-free; the spray does not need better.
+        seed ^= seed << 13;
+        seed ^= seed >> 17;
+        seed ^= seed << 5;
+        return (seed & 0xFFFFFF) / 16777216f;
+    }
+}

@@ -1,0 +1,44 @@
+using System.Numerics;
+using Jetwash.Runtime.Scenes;
+
+namespace Jetwash.Runtime.Rendering;
+
+/// <summary>A view into the scene. The host draws through the active camera with the highest depth.</summary>
+public sealed class Camera : Component
+{
+    public float FieldOfView { get; set; } = 60f;
+
+    public float Near { get; set; } = 0.05f;
+
+    public float Far { get; set; } = 500f;
+
+    public int Depth { get; set; }
+
+    public bool Enabled { get; set; } = true;
+
+    /// <summary>The camera that draws this frame, or null when no active camera exists.</summary>
+    public static Camera? Current(Engine engine)
+    {
+        Camera? best = null;
+        foreach (var c in engine.Registered<Camera>())
+        {
+            if (c.Enabled && !c.IsDestroyed && c.GameObject.ActiveInHierarchy && (best is null || c.Depth >= best.Depth))
+            {
+                best = c;
+            }
+        }
+
+        return best;
+    }
+
+    /// <summary>A ray from the camera through a point of the screen (pixels) for a screen of the given size.</summary>
+    public (Vector3 Origin, Vector3 Direction) ScreenRay(Vector2 pixel, Vector2 screen)
+    {
+        var aspect = screen.Y <= 0 ? 1f : screen.X / screen.Y;
+        var tan = MathF.Tan(FieldOfView * MathUtil.Deg2Rad / 2f);
+        var ndcX = (pixel.X / screen.X * 2f) - 1f;
+        var ndcY = 1f - (pixel.Y / screen.Y * 2f);
+        var local = new Vector3(ndcX * tan * aspect, ndcY * tan, -1f);
+        return (Transform.Position, Vector3.Normalize(Transform.TransformDirection(local)));
+    }
+}

@@ -1,0 +1,21 @@
+namespace Jetwash.Runtime.Rendering;
+
+/// <summary>How a surface looks: a base colour, a procedural surface pattern, and how shiny it is.</summary>
+public sealed class Material
+{
+    public Rgba Color { get; set; } = Rgba.White;
+
+    /// <summary>A procedural pattern the host paints into the clean look (wood grain, brick, paint...).</summary>
+    public SurfacePattern Pattern { get; set; } = SurfacePattern.Plain;
+
+    /// <summary>0 matte to 1 glossy.</summary>
+    public float Gloss { get; set; } = 0.2f;
+
+    /// <summary>Drawn without light (sky domes, UI in the world, effects).</summary>
+    public bool Unlit { get; set; }
+
+    /// <summary>Light it gives off whatever the sun does (lamps, screens), 0 to 1.</summary>
+    public float Emission { get; set; }
+
+    public Material Clone() => (Material)MemberwiseClone();
+}

@@ -1,0 +1,120 @@
+using System.Numerics;
+using Jetwash.Runtime.Scenes;
+using Jetwash.Runtime.Ui;
+
+namespace Jetwash.Runtime.Tweening;
+
+/// <summary>Moves transforms and UI rectangles to a target over a duration with an easing curve, on unscaled
+/// time (so they run while the game is paused), calling a completion when done.</summary>
+public sealed class Tweener
+{
+    private readonly Engine engine;
+    private readonly List<Tween> tweens = [];
+    private readonly List<Tween> snapshot = [];
+
+    internal Tweener(Engine engine)
+    {
+        this.engine = engine;
+    }
+
+    public IReadOnlyList<Tween> Active => tweens;
+
+    /// <summary>Moves a transform's world position.</summary>
+    public Tween MoveTo(Transform target, Vector3 position, float duration, Ease ease = Ease.InOutQuad, Action? onComplete = null) =>
+        Add(new Tween(target.GameObject, target.Position, position, duration, ease, p => target.Position = p, onComplete));
+
+    /// <summary>Moves a UI rectangle's anchored position (reference pixels).</summary>
+    public Tween MoveTo(UiRect target, Vector2 anchoredPosition, float duration, Ease ease = Ease.InOutQuad, Action? onComplete = null) =>
+        Add(new Tween(
+            target.GameObject,
+            new Vector3(target.AnchoredPosition, 0f),
+            new Vector3(anchoredPosition, 0f),
+            duration,
+            ease,
+            p => target.AnchoredPosition = new Vector2(p.X, p.Y),
+            onComplete));
+
+    /// <summary>Scales a transform.</summary>
+    public Tween ScaleTo(Transform target, Vector3 scale, float duration, Ease ease = Ease.OutBack, Action? onComplete = null) =>
+        Add(new Tween(target.GameObject, target.LocalScale, scale, duration, ease, s => target.LocalScale = s, onComplete));
+
+    /// <summary>Stops every move of an object.</summary>
+    public void Kill(GameObject target)
+    {
+        foreach (var t in tweens)
+        {
+            if (t.Target == target)
+            {
+                t.Finished = true;
+            }
+        }
+    }
+
+    internal void Step(float unscaledDt)
+    {
+        if (tweens.Count == 0)
+        {
+            return;
+        }
+
+        snapshot.Clear();
+        snapshot.AddRange(tweens);
+        foreach (var t in snapshot)
+        {
+            if (t.Finished)
+            {
+                continue;
+            }
+
+            if (t.Target.IsDestroyed)
+            {
+                t.Finished = true;
+                continue;
+            }
+
+            var dt = unscaledDt;
+            if (t.Delay > 0f)
+            {
+                var wait = MathF.Min(t.Delay, dt);
+                t.Delay -= wait;
+                dt -= wait;
+                if (t.Delay > 0f)
+                {
+                    continue;
+                }
+            }
+
+            t.Elapsed += dt;
+            var progress = t.Duration <= 0f ? 1f : MathF.Min(1f, t.Elapsed / t.Duration);
+            var k = Easing.Evaluate(t.Ease, progress);
+            t.Apply(t.From + (t.To - t.From) * k);
+            if (progress >= 1f)
+            {
+                t.Finished = true;
+                try
+                {
+                    t.OnComplete?.Invoke();
+                }
+                catch (Exception e)
+                {
+                    engine.Platform.Log.Error($"A tween's completion on {t.Target.Name} failed: {e}");
+                    if (engine.RethrowErrors)
+                    {
+                        throw;
+                    }
+                }
+            }
+        }
+
+        snapshot.Clear();
+        tweens.RemoveAll(static t => t.Finished);
+    }
+
+    internal void DropDestroyed() => tweens.RemoveAll(static t => t.Target.IsDestroyed);
+
+    private Tween Add(Tween tween)
+    {
+        tweens.Add(tween);
+        return tween;
+    }
+}

@@ -1,0 +1,260 @@
+using System.Numerics;
+using Jetwash.Runtime.Scenes;
+
+namespace Jetwash.Runtime.Ui;
+
+/// <summary>
+/// Lays the UI out, finds what the pointer is over and turns presses into clicks. Canvases draw in sort
+/// order, and inside a canvas children draw after their parents in child order; the topmost element under
+/// the pointer that takes hits decides which control gets it. Clicking an object by name goes through the
+/// same path as the mouse.
+/// </summary>
+public sealed class UiSystem
+{
+    public const float ReferenceHeight = 720f;
+
+    private readonly Engine engine;
+    private readonly List<UiRect> drawOrder = [];
+    private readonly List<RectF> clips = [];
+    private readonly List<Canvas> canvases = [];
+    private UiControl? pressed;
+
+    internal UiSystem(Engine engine)
+    {
+        this.engine = engine;
+    }
+
+    /// <summary>Window pixels per reference pixel.</summary>
+    public float Scale => engine.Input.ScreenSize.Y / ReferenceHeight;
+
+    /// <summary>The whole screen in reference pixels: 720 high, as wide as the window's aspect.</summary>
+    public RectF CanvasRect
+    {
+        get
+        {
+            var screen = engine.Input.ScreenSize;
+            var width = screen.Y <= 0f ? 1280f : ReferenceHeight * screen.X / screen.Y;
+            return new RectF(0f, 0f, width, ReferenceHeight);
+        }
+    }
+
+    /// <summary>Every visible UI rectangle in draw order, refreshed by <see cref="Refresh"/>.</summary>
+    public IReadOnlyList<UiRect> DrawOrder => drawOrder;
+
+    /// <summary>The clip rectangle of each entry of <see cref="DrawOrder"/>, in reference pixels.</summary>
+    public IReadOnlyList<RectF> Clips => clips;
+
+    public Vector2 ToReference(Vector2 pixel) => pixel / Scale;
+
+    public Vector2 ToScreen(Vector2 reference) => reference * Scale;
+
+    /// <summary>Lays out scroll views and rebuilds the draw order; runs every frame before input and drawing.</summary>
+    public void Refresh()
+    {
+        foreach (var view in engine.Registered<UiScrollView>())
+        {
+            if (!view.IsDestroyed && view.GameObject.ActiveInHierarchy)
+            {
+                view.Layout();
+            }
+        }
+
+        drawOrder.Clear();
+        clips.Clear();
+        canvases.Clear();
+        foreach (var c in engine.Registered<Canvas>())
+        {
+            if (c.Enabled && !c.IsDestroyed && c.GameObject.ActiveInHierarchy)
+            {
+                canvases.Add(c);
+            }
+        }
+
+        // Stable by creation order within a sort order.
+        for (var i = 1; i < canvases.Count; i++)
+        {
+            var c = canvases[i];
+            var j = i - 1;
+            while (j >= 0 && canvases[j].SortOrder > c.SortOrder)
+            {
+                canvases[j + 1] = canvases[j];
+                j--;
+            }
+
+            canvases[j + 1] = c;
+        }
+
+        var full = CanvasRect;
+        foreach (var c in canvases)
+        {
+            Collect(c.Transform, full);
+        }
+    }
+
+    /// <summary>The control that a press at this reference point would reach, or null.</summary>
+    public UiControl? ControlAt(Vector2 point)
+    {
+        for (var i = drawOrder.Count - 1; i >= 0; i--)
+        {
+            var rect = drawOrder[i];
+            var graphic = rect.GameObject.GetComponent<Graphic>();
+            if (graphic is null || !graphic.Enabled || !graphic.RaycastTarget)
+            {
+                continue;
+            }
+
+            var area = rect.Rect.Intersect(clips[i]);
+            if (!area.Contains(point))
+            {
+                continue;
+            }
+
+            // The first control on the element or above it takes the hit; an element with none swallows it.
+            for (var t = rect.Transform; t is not null; t = t.Parent)
+            {
+                if (t.GameObject.GetComponent<UiControl>() is { } control)
+                {
+                    return control;
+                }
+
+                if (t.GameObject.GetComponent<Canvas>() is not null)
+                {
+                    break;
+                }
+            }
+
+            return null;
+        }
+
+        return null;
+    }
+
+    /// <summary>
+    /// Clicks the active object of that name as the mouse would: the pointer goes to its centre and presses
+    /// and releases there during the next frame. Returns false when no such object shows, or when something
+    /// else lies on top of it.
+    /// </summary>
+    public bool Click(string objectName)
+    {
+        Refresh();
+        var target = engine.Find(objectName);
+        if (target?.GetComponent<UiRect>() is not { } rect)
+        {
+            return false;
+        }
+
+        var center = rect.Rect.Center;
+        var hit = ControlAt(center);
+        if (hit is null || hit.GameObject != target && !IsAncestor(target, hit.GameObject) && !IsAncestor(hit.GameObject, target))
+        {
+            return false;
+        }
+
+        engine.Input.Click(ToScreen(center));
+        return true;
+    }
+
+    internal void ProcessInput()
+    {
+        Refresh();
+        var input = engine.Input;
+        var point = ToReference(input.PointerPosition);
+        if (input.ScrollDelta != 0f)
+        {
+            for (var c = ControlAt(point); c is not null; c = Parent(c))
+            {
+                if (c.Interactable && c.Scroll(input.ScrollDelta))
+                {
+                    break;
+                }
+            }
+        }
+
+        if (input.PointerWentDown)
+        {
+            pressed = ControlAt(point);
+            if (pressed is not null && pressed.Interactable)
+            {
+                pressed.IsPressed = true;
+                pressed.LastPressTime = engine.Time.UnscaledTime;
+                pressed.PointerDown(point);
+            }
+            else
+            {
+                pressed = null;
+            }
+        }
+
+        if (pressed is not null && (input.PointerHeld || input.PointerWentUp))
+        {
+            if (pressed.IsDestroyed || !pressed.GameObject.ActiveInHierarchy)
+            {
+                pressed = null;
+            }
+            else
+            {
+                pressed.Drag(point);
+            }
+        }
+
+        if (input.PointerWentUp && pressed is not null)
+        {
+            var control = pressed;
+            pressed = null;
+            control.IsPressed = false;
+            var over = ControlAt(point) == control;
+            control.PointerUp(point, over);
+        }
+    }
+
+    private static bool IsAncestor(GameObject ancestor, GameObject child)
+    {
+        for (var t = child.Transform.Parent; t is not null; t = t.Parent)
+        {
+            if (t.GameObject == ancestor)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static UiControl? Parent(UiControl c)
+    {
+        for (var t = c.Transform.Parent; t is not null; t = t.Parent)
+        {
+            if (t.GameObject.GetComponent<UiControl>() is { } control)
+            {
+                return control;
+            }
+        }
+
+        return null;
+    }
+
+    private void Collect(Transform t, RectF clip)
+    {
+        if (!t.GameObject.ActiveSelf)
+        {
+            return;
+        }
+
+        var rect = t.GameObject.GetComponent<UiRect>();
+        if (rect is not null)
+        {
+            drawOrder.Add(rect);
+            clips.Add(clip);
+            if (rect.ClipsChildren)
+            {
+                clip = clip.Intersect(rect.Rect);
+            }
+        }
+
+        var children = t.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            Collect(children[i], clip);
+        }
+    }
+}
