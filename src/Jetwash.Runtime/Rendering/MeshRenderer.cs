@@ -1,3 +1,4 @@
+using Jetwash.Runtime.Painting;
 using Jetwash.Runtime.Scenes;
 
 namespace Jetwash.Runtime.Rendering;
@@ -14,5 +15,5 @@ public sealed class MeshRenderer : Component
     public bool CastsShadow { get; set; } = true;
 
     /// <summary>Set by the painting layer: the dirt drawn over this surface, if it has any.</summary>
-    public object? DirtLayer { get; set; }
+    public DirtMask? Dirt { get; set; }
 }

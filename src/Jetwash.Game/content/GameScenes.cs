@@ -1,0 +1,21 @@
+using Jetwash.Game.Shell;
+using Jetwash.Runtime;
+
+namespace Jetwash.Game.Content;
+
+/// <summary>Registers every scene's builder with the engine.</summary>
+public static class GameScenes
+{
+    public static void Register(Engine engine)
+    {
+        engine.Scenes.Register(SceneNames.Splash, SplashScene.Build);
+        engine.Scenes.Register(SceneNames.MainMenu, MenuScene.Build);
+    }
+
+    /// <summary>Registers the scenes and opens the splash scene, as a launch does.</summary>
+    public static void Launch(Engine engine)
+    {
+        Register(engine);
+        engine.LoadFirstScene(SceneNames.Splash);
+    }
+}
