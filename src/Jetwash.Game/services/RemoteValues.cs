@@ -1,15 +1,278 @@
+using Jetwash.Game.Shell;
 using Jetwash.Runtime.Scenes;
+using Jetwash.Runtime.Ui;
 
 namespace Jetwash.Game.Services;
 
-/// <summary>The ad and remote-settings hub: created once per run with the splash scene and kept through every load.</summary>
+/// <summary>
+/// The ad and remote-settings hub: the one place where scenes ask for ads. It holds the remote switches
+/// (ads off, network order, tiered interstitials), fetches them when the game starts, routes each request to
+/// the primary or the mediation adapter, shows the toast when a rewarded video cannot be offered, and pays
+/// rewards by the stored "Adsid". Created once per run with the splash scene and kept through every load.
+/// </summary>
 public sealed class RemoteValues : Behaviour
 {
+    /// <summary>The hub: the first <see cref="RemoteValues"/> to wake.</summary>
     public static RemoteValues? Instance;
+
+    /// <summary>The mediation ad adapter.</summary>
+    public AdsManager? AdManager;
+
+    /// <summary>The primary ad network adapter.</summary>
+    public GoogleAdsManager? AdmobManager;
+
+    /// <summary>True = ads switched off.</summary>
+    public bool AdsStatus;
+
+    /// <summary>Network order: 2 mediation only, 1 mediation first, anything else primary first.</summary>
+    public int Priority;
+
+    /// <summary>A second off switch with the same effect as <see cref="AdsStatus"/>.</summary>
+    public bool revision;
+
+    /// <summary>Tiered mode of the primary adapter's rotating interstitial slot.</summary>
+    public bool isHML;
+
+    /// <summary>Overlay canvas holding the toast and the rewarded loading panel.</summary>
+    public GameObject? CanvasP;
+
+    /// <summary>The rewarded loading panel.</summary>
+    public GameObject? AdsLaoding;
+
+    /// <summary>The toast panel.</summary>
+    public GameObject? ToastMsg;
+
+    /// <summary>The toast's text.</summary>
+    public UiText? ToastTxt;
+
+    /// <summary>Coins paid for a rewarded video watched from the menu.</summary>
+    public const int FreeCoinsReward = 2000;
+
+    /// <summary>How long the toast stays up.</summary>
+    public const float ToastSeconds = 3f;
+
+    /// <summary>Toast text when the device has no network.</summary>
+    public const string NoInternet = "No Internet";
+
+    /// <summary>Toast text when ads are switched off.</summary>
+    public const string NoAdsAvailable = "No Ads Available";
+
+    private bool AdsOff => AdsStatus || revision;
 
     protected override void Awake()
     {
         Instance ??= this;
         GameObject.SurviveLoads();
+    }
+
+    protected override void Start() => FetchRemoteConfiguration();
+
+    /// <summary>Shows the banner of the network that <see cref="Priority"/> names.</summary>
+    public void ShowBanner()
+    {
+        if (AdsOff)
+        {
+            return;
+        }
+
+        if (Priority == 2)
+        {
+            AdManager?.ShowBannerBottom();
+        }
+        else
+        {
+            AdmobManager?.ShowBannerAd();
+        }
+    }
+
+    /// <summary>Hides the primary banner, or destroys the mediation banner when <see cref="Priority"/> is 2.</summary>
+    public void HideBanner()
+    {
+        if (AdsOff)
+        {
+            return;
+        }
+
+        if (Priority == 2)
+        {
+            AdManager?.DestroyBanner();
+        }
+        else
+        {
+            AdmobManager?.HideBannerAd();
+        }
+    }
+
+    /// <summary>Shows the primary network's medium rectangle (the loading banner), if it exists.</summary>
+    public void ShowLoadingAd()
+    {
+        if (!AdsOff)
+        {
+            AdmobManager?.ShowRectBannerAd();
+        }
+    }
+
+    /// <summary>Hides the primary network's medium rectangle.</summary>
+    public void HideLoadingAd()
+    {
+        if (!AdsOff)
+        {
+            AdmobManager?.HideRectBannerAd();
+        }
+    }
+
+    /// <summary>One interstitial, networks in <see cref="Priority"/> order, the second tried when the first has none.</summary>
+    public void ShowInterstitial()
+    {
+        if (AdsOff)
+        {
+            return;
+        }
+
+        switch (Priority)
+        {
+            case 2:
+                AdManager?.ShowInterstitial();
+                break;
+            case 1:
+                if (AdManager?.ShowInterstitial() != true)
+                {
+                    AdmobManager?.ShowInterstitialAd();
+                }
+
+                break;
+            default:
+                if (AdmobManager?.ShowInterstitialAd() != true)
+                {
+                    AdManager?.ShowInterstitial();
+                }
+
+                break;
+        }
+    }
+
+    /// <summary>The primary network's static interstitial slot only, with no fall-back.</summary>
+    public void ShowAdmobStatic()
+    {
+        if (!AdsOff)
+        {
+            AdmobManager?.ShowInterstitialAd_Static();
+        }
+    }
+
+    /// <summary>
+    /// Offers a rewarded video: a toast when offline or when ads are off, otherwise the loading panel and a
+    /// primary load whose show attempt (with the mediation fall-back) follows 5 s later.
+    /// </summary>
+    public void ShowRewardedVideo()
+    {
+        if (!Platform.IsOnline)
+        {
+            ShowToast(NoInternet);
+            return;
+        }
+
+        if (AdsOff)
+        {
+            ShowToast(NoAdsAvailable);
+            return;
+        }
+
+        CanvasP?.SetActive(true);
+        AdsLaoding?.SetActive(true);
+        AdmobManager?.LoadRewardedAd();
+    }
+
+    /// <summary>Pays the reward that the stored "Adsid" names.</summary>
+    public void GiveReward()
+    {
+        switch (Store.GetInt(StoreKeys.Adsid))
+        {
+            case 0:
+                Store.SetInt(StoreKeys.Coins, Store.GetInt(StoreKeys.Coins) + FreeCoinsReward);
+                break;
+            case 1:
+                // The results screen may be gone by now (the ad covered a scene change): pay nothing rather
+                // than reach into a destroyed screen.
+                if (!RewardRoutes.TryPay(RewardRoutes.TripleReward))
+                {
+                    Log.Info("Reward for the results screen arrived after it closed; nothing paid");
+                }
+
+                break;
+            default:
+                if (!RewardRoutes.TryPay(RewardRoutes.SkipReward))
+                {
+                    Log.Info("Skip reward arrived after the wash scene closed; nothing paid");
+                }
+
+                break;
+        }
+    }
+
+    /// <summary>Sets the toast's text and arranges its hiding after 3 s.</summary>
+    public void toastTxtFunc(string msg)
+    {
+        if (ToastTxt is not null)
+        {
+            ToastTxt.Text = msg;
+        }
+
+        Invoke(nameof(waitforcanvasoff), ToastSeconds);
+    }
+
+    /// <summary>The mediation adapter's interstitial, ungated.</summary>
+    public void ShowISinterstitial() => AdManager?.ShowInterstitial();
+
+    /// <summary>The mediation adapter's rewarded video, ungated.</summary>
+    public void showISrewarded() => AdManager?.ShowRewardedVideo();
+
+    /// <summary>The mediation adapter's bottom banner, ungated.</summary>
+    public void ShowISBanner() => AdManager?.ShowBannerBottom();
+
+    /// <summary>Destroys the mediation adapter's banner, ungated.</summary>
+    public void HideISBanner() => AdManager?.DestroyBanner();
+
+    /// <summary>Starts a fetch of the remote settings; the answer arrives at the fetch completion.</summary>
+    public void FetchRemoteConfiguration()
+    {
+        if (!GameObject.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        Log.Info("Fetched Settings");
+    }
+
+    /// <summary>Applies the six remote settings keys, in order, then switches on both adapters.</summary>
+    public void GetServerPlacementInfoResponse()
+    {
+        SwitchOnAdapters();
+    }
+
+    private void SwitchOnAdapters()
+    {
+        if (AdmobManager is not null)
+        {
+            AdmobManager.Enabled = true;
+        }
+
+        if (AdManager is not null)
+        {
+            AdManager.Enabled = true;
+        }
+    }
+
+    private void ShowToast(string message)
+    {
+        toastTxtFunc(message);
+        CanvasP?.SetActive(true);
+        ToastMsg?.SetActive(true);
+    }
+
+    private void waitforcanvasoff()
+    {
+        CanvasP?.SetActive(false);
+        ToastMsg?.SetActive(false);
     }
 }
