@@ -198,6 +198,7 @@ public sealed class Engine
     public void Step(float deltaSeconds)
     {
         Time.Advance(deltaSeconds);
+        Platform.Dispatcher.Drain(Platform.Log, RethrowErrors);
         Audio.BeginFrame();
         RunStarts();
         RunPhysicsSteps();

@@ -19,6 +19,9 @@ public sealed class PlatformServices
 
     public UrlOpener Urls { get; }
 
+    /// <summary>Hands outside services' worker-thread callbacks to the main thread; drained once per frame.</summary>
+    public MainThreadDispatcher Dispatcher { get; } = new();
+
     public QualitySettings Quality { get; } = new();
 
     /// <summary>The pointer is locked to the window (first-person play); the host applies it.</summary>
