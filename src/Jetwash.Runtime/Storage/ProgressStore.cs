@@ -169,14 +169,24 @@ public sealed class ProgressStore : IDisposable
     {
         var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
         var target = $"{path}.damaged-{stamp}";
-        for (var n = 1; File.Exists(target); n++)
+        for (var n = 1; File.Exists(target) || Directory.Exists(target); n++)
         {
             target = $"{path}.damaged-{stamp}-{n}";
         }
 
         try
         {
-            File.Move(path, target);
+            // Something that is not a file at all (a folder made by hand or by a broken copy) blocks the store
+            // just the same, and is kept for whoever wants to look at it.
+            if (Directory.Exists(path))
+            {
+                Directory.Move(path, target);
+            }
+            else
+            {
+                File.Move(path, target);
+            }
+
             foreach (var suffix in new[] { "-wal", "-shm" })
             {
                 if (File.Exists(path + suffix))
