@@ -326,8 +326,6 @@ public sealed class Engine
 
     internal void DestroyAllButSurvivors()
     {
-        pendingDestroy.Clear();
-        delayedDestroy.Clear();
         foreach (var go in objects.ToArray())
         {
             if (go.Transform.Parent is null && !go.SurvivesLoads && !go.IsDestroyed)
@@ -336,6 +334,9 @@ public sealed class Engine
             }
         }
 
+        // Destruction asked for on the objects that live on (the hub's timed toast) still happens.
+        pendingDestroy.RemoveAll(static o => o.IsDestroyed);
+        delayedDestroy.RemoveAll(static d => d.Target.IsDestroyed);
         objects.RemoveAll(static o => o.IsDestroyed);
         Tweens.DropDestroyed();
         Particles.Clear();

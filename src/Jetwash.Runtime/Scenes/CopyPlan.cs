@@ -34,8 +34,27 @@ internal static class CopyPlan
         GameObject go => remap(go),
         Transform t => remap(t.GameObject).Transform,
         Component c when !c.IsDestroyed && c.GameObject is { } owner => RemapComponent(c, owner, remap),
+        Array { Rank: 1 } array => RemapArray(array, remap),
         _ => value,
     };
+
+    /// <summary>
+    /// A copy gets arrays of its own (the scenes' arrays of panels, texts and sounds), so changing one never
+    /// changes the original's, and the entries that point inside the copied tree point at their copies.
+    /// </summary>
+    private static Array RemapArray(Array array, Func<GameObject, GameObject> remap)
+    {
+        var copy = (Array)array.Clone();
+        if (!array.GetType().GetElementType()!.IsValueType)
+        {
+            for (var i = 0; i < copy.Length; i++)
+            {
+                copy.SetValue(Remap(copy.GetValue(i), remap), i);
+            }
+        }
+
+        return copy;
+    }
 
     private static Component RemapComponent(Component c, GameObject owner, Func<GameObject, GameObject> remap)
     {
