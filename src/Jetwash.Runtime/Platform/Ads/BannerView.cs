@@ -1,0 +1,160 @@
+namespace Jetwash.Runtime.Platform.Ads;
+
+/// <summary>
+/// A banner slot of a network: created visible, loaded on request, shown and hidden by the game, drawn as a
+/// house ad while it holds an ad and is not hidden. Events arrive on a worker thread.
+/// </summary>
+public sealed class BannerView
+{
+    private readonly AdNetworkCore core;
+    private readonly AdFormatSimulation simulation;
+    private int loadToken;
+    private bool impressionCounted;
+
+    /// <summary>A banner at one of the screen's edges or corners.</summary>
+    public BannerView(PrimaryAdNetwork network, string adUnitId, AdSize size, AdPosition position)
+        : this(network.Core, adUnitId, size, position, 0, 0)
+    {
+    }
+
+    /// <summary>A banner at a custom position: <paramref name="x"/>, <paramref name="y"/> from the top-left, in reference pixels.</summary>
+    public BannerView(PrimaryAdNetwork network, string adUnitId, AdSize size, int x, int y)
+        : this(network.Core, adUnitId, size, AdPosition.Custom, x, y)
+    {
+    }
+
+    internal BannerView(AdNetworkCore core, string adUnitId, AdSize size, AdPosition position, int x, int y)
+    {
+        this.core = core;
+        AdUnitId = adUnitId;
+        Size = size;
+        Position = position;
+        X = x;
+        Y = y;
+        simulation = core.Kind == AdNetworkKind.Mediation
+            ? core.Settings.MediationBanner
+            : core.Settings.Units.TryGetValue(adUnitId, out var unit) ? unit
+            : size == AdSize.MediumRectangle ? core.Settings.PrimaryMediumRectangle : core.Settings.PrimaryBanner;
+        core.AddBanner(this);
+    }
+
+    public event Action? OnBannerAdLoaded;
+
+    public event Action<AdError>? OnBannerAdLoadFailed;
+
+    public event Action<AdValue>? OnAdPaid;
+
+    public event Action? OnAdImpressionRecorded;
+
+    public event Action? OnAdClicked;
+
+#pragma warning disable CS0067 // House banners open nothing full-screen; the events exist because the game listens.
+    public event Action? OnAdFullScreenContentOpened;
+
+    public event Action? OnAdFullScreenContentClosed;
+#pragma warning restore CS0067
+
+    public string AdUnitId { get; }
+
+    public AdSize Size { get; }
+
+    public AdPosition Position { get; }
+
+    public int X { get; }
+
+    public int Y { get; }
+
+    public AdNetworkKind Network => core.Kind;
+
+    public bool IsLoaded { get; private set; }
+
+    public bool IsHidden { get; private set; }
+
+    public bool IsDestroyed { get; private set; }
+
+    /// <summary>Holds an ad, is not hidden and not destroyed: what the house-ad view draws.</summary>
+    public bool IsOnScreen => IsLoaded && !IsHidden && !IsDestroyed;
+
+    private ResponseInfo? response;
+
+    /// <summary>Starts loading an ad into the slot; a newer load replaces an older one still running.</summary>
+    public void LoadAd(AdRequest request)
+    {
+        ArgumentNullException.ThrowIfNull(request);
+        if (IsDestroyed)
+        {
+            return;
+        }
+
+        var token = ++loadToken;
+        core.After(simulation.LoadSeconds, () =>
+        {
+            if (IsDestroyed || token != loadToken)
+            {
+                return;
+            }
+
+            var error = AdUnitId.Length == 0 ? new AdError(1, "Invalid request: the ad unit id is empty.") : core.Decide(simulation);
+            if (error is not null)
+            {
+                core.Raise(() => OnBannerAdLoadFailed?.Invoke(error));
+                return;
+            }
+
+            IsLoaded = true;
+            response = core.NewResponse(AdUnitId);
+            core.Raise(() => OnBannerAdLoaded?.Invoke());
+            CountImpression();
+        });
+    }
+
+    public void Show()
+    {
+        if (!IsDestroyed)
+        {
+            IsHidden = false;
+            CountImpression();
+        }
+    }
+
+    public void Hide() => IsHidden = true;
+
+    public void Destroy()
+    {
+        if (IsDestroyed)
+        {
+            return;
+        }
+
+        IsDestroyed = true;
+        core.RemoveBanner(this);
+    }
+
+    /// <summary>What the network said about the ad in the slot; null before one has loaded.</summary>
+    public ResponseInfo? GetResponseInfo() => response;
+
+    /// <summary>The player clicked the banner.</summary>
+    public void Click()
+    {
+        if (IsOnScreen)
+        {
+            core.Raise(() => OnAdClicked?.Invoke());
+        }
+    }
+
+    private void CountImpression()
+    {
+        if (impressionCounted || !IsOnScreen)
+        {
+            return;
+        }
+
+        impressionCounted = true;
+        var value = new AdValue(0, "USD");
+        core.Raise(() =>
+        {
+            OnAdImpressionRecorded?.Invoke();
+            OnAdPaid?.Invoke(value);
+        });
+    }
+}

@@ -1,0 +1,8 @@
+namespace Jetwash.Runtime.Platform.Ads;
+
+/// <summary>The two full-screen formats.</summary>
+public enum FullScreenKind
+{
+    Interstitial,
+    Rewarded,
+}

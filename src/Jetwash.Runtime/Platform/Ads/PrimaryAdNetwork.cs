@@ -1,0 +1,78 @@
+namespace Jetwash.Runtime.Platform.Ads;
+
+/// <summary>
+/// The primary ad network, simulated with house ads: initialise with a status callback, banner views (the
+/// standard strip and the medium rectangle), interstitials and rewarded ads. Loads take the time and fill as
+/// the <see cref="AdSimulationSettings"/> say, measured on the clock it is given (the game's unscaled time)
+/// and advanced by <see cref="Pump"/> once a frame. Every callback arrives on a worker thread.
+/// </summary>
+public sealed class PrimaryAdNetwork
+{
+    private readonly List<string> requested = [];
+
+    public PrimaryAdNetwork(AdSimulationSettings settings, MainThreadDispatcher dispatcher, Func<double> clock, ILog log)
+    {
+        Core = new AdNetworkCore(AdNetworkKind.Primary, settings, dispatcher, clock, log);
+    }
+
+    /// <summary>The iOS option that pauses the app while a full-screen ad is up; kept, and meaningless on the desktop.</summary>
+    public bool PauseAppOnBackground { get; set; }
+
+    public RequestConfiguration RequestConfiguration { get; private set; } = new();
+
+    /// <summary>Whether an initialisation has completed with a status.</summary>
+    public bool IsInitialized { get; private set; }
+
+    /// <summary>Ad unit ids of every interstitial and rewarded load asked for, in order.</summary>
+    public IReadOnlyList<string> RequestedUnits => requested;
+
+    /// <summary>Banner views not destroyed.</summary>
+    public IReadOnlyList<BannerView> Banners => Core.Banners;
+
+    /// <summary>The full-screen ad on screen, if any.</summary>
+    public FullScreenAd? Showing => Core.Showing;
+
+    internal AdNetworkCore Core { get; }
+
+    public void SetRequestConfiguration(RequestConfiguration configuration) =>
+        RequestConfiguration = configuration ?? throw new ArgumentNullException(nameof(configuration));
+
+    /// <summary>Starts the network; <paramref name="onComplete"/> gets a status, or null when it failed to start.</summary>
+    public void Initialize(Action<InitializationStatus?> onComplete)
+    {
+        ArgumentNullException.ThrowIfNull(onComplete);
+        Core.After(Core.Settings.PrimaryInitialiseSeconds, () =>
+        {
+            var fails = Core.Settings.PrimaryInitialiseFails;
+            IsInitialized |= !fails;
+            InitializationStatus? status = fails ? null : new InitializationStatus(["HouseAds"]);
+            Core.Raise(() => onComplete(status));
+        });
+    }
+
+    /// <summary>Loads an interstitial; the callback gets the ad, or an error.</summary>
+    public void LoadInterstitialAd(string adUnitId, AdRequest request, Action<InterstitialAd?, AdError?> onLoaded) =>
+        Load(adUnitId, request, Core.Settings.PrimaryInterstitial, () => new InterstitialAd(Core, adUnitId), onLoaded);
+
+    /// <summary>Loads a rewarded ad; the callback gets the ad, or an error.</summary>
+    public void LoadRewardedAd(string adUnitId, AdRequest request, Action<RewardedAd?, AdError?> onLoaded) =>
+        Load(adUnitId, request, Core.Settings.PrimaryRewarded, () => new RewardedAd(Core, adUnitId), onLoaded);
+
+    /// <summary>Advances loads and the ad on screen; the host calls it once a frame on the game's thread.</summary>
+    public void Pump() => Core.Pump();
+
+    private void Load<T>(string adUnitId, AdRequest request, AdFormatSimulation format, Func<T> make, Action<T?, AdError?> onLoaded) where T : FullScreenAd
+    {
+        ArgumentNullException.ThrowIfNull(request);
+        ArgumentNullException.ThrowIfNull(onLoaded);
+        adUnitId ??= "";
+        requested.Add(adUnitId);
+        var simulation = Core.Settings.Units.TryGetValue(adUnitId, out var unit) ? unit : format;
+        Core.After(simulation.LoadSeconds, () =>
+        {
+            var error = adUnitId.Length == 0 ? new AdError(1, "Invalid request: the ad unit id is empty.") : Core.Decide(simulation);
+            var ad = error is null ? make() : null;
+            Core.Raise(() => onLoaded(ad, error));
+        });
+    }
+}
