@@ -1,0 +1,75 @@
+using System.Numerics;
+using Jetwash.Runtime.Scenes;
+
+namespace Jetwash.Game.Washing;
+
+/// <summary>
+/// Walks the player on the level's ground and turns the view: the mouse (or right stick) turns the body
+/// and tilts the eye, the move axes walk along the ground inside a square around where control began. The
+/// pointer is locked to the window while playing and let go while the game is paused or the controller is off.
+/// </summary>
+public sealed class FirstPersonController : Behaviour
+{
+    private float yaw;
+    private float pitch;
+    private Vector3 origin;
+
+    /// <summary>The eye (camera) that tilts up and down; the body only turns.</summary>
+    public Transform? Eye;
+
+    /// <summary>Degrees of turn per pixel of look movement.</summary>
+    public float LookSpeed = 0.12f;
+
+    /// <summary>Walking speed in metres per second.</summary>
+    public float MoveSpeed = 3f;
+
+    /// <summary>How far from where control began the player may walk, along each ground axis, in metres.</summary>
+    public float Roam = 7f;
+
+    /// <summary>Steepest tilt of the eye up or down, in degrees.</summary>
+    public float MaxPitch = 70f;
+
+    protected override void OnEnable()
+    {
+        var forward = Transform.Forward;
+        yaw = MathF.Atan2(-forward.X, -forward.Z);
+        pitch = Eye is null ? 0f : Math.Clamp(Eye.LocalEulerAngles.X, -MaxPitch, MaxPitch);
+        origin = Transform.Position;
+    }
+
+    protected override void OnDisable() => Platform.CursorLocked = false;
+
+    protected override void Update()
+    {
+        var paused = Time.TimeScale == 0f;
+        Platform.CursorLocked = !paused;
+        if (paused)
+        {
+            return;
+        }
+
+        var look = Input.LookDelta;
+        yaw -= look.X * LookSpeed * MathF.PI / 180f;
+        pitch = Math.Clamp(pitch - look.Y * LookSpeed, -MaxPitch, MaxPitch);
+        Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw);
+        if (Eye is not null)
+        {
+            Eye.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, pitch * MathF.PI / 180f);
+        }
+
+        var move = Input.Move;
+        if (move == Vector2.Zero)
+        {
+            return;
+        }
+
+        var forward = new Vector3(-MathF.Sin(yaw), 0f, -MathF.Cos(yaw));
+        var right = new Vector3(MathF.Cos(yaw), 0f, -MathF.Sin(yaw));
+        var step = (right * move.X + forward * move.Y) * (MoveSpeed * Time.DeltaTime);
+        var p = Transform.Position + step;
+        p.X = Math.Clamp(p.X, origin.X - Roam, origin.X + Roam);
+        p.Z = Math.Clamp(p.Z, origin.Z - Roam, origin.Z + Roam);
+        p.Y = origin.Y;
+        Transform.Position = p;
+    }
+}

@@ -1,0 +1,74 @@
+namespace Jetwash.Runtime.Painting;
+
+/// <summary>
+/// The starting dirt of a mask: a grainy layer over every chart texel when coverage is 1, patches of smooth
+/// noise covering about that share of the surface below 1. Texels outside the charts stay 0.
+/// </summary>
+internal static class DirtPattern
+{
+    /// <summary>Fills the mask and returns the sum of its chart texels.</summary>
+    public static long Fill(DirtMask mask, IslandMask islands, float coverage, int seed)
+    {
+        var size = mask.Width;
+        var data = mask.Data;
+        var inside = islands.Inside;
+        var cover = Math.Clamp(coverage, 0f, 1f);
+        var salt = (uint)seed * 0x9E3779B1u + 0x85EBCA6Bu;
+        long sum = 0;
+        for (var y = 0; y < size; y++)
+        {
+            var v = (y + 0.5f) / size;
+            for (var x = 0; x < size; x++)
+            {
+                var i = y * size + x;
+                if (inside[i] == 0)
+                {
+                    data[i] = 0;
+                    continue;
+                }
+
+                var u = (x + 0.5f) / size;
+                // Grain: thicker and thinner grime, so a cleaned patch reads against what is left.
+                var grain = 0.8f + 0.2f * Noise(u * 24f, v * 24f, salt ^ 0x5bd1e995u);
+                var amount = grain;
+                if (cover < 1f)
+                {
+                    var n = 0.65f * Noise(u * 5f, v * 5f, salt) + 0.35f * Noise(u * 11f, v * 11f, salt + 1u);
+                    // Soft edges: a band of 0.08 around the level where the patch ends.
+                    var patch = Math.Clamp((cover - n) / 0.08f + 0.5f, 0f, 1f);
+                    amount *= patch;
+                }
+
+                var value = (byte)Math.Clamp((int)(amount * 255f + 0.5f), 0, 255);
+                data[i] = value;
+                sum += value;
+            }
+        }
+
+        return sum;
+    }
+
+    /// <summary>Smooth value noise, 0 to 1.</summary>
+    private static float Noise(float x, float y, uint salt)
+    {
+        var xi = (int)MathF.Floor(x);
+        var yi = (int)MathF.Floor(y);
+        var fx = x - xi;
+        var fy = y - yi;
+        fx = fx * fx * (3f - 2f * fx);
+        fy = fy * fy * (3f - 2f * fy);
+        var a = Hash(xi, yi, salt);
+        var b = Hash(xi + 1, yi, salt);
+        var c = Hash(xi, yi + 1, salt);
+        var d = Hash(xi + 1, yi + 1, salt);
+        return a + (b - a) * fx + (c - a) * fy + (a - b - c + d) * fx * fy;
+    }
+
+    private static float Hash(int x, int y, uint salt)
+    {
+        var h = (uint)x * 374761393u + (uint)y * 668265263u + salt;
+        h = (h ^ (h >> 13)) * 1274126177u;
+        h ^= h >> 16;
+        return (h & 0xFFFFFF) / 16777215f;
+    }
+}

@@ -1,0 +1,229 @@
+using System.Numerics;
+using Jetwash.Runtime.Rendering;
+using Jetwash.Runtime.Scenes;
+using Jetwash.Runtime.Ui;
+
+namespace Jetwash.Runtime.Painting;
+
+/// <summary>
+/// The dirt on one object: a <see cref="DirtMask"/> over its mesh's texture charts, painted clean where the
+/// jet lands, and an exact count of what is left. The mask is made when the object first wakes, so only the
+/// level being played holds masks. The remaining dirt is the sum of the mask over the chart texels, kept up
+/// to date texel by texel as it is painted (never recounted), and shown in <see cref="Counter"/> as a whole
+/// percentage of the starting dirt, rounded up: 100 untouched, 0 only when no dirt at all is left.
+/// </summary>
+public sealed class PaintableSurface : Behaviour
+{
+    private MeshRenderer? surfaceRenderer;
+
+    /// <summary>Width and height of the mask in texels.</summary>
+    public int MaskSize { get; set; } = 256;
+
+    /// <summary>The kind of grime drawn.</summary>
+    public DirtLook Look { get; set; } = DirtLook.Mud;
+
+    /// <summary>The grime's colour.</summary>
+    public Rgba Tint { get; set; } = Rgba.Hex("#6B4F2A");
+
+    /// <summary>How much of the surface starts dirty, 0 to 1; below 1 the dirt lies in patches.</summary>
+    public float Coverage { get; set; } = 1f;
+
+    /// <summary>Picks the pattern of the patches and the grain of the dirt, so two objects differ.</summary>
+    public int Seed { get; set; }
+
+    /// <summary>Where the remaining percentage is written, if anywhere.</summary>
+    public UiText? Counter { get; set; }
+
+    /// <summary>The dirt itself; null until the object wakes.</summary>
+    public DirtMask? Mask { get; private set; }
+
+    /// <summary>The chart texels of the mesh at this mask size.</summary>
+    public IslandMask? Islands { get; private set; }
+
+    /// <summary>Surface area of the mesh in the world, square metres.</summary>
+    public float WorldArea { get; private set; }
+
+    /// <summary>Texels per metre along the surface, so that a brush in metres covers the same ground on any object.</summary>
+    public float TexelsPerMetre { get; private set; }
+
+    /// <summary>Sum of the mask over the chart texels at the start.</summary>
+    public long StartingDirt { get; private set; }
+
+    /// <summary>Sum of the mask over the chart texels now.</summary>
+    public long RemainingDirt { get; private set; }
+
+    /// <summary>The remaining dirt as a whole percentage of the starting dirt, rounded up.</summary>
+    public int Percent { get; private set; } = 100;
+
+    /// <summary>Remaining over starting dirt, 0 to 1 (0 for a surface that started clean).</summary>
+    public double RemainingFraction => StartingDirt == 0 ? 0.0 : (double)RemainingDirt / StartingDirt;
+
+    internal DirtLevelCounter? Level { get; private set; }
+
+    /// <summary>A percentage of a part over a whole, rounded up, so that any dirt left shows as at least 1.</summary>
+    public static int PercentUp(long part, long whole) => whole <= 0 ? 0 : (int)((part * 100 + whole - 1) / whole);
+
+    /// <summary>
+    /// Cleans a soft round patch around a texture coordinate: full strength at the centre, fading to nothing
+    /// at <paramref name="radiusMetres"/>. <paramref name="strength"/> is the share of full dirt taken off at
+    /// the centre (0 to 1). Returns the amount of dirt removed.
+    /// </summary>
+    public long Paint(Vector2 uv, float radiusMetres, float strength)
+    {
+        var mask = Mask;
+        if (mask is null || strength <= 0f)
+        {
+            return 0;
+        }
+
+        var size = mask.Width;
+        // A brush smaller than a texel and a half would miss texels between droplets.
+        var r = MathF.Max(1.5f, radiusMetres * TexelsPerMetre);
+        var cx = uv.X * size;
+        var cy = uv.Y * size;
+        var x0 = Math.Max(0, (int)(cx - r));
+        var x1 = Math.Min(size - 1, (int)(cx + r));
+        var y0 = Math.Max(0, (int)(cy - r));
+        var y1 = Math.Min(size - 1, (int)(cy + r));
+        if (x0 > x1 || y0 > y1)
+        {
+            return 0;
+        }
+
+        var data = mask.Data;
+        var invR2 = 1f / (r * r);
+        var peak = strength * 255f;
+        long removed = 0;
+        var firstRow = int.MaxValue;
+        var lastRow = -1;
+        for (var y = y0; y <= y1; y++)
+        {
+            var dy = y + 0.5f - cy;
+            var row = y * size;
+            var rowRemoved = 0;
+            for (var x = x0; x <= x1; x++)
+            {
+                var dx = x + 0.5f - cx;
+                var f = 1f - (dx * dx + dy * dy) * invR2;
+                if (f <= 0f)
+                {
+                    continue;
+                }
+
+                int old = data[row + x];
+                if (old == 0)
+                {
+                    continue;
+                }
+
+                // Texels outside the charts hold 0 from the start, so only counted texels change here.
+                var take = (int)(peak * f * f + 0.5f);
+                if (take <= 0)
+                {
+                    continue;
+                }
+
+                var fresh = old > take ? old - take : 0;
+                data[row + x] = (byte)fresh;
+                rowRemoved += old - fresh;
+            }
+
+            if (rowRemoved > 0)
+            {
+                removed += rowRemoved;
+                firstRow = Math.Min(firstRow, y);
+                lastRow = y;
+            }
+        }
+
+        if (removed == 0)
+        {
+            return 0;
+        }
+
+        mask.MarkRows(firstRow, lastRow);
+        RemainingDirt -= removed;
+        ShowPercent();
+        Level?.SurfaceChanged();
+        return removed;
+    }
+
+    /// <summary>Sums the mask over the chart texels from scratch; for checks, never per frame.</summary>
+    public long Recount()
+    {
+        if (Mask is null || Islands is null)
+        {
+            return 0;
+        }
+
+        long sum = 0;
+        var data = Mask.Data;
+        var inside = Islands.Inside;
+        for (var i = 0; i < data.Length; i++)
+        {
+            if (inside[i] != 0)
+            {
+                sum += data[i];
+            }
+        }
+
+        return sum;
+    }
+
+    protected internal override void Awake()
+    {
+        surfaceRenderer = GetComponent<MeshRenderer>();
+        var mesh = surfaceRenderer?.Mesh ?? GetComponent<Physics.MeshCollider>()?.Mesh
+            ?? throw new InvalidOperationException($"{Name} has no mesh to paint");
+        Mask = new DirtMask(MaskSize, MaskSize) { Look = Look, Tint = Tint };
+        Islands = IslandMask.For(mesh, MaskSize);
+        StartingDirt = RemainingDirt = DirtPattern.Fill(Mask, Islands, Coverage, Seed);
+        Mask.MarkAll();
+        WorldArea = AreaInWorld(mesh, Transform.WorldMatrix);
+        TexelsPerMetre = WorldArea > 0f ? MathF.Sqrt(Islands.Count / WorldArea) : 1f;
+        if (surfaceRenderer is not null)
+        {
+            surfaceRenderer.Dirt = Mask;
+        }
+
+        Percent = StartingDirt > 0 ? 100 : 0;
+        Counter?.SetNumber(Percent);
+        Level = GameObject.GetComponentInParent<DirtLevelCounter>();
+        Level?.Add(this);
+    }
+
+    protected internal override void OnDestroy()
+    {
+        Level?.Remove(this);
+        if (surfaceRenderer is not null && surfaceRenderer.Dirt == Mask)
+        {
+            surfaceRenderer.Dirt = null;
+        }
+    }
+
+    private void ShowPercent()
+    {
+        var p = PercentUp(RemainingDirt, StartingDirt);
+        if (p != Percent)
+        {
+            Percent = p;
+            Counter?.SetNumber(p);
+        }
+    }
+
+    private static float AreaInWorld(Mesh mesh, Matrix4x4 world)
+    {
+        var positions = mesh.Positions;
+        var indices = mesh.Indices;
+        var area = 0f;
+        for (var t = 0; t + 2 < indices.Length; t += 3)
+        {
+            var a = Vector3.Transform(positions[indices[t]], world);
+            var b = Vector3.Transform(positions[indices[t + 1]], world);
+            var c = Vector3.Transform(positions[indices[t + 2]], world);
+            area += Vector3.Cross(b - a, c - a).Length() * 0.5f;
+        }
+
+        return area;
+    }
+}
