@@ -1,0 +1,29 @@
+using BenchmarkDotNet.Running;
+using Jetwash.Bench;
+
+// One executable for every measurement, chosen by the first argument; see bench/README.md.
+var mode = args.Length > 0 ? args[0] : "help";
+var rest = args.Length > 1 ? args[1..] : [];
+switch (mode)
+{
+    case "bdn":
+        BenchmarkSwitcher.FromAssembly(typeof(FrameBenchmarks).Assembly).Run(rest);
+        return 0;
+    case "frames":
+        return FrameLoop.Run(rest);
+    case "kill-test":
+        return KillTest.Run(rest);
+    case "writer":
+        return StoreWriter.Run(rest);
+    default:
+        Console.WriteLine("""
+            Jetwash.Bench MODE [options]
+              frames [--frames N]          frame-loop figures: time and managed bytes per steady-state frame,
+                                           store read and durable store write, each against its goal
+              bdn [BenchmarkDotNet args]   the BenchmarkDotNet suites (e.g. bdn --filter '*')
+              kill-test [--kills N]        kills a writing child with SIGKILL N times (default 100) and checks
+                                           the store after each kill
+              writer DIR                   the kill test's child: writes increasing values, acknowledging each
+            """);
+        return mode == "help" ? 0 : 2;
+}
