@@ -30,6 +30,7 @@ public sealed class Engine
     private readonly Dictionary<Type, List<Component>> registry = [];
     private Behaviour[] frameBuffer = new Behaviour[64];
     private GameObject[] objectBuffer = new GameObject[64];
+    private readonly Action<Behaviour, Exception> reportError;
     private int buildDepth;
 
     public Engine(ProgressStore store, PlatformServices platform)
@@ -46,6 +47,9 @@ public sealed class Engine
         Tweens = new Tweener(this);
         Particles = new ParticleWorld(this);
         Render = new RenderSettings();
+
+        // Made once: passing the method itself to the scheduler each frame would allocate a delegate per frame.
+        reportError = OnBehaviourError;
     }
 
     public Clock Time { get; }
@@ -204,7 +208,7 @@ public sealed class Engine
         RunPhysicsSteps();
         Ui.ProcessInput();
         RunFrame(static b => b.Update());
-        Scheduler.Tick(OnBehaviourError);
+        Scheduler.Tick(reportError);
         Tweens.Step(Time.UnscaledDeltaTime);
         RunFrame(static b => b.LateUpdate());
         Particles.Step(Time.DeltaTime);
