@@ -9,6 +9,11 @@ public static class GameStatics
     public static void Reset()
     {
         RemoteValues.Instance = null;
+        GoogleAdsManager.Instance = null;
+        GoogleAdsManager.ResetRun();
+        AdsManager.Instance = null;
+        analytics_custom.instance = null;
+        RewardRoutes.Clear();
         Menu_Manager.instance = null;
     }
 }

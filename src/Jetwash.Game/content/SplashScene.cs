@@ -16,8 +16,7 @@ public static class SplashScene
         engine.Render.Background = Palette.WaterDeep;
 
         // The hub is made here because the splash scene is the one scene loaded only once per run.
-        var hub = engine.Create("RemoteValues");
-        hub.AddComponent<RemoteValues>();
+        HubBuilder.Build(engine);
 
         var splash = engine.Create("Splash");
         splash.AddComponent<Splash>();

@@ -1,4 +1,5 @@
 using Jetwash.Game.Shell;
+using Jetwash.Runtime.Platform.RemoteConfig;
 using Jetwash.Runtime.Scenes;
 using Jetwash.Runtime.Ui;
 
@@ -57,7 +58,12 @@ public sealed class RemoteValues : Behaviour
     /// <summary>Toast text when ads are switched off.</summary>
     public const string NoAdsAvailable = "No Ads Available";
 
+    // This service targets nobody: the user and app attribute records of a fetch are empty.
+    private static readonly IReadOnlyDictionary<string, string> NoAttributes = new Dictionary<string, string>();
+
     private bool AdsOff => AdsStatus || revision;
+
+    private RemoteConfigClient? Config => GetComponent<PlatformSdks>()?.RemoteConfig;
 
     protected override void Awake()
     {
@@ -241,13 +247,56 @@ public sealed class RemoteValues : Behaviour
             return;
         }
 
+        if (Config is not { } config)
+        {
+            // Like a fetch that never completes: the flags keep their scene values, the adapters stay off.
+            Log.Warning("No remote settings service on the hub; the ad switches keep their scene values");
+            return;
+        }
+
+        config.FetchCompleted += ApplyRemoteSettings;
+        config.FetchConfigs(NoAttributes, NoAttributes);
         Log.Info("Fetched Settings");
     }
 
     /// <summary>Applies the six remote settings keys, in order, then switches on both adapters.</summary>
     public void GetServerPlacementInfoResponse()
     {
+        if (Config is { } config)
+        {
+            var ids = AdmobManager?.AdmobInterstitialIds;
+            if (ids is { Length: >= 2 })
+            {
+                ids[0] = config.GetString("Android_HCP_no", ids[0]);
+                ids[1] = config.GetString("Android_MCP_no", ids[1]);
+            }
+
+            isHML = config.GetBool("Android_AdsHML", false);
+            Priority = config.GetInt("Android_Priority", 0);
+            AdsStatus = config.GetBool("Android_Ads", false);
+            revision = config.GetBool("Android_Ads_Revi_16", false);
+        }
+
         SwitchOnAdapters();
+    }
+
+    private void ApplyRemoteSettings(ConfigResponse response)
+    {
+        switch (response.RequestOrigin)
+        {
+            case ConfigOrigin.Remote:
+                GetServerPlacementInfoResponse();
+                break;
+            case ConfigOrigin.Default:
+                Priority = 0;
+                AdsStatus = false;
+                revision = false;
+                isHML = false;
+                SwitchOnAdapters();
+                break;
+            case ConfigOrigin.Cached:
+                break;
+        }
     }
 
     private void SwitchOnAdapters()
