@@ -1,0 +1,82 @@
+using System.Numerics;
+using Jetwash.Runtime.Rendering;
+
+namespace Jetwash.Game.Content.Levels;
+
+/// <summary>The clean surroundings of the levels: lawns, paving, hedges, walls, trees and sunny skies.</summary>
+internal static class Yard
+{
+    /// <summary>A lawn with a paved square in the middle, hedges on three sides and a few trees beyond.</summary>
+    public static Thing Garden(float width = 16f, float depth = 16f, float pavedWidth = 0f, float pavedDepth = 0f, string paving = "#CFC6B8")
+    {
+        var thing = new Thing()
+            .Prop("Lawn", MeshBuilder.Plane(width + 40f, depth + 40f, 4, 4), Surfaces.Grass(), solid: true);
+        if (pavedWidth > 0f)
+        {
+            thing.Prop("Paving", MeshBuilder.Box(new Vector3(pavedWidth, 0.04f, pavedDepth)), Surfaces.Tiles(paving));
+        }
+
+        var hedge = MeshBuilder.BevelBox(new Vector3(width, 1.6f, 0.9f), 0.3f, 2);
+        var side = MeshBuilder.BevelBox(new Vector3(0.9f, 1.6f, depth), 0.3f, 2);
+        var parts = new[]
+        {
+            MeshPart.At(hedge, new Vector3(0f, 0.8f, -depth / 2f)),
+            MeshPart.At(side, new Vector3(-width / 2f, 0.8f, 0f)),
+            MeshPart.At(side, new Vector3(width / 2f, 0.8f, 0f)),
+        };
+        thing.Prop("Hedge", MeshBuilder.Combine("hedge", parts), Surfaces.Grass("#3F8F3A"));
+        thing.Include(Trees(width, depth));
+        return thing;
+    }
+
+    /// <summary>A brick garden wall along the back, for yards that end at a wall instead of a hedge.</summary>
+    public static Thing BackWall(float length, float height, float z)
+    {
+        var wall = MeshBuilder.BevelBox(new Vector3(length, height, 0.3f), 0.02f, 1);
+        var coping = MeshBuilder.BevelBox(new Vector3(length + 0.1f, 0.08f, 0.38f), 0.02f, 1);
+        return new Thing()
+            .Prop("Garden wall", MeshBuilder.Combine("garden wall", [MeshPart.At(wall, new Vector3(0f, height / 2f, z))]), Surfaces.Brick())
+            .Prop("Wall coping", MeshBuilder.Combine("coping", [MeshPart.At(coping, new Vector3(0f, height + 0.04f, z))]), Surfaces.Concrete("#D9D4CB"));
+    }
+
+    private static Thing Trees(float width, float depth)
+    {
+        var trunk = MeshBuilder.Cylinder(0.18f, 2.4f, 8);
+        var crown = MeshBuilder.Sphere(1.5f, 10, 6);
+        var spots = new[]
+        {
+            new Vector3(-width / 2f - 2.5f, 0f, -depth / 2f - 2f), new Vector3(width / 2f + 3f, 0f, -depth / 2f - 1f),
+            new Vector3(-width / 4f, 0f, -depth / 2f - 4f), new Vector3(width / 2f + 2.5f, 0f, depth / 4f),
+            new Vector3(-width / 2f - 3f, 0f, depth / 5f),
+        };
+        var trunks = spots.Select(s => MeshPart.At(trunk, s + new Vector3(0f, 1.2f, 0f)));
+        var crowns = spots.Select((s, i) => new MeshPart(crown, MeshBuilder.Pose(s + new Vector3(0f, 3.2f, 0f), new Vector3(0f, i * 40f, 0f), new Vector3(1f + (i % 2 * 0.2f), 1f, 1f))));
+        return new Thing()
+            .Prop("Tree trunks", MeshBuilder.Combine("tree trunks", trunks), Surfaces.Wood("#7A5233"))
+            .Prop("Tree crowns", MeshBuilder.Combine("tree crowns", crowns), Surfaces.Grass("#4FA63D"));
+    }
+
+    /// <summary>Clear noon sky.</summary>
+    public static RenderSettings Noon() => new();
+
+    /// <summary>A warm afternoon, the sun lower from the west.</summary>
+    public static RenderSettings Afternoon() => new()
+    {
+        SkyTop = Rgba.Hex("#4F9FE0"),
+        SkyHorizon = Rgba.Hex("#FBE3C0"),
+        SunDirection = Vector3.Normalize(new Vector3(0.7f, -0.8f, -0.2f)),
+        SunColor = Rgba.Hex("#FFE6C2"),
+        FogColor = Rgba.Hex("#F6E2C8"),
+    };
+
+    /// <summary>A fresh morning with a pale sky.</summary>
+    public static RenderSettings Morning() => new()
+    {
+        SkyTop = Rgba.Hex("#6CB6EE"),
+        SkyHorizon = Rgba.Hex("#E3F3FB"),
+        SunDirection = Vector3.Normalize(new Vector3(-0.8f, -0.7f, 0.3f)),
+        SunColor = Rgba.Hex("#FFF8EC"),
+        Ambient = 0.46f,
+        FogColor = Rgba.Hex("#E3F3FB"),
+    };
+}
