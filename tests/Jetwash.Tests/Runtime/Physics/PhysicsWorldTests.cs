@@ -1,0 +1,93 @@
+using System.Numerics;
+using Jetwash.Runtime;
+using Jetwash.Runtime.Physics;
+using Jetwash.Runtime.Scenes;
+using Jetwash.Tests.Runtime.Scenes;
+
+namespace Jetwash.Tests.Runtime.Physics;
+
+public sealed class PhysicsWorldTests
+{
+    private readonly List<string> events = [];
+
+    [Theory]
+    [InlineData("drives away")]
+    [InlineData("is switched off")]
+    [InlineData("is destroyed")]
+    public void A_body_in_a_trigger_zone_is_reported_entering_once_and_leaving_once(string how)
+    {
+        GameObject? car = null;
+        using var h = TestScenes.Open(e =>
+        {
+            var zone = e.Create("ParkingPoint");
+            zone.AddComponent<BoxCollider>().IsTrigger = true;
+            zone.Transform.LocalScale = new Vector3(4f, 2f, 4f);
+            zone.AddComponent(new TriggerLog { Events = events });
+            car = e.Create("Car");
+            car.Transform.LocalPosition = new Vector3(-10f, 0f, 0f);
+            car.AddComponent<Rigidbody>();
+            car.AddComponent<SphereCollider>();
+            car.AddComponent(new TriggerLog { Events = events });
+        });
+        h.Seconds(0.2);
+        Assert.Empty(events);
+
+        car!.Transform.LocalPosition = Vector3.Zero;
+        h.Seconds(0.5);
+        Assert.Equal(["ParkingPoint entered by Car", "Car entered by ParkingPoint"], events);
+
+        events.Clear();
+        switch (how)
+        {
+            case "drives away":
+                car.Transform.LocalPosition = new Vector3(0f, 0f, 3f);
+                break;
+            case "is switched off":
+                car.SetActive(false);
+                break;
+            default:
+                h.Engine.Destroy(car);
+                break;
+        }
+
+        h.Seconds(0.5);
+        Assert.Contains("ParkingPoint left by Car", events);
+        Assert.Single(events, e => e.StartsWith("ParkingPoint", StringComparison.Ordinal));
+        Assert.DoesNotContain(events, e => e.Contains("entered", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(false, "Wall")]
+    [InlineData(true, "Mist")]
+    public void A_ray_hits_the_nearest_collider_and_passes_through_triggers_unless_asked(bool includeTriggers, string expected)
+    {
+        using var h = TestScenes.Open(e =>
+        {
+            Box(e, "Mist", 3f).IsTrigger = true;
+            Box(e, "Wall", 6f);
+            Box(e, "Far", 9f);
+        });
+
+        var hit = h.Engine.Physics.Raycast(Vector3.Zero, new Vector3(0f, 0f, 2f), 100f, out var result, includeTriggers);
+
+        Assert.True(hit);
+        Assert.Equal(expected, result.Collider.GameObject.Name);
+        Assert.False(h.Engine.Physics.Raycast(Vector3.Zero, -Vector3.UnitZ, 100f, out _, includeTriggers));
+    }
+
+    private static BoxCollider Box(Engine e, string name, float z)
+    {
+        var go = e.Create(name);
+        go.Transform.LocalPosition = new Vector3(0f, 0f, z);
+        return go.AddComponent<BoxCollider>();
+    }
+
+    private sealed class TriggerLog : Behaviour
+    {
+        public List<string> Events = [];
+
+        protected internal override void OnTriggerEnter(Collider other) => Events.Add($"{Name} entered by {other.Name}");
+
+        protected internal override void OnTriggerExit(Collider other) => Events.Add($"{Name} left by {other.Name}");
+    }
+}
