@@ -1,3 +1,4 @@
+using Jetwash.Game.Services;
 using Jetwash.Game.Shell;
 using Jetwash.Runtime.Scenes;
 
@@ -25,6 +26,13 @@ public sealed class Menu_Manager : Behaviour
             Store.SetInt(StoreKeys.UnlockLevelCarMode, 1);
             Store.SetInt(StoreKeys.Onetime, 1);
         }
+    }
+
+    /// <summary>The free-coins watch button: a watched video pays the menu's free coins ("Adsid" 0) through the hub.</summary>
+    public void ShowRewardedVideo()
+    {
+        Store.SetInt(StoreKeys.Adsid, 0);
+        RemoteValues.Instance?.ShowRewardedVideo();
     }
 
     /// <summary>Quits at once; everything is already in the store.</summary>
