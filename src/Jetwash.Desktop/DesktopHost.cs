@@ -1,0 +1,246 @@
+using Jetwash.Game.Content;
+using Jetwash.Runtime;
+using Jetwash.Runtime.Platform;
+using Jetwash.Runtime.Platform.Scripting;
+using Jetwash.Runtime.Storage;
+using Raylib_cs;
+
+namespace Jetwash.Desktop;
+
+/// <summary>
+/// The window and the frame loop, in the shape of the Raylib examples: set-up, then each frame read the
+/// devices, step the engine and draw what its scene holds, then tear-down. Nothing here decides anything
+/// about the game; it only carries input in and pictures and sound out.
+/// </summary>
+public sealed class DesktopHost : IDisposable
+{
+    private const float FixedFrame = 1f / 60f;
+
+    private readonly LaunchOptions options;
+    private readonly string dataDirectory;
+    private readonly IReadOnlyList<ScriptAction>? script;
+    private readonly Action<Engine> launch;
+    private readonly List<string> pendingScreenshots = [];
+    private FileLog? log;
+    private ProgressStore? store;
+    private Engine? engine;
+    private SceneRenderer? sceneRenderer;
+    private UiRenderer? uiRenderer;
+    private AudioPlayer? audio;
+    private bool cursorLocked;
+    private bool focused = true;
+    private string raylibCaptureFolder = "";
+    private int raylibCaptures;
+    private int captureSearchFrames;
+
+    /// <param name="options">The command line.</param>
+    /// <param name="dataDirectory">Where the store, the logs and captures go.</param>
+    /// <param name="script">Actions to replay, if any.</param>
+    /// <param name="launch">Registers and opens the scenes; the game's own unless a tool shows something else.</param>
+    public DesktopHost(LaunchOptions options, string dataDirectory, IReadOnlyList<ScriptAction>? script, Action<Engine>? launch = null)
+    {
+        this.launch = launch ?? GameScenes.Launch;
+        this.options = options;
+        this.dataDirectory = dataDirectory;
+        this.script = script;
+    }
+
+    /// <summary>Runs the game until the player or the script quits; returns the process exit code.</summary>
+    public int Run()
+    {
+        log = new FileLog(dataDirectory);
+        store = ProgressStore.Open(dataDirectory, log);
+        var platform = new PlatformServices(log, dataDirectory);
+        platform.Network.ForcedOffline = options.Offline;
+        engine = new Engine(store, platform);
+        var runner = script is null ? null : new ScriptRunner(script, engine, pendingScreenshots.Add);
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(1280, 720, "Jetwash");
+        if (!Raylib.IsWindowReady())
+        {
+            log.Error("The window could not be opened (is there a display?)");
+            return 1;
+        }
+
+        // Escape belongs to the game (pause and back), not to Raylib's quit shortcut.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(640, 360);
+        // Raylib saves its own F12 captures beside the working folder it saw at start; they are moved into
+        // the data folder as they appear.
+        raylibCaptureFolder = Directory.GetCurrentDirectory();
+
+        var assets = Path.Combine(AppContext.BaseDirectory, "assets");
+        sceneRenderer = new SceneRenderer(engine, log, assets);
+        uiRenderer = new UiRenderer(engine, log, assets);
+        audio = new AudioPlayer(engine, log);
+        var input = new InputReader(engine);
+        log.Info($"Jetwash started; data in {dataDirectory}");
+
+        launch(engine);
+
+        long frames = 0;
+        while (!Raylib.WindowShouldClose() && !platform.QuitRequested)
+        {
+            // Update
+            HandleWindowKeys();
+            HandleFocus();
+            runner?.BeforeFrame();
+            input.Read(cursorLocked);
+            engine.Step(options.FixedDeltaTime ? FixedFrame : Raylib.GetFrameTime());
+            ApplyCursorLock(platform.CursorLocked);
+            audio.Update();
+
+            // Draw
+            Raylib.BeginDrawing();
+            sceneRenderer.Draw();
+            uiRenderer.Draw();
+            SavePendingScreenshots();
+            Raylib.EndDrawing();
+            MoveRaylibCaptures();
+
+            frames++;
+            if (options.Frames is { } limit && frames >= limit)
+            {
+                log.Info($"Ran {frames} frames; closing");
+                break;
+            }
+        }
+
+        return 0;
+    }
+
+    public void Dispose()
+    {
+        audio?.Dispose();
+        uiRenderer?.Dispose();
+        sceneRenderer?.Dispose();
+        if (Raylib.IsWindowReady())
+        {
+            Raylib.CloseWindow();
+        }
+
+        store?.Dispose();
+        log?.Dispose();
+    }
+
+    private void HandleWindowKeys()
+    {
+        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
+        {
+            // Borderless keeps the desktop's resolution, where exclusive full screen would switch modes.
+            Raylib.ToggleBorderlessWindowed();
+        }
+
+        var control = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
+        if (Raylib.IsKeyPressed(KeyboardKey.F12) && !control)
+        {
+            captureSearchFrames = 3;
+        }
+    }
+
+    private void HandleFocus()
+    {
+        var now = Raylib.IsWindowFocused();
+        if (now == focused)
+        {
+            return;
+        }
+
+        focused = now;
+        audio!.SetPaused(!now);
+        engine!.NotifyApplicationPause(!now);
+    }
+
+    private void ApplyCursorLock(bool locked)
+    {
+        if (locked == cursorLocked)
+        {
+            return;
+        }
+
+        cursorLocked = locked;
+        if (locked)
+        {
+            Raylib.DisableCursor();
+        }
+        else
+        {
+            Raylib.EnableCursor();
+        }
+    }
+
+    private void SavePendingScreenshots()
+    {
+        if (pendingScreenshots.Count == 0)
+        {
+            return;
+        }
+
+        // Read the finished frame before the buffers swap, while it is certainly still there.
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            foreach (var requested in pendingScreenshots)
+            {
+                var path = Path.GetFullPath(requested);
+                try
+                {
+                    if (Path.GetDirectoryName(path) is { Length: > 0 } folder)
+                    {
+                        Directory.CreateDirectory(folder);
+                    }
+
+                    if (Raylib.ExportImage(image, path))
+                    {
+                        log!.Info($"Screenshot saved to {path}");
+                    }
+                    else
+                    {
+                        log!.Error($"Screenshot could not be saved to {path}");
+                    }
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+                {
+                    log!.Error($"Screenshot could not be saved to {path} ({e.Message})");
+                }
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+            pendingScreenshots.Clear();
+        }
+    }
+
+    private void MoveRaylibCaptures()
+    {
+        if (captureSearchFrames == 0)
+        {
+            return;
+        }
+
+        captureSearchFrames--;
+        var source = Path.Combine(raylibCaptureFolder, $"screenshot{raylibCaptures:000}.png");
+        if (!File.Exists(source))
+        {
+            return;
+        }
+
+        raylibCaptures++;
+        captureSearchFrames = 0;
+        var target = Path.Combine(dataDirectory, $"jetwash-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
+        try
+        {
+            File.Move(source, target);
+            log!.Info($"Screenshot saved to {target}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log!.Warning($"Screenshot left at {source}: it could not be moved to the data folder ({e.Message})");
+        }
+    }
+}

@@ -1,0 +1,179 @@
+using System.Numerics;
+using Jetwash.Runtime;
+using Jetwash.Runtime.Input;
+using Raylib_cs;
+
+namespace Jetwash.Desktop;
+
+/// <summary>
+/// Carries mouse, keyboard and gamepad into the engine's input. Only changes are written (a press, a
+/// release, a move), so a script playing into the same input is not overwritten by a mouse lying still.
+/// </summary>
+public sealed class InputReader
+{
+    private const string FireButton = "Fire3";
+    private const float StickDeadZone = 0.2f;
+    private const float StickLookSpeed = 900f;
+    private const int Pad = 0;
+
+    private static readonly (KeyboardKey Device, Key Game)[] KeyMap =
+    [
+        (KeyboardKey.W, Key.W), (KeyboardKey.A, Key.A), (KeyboardKey.S, Key.S), (KeyboardKey.D, Key.D),
+        (KeyboardKey.Q, Key.Q), (KeyboardKey.E, Key.E), (KeyboardKey.F, Key.F), (KeyboardKey.R, Key.R),
+        (KeyboardKey.T, Key.T), (KeyboardKey.C, Key.C), (KeyboardKey.G, Key.G), (KeyboardKey.P, Key.P),
+        (KeyboardKey.K, Key.K), (KeyboardKey.Space, Key.Space), (KeyboardKey.LeftShift, Key.LeftShift),
+        (KeyboardKey.RightShift, Key.LeftShift), (KeyboardKey.Escape, Key.Escape), (KeyboardKey.Enter, Key.Enter),
+        (KeyboardKey.KpEnter, Key.Enter), (KeyboardKey.Tab, Key.Tab), (KeyboardKey.Up, Key.Up),
+        (KeyboardKey.Down, Key.Down), (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right),
+        (KeyboardKey.One, Key.Digit1), (KeyboardKey.Two, Key.Digit2), (KeyboardKey.Three, Key.Digit3),
+        (KeyboardKey.Four, Key.Digit4), (KeyboardKey.Five, Key.Digit5),
+    ];
+
+    private readonly Engine engine;
+    private Vector2 lastMove;
+    private bool mouseFiring;
+    private bool triggerFiring;
+    private bool padConfirm;
+
+    public InputReader(Engine engine)
+    {
+        this.engine = engine;
+    }
+
+    /// <summary>Reads this frame's device changes into the engine's input.</summary>
+    public void Read(bool cursorLocked)
+    {
+        var input = engine.Input;
+        var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        input.ScreenSize = screen;
+
+        ReadMouse(input, screen, cursorLocked);
+        ReadKeys(input);
+        ReadPad(input, cursorLocked);
+    }
+
+    private void ReadMouse(InputState input, Vector2 screen, bool cursorLocked)
+    {
+        var delta = Raylib.GetMouseDelta();
+        if (cursorLocked)
+        {
+            // A locked pointer aims from the middle of the screen; its movement turns the view.
+            input.PointerPosition = screen / 2f;
+            input.LookDelta += delta;
+        }
+        else if (delta != Vector2.Zero)
+        {
+            input.PointerPosition = Raylib.GetMousePosition();
+        }
+
+        var wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0f)
+        {
+            input.ScrollDelta += wheel;
+        }
+
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+        {
+            if (!cursorLocked)
+            {
+                input.PointerPosition = Raylib.GetMousePosition();
+            }
+
+            input.SetPointer(true);
+            // The left button sprays, unless it is pressing a control of the UI.
+            if (cursorLocked || engine.Ui.ControlAt(engine.Ui.ToReference(input.PointerPosition)) is null)
+            {
+                mouseFiring = true;
+                input.SetButton(FireButton, true);
+            }
+        }
+
+        if (Raylib.IsMouseButtonReleased(MouseButton.Left))
+        {
+            input.SetPointer(false);
+            if (mouseFiring)
+            {
+                mouseFiring = false;
+                if (!triggerFiring)
+                {
+                    input.SetButton(FireButton, false);
+                }
+            }
+        }
+    }
+
+    private void ReadKeys(InputState input)
+    {
+        foreach (var (device, game) in KeyMap)
+        {
+            if (Raylib.IsKeyPressed(device))
+            {
+                input.SetKey(game, true);
+            }
+            else if (Raylib.IsKeyReleased(device))
+            {
+                input.SetKey(game, false);
+            }
+        }
+    }
+
+    private void ReadPad(InputState input, bool cursorLocked)
+    {
+        var move = new Vector2(
+            Axis(KeyboardKey.D, KeyboardKey.Right) - Axis(KeyboardKey.A, KeyboardKey.Left),
+            Axis(KeyboardKey.W, KeyboardKey.Up) - Axis(KeyboardKey.S, KeyboardKey.Down));
+
+        if (Raylib.IsGamepadAvailable(Pad))
+        {
+            var left = Stick(GamepadAxis.LeftX, GamepadAxis.LeftY);
+            move += new Vector2(left.X, -left.Y);
+            var right = Stick(GamepadAxis.RightX, GamepadAxis.RightY);
+            if (right != Vector2.Zero)
+            {
+                input.LookDelta += right * StickLookSpeed * Raylib.GetFrameTime();
+            }
+
+            // Triggers rest at -1 and read 1 when pulled all the way.
+            var trigger = Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.RightTrigger) > 0f;
+            if (trigger != triggerFiring)
+            {
+                triggerFiring = trigger;
+                if (trigger || !mouseFiring)
+                {
+                    input.SetButton(FireButton, trigger);
+                }
+            }
+
+            var confirm = Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightFaceDown);
+            if (confirm != padConfirm)
+            {
+                padConfirm = confirm;
+                if (cursorLocked)
+                {
+                    input.PointerPosition = input.ScreenSize / 2f;
+                }
+
+                input.SetPointer(confirm);
+            }
+        }
+
+        if (move.LengthSquared() > 1f)
+        {
+            move = Vector2.Normalize(move);
+        }
+
+        if (move != lastMove)
+        {
+            lastMove = move;
+            input.Move = move;
+        }
+    }
+
+    private static float Axis(KeyboardKey a, KeyboardKey b) => Raylib.IsKeyDown(a) || Raylib.IsKeyDown(b) ? 1f : 0f;
+
+    private static Vector2 Stick(GamepadAxis x, GamepadAxis y)
+    {
+        var v = new Vector2(Raylib.GetGamepadAxisMovement(Pad, x), Raylib.GetGamepadAxisMovement(Pad, y));
+        return v.Length() < StickDeadZone ? Vector2.Zero : v;
+    }
+}

@@ -1,0 +1,42 @@
+using Jetwash.Runtime.Platform.Scripting;
+
+namespace Jetwash.Desktop;
+
+/// <summary>The game's entry point: reads the command line, then hands over to the host.</summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        if (!LaunchOptions.TryParse(args, out var options, out var error))
+        {
+            Console.Error.WriteLine($"Jetwash: {error}");
+            Console.Error.WriteLine("Try --help for the options.");
+            return 2;
+        }
+
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(LaunchOptions.Usage);
+            return 0;
+        }
+
+        // A broken script is found before the window opens, so a replay never half-runs.
+        IReadOnlyList<ScriptAction>? script = null;
+        if (options.ScriptPath is { } path)
+        {
+            try
+            {
+                script = ScriptParser.Load(path);
+            }
+            catch (ScriptException e)
+            {
+                Console.Error.WriteLine($"Jetwash: {e.Message}");
+                return 2;
+            }
+        }
+
+        var dataDirectory = Path.GetFullPath(options.DataDirectory ?? LaunchOptions.DefaultDataDirectory(Environment.GetEnvironmentVariable));
+        using var host = new DesktopHost(options, dataDirectory, script);
+        return host.Run();
+    }
+}

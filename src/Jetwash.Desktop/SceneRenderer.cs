@@ -1,0 +1,291 @@
+using System.Numerics;
+using Jetwash.Runtime;
+using Jetwash.Runtime.Effects;
+using Jetwash.Runtime.Painting;
+using Jetwash.Runtime.Physics;
+using Jetwash.Runtime.Platform;
+using Jetwash.Runtime.Rendering;
+using Raylib_cs;
+using RlCamera = Raylib_cs.Camera3D;
+using RuntimeCamera = Jetwash.Runtime.Rendering.Camera;
+
+namespace Jetwash.Desktop;
+
+/// <summary>
+/// Draws the 3D world through the current camera: the sky, every active mesh with the lit shader (clean
+/// pattern, dirt, highlight), soft blob shadows under small objects, and the particles as camera-facing
+/// dots. Opaque surfaces first, see-through ones after them, farthest first.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    private const float ShadowMaxFootprint = 3f;
+    private const float ShadowMaxHeight = 4f;
+
+    private readonly Engine engine;
+    private readonly ILog log;
+    private readonly LitShader lit;
+    private readonly MeshCache meshes = new();
+    private readonly DirtTextures dirt = new();
+    private readonly Texture2D dot;
+    private readonly Texture2D blank;
+    private readonly List<MeshRenderer> seeThrough = [];
+    private readonly List<float> seeThroughDistance = [];
+    private Raylib_cs.Material material;
+
+    public SceneRenderer(Engine engine, ILog log, string assets)
+    {
+        this.engine = engine;
+        this.log = log;
+        lit = new LitShader(Path.Combine(assets, "shaders"), log);
+        material = Raylib.LoadMaterialDefault();
+        material.Shader = lit.Shader;
+
+        var soft = Raylib.GenImageGradientRadial(64, 64, 0.1f, Color.White, new Color(255, 255, 255, 0));
+        dot = Raylib.LoadTextureFromImage(soft);
+        Raylib.UnloadImage(soft);
+        Raylib.SetTextureFilter(dot, TextureFilter.Bilinear);
+        var white = Raylib.GenImageColor(1, 1, Color.White);
+        blank = Raylib.LoadTextureFromImage(white);
+        Raylib.UnloadImage(white);
+
+        engine.Scenes.Loaded += _ => ReleaseUnused();
+    }
+
+    public void Draw()
+    {
+        var render = engine.Render;
+        if (render.Background is { } background)
+        {
+            Raylib.ClearBackground(ToColor(background));
+        }
+        else
+        {
+            Raylib.ClearBackground(ToColor(render.SkyHorizon));
+            Raylib.DrawRectangleGradientV(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), ToColor(render.SkyTop), ToColor(render.SkyHorizon));
+        }
+
+        if (RuntimeCamera.Current(engine) is not { } camera)
+        {
+            return;
+        }
+
+        var eye = camera.Transform.Position;
+        var view = new RlCamera
+        {
+            Position = eye,
+            Target = eye + camera.Transform.Forward,
+            Up = camera.Transform.Up,
+            FovY = camera.FieldOfView,
+            Projection = CameraProjection.Perspective,
+        };
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetClipPlanes(camera.Near, camera.Far);
+        Raylib.BeginMode3D(view);
+        Rlgl.EnableDepthTest();
+        // Meshes are built by hand; both faces are drawn and the shader lights the side that shows.
+        Rlgl.DisableBackfaceCulling();
+        lit.SetFrame(render, eye, (float)engine.Time.UnscaledTime);
+        dirt.BeginFrame();
+
+        seeThrough.Clear();
+        seeThroughDistance.Clear();
+        foreach (var r in engine.Registered<MeshRenderer>())
+        {
+            if (!r.Enabled || r.IsDestroyed || r.Mesh is null || !r.GameObject.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            if (r.Material.Color.A < 255)
+            {
+                seeThrough.Add(r);
+                seeThroughDistance.Add(Vector3.DistanceSquared(eye, r.Transform.Position));
+                continue;
+            }
+
+            DrawRenderer(r);
+        }
+
+        DrawShadows();
+        SortFarthestFirst();
+        Rlgl.DisableDepthMask();
+        foreach (var r in seeThrough)
+        {
+            DrawRenderer(r);
+        }
+
+        DrawParticles(camera);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Raylib.EndMode3D();
+    }
+
+    public void Dispose()
+    {
+        meshes.Dispose();
+        dirt.Dispose();
+        Raylib.UnloadTexture(dot);
+        Raylib.UnloadTexture(blank);
+        lit.Dispose();
+    }
+
+    private static Color ToColor(Rgba c) => new(c.R, c.G, c.B, c.A);
+
+    private unsafe void DrawRenderer(MeshRenderer r)
+    {
+        if (!meshes.TryGet(r.Mesh!, out var gpu))
+        {
+            return;
+        }
+
+        var m = r.Material;
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = ToColor(m.Color);
+        if (r.Dirt is { } mask)
+        {
+            material.Maps[(int)MaterialMapIndex.Metalness].Texture = dirt.For(mask);
+            lit.SetDirt(mask);
+        }
+        else
+        {
+            material.Maps[(int)MaterialMapIndex.Metalness].Texture = blank;
+            lit.SetNoDirt();
+        }
+
+        lit.SetSurface(m);
+        // The runtime's matrices multiply row vectors; Raylib's multiply column vectors.
+        Raylib.DrawMesh(gpu, material, Matrix4x4.Transpose(r.Transform.WorldMatrix));
+    }
+
+    private void SortFarthestFirst()
+    {
+        for (var i = 1; i < seeThrough.Count; i++)
+        {
+            var r = seeThrough[i];
+            var d = seeThroughDistance[i];
+            var j = i - 1;
+            while (j >= 0 && seeThroughDistance[j] < d)
+            {
+                seeThrough[j + 1] = seeThrough[j];
+                seeThroughDistance[j + 1] = seeThroughDistance[j];
+                j--;
+            }
+
+            seeThrough[j + 1] = r;
+            seeThroughDistance[j + 1] = d;
+        }
+    }
+
+    private void DrawShadows()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.SetTexture(dot.Id);
+        Rlgl.Begin((int)DrawMode.Quads);
+        foreach (var r in engine.Registered<MeshRenderer>())
+        {
+            if (!r.CastsShadow || !r.Enabled || r.IsDestroyed || r.Mesh is not { } mesh || r.Material.Unlit || !r.GameObject.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            var t = r.Transform;
+            var scale = t.LossyScale;
+            var half = (mesh.BoundsMax - mesh.BoundsMin) * 0.5f * Vector3.Abs(scale);
+            var footprint = MathF.Max(half.X, half.Z);
+            if (footprint <= 0.01f || footprint > ShadowMaxFootprint)
+            {
+                continue;
+            }
+
+            var centre = t.TransformPoint((mesh.BoundsMin + mesh.BoundsMax) * 0.5f);
+            var bottom = centre.Y - half.Y;
+            var from = new Vector3(centre.X, bottom + 0.02f, centre.Z);
+            if (!engine.Physics.Raycast(from, -Vector3.UnitY, ShadowMaxHeight, out var hit, ignore: r.GameObject.GetComponent<Collider>()))
+            {
+                continue;
+            }
+
+            var height = bottom - hit.Point.Y;
+            var strength = Math.Clamp(1f - height / ShadowMaxHeight, 0f, 1f) * 0.45f;
+            var size = footprint * (1.25f + height * 0.15f);
+            var p = hit.Point + hit.Normal * 0.015f;
+            Rlgl.Color4ub(10, 20, 35, (byte)(strength * 255f));
+            Rlgl.TexCoord2f(0f, 0f);
+            Rlgl.Vertex3f(p.X - size, p.Y, p.Z - size);
+            Rlgl.TexCoord2f(0f, 1f);
+            Rlgl.Vertex3f(p.X - size, p.Y, p.Z + size);
+            Rlgl.TexCoord2f(1f, 1f);
+            Rlgl.Vertex3f(p.X + size, p.Y, p.Z + size);
+            Rlgl.TexCoord2f(1f, 0f);
+            Rlgl.Vertex3f(p.X + size, p.Y, p.Z - size);
+        }
+
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+    }
+
+    private void DrawParticles(RuntimeCamera camera)
+    {
+        var right = camera.Transform.Right;
+        var up = camera.Transform.Up;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetTexture(dot.Id);
+        Rlgl.Begin((int)DrawMode.Quads);
+        foreach (var system in engine.Registered<ParticleSystem>())
+        {
+            if (system.IsDestroyed || system.Count == 0)
+            {
+                continue;
+            }
+
+            var start = system.StartColor;
+            var end = system.EndColor;
+            foreach (ref readonly var p in system.Particles)
+            {
+                var c = Rgba.Lerp(start, end, Math.Clamp(p.Age / MathF.Max(p.Lifetime, 0.0001f), 0f, 1f));
+                var h = p.Size;
+                var a = p.Position + (-right - up) * h;
+                var b = p.Position + (right - up) * h;
+                var d = p.Position + (right + up) * h;
+                var e = p.Position + (-right + up) * h;
+                Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+                Rlgl.TexCoord2f(0f, 1f);
+                Rlgl.Vertex3f(a.X, a.Y, a.Z);
+                Rlgl.TexCoord2f(1f, 1f);
+                Rlgl.Vertex3f(b.X, b.Y, b.Z);
+                Rlgl.TexCoord2f(1f, 0f);
+                Rlgl.Vertex3f(d.X, d.Y, d.Z);
+                Rlgl.TexCoord2f(0f, 0f);
+                Rlgl.Vertex3f(e.X, e.Y, e.Z);
+            }
+        }
+
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private void ReleaseUnused()
+    {
+        var inUse = new List<Jetwash.Runtime.Rendering.Mesh>();
+        var masks = new List<DirtMask>();
+        foreach (var r in engine.Registered<MeshRenderer>())
+        {
+            if (r.Mesh is { } m)
+            {
+                inUse.Add(m);
+            }
+
+            if (r.Dirt is { } mask)
+            {
+                masks.Add(mask);
+            }
+        }
+
+        meshes.KeepOnly(inUse);
+        dirt.KeepOnly(masks);
+        log.Info($"Scene drawn from {inUse.Count} meshes and {masks.Count} dirt masks");
+    }
+}

@@ -1,0 +1,95 @@
+using System.Numerics;
+using Jetwash.Runtime.Platform;
+using Raylib_cs;
+
+namespace Jetwash.Desktop;
+
+/// <summary>
+/// Draws the UI's rectangles, rounded panels, ellipses and their soft shadows with one small distance-field
+/// shader. If the shader cannot be built, plain Raylib shapes stand in so the game stays usable.
+/// </summary>
+public sealed class ShapeShader : IDisposable
+{
+    private readonly Shader shader;
+    private readonly bool ready;
+    private readonly int rectLoc;
+    private readonly int screenHeightLoc;
+    private readonly int shapeLoc;
+    private readonly int radiusLoc;
+    private readonly int colorTopLoc;
+    private readonly int colorBottomLoc;
+    private readonly int outlineWidthLoc;
+    private readonly int outlineColorLoc;
+    private readonly int radialFillLoc;
+    private readonly int softnessLoc;
+
+    public ShapeShader(string shaderFolder, ILog log)
+    {
+        shader = ShaderFiles.Load(shaderFolder, "ui", log, out ready);
+        rectLoc = Raylib.GetShaderLocation(shader, "rect");
+        screenHeightLoc = Raylib.GetShaderLocation(shader, "screenHeight");
+        shapeLoc = Raylib.GetShaderLocation(shader, "shape");
+        radiusLoc = Raylib.GetShaderLocation(shader, "radius");
+        colorTopLoc = Raylib.GetShaderLocation(shader, "colorTop");
+        colorBottomLoc = Raylib.GetShaderLocation(shader, "colorBottom");
+        outlineWidthLoc = Raylib.GetShaderLocation(shader, "outlineWidth");
+        outlineColorLoc = Raylib.GetShaderLocation(shader, "outlineColor");
+        radialFillLoc = Raylib.GetShaderLocation(shader, "radialFill");
+        softnessLoc = Raylib.GetShaderLocation(shader, "softness");
+    }
+
+    /// <summary>Draws one shape. <paramref name="shape"/>: 0 rectangle, 1 rounded, 2 ellipse; sizes in window pixels.</summary>
+    public void Draw(Rectangle r, int shape, float radius, Vector4 top, Vector4 bottom, float outlineWidth = 0f, Vector4 outline = default, float radialFill = 1f, float softness = 0f)
+    {
+        if (r.Width <= 0f || r.Height <= 0f)
+        {
+            return;
+        }
+
+        if (!ready)
+        {
+            DrawPlain(r, shape, radius, top);
+            return;
+        }
+
+        Raylib.BeginShaderMode(shader);
+        Raylib.SetShaderValue(shader, rectLoc, new Vector4(r.X, r.Y, r.Width, r.Height), ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(shader, screenHeightLoc, (float)Raylib.GetRenderHeight(), ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(shader, shapeLoc, shape, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(shader, radiusLoc, radius, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(shader, colorTopLoc, top, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(shader, colorBottomLoc, bottom, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(shader, outlineWidthLoc, outlineWidth, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(shader, outlineColorLoc, outline, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(shader, radialFillLoc, radialFill, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(shader, softnessLoc, softness, ShaderUniformDataType.Float);
+        var pad = softness + 1.5f;
+        Raylib.DrawRectangleRec(new Rectangle(r.X - pad, r.Y - pad, r.Width + 2f * pad, r.Height + 2f * pad), Color.White);
+        Raylib.EndShaderMode();
+    }
+
+    public void Dispose()
+    {
+        if (ready)
+        {
+            Raylib.UnloadShader(shader);
+        }
+    }
+
+    private static void DrawPlain(Rectangle r, int shape, float radius, Vector4 colour)
+    {
+        var c = new Color((byte)(colour.X * 255f), (byte)(colour.Y * 255f), (byte)(colour.Z * 255f), (byte)(colour.W * 255f));
+        switch (shape)
+        {
+            case 2:
+                Raylib.DrawEllipse((int)(r.X + r.Width / 2f), (int)(r.Y + r.Height / 2f), r.Width / 2f, r.Height / 2f, c);
+                break;
+            case 1:
+                Raylib.DrawRectangleRounded(r, Math.Clamp(2f * radius / MathF.Min(r.Width, r.Height), 0f, 1f), 8, c);
+                break;
+            default:
+                Raylib.DrawRectangleRec(r, c);
+                break;
+        }
+    }
+}

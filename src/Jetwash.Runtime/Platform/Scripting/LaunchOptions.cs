@@ -1,0 +1,120 @@
+using System.Globalization;
+
+namespace Jetwash.Runtime.Platform.Scripting;
+
+/// <summary>The command line of a desktop run: where data goes, whether to play offline, and how a replayed
+/// session is driven (a script, a frame budget, a fixed frame time).</summary>
+public sealed record LaunchOptions
+{
+    /// <summary>The text printed for --help.</summary>
+    public const string Usage =
+        """
+        Usage: Jetwash [options]
+
+          --help            show this help and exit
+          --data-dir DIR    where progress and logs are kept
+                            (default: $XDG_DATA_HOME/jetwash, else ~/.local/share/jetwash)
+          --offline         play as if the device had no internet connection
+          --script FILE     replay the timed actions in FILE (see README.md, "Scripts")
+          --frames N        run N frames, then exit
+          --fixed-dt        step every frame by exactly 1/60 s, whatever the clock says
+        """;
+
+    public bool ShowHelp { get; init; }
+
+    /// <summary>The data folder asked for, or null for the user's default.</summary>
+    public string? DataDirectory { get; init; }
+
+    public bool Offline { get; init; }
+
+    public string? ScriptPath { get; init; }
+
+    /// <summary>Frames to run before exiting, or null to run until the player quits.</summary>
+    public int? Frames { get; init; }
+
+    public bool FixedDeltaTime { get; init; }
+
+    /// <summary>Reads the arguments; on a mistake returns false with a message that says what was wrong.</summary>
+    public static bool TryParse(IReadOnlyList<string> args, out LaunchOptions options, out string error)
+    {
+        options = new LaunchOptions();
+        error = "";
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string? Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                {
+                    return null;
+                }
+
+                return args[++i];
+            }
+
+            switch (arg)
+            {
+                case "--help" or "-h":
+                    options = options with { ShowHelp = true };
+                    break;
+                case "--offline":
+                    options = options with { Offline = true };
+                    break;
+                case "--fixed-dt":
+                    options = options with { FixedDeltaTime = true };
+                    break;
+                case "--data-dir":
+                    if (Value() is not { Length: > 0 } dir)
+                    {
+                        error = "--data-dir needs a folder";
+                        return false;
+                    }
+
+                    options = options with { DataDirectory = dir };
+                    break;
+                case "--script":
+                    if (Value() is not { Length: > 0 } script)
+                    {
+                        error = "--script needs a file";
+                        return false;
+                    }
+
+                    options = options with { ScriptPath = script };
+                    break;
+                case "--frames":
+                    var text = Value();
+                    if (text is null || !int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames <= 0)
+                    {
+                        error = "--frames needs a whole number of frames, 1 or more";
+                        return false;
+                    }
+
+                    options = options with { Frames = frames };
+                    break;
+                default:
+                    error = $"unknown option \"{arg}\"";
+                    return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>The user's data folder for the game, from the XDG variable or the home folder.</summary>
+    public static string DefaultDataDirectory(Func<string, string?> environment)
+    {
+        var xdg = environment("XDG_DATA_HOME");
+        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg))
+        {
+            return Path.Combine(xdg, "jetwash");
+        }
+
+        var home = environment("HOME");
+        if (string.IsNullOrEmpty(home))
+        {
+            home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        }
+
+        return Path.Combine(home, ".local", "share", "jetwash");
+    }
+}

@@ -1,0 +1,19 @@
+using System.Numerics;
+using Jetwash.Runtime.Input;
+
+namespace Jetwash.Runtime.Platform.Scripting;
+
+/// <summary>One parsed line of a script, with the line it came from so that the log can point at it.</summary>
+public sealed record ScriptAction(int Line, ScriptActionKind Kind)
+{
+    /// <summary>Object name, button name, path or log text, as the kind needs.</summary>
+    public string Text { get; init; } = "";
+
+    /// <summary>Seconds of a wait.</summary>
+    public double Number { get; init; }
+
+    /// <summary>Pointer position, look delta or move axes.</summary>
+    public Vector2 Vector { get; init; }
+
+    public Key Key { get; init; }
+}

@@ -1,0 +1,45 @@
+namespace Jetwash.Runtime.Platform.Scripting;
+
+/// <summary>What one line of a script does.</summary>
+public enum ScriptActionKind
+{
+    /// <summary>Pause the script for <see cref="ScriptAction.Number"/> seconds of real time.</summary>
+    Wait,
+
+    /// <summary>Click the on-screen control of the object named <see cref="ScriptAction.Text"/>.</summary>
+    Click,
+
+    /// <summary>Hold the virtual button <see cref="ScriptAction.Text"/>.</summary>
+    Hold,
+
+    /// <summary>Let go of the virtual button <see cref="ScriptAction.Text"/>.</summary>
+    Release,
+
+    /// <summary>Move the pointer to <see cref="ScriptAction.Vector"/> (window pixels).</summary>
+    Pointer,
+
+    MouseDown,
+
+    MouseUp,
+
+    /// <summary>Press and release <see cref="ScriptAction.Key"/> within one frame.</summary>
+    Key,
+
+    KeyDown,
+
+    KeyUp,
+
+    /// <summary>Turn the view by <see cref="ScriptAction.Vector"/> pixels for one frame.</summary>
+    Look,
+
+    /// <summary>Set the walk or drive axes to <see cref="ScriptAction.Vector"/>.</summary>
+    Move,
+
+    /// <summary>Save the frame as a PNG at <see cref="ScriptAction.Text"/>.</summary>
+    Screenshot,
+
+    /// <summary>Write <see cref="ScriptAction.Text"/> to the log.</summary>
+    Log,
+
+    Quit,
+}

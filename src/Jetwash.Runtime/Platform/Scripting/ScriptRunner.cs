@@ -1,0 +1,105 @@
+namespace Jetwash.Runtime.Platform.Scripting;
+
+/// <summary>
+/// Plays a parsed script into the engine's input, timed by the engine's unscaled clock so that a pause in
+/// the game does not stall the script. The host calls <see cref="BeforeFrame"/> before every frame step.
+/// Actions between two waits run in the same frame, except that each click and each pointer press or release
+/// gets a frame of its own, as a real hand would need.
+/// </summary>
+public sealed class ScriptRunner
+{
+    private readonly IReadOnlyList<ScriptAction> actions;
+    private readonly Engine engine;
+    private readonly Action<string> takeScreenshot;
+    private int next;
+    private double resumeAt;
+
+    /// <param name="actions">The parsed script.</param>
+    /// <param name="engine">The engine whose input the script plays into.</param>
+    /// <param name="takeScreenshot">Saves the frame being stepped, once it is drawn, to the given path.</param>
+    public ScriptRunner(IReadOnlyList<ScriptAction> actions, Engine engine, Action<string> takeScreenshot)
+    {
+        this.actions = actions;
+        this.engine = engine;
+        this.takeScreenshot = takeScreenshot;
+    }
+
+    /// <summary>Every action has run.</summary>
+    public bool Finished => next >= actions.Count;
+
+    /// <summary>Runs the actions that are due before the coming frame.</summary>
+    public void BeforeFrame()
+    {
+        var now = engine.Time.UnscaledTime;
+        while (next < actions.Count && now >= resumeAt)
+        {
+            var action = actions[next++];
+            if (Run(action, now))
+            {
+                return;
+            }
+        }
+    }
+
+    /// <summary>Carries out one action; returns true when the rest must wait for a later frame.</summary>
+    private bool Run(ScriptAction action, double now)
+    {
+        var input = engine.Input;
+        switch (action.Kind)
+        {
+            case ScriptActionKind.Wait:
+                // Within a small tolerance a wait ends on the frame that reaches it, not one frame late.
+                resumeAt = now + action.Number - 1e-6;
+                return true;
+            case ScriptActionKind.Click:
+                if (!engine.Ui.Click(action.Text))
+                {
+                    engine.Platform.Log.Warning($"Script line {action.Line}: \"{action.Text}\" is not on screen to be clicked");
+                    return false;
+                }
+
+                return true;
+            case ScriptActionKind.Hold:
+                input.SetButton(action.Text, true);
+                return false;
+            case ScriptActionKind.Release:
+                input.SetButton(action.Text, false);
+                return false;
+            case ScriptActionKind.Pointer:
+                input.PointerPosition = action.Vector;
+                return false;
+            case ScriptActionKind.MouseDown:
+                input.SetPointer(true);
+                return true;
+            case ScriptActionKind.MouseUp:
+                input.SetPointer(false);
+                return true;
+            case ScriptActionKind.Key:
+                input.TapKey(action.Key);
+                return false;
+            case ScriptActionKind.KeyDown:
+                input.SetKey(action.Key, true);
+                return false;
+            case ScriptActionKind.KeyUp:
+                input.SetKey(action.Key, false);
+                return false;
+            case ScriptActionKind.Look:
+                input.LookDelta += action.Vector;
+                return false;
+            case ScriptActionKind.Move:
+                input.Move = action.Vector;
+                return false;
+            case ScriptActionKind.Screenshot:
+                takeScreenshot(action.Text);
+                return false;
+            case ScriptActionKind.Log:
+                engine.Platform.Log.Info($"Script: {action.Text}");
+                return false;
+            case ScriptActionKind.Quit:
+                engine.Platform.Quit();
+                return true;
+            default:
+                throw new InvalidOperationException($"Script line {action.Line}: {action.Kind} is not handled");
+        }
+    }
+}

@@ -1,0 +1,48 @@
+using Jetwash.Runtime.Platform.Scripting;
+
+namespace Jetwash.Tests.Runtime.Platform.Scripting;
+
+public sealed class LaunchOptionsTests
+{
+    [Fact]
+    public void Reads_every_flag()
+    {
+        Assert.True(LaunchOptions.TryParse(["--data-dir", "/tmp/jw", "--offline", "--script", "a.script", "--frames", "90", "--fixed-dt"], out var o, out _));
+
+        Assert.Equal(new LaunchOptions { DataDirectory = "/tmp/jw", Offline = true, ScriptPath = "a.script", Frames = 90, FixedDeltaTime = true }, o);
+    }
+
+    [Fact]
+    public void No_arguments_mean_a_plain_run()
+    {
+        Assert.True(LaunchOptions.TryParse([], out var o, out _));
+
+        Assert.Equal(new LaunchOptions(), o);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--fly" }, "unknown option \"--fly\"")]
+    [InlineData(new[] { "--data-dir" }, "--data-dir needs a folder")]
+    [InlineData(new[] { "--data-dir", "--offline" }, "--data-dir needs a folder")]
+    [InlineData(new[] { "--script" }, "--script needs a file")]
+    [InlineData(new[] { "--frames", "0" }, "--frames needs")]
+    [InlineData(new[] { "--frames", "-5" }, "--frames needs")]
+    [InlineData(new[] { "--frames", "ten" }, "--frames needs")]
+    public void Explains_a_mistake(string[] args, string message)
+    {
+        Assert.False(LaunchOptions.TryParse(args, out _, out var error));
+
+        Assert.Contains(message, error);
+    }
+
+    [Theory]
+    [InlineData("/xdg", "/home/ann", "/xdg/jetwash")]
+    [InlineData("", "/home/ann", "/home/ann/.local/share/jetwash")]
+    [InlineData("relative/xdg", "/home/ann", "/home/ann/.local/share/jetwash")]
+    public void The_default_data_folder_follows_the_xdg_rule(string xdg, string home, string expected)
+    {
+        var env = new Dictionary<string, string> { ["XDG_DATA_HOME"] = xdg, ["HOME"] = home };
+
+        Assert.Equal(expected, LaunchOptions.DefaultDataDirectory(name => env.GetValueOrDefault(name)));
+    }
+}

@@ -1,0 +1,120 @@
+using System.Numerics;
+using Jetwash.Runtime;
+using Jetwash.Runtime.Input;
+using Jetwash.Runtime.Platform.Scripting;
+using Jetwash.Runtime.Ui;
+
+namespace Jetwash.Tests.Runtime.Platform.Scripting;
+
+public sealed class ScriptRunnerTests : IDisposable
+{
+    private readonly GameHarness game = new();
+    private readonly List<(string Path, long Frame)> screenshots = [];
+    private UiButton button = null!;
+    private double clickedAt = double.NaN;
+
+    public ScriptRunnerTests()
+    {
+        game.Engine.Scenes.Register("Buttons", BuildButtons);
+        game.Engine.LoadFirstScene("Buttons");
+    }
+
+    private Engine Engine => game.Engine;
+
+    [Fact]
+    public void Clicks_a_button_by_name_after_its_wait()
+    {
+        Play("wait 0.5\nclick GoBtn\n", seconds: 1);
+
+        Assert.Equal(1, button.ClickCount);
+        Assert.InRange(clickedAt, 0.5, 0.55);
+    }
+
+    [Fact]
+    public void A_click_on_something_not_shown_is_logged_and_the_script_goes_on()
+    {
+        Play("click NoSuchBtn\nclick GoBtn\n", seconds: 0.2);
+
+        Assert.True(game.Log.Contains("Script line 1: \"NoSuchBtn\" is not on screen to be clicked"));
+        Assert.Equal(1, button.ClickCount);
+    }
+
+    [Fact]
+    public void Holds_and_releases_a_virtual_button_in_time()
+    {
+        var runner = Runner("hold Fire3\nwait 1\nrelease Fire3\n");
+        var heldFrames = 0;
+        for (var i = 0; i < 120; i++)
+        {
+            runner.BeforeFrame();
+            if (Engine.Input.GetButton("Fire3"))
+            {
+                heldFrames++;
+            }
+
+            Engine.Step(GameHarness.FrameTime);
+        }
+
+        Assert.InRange(heldFrames, 60, 61);
+        Assert.False(Engine.Input.GetButton("Fire3"));
+    }
+
+    [Fact]
+    public void Presses_the_pointer_where_it_was_put()
+    {
+        var centre = Engine.Ui.ToScreen(button.Rect!.Rect.Center);
+        Play($"pointer {centre.X} {centre.Y}\nmousedown\nwait 0.1\nmouseup\n", seconds: 0.5);
+
+        Assert.Equal(1, button.ClickCount);
+    }
+
+    [Fact]
+    public void Taps_keys_and_sets_the_axes()
+    {
+        var runner = Runner("key Escape\nmove 0.5 -1\nlook 3 4\n");
+
+        runner.BeforeFrame();
+
+        Assert.True(Engine.Input.GetKeyDown(Key.Escape));
+        Assert.Equal(new Vector2(0.5f, -1f), Engine.Input.Move);
+        Assert.Equal(new Vector2(3f, 4f), Engine.Input.LookDelta);
+    }
+
+    [Fact]
+    public void Asks_for_screenshots_in_the_frame_they_are_due_and_quits()
+    {
+        Play("wait 0.25\nscreenshot shots/a.png\nwait 0.25\nscreenshot shots/b.png\nquit\nlog never\n", seconds: 1);
+
+        Assert.Equal(["shots/a.png", "shots/b.png"], screenshots.Select(s => s.Path));
+        Assert.Equal([16L, 31L], screenshots.Select(s => s.Frame));
+        Assert.True(game.Platform.QuitRequested);
+        Assert.False(game.Log.Contains("never"));
+    }
+
+    public void Dispose() => game.Dispose();
+
+    private ScriptRunner Runner(string script) =>
+        new(ScriptParser.Parse(script), Engine, path => screenshots.Add((path, Engine.Time.FrameCount + 1)));
+
+    private void Play(string script, double seconds)
+    {
+        var runner = Runner(script);
+        for (var i = 0; i < (int)Math.Round(seconds / GameHarness.FrameTime) && !game.Platform.QuitRequested; i++)
+        {
+            runner.BeforeFrame();
+            Engine.Step(GameHarness.FrameTime);
+        }
+    }
+
+    private void BuildButtons(Engine engine)
+    {
+        var canvas = engine.Create("Canvas");
+        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<UiRect>().Stretch();
+        var go = engine.Create("GoBtn", canvas.Transform);
+        go.AddComponent<UiRect>().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200f, 80f));
+        go.AddComponent<UiImage>();
+        button = go.AddComponent<UiButton>();
+        button.AddListener(() => clickedAt = engine.Time.UnscaledTime);
+    }
+}
