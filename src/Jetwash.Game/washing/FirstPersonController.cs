@@ -29,6 +29,21 @@ public sealed class FirstPersonController : Behaviour
     /// <summary>Steepest tilt of the eye up or down, in degrees.</summary>
     public float MaxPitch = 70f;
 
+    /// <summary>Turns the body and tilts the eye so the eye looks straight at a point (scripted play, tests).</summary>
+    public void Face(Vector3 point)
+    {
+        var from = Eye?.Position ?? Transform.Position;
+        var d = point - from;
+        var flat = MathF.Sqrt(d.X * d.X + d.Z * d.Z);
+        yaw = MathF.Atan2(-d.X, -d.Z);
+        pitch = Math.Clamp(MathF.Atan2(d.Y, flat) * 180f / MathF.PI, -MaxPitch, MaxPitch);
+        Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw);
+        if (Eye is not null)
+        {
+            Eye.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, pitch * MathF.PI / 180f);
+        }
+    }
+
     protected override void OnEnable()
     {
         var forward = Transform.Forward;

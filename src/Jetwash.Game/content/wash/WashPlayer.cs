@@ -1,0 +1,210 @@
+using System.Numerics;
+using Jetwash.Game.Content.Levels;
+using Jetwash.Game.Washing;
+using Jetwash.Runtime;
+using Jetwash.Runtime.Audio;
+using Jetwash.Runtime.Effects;
+using Jetwash.Runtime.Painting;
+using Jetwash.Runtime.Rendering;
+using Jetwash.Runtime.Scenes;
+using Jetwash.Runtime.Ui;
+
+namespace Jetwash.Game.Content.Wash;
+
+/// <summary>
+/// The player: a body that walks, an eye with the camera, and in view at the bottom right the gun with its
+/// five models (all hidden until one is equipped), the four nozzle tips of gun 0, the nozzle pivot with one
+/// jet and one mist per tip, the laser sight and the completion confetti.
+/// </summary>
+internal static class WashPlayer
+{
+    /// <summary>Height of the eye over the ground, in metres.</summary>
+    public const float EyeHeight = 1.6f;
+
+    /// <summary>Where the jet meets the middle of the view, in metres ahead.</summary>
+    private const float AimDistance = 4.5f;
+
+    private static readonly Vector3 GunInView = new(0.3f, -0.3f, -0.55f);
+
+    // The nozzle tips' colours follow the usual code of pressure-washer tips: 15° yellow, 25° green, 40° white, 0° red.
+    private static readonly Rgba[] TipColors = [Rgba.Hex("#F2C200"), Rgba.Hex("#2EBD59"), Rgba.Hex("#F4F6F8"), Rgba.Hex("#E5484D")];
+
+    private static readonly Mesh TipMesh = MeshBuilder.Cylinder(0.018f, 0.05f, 10, 0.004f, 1, "nozzle tip");
+    private static readonly Mesh LaserMesh = MeshBuilder.Box(new Vector3(0.006f, 0.006f, 1f), "laser beam");
+
+    public static void Build(Engine engine, IReadOnlyList<GunDefinition> guns, Wash_UI_Manager ui, Wash_Game_Manager manager)
+    {
+        var player = engine.Create("Player");
+        var controller = player.AddComponent<FirstPersonController>();
+        controller.Enabled = false;
+        manager.Player = player.Transform;
+
+        var eye = engine.Create("PlayerCamera", player.Transform);
+        eye.Transform.LocalPosition = new Vector3(0f, EyeHeight, 0f);
+        eye.AddComponent<Camera>().FieldOfView = 65f;
+        controller.Eye = eye.Transform;
+
+        var gunParent = engine.Create("WaterGunParent", eye.Transform);
+        gunParent.Transform.LocalPosition = GunInView;
+        gunParent.Transform.LocalRotation = MathUtil.LookRotation(new Vector3(0f, 0f, -AimDistance) - GunInView, Vector3.UnitY);
+        var animator = gunParent.AddComponent<Animator>();
+        ui.WaterGunParent = animator;
+
+        var nozzle = engine.Create("Nozzle", gunParent.Transform);
+        animator.Motion = new NozzleFlip(nozzle.Transform).Play;
+
+        var reach = 0f;
+        foreach (var gun in guns)
+        {
+            reach = MathF.Max(reach, gun.Reach);
+        }
+
+        BuildJets(engine, nozzle.Transform, ui);
+        ui.Laser = BuildLaser(engine, nozzle.Transform, reach > 0f ? reach : 8f);
+
+        var models = new GameObject[guns.Count];
+        for (var g = 0; g < guns.Count; g++)
+        {
+            models[g] = BuildGunModel(engine, gunParent.Transform, guns[g], g, nozzle.Transform, ui);
+        }
+
+        manager.WaterGunModel = models;
+        manager.Nozels = guns.Count > 0 ? BuildTips(engine, models[0].Transform) : [];
+        ui.comParticle = BuildCelebration(engine, eye.Transform);
+    }
+
+    private static void BuildJets(Engine engine, Transform nozzle, Wash_UI_Manager ui)
+    {
+        var jets = new ParticleSystem[NozzleType.All.Length];
+        var rays = new ParticleSystem[NozzleType.All.Length];
+        for (var t = 0; t < jets.Length; t++)
+        {
+            var jetObject = engine.Create("Jet" + t, nozzle);
+            var jet = jetObject.AddComponent<ParticleSystem>();
+            jet.Collides = true;
+            jet.StartSize = 0.035f;
+            jet.GravityModifier = 0.12f;
+            jet.MaxParticles = 1024;
+            jet.StartColor = Palette.Foam.WithAlpha(0.9f);
+            jet.EndColor = Palette.WaterLight.WithAlpha(0.3f);
+            // The brush first, so the jet's own reports read counters that already include this step's droplets.
+            jetObject.AddComponent<PaintBrush>();
+            jetObject.AddComponent<Spray>();
+            var sound = jetObject.AddComponent<AudioSource>();
+            sound.Clip = WashSounds.Spray;
+            sound.Loop = true;
+            sound.Volume = 0.55f;
+            jets[t] = jet;
+
+            var ray = engine.Create("Ray" + t, nozzle).AddComponent<ParticleSystem>();
+            ray.EmissionRate = 70f;
+            ray.StartSize = 0.08f;
+            ray.StartColor = Palette.WaterLight.WithAlpha(0.45f);
+            ray.EndColor = Palette.Foam.WithAlpha(0f);
+            rays[t] = ray;
+        }
+
+        ui.WaterGun = jets;
+        ui.WaterGunRay = rays;
+        ui.SpraySound = jets[0].GetComponent<AudioSource>();
+    }
+
+    private static GameObject BuildLaser(Engine engine, Transform nozzle, float reach)
+    {
+        var laser = engine.Create("Laser", nozzle);
+        laser.Transform.LocalPosition = new Vector3(0f, 0.03f, -reach / 2f);
+        laser.Transform.LocalScale = new Vector3(1f, 1f, reach);
+        var beam = laser.AddComponent<MeshRenderer>();
+        beam.Mesh = LaserMesh;
+        beam.CastsShadow = false;
+        beam.Material = new Material { Color = Rgba.Hex("#FF3B30"), Unlit = true, Emission = 1f };
+        laser.SetActive(false);
+        return laser;
+    }
+
+    private static GameObject BuildGunModel(Engine engine, Transform parent, GunDefinition gun, int index, Transform nozzle, Wash_UI_Manager ui)
+    {
+        var model = engine.Create("WaterGun" + index, parent);
+        foreach (var part in gun.Parts)
+        {
+            var piece = engine.Create(part.Name, model.Transform);
+            piece.Transform.LocalPosition = part.Pose.Position;
+            piece.Transform.LocalEulerAngles = part.Pose.EulerDegrees;
+            piece.Transform.LocalScale = part.Scale;
+            var renderer = piece.AddComponent<MeshRenderer>();
+            renderer.Mesh = part.Mesh;
+            renderer.Material = part.Material;
+            renderer.CastsShadow = false;
+        }
+
+        var tuning = model.AddComponent<GunJetTuning>();
+        tuning.JetSpeed = gun.JetSpeed;
+        tuning.JetRate = gun.JetRate;
+        tuning.Reach = gun.Reach;
+        tuning.BrushRadius = gun.BrushRadius;
+        tuning.Muzzle = gun.Muzzle;
+        tuning.Nozzle = nozzle;
+        tuning.Jets = ui.WaterGun;
+        tuning.Rays = ui.WaterGunRay;
+        model.SetActive(false);
+        return model;
+    }
+
+    private static GameObject[] BuildTips(Engine engine, Transform gunZero)
+    {
+        var tips = new GameObject[TipColors.Length];
+        for (var i = 0; i < tips.Length; i++)
+        {
+            // A little rack of spare tips along the side of the starter gun.
+            var tip = engine.Create("Nozel" + i, gunZero);
+            tip.Transform.LocalPosition = new Vector3(0.055f, -0.05f, 0.02f - i * 0.045f);
+            tip.Transform.LocalEulerAngles = new Vector3(0f, 0f, 90f);
+            var renderer = tip.AddComponent<MeshRenderer>();
+            renderer.Mesh = TipMesh;
+            renderer.Material = new Material { Color = TipColors[i], Gloss = 0.5f };
+            renderer.CastsShadow = false;
+            tip.SetActive(false);
+            tips[i] = tip;
+        }
+
+        return tips;
+    }
+
+    private static GameObject BuildCelebration(Engine engine, Transform eye)
+    {
+        var root = engine.Create("comParticle", eye);
+        var canvas = engine.Create("CelebrationCanvas", root.Transform);
+        canvas.AddComponent<Canvas>().SortOrder = 5;
+        canvas.AddComponent<UiRect>().Stretch();
+        var banner = UiKit.Panel(canvas, "CelebrationBanner", UiKit.Center, new Vector2(0f, -120f), new Vector2(620f, 150f), Palette.Sun);
+        banner.OutlineWidth = 6f;
+        banner.OutlineColor = Palette.Foam;
+        UiKit.Text(banner.GameObject, "CelebrationText", "Sparkling clean!", UiKit.Center, new Vector2(0f, 4f), new Vector2(600f, 90f), 64f, Palette.Ink);
+        for (var s = 0; s < 3; s++)
+        {
+            var star = UiKit.Image(banner.GameObject, "CelebrationStar" + s, UiKit.Top, new Vector2((s - 1) * 90f, -44f), new Vector2(s == 1 ? 84f : 64f, s == 1 ? 84f : 64f), Palette.Foam, ImageShape.Circle, "star");
+            star.IconColor = Palette.SunDeep;
+        }
+
+        for (var side = -1; side <= 1; side += 2)
+        {
+            var confetti = engine.Create(side < 0 ? "ConfettiLeft" : "ConfettiRight", root.Transform);
+            confetti.Transform.LocalPosition = new Vector3(side * 1.4f, -0.6f, -3f);
+            confetti.Transform.LocalEulerAngles = new Vector3(70f, -side * 20f, 0f);
+            var burst = confetti.AddComponent<ParticleSystem>();
+            burst.EmissionRate = 90f;
+            burst.StartSpeed = 5f;
+            burst.StartLifetime = 2.2f;
+            burst.StartSize = 0.06f;
+            burst.SpreadX = 25f;
+            burst.SpreadY = 25f;
+            burst.GravityModifier = 0.35f;
+            burst.StartColor = side < 0 ? Palette.Sun : Palette.WaterLight;
+            burst.EndColor = Palette.Foam.WithAlpha(0f);
+            burst.Play();
+        }
+
+        root.SetActive(false);
+        return root;
+    }
+}
