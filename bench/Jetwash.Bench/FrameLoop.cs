@@ -41,6 +41,14 @@ internal static class FrameLoop
     private static (double MsPerFrame, double BytesPerFrame) MeasureFrames(int behaviours, int frames)
     {
         var engine = BenchScenes.Open(behaviours, warmUpFrames: 2000);
+
+        // Long enough for the JIT to have moved the frame's code to its optimised tier.
+        var warming = Stopwatch.GetTimestamp();
+        while (Stopwatch.GetElapsedTime(warming).TotalMilliseconds < 500)
+        {
+            engine.Step(BenchScenes.FrameTime);
+        }
+
         GC.Collect();
 
         // Timestamps rather than a stopwatch object, so that the measurement itself allocates nothing.
@@ -111,7 +119,7 @@ internal static class FrameLoop
     private static bool Report(string what, double value, string unit, double goal, double bytesPerFrame)
     {
         var met = double.IsNaN(goal) || value < goal;
-        var line = string.Create(CultureInfo.InvariantCulture, $"{what,-26} {value,10:F4} {unit}");
+        var line = string.Create(CultureInfo.InvariantCulture, $"{what,-26} {value,12:0.######} {unit}");
         if (!double.IsNaN(goal))
         {
             line += string.Create(CultureInfo.InvariantCulture, $"  (goal < {goal} {unit}: {(met ? "met" : "MISSED")})");
