@@ -16,6 +16,9 @@ public static class MeshBuilder
     /// <summary>Longest side of a chart against its shortest before it is cut.</summary>
     private const float ChartAspect = 3f;
 
+    /// <summary>Charts up to this long are never cut: many slivers cost more gutter than one strip.</summary>
+    private const float UncutLength = 0.6f;
+
     /// <summary>A box with sharp edges.</summary>
     public static Mesh Box(Vector3 size, string name = "box") => BevelBox(size, 0f, 0, name);
 
@@ -283,8 +286,8 @@ public static class MeshBuilder
                 var hn = Vector3.Dot(half, axes[axis]);
                 var hu = Vector3.Dot(half, u);
                 var hv = Vector3.Dot(half, v);
-                var columns = BoxAxis(hu, r, s, ChartAspect * 2f * hv);
-                var rows = BoxAxis(hv, r, s, ChartAspect * 2f * hu);
+                var columns = BoxAxis(hu, r, s, Math.Max(UncutLength, ChartAspect * 2f * hv));
+                var rows = BoxAxis(hv, r, s, Math.Max(UncutLength, ChartAspect * 2f * hu));
                 foreach (var cu in columns)
                 {
                     foreach (var cv in rows)
@@ -373,7 +376,7 @@ public static class MeshBuilder
         }
 
         var outward = area >= 0f ? -1f : 1f;
-        foreach (var strip in Strips(outline, closed: true, creaseDegrees, Math.Max(ChartAspect * depth, 1e-3f), outward))
+        foreach (var strip in Strips(outline, closed: true, creaseDegrees, Math.Max(ChartAspect * depth, UncutLength), outward))
         {
             draft.Grid(2, strip.Count, (row, c) =>
             {
@@ -414,11 +417,11 @@ public static class MeshBuilder
             // around the axis, so that each chart stays roughly square (the rows of an unrolled ring are
             // centred, so its charts are rounded and are cut squarer than flat faces).
             var ring = 2f * MathF.PI * widest;
-            var along = Resample(strip, ChartAspect * ring);
+            var along = Resample(strip, Math.Max(UncutLength, ChartAspect * ring));
             foreach (var piece in along)
             {
                 var pieceLength = piece[^1].Arc - piece[0].Arc;
-                var sectors = Math.Clamp((int)MathF.Ceiling(ring / (ChartAspect / 2f * pieceLength)), 1, segments);
+                var sectors = Math.Clamp((int)MathF.Ceiling(ring / Math.Max(UncutLength, ChartAspect / 2f * pieceLength)), 1, segments);
                 for (var sector = 0; sector < sectors; sector++)
                 {
                     var s0 = segments * sector / sectors;

@@ -16,15 +16,12 @@ internal static class Yard
             thing.Prop("Paving", MeshBuilder.Box(new Vector3(pavedWidth, 0.04f, pavedDepth)), Surfaces.Tiles(paving));
         }
 
-        var hedge = MeshBuilder.BevelBox(new Vector3(width, 1.6f, 0.9f), 0.3f, 2);
-        var side = MeshBuilder.BevelBox(new Vector3(0.9f, 1.6f, depth), 0.3f, 2);
-        var parts = new[]
-        {
-            MeshPart.At(hedge, new Vector3(0f, 0.8f, -depth / 2f)),
-            MeshPart.At(side, new Vector3(-width / 2f, 0.8f, 0f)),
-            MeshPart.At(side, new Vector3(width / 2f, 0.8f, 0f)),
-        };
-        thing.Prop("Hedge", MeshBuilder.Combine("hedge", parts), Surfaces.Grass("#3F8F3A"));
+        // Each stretch of hedge and each tree is its own prop, so their bounds stay tight around them.
+        var back = MeshBuilder.BevelBox(new Vector3(width, 1.6f, 0.9f), 0.3f, 2, "hedge");
+        var side = MeshBuilder.BevelBox(new Vector3(0.9f, 1.6f, depth), 0.3f, 2, "hedge");
+        thing.Prop("Back hedge", MeshBuilder.Combine("back hedge", [MeshPart.At(back, new Vector3(0f, 0.8f, -depth / 2f))]), Surfaces.Grass("#3F8F3A"));
+        thing.Prop("Left hedge", MeshBuilder.Combine("left hedge", [MeshPart.At(side, new Vector3(-width / 2f, 0.8f, 0f))]), Surfaces.Grass("#3F8F3A"));
+        thing.Prop("Right hedge", MeshBuilder.Combine("right hedge", [MeshPart.At(side, new Vector3(width / 2f, 0.8f, 0f))]), Surfaces.Grass("#3F8F3A"));
         thing.Include(Trees(width, depth));
         return thing;
     }
@@ -49,11 +46,15 @@ internal static class Yard
             new Vector3(-width / 4f, 0f, -depth / 2f - 4f), new Vector3(width / 2f + 2.5f, 0f, depth / 4f),
             new Vector3(-width / 2f - 3f, 0f, depth / 5f),
         };
-        var trunks = spots.Select(s => MeshPart.At(trunk, s + new Vector3(0f, 1.2f, 0f)));
-        var crowns = spots.Select((s, i) => new MeshPart(crown, MeshBuilder.Pose(s + new Vector3(0f, 3.2f, 0f), new Vector3(0f, i * 40f, 0f), new Vector3(1f + (i % 2 * 0.2f), 1f, 1f))));
-        return new Thing()
-            .Prop("Tree trunks", MeshBuilder.Combine("tree trunks", trunks), Surfaces.Wood("#7A5233"))
-            .Prop("Tree crowns", MeshBuilder.Combine("tree crowns", crowns), Surfaces.Grass("#4FA63D"));
+        var trees = new Thing();
+        for (var i = 0; i < spots.Length; i++)
+        {
+            var crownPose = MeshBuilder.Pose(spots[i] + new Vector3(0f, 3.2f, 0f), new Vector3(0f, i * 40f, 0f), new Vector3(1f + (i % 2 * 0.2f), 1f, 1f));
+            trees.Prop($"Tree trunk {i}", MeshBuilder.Combine("tree trunk", [MeshPart.At(trunk, spots[i] + new Vector3(0f, 1.2f, 0f))]), Surfaces.Wood("#7A5233"));
+            trees.Prop($"Tree crown {i}", MeshBuilder.Combine("tree crown", [new MeshPart(crown, crownPose)]), Surfaces.Grass("#4FA63D"));
+        }
+
+        return trees;
     }
 
     /// <summary>Clear noon sky.</summary>
