@@ -8,9 +8,9 @@ namespace Jetwash.Game.Content.Levels;
 
 /// <summary>
 /// The 25 home levels, index = stored level number. Each grows from the ones before: a bench, a fence, a patio,
-/// and on to whole yards that reuse them. A level's <see cref="LevelDefinition.Start"/> is the player's eye
-/// point (1.6 m up) facing the first dirt object; the runtime's forward is -Z and the yards are laid out with
-/// the player on the +Z side. The clean threshold rises from 3 % on the first level to 8 % on the last, so the
+/// and on to whole yards that reuse them. A level's <see cref="LevelDefinition.Start"/> is where the player's
+/// feet stand, on the ground, turned (yaw about Y; the runtime's forward is -Z) so that their eye 1.6 m above
+/// looks at the first dirt object; the yards are laid out with the player on the +Z side. The clean threshold rises from 3 % on the first level to 8 % on the last, so the
 /// later yards need a finer finish.
 /// </summary>
 public static class HomeLevels

@@ -6,7 +6,7 @@ namespace Jetwash.Game.Content.Levels;
 /// <summary>Lays things out in a yard and turns them into a level's tables of props and dirt objects.</summary>
 internal sealed class LevelBuilder
 {
-    /// <summary>Eye height of the player at the start point.</summary>
+    /// <summary>Height of the player's eye over the start point, which is where their feet stand.</summary>
     public const float EyeHeight = 1.6f;
 
     private readonly List<PropSpec> props = [];
@@ -36,15 +36,15 @@ internal sealed class LevelBuilder
     }
 
     /// <summary>
-    /// The finished level. The player stands at (x, z) with eyes at <see cref="EyeHeight"/>, facing the first dirt
-    /// object. <paramref name="washComPercent"/> is the remaining dirt under which an object counts as clean.
+    /// The finished level. The player stands on the ground at (x, z), turned so that their eye, <see cref="EyeHeight"/>
+    /// above, looks at the first dirt object. <paramref name="washComPercent"/> is the remaining dirt under which an object counts as clean.
     /// </summary>
     public LevelDefinition Build(string title, int washComPercent, float standX, float standZ, RenderSettings sky)
     {
         var (min, max) = WorldBounds(dirt[0].Mesh, dirt[0].Pose, dirt[0].Scale);
         var target = (min + max) / 2f;
         var yaw = MathF.Atan2(-(target.X - standX), -(target.Z - standZ)) * 180f / MathF.PI;
-        return new LevelDefinition(title, washComPercent, 100, Pose.At(standX, EyeHeight, standZ, yaw), [.. props], [.. dirt], sky);
+        return new LevelDefinition(title, washComPercent, 100, Pose.At(standX, 0f, standZ, yaw), [.. props], [.. dirt], sky);
     }
 
     /// <summary>Mask resolution by surface area, so a big car body gets as fine a dirt as a small bin lid.</summary>

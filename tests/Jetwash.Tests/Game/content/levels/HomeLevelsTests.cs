@@ -55,15 +55,17 @@ public class HomeLevelsTests
 
     [Theory]
     [MemberData(nameof(LevelNumbers))]
-    public void The_player_starts_at_eye_height_outside_everything_and_facing_the_first_dirt(int number)
+    public void The_player_starts_on_the_ground_outside_everything_and_facing_the_first_dirt(int number)
     {
         var level = HomeLevels.All[number];
-        var eye = level.Start.Position;
+        var feet = level.Start.Position;
+        var eye = feet + new Vector3(0f, LevelBuilder.EyeHeight, 0f);
+        var waist = feet + new Vector3(0f, 0.9f, 0f);
         var boxes = level.Props.Select(p => LevelBuilder.WorldBounds(p.Mesh, p.Pose, p.Scale))
             .Concat(level.DirtObjects.Select(d => LevelBuilder.WorldBounds(d.Mesh, d.Pose, d.Scale)));
 
-        Assert.InRange(eye.Y, 1.5f, 1.7f);
-        Assert.DoesNotContain(boxes, b => eye.X > b.Min.X && eye.X < b.Max.X && eye.Y > b.Min.Y && eye.Y < b.Max.Y && eye.Z > b.Min.Z && eye.Z < b.Max.Z);
+        Assert.Equal(0f, feet.Y);
+        Assert.DoesNotContain(boxes, b => Inside(eye, b) || Inside(waist, b));
 
         var first = level.DirtObjects[0];
         var (min, max) = LevelBuilder.WorldBounds(first.Mesh, first.Pose, first.Scale);
@@ -75,6 +77,9 @@ public class HomeLevelsTests
         // A house wall is seen whole from further back than a bench.
         Assert.InRange(new Vector2(toTarget.X, toTarget.Z).Length(), 1.5f, 10f);
     }
+
+    private static bool Inside(Vector3 p, (Vector3 Min, Vector3 Max) b) =>
+        p.X > b.Min.X && p.X < b.Max.X && p.Y > b.Min.Y && p.Y < b.Max.Y && p.Z > b.Min.Z && p.Z < b.Max.Z;
 
     [Fact]
     public void Even_the_largest_level_stays_within_its_vertex_budget()
