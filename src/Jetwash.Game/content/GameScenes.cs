@@ -10,6 +10,7 @@ public static class GameScenes
     {
         engine.Scenes.Register(SceneNames.Splash, SplashScene.Build);
         engine.Scenes.Register(SceneNames.MainMenu, MenuScene.Build);
+        engine.Scenes.Register(SceneNames.GamePlay, WashScene.Build);
     }
 
     /// <summary>Registers the scenes and opens the splash scene, as a launch does.</summary>
