@@ -207,8 +207,9 @@ public sealed class SceneRenderer : IDisposable
             }
 
             var height = bottom - hit.Point.Y;
-            var strength = Math.Clamp(1f - height / ShadowMaxHeight, 0f, 1f) * 0.45f;
-            var size = footprint * (1.25f + height * 0.15f);
+            var strength = Math.Clamp(1f - height / ShadowMaxHeight, 0f, 1f) * 0.6f;
+            // The soft dot fades from its middle, so it must spread well past the object to show around it.
+            var size = footprint * 1.9f + height * 0.25f;
             var p = hit.Point + hit.Normal * 0.015f;
             Rlgl.Color4ub(10, 20, 35, (byte)(strength * 255f));
             Rlgl.TexCoord2f(0f, 0f);
@@ -286,6 +287,6 @@ public sealed class SceneRenderer : IDisposable
 
         meshes.KeepOnly(inUse);
         dirt.KeepOnly(masks);
-        log.Info($"Scene drawn from {inUse.Count} meshes and {masks.Count} dirt masks");
+        log.Info($"Scene has {inUse.Count} mesh renderers and {masks.Count} dirt masks");
     }
 }

@@ -4,7 +4,8 @@ namespace Jetwash.Runtime.Platform.Scripting;
 /// Plays a parsed script into the engine's input, timed by the engine's unscaled clock so that a pause in
 /// the game does not stall the script. The host calls <see cref="BeforeFrame"/> before every frame step.
 /// Actions between two waits run in the same frame, except that each click and each pointer press or release
-/// gets a frame of its own, as a real hand would need.
+/// gets a frame of its own, as a real hand would need, and a screenshot shows the frame before anything
+/// after it happens.
 /// </summary>
 public sealed class ScriptRunner
 {
@@ -91,7 +92,7 @@ public sealed class ScriptRunner
                 return false;
             case ScriptActionKind.Screenshot:
                 takeScreenshot(action.Text);
-                return false;
+                return true;
             case ScriptActionKind.Log:
                 engine.Platform.Log.Info($"Script: {action.Text}");
                 return false;

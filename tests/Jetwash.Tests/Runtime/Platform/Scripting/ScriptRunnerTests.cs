@@ -86,9 +86,23 @@ public sealed class ScriptRunnerTests : IDisposable
         Play("wait 0.25\nscreenshot shots/a.png\nwait 0.25\nscreenshot shots/b.png\nquit\nlog never\n", seconds: 1);
 
         Assert.Equal(["shots/a.png", "shots/b.png"], screenshots.Select(s => s.Path));
-        Assert.Equal([16L, 31L], screenshots.Select(s => s.Frame));
+        Assert.Equal([16L, 32L], screenshots.Select(s => s.Frame));
         Assert.True(game.Platform.QuitRequested);
         Assert.False(game.Log.Contains("never"));
+    }
+
+    [Fact]
+    public void What_follows_a_screenshot_waits_for_the_next_frame()
+    {
+        var runner = Runner("screenshot shot.png\nhold Fire3\n");
+
+        runner.BeforeFrame();
+        var heldInShot = Engine.Input.GetButton("Fire3");
+        Engine.Step(GameHarness.FrameTime);
+        runner.BeforeFrame();
+
+        Assert.False(heldInShot);
+        Assert.True(Engine.Input.GetButton("Fire3"));
     }
 
     public void Dispose() => game.Dispose();
