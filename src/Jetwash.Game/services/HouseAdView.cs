@@ -174,29 +174,30 @@ public sealed class HouseAdView : Behaviour
         }
 
         placed = banner.Position;
-        var (anchor, offset) = placed switch
+        // The pivot follows the anchor, so each strip sits flush against its edge or corner.
+        var anchor = placed switch
         {
-            AdPosition.Top => (UiKit.Top, new Vector2(0f, StripSize.Y / 2f)),
-            AdPosition.TopLeft => (UiKit.TopLeft, StripSize / 2f),
-            AdPosition.TopRight => (UiKit.TopRight, new Vector2(-StripSize.X / 2f, StripSize.Y / 2f)),
-            AdPosition.BottomLeft => (UiKit.BottomLeft, new Vector2(StripSize.X / 2f, -StripSize.Y / 2f)),
-            AdPosition.BottomRight => (UiKit.BottomRight, -StripSize / 2f),
-            _ => (UiKit.Bottom, new Vector2(0f, -StripSize.Y / 2f)),
+            AdPosition.Top => UiKit.Top,
+            AdPosition.TopLeft => UiKit.TopLeft,
+            AdPosition.TopRight => UiKit.TopRight,
+            AdPosition.BottomLeft => UiKit.BottomLeft,
+            AdPosition.BottomRight => UiKit.BottomRight,
+            _ => UiKit.Bottom,
         };
-        strip.GetComponent<UiRect>()!.Place(anchor, offset, StripSize);
+        strip.GetComponent<UiRect>()!.Place(anchor, Vector2.Zero, StripSize);
     }
 
     private static GameObject Strip(GameObject canvas, string name, HouseAdView view, AdNetworkKind network)
     {
-        var strip = UiKit.Button(canvas, name, "", UiKit.Bottom, new Vector2(0f, -50f), StripSize, () => view.ClickBanner(network), Palette.Water);
+        var strip = UiKit.Button(canvas, name, "", UiKit.Bottom, Vector2.Zero, StripSize, () => view.ClickBanner(network), Palette.Water);
         var image = strip.GetComponent<UiImage>()!;
         image.CornerRadius = 18f;
         image.GradientBottom = Palette.WaterDeep;
-        var drop = UiKit.Image(strip.GameObject, name + "Icon", UiKit.Left, new Vector2(55f, 0f), new Vector2(72f, 72f), Palette.Foam, ImageShape.Circle, "droplet");
+        var drop = UiKit.Image(strip.GameObject, name + "Icon", UiKit.Left, new Vector2(20f, 0f), new Vector2(72f, 72f), Palette.Foam, ImageShape.Circle, "droplet");
         drop.IconColor = Palette.Water;
-        UiKit.Text(strip.GameObject, name + "Title", "JETWASH", UiKit.Left, new Vector2(250f, -18f), new Vector2(300f, 44f), 36f, Palette.Foam, TextAlign.Left).Outline = true;
-        UiKit.Text(strip.GameObject, name + "Line", "Blast the grime away - play now!", UiKit.Left, new Vector2(260f, 22f), new Vector2(320f, 30f), 22f, Palette.Sun, TextAlign.Left);
-        AdBadge(strip.GameObject, name, UiKit.TopRight, new Vector2(-30f, 16f));
+        UiKit.Text(strip.GameObject, name + "Title", "JETWASH", UiKit.Left, new Vector2(110f, -18f), new Vector2(300f, 44f), 36f, Palette.Foam, TextAlign.Left).Outline = true;
+        UiKit.Text(strip.GameObject, name + "Line", "Blast the grime away - play now!", UiKit.Left, new Vector2(110f, 22f), new Vector2(440f, 30f), 22f, Palette.Sun, TextAlign.Left);
+        AdBadge(strip.GameObject, name, UiKit.TopRight, new Vector2(-10f, 8f));
         strip.GameObject.SetActive(false);
         return strip.GameObject;
     }
@@ -205,18 +206,18 @@ public sealed class HouseAdView : Behaviour
     {
         // The network's custom position (25, 75) is the rectangle's top-left corner in reference pixels.
         var size = new Vector2(300f, 250f);
-        var panel = UiKit.Panel(canvas, "AdMediumRect", UiKit.TopLeft, new Vector2(25f + size.X / 2f, 75f + size.Y / 2f), size, Palette.Foam, 20f);
+        var panel = UiKit.Panel(canvas, "AdMediumRect", UiKit.TopLeft, new Vector2(25f, 75f), size, Palette.Foam, 20f);
         panel.OutlineWidth = 4f;
         panel.OutlineColor = Palette.Water;
         var go = panel.GameObject;
-        UiKit.Image(go, "AdMediumRectSky", UiKit.Top, new Vector2(0f, 62f), new Vector2(280f, 110f), Palette.WaterLight, ImageShape.Rounded).GradientBottom = Palette.Water;
-        var drop = UiKit.Image(go, "AdMediumRectDrop", UiKit.Top, new Vector2(0f, 62f), new Vector2(80f, 80f), Palette.Foam, ImageShape.Circle, "droplet");
+        UiKit.Image(go, "AdMediumRectSky", UiKit.Top, new Vector2(0f, 10f), new Vector2(280f, 110f), Palette.WaterLight, ImageShape.Rounded).GradientBottom = Palette.Water;
+        var drop = UiKit.Image(go, "AdMediumRectDrop", UiKit.Top, new Vector2(0f, 25f), new Vector2(80f, 80f), Palette.Foam, ImageShape.Circle, "droplet");
         drop.IconColor = Palette.Water;
-        UiKit.Text(go, "AdMediumRectTitle", "Five water guns", UiKit.Top, new Vector2(0f, 150f), new Vector2(280f, 36f), 28f, Palette.Ink);
-        UiKit.Text(go, "AdMediumRectLine", "Upgrade yours in the store", UiKit.Top, new Vector2(0f, 184f), new Vector2(280f, 28f), 20f, Palette.InkSoft);
-        var coin = UiKit.Image(go, "AdMediumRectCoin", UiKit.Bottom, new Vector2(0f, -28f), new Vector2(40f, 40f), Palette.Sun, ImageShape.Circle, "coin");
+        UiKit.Text(go, "AdMediumRectTitle", "Five water guns", UiKit.Top, new Vector2(0f, 128f), new Vector2(280f, 36f), 28f, Palette.Ink);
+        UiKit.Text(go, "AdMediumRectLine", "Upgrade yours in the store", UiKit.Top, new Vector2(0f, 166f), new Vector2(280f, 28f), 20f, Palette.InkSoft);
+        var coin = UiKit.Image(go, "AdMediumRectCoin", UiKit.Bottom, new Vector2(0f, -12f), new Vector2(40f, 40f), Palette.Sun, ImageShape.Circle, "coin");
         coin.IconColor = Palette.SunDeep;
-        AdBadge(go, "AdMediumRect", UiKit.TopRight, new Vector2(-28f, 18f));
+        AdBadge(go, "AdMediumRect", UiKit.TopRight, new Vector2(-8f, 8f));
         go.SetActive(false);
         return go;
     }
@@ -227,22 +228,22 @@ public sealed class HouseAdView : Behaviour
         UiKit.Dimmer(layer, "AdInterstitialDim");
         var card = UiKit.Panel(layer, "AdInterstitialCard", UiKit.Center, Vector2.Zero, new Vector2(820f, 560f), Palette.Panel, 36f);
         var go = card.GameObject;
-        var sky = UiKit.Image(go, "AdInterstitialSky", UiKit.Top, new Vector2(0f, 150f), new Vector2(780f, 260f), Palette.WaterLight, ImageShape.Rounded);
+        var sky = UiKit.Image(go, "AdInterstitialSky", UiKit.Top, new Vector2(0f, 20f), new Vector2(780f, 260f), Palette.WaterLight, ImageShape.Rounded);
         sky.GradientBottom = Palette.Water;
         sky.CornerRadius = 28f;
-        var drop = UiKit.Image(go, "AdInterstitialDrop", UiKit.Top, new Vector2(0f, 150f), new Vector2(150f, 150f), Palette.Foam, ImageShape.Circle, "droplet");
+        var drop = UiKit.Image(go, "AdInterstitialDrop", UiKit.Top, new Vector2(0f, 75f), new Vector2(150f, 150f), Palette.Foam, ImageShape.Circle, "droplet");
         drop.IconColor = Palette.Water;
-        for (var i = 0; i < 3; i++)
+        for (var i = 0; i < 2; i++)
         {
-            var star = UiKit.Image(go, "AdInterstitialStar" + i, UiKit.Top, new Vector2(-230f + i * 230f, 70f + (i == 1 ? -20f : 0f)), new Vector2(56f, 56f), Palette.Sun, ImageShape.Circle, "star");
+            var star = UiKit.Image(go, "AdInterstitialStar" + i, UiKit.Top, new Vector2(-230f + i * 460f, 110f), new Vector2(56f, 56f), Palette.Sun, ImageShape.Circle, "star");
             star.IconColor = Palette.Foam;
         }
 
-        UiKit.Text(go, "AdInterstitialTitle", "Every car deserves a shine", UiKit.Top, new Vector2(0f, 330f), new Vector2(760f, 60f), 46f, Palette.Ink);
-        UiKit.Text(go, "AdInterstitialLine", "25 levels of grime, a whole city to wash", UiKit.Top, new Vector2(0f, 385f), new Vector2(760f, 40f), 28f, Palette.InkSoft);
-        UiKit.Button(go, "AdInterstitialPlay", "PLAY JETWASH", UiKit.Bottom, new Vector2(0f, -60f), new Vector2(360f, 76f), view.ClickFullScreen, Palette.Go, 32f, "play");
+        UiKit.Text(go, "AdInterstitialTitle", "Every car deserves a shine", UiKit.Top, new Vector2(0f, 300f), new Vector2(760f, 60f), 46f, Palette.Ink);
+        UiKit.Text(go, "AdInterstitialLine", "25 levels of grime, a whole city to wash", UiKit.Top, new Vector2(0f, 368f), new Vector2(760f, 40f), 28f, Palette.InkSoft);
+        UiKit.Button(go, "AdInterstitialPlay", "PLAY JETWASH", UiKit.Bottom, new Vector2(0f, -40f), new Vector2(360f, 76f), view.ClickFullScreen, Palette.Go, 32f, "play");
         CloseButton(go, view);
-        AdBadge(go, "AdInterstitial", UiKit.TopLeft, new Vector2(46f, 28f));
+        AdBadge(go, "AdInterstitial", UiKit.TopLeft, new Vector2(20f, 16f));
         layer.SetActive(false);
         return layer;
     }
@@ -254,22 +255,22 @@ public sealed class HouseAdView : Behaviour
         var card = UiKit.Panel(layer, "AdRewardedCard", UiKit.Center, Vector2.Zero, new Vector2(820f, 560f), Palette.WaterDeep, 36f);
         card.GradientBottom = Palette.Water;
         var go = card.GameObject;
-        var coin = UiKit.Image(go, "AdRewardedCoin", UiKit.Top, new Vector2(0f, 140f), new Vector2(170f, 170f), Palette.Sun, ImageShape.Circle, "coin");
+        var coin = UiKit.Image(go, "AdRewardedCoin", UiKit.Top, new Vector2(0f, 40f), new Vector2(170f, 170f), Palette.Sun, ImageShape.Circle, "coin");
         coin.IconColor = Palette.SunDeep;
-        UiKit.Text(go, "AdRewardedTitle", "Watch and wash for free", UiKit.Top, new Vector2(0f, 275f), new Vector2(760f, 60f), 46f, Palette.Foam).Outline = true;
-        view.RewardLabel = UiKit.Text(go, "AdRewardLabel", "Reward in", UiKit.Top, new Vector2(-30f, 345f), new Vector2(560f, 48f), 34f, Palette.Sun);
-        view.RewardSeconds = UiKit.Text(go, "AdRewardSeconds", "", UiKit.Top, new Vector2(130f, 345f), new Vector2(80f, 48f), 40f, Palette.Foam);
-        var track = UiKit.Panel(go, "AdRewardTrack", UiKit.Bottom, new Vector2(0f, -90f), new Vector2(600f, 26f), Palette.Foam.WithAlpha(0.35f), 13f);
+        UiKit.Text(go, "AdRewardedTitle", "Watch and wash for free", UiKit.Top, new Vector2(0f, 228f), new Vector2(760f, 60f), 46f, Palette.Foam).Outline = true;
+        view.RewardLabel = UiKit.Text(go, "AdRewardLabel", "Reward in", UiKit.Top, new Vector2(-40f, 305f), new Vector2(560f, 48f), 34f, Palette.Sun);
+        view.RewardSeconds = UiKit.Text(go, "AdRewardSeconds", "", UiKit.Top, new Vector2(90f, 305f), new Vector2(80f, 48f), 40f, Palette.Foam);
+        var track = UiKit.Panel(go, "AdRewardTrack", UiKit.Bottom, new Vector2(0f, -80f), new Vector2(600f, 26f), Palette.Foam.WithAlpha(0.35f), 13f);
         track.Shadow = false;
-        var fill = UiKit.Image(track.GameObject, "AdRewardFill", UiKit.Left, new Vector2(300f, 0f), new Vector2(600f, 26f), Palette.Sun);
+        var fill = UiKit.Image(track.GameObject, "AdRewardFill", UiKit.Left, Vector2.Zero, new Vector2(600f, 26f), Palette.Sun);
         fill.CornerRadius = 13f;
         fill.Fill = FillMethod.Horizontal;
         fill.FillAmount = 0f;
         view.RewardProgress = fill;
-        var play = UiKit.Image(go, "AdRewardedPlay", UiKit.Bottom, new Vector2(-340f, -90f), new Vector2(48f, 48f), Palette.Foam, ImageShape.Circle, "play");
+        var play = UiKit.Image(go, "AdRewardedPlay", UiKit.Bottom, new Vector2(-340f, -69f), new Vector2(48f, 48f), Palette.Foam, ImageShape.Circle, "play");
         play.IconColor = Palette.Water;
         CloseButton(go, view);
-        AdBadge(go, "AdRewarded", UiKit.TopLeft, new Vector2(46f, 28f));
+        AdBadge(go, "AdRewarded", UiKit.TopLeft, new Vector2(20f, 16f));
         layer.SetActive(false);
         return layer;
     }

@@ -55,9 +55,9 @@ public static class HubBuilder
         var loading = UiKit.Layer(canvas, "AdsLaoding");
         UiKit.Dimmer(loading, "AdsLaodingDim");
         var card = UiKit.Panel(loading, "AdsLaodingCard", UiKit.Center, Vector2.Zero, new Vector2(420f, 220f), Palette.Panel, 30f);
-        var drop = UiKit.Image(card.GameObject, "AdsLaodingDrop", UiKit.Top, new Vector2(0f, 70f), new Vector2(84f, 84f), Palette.Water, ImageShape.Circle, "droplet");
+        var drop = UiKit.Image(card.GameObject, "AdsLaodingDrop", UiKit.Top, new Vector2(0f, 28f), new Vector2(84f, 84f), Palette.Water, ImageShape.Circle, "droplet");
         drop.IconColor = Palette.Foam;
-        UiKit.Text(card.GameObject, "AdsLaodingTxt", "Loading your video...", UiKit.Bottom, new Vector2(0f, -50f), new Vector2(380f, 44f), 30f, Palette.Ink);
+        UiKit.Text(card.GameObject, "AdsLaodingTxt", "Loading your video...", UiKit.Bottom, new Vector2(0f, -30f), new Vector2(380f, 44f), 30f, Palette.Ink);
         loading.SetActive(false);
 
         var toast = UiKit.Panel(canvas, "ToastMsg", UiKit.Bottom, new Vector2(0f, -170f), new Vector2(520f, 84f), Palette.Ink.WithAlpha(0.92f), 42f);

@@ -18,6 +18,8 @@ public sealed class MediationAdNetwork
 
     private BannerView? banner;
     private bool rewardedLoading;
+    private bool starting;
+    private int loadsWaitingForStart;
 
     public MediationAdNetwork(AdSimulationSettings settings, MainThreadDispatcher dispatcher, Func<double> clock, ILog log)
     {
@@ -148,17 +150,30 @@ public sealed class MediationAdNetwork
         }
 
         AppKey = appKey;
+        starting = true;
         Core.After(Core.Settings.MediationInitialiseSeconds, () =>
         {
             IsInitialized = true;
+            starting = false;
             Core.Raise(() => OfferwallAvailable?.Invoke(false));
             LoadRewardedByItself();
+            for (; loadsWaitingForStart > 0; loadsWaitingForStart--)
+            {
+                StartInterstitialLoad();
+            }
         });
     }
 
     public void LoadInterstitial()
     {
         InterstitialLoadRequests++;
+        if (starting)
+        {
+            // Like the real network, a load asked for while it starts up runs once it has started.
+            loadsWaitingForStart++;
+            return;
+        }
+
         if (!IsInitialized)
         {
             var error = new MediationError(508, "Interstitial load requested before the network was initialised");
@@ -166,6 +181,11 @@ public sealed class MediationAdNetwork
             return;
         }
 
+        StartInterstitialLoad();
+    }
+
+    private void StartInterstitialLoad()
+    {
         var simulation = Core.Settings.MediationInterstitial;
         Core.After(simulation.LoadSeconds, () =>
         {

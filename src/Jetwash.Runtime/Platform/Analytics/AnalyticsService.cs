@@ -23,6 +23,7 @@ public sealed class AnalyticsService : IDisposable
     private readonly string session = Guid.NewGuid().ToString("N");
     private readonly Task writer;
     private readonly object flushGate = new();
+    private readonly TaskCompletionSource closing = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private long queued;
     private long written;
     private int initialisations;
@@ -95,6 +96,7 @@ public sealed class AnalyticsService : IDisposable
     public void Dispose()
     {
         queue.Writer.TryComplete();
+        closing.TrySetResult();
         if (!writer.Wait(TimeSpan.FromSeconds(5)))
         {
             log.Warning("The analytics writer did not finish within 5 s; the last events may be lost");
@@ -115,10 +117,10 @@ public sealed class AnalyticsService : IDisposable
         var reader = queue.Reader;
         while (await reader.WaitToReadAsync().ConfigureAwait(false))
         {
-            if (BatchInterval > TimeSpan.Zero && !reader.Completion.IsCompleted)
+            if (BatchInterval > TimeSpan.Zero && !closing.Task.IsCompleted)
             {
-                // Gather a batch instead of touching the disk for every tap.
-                await Task.WhenAny(Task.Delay(BatchInterval), reader.Completion).ConfigureAwait(false);
+                // Gather a batch instead of touching the disk for every tap; closing writes at once.
+                await Task.WhenAny(Task.Delay(BatchInterval), closing.Task).ConfigureAwait(false);
             }
 
             var count = 0;

@@ -1,0 +1,329 @@
+using Jetwash.Game.Services;
+using Jetwash.Runtime.Platform.Ads;
+using Jetwash.Runtime.Scenes;
+
+namespace Jetwash.Tests.Game.Services;
+
+public sealed class RemoteValuesTests
+{
+    private static void Fill(AdFormatSimulation format, bool fills) => format.FillRate = fills ? 1.0 : 0.0;
+
+    [Theory]
+    // adsStatus, revision, priority, primary has one, mediation has one → who shows, primary loads, mediation loads
+    // (a mediation interstitial that shows loads the next one at once)
+    [InlineData(true, false, 0, true, true, "none", 0, 0)]
+    [InlineData(false, true, 2, true, true, "none", 0, 0)]
+    [InlineData(false, false, 2, true, true, "mediation", 0, 1)]
+    [InlineData(false, false, 2, true, false, "none", 0, 1)]
+    [InlineData(false, false, 1, true, true, "mediation", 0, 1)]
+    [InlineData(false, false, 1, true, false, "primary", 0, 1)]
+    [InlineData(false, false, 1, false, false, "none", 1, 1)]
+    [InlineData(false, false, 0, true, true, "primary", 0, 0)]
+    [InlineData(false, false, 0, false, true, "mediation", 1, 1)]
+    [InlineData(false, false, 0, false, false, "none", 1, 1)]
+    [InlineData(false, false, 3, false, true, "mediation", 1, 1)]
+    [InlineData(false, false, -1, true, false, "primary", 0, 0)]
+    public void An_interstitial_request_goes_to_the_networks_in_priority_order(bool adsStatus, bool revision, int priority, bool primaryFills, bool mediationFills, string shows, int primaryLoads, int mediationLoads)
+    {
+        using var ads = new AdGame(configure: s =>
+        {
+            Fill(s.PrimaryInterstitial, primaryFills);
+            Fill(s.MediationInterstitial, mediationFills);
+        }).AdsPreloaded();
+        ads.Hub.AdsStatus = adsStatus;
+        ads.Hub.revision = revision;
+        ads.Hub.Priority = priority;
+        var primaryBefore = ads.Primary.RequestedUnits.Count;
+        var mediationBefore = ads.Mediation.InterstitialLoadRequests;
+
+        ads.Hub.ShowInterstitial();
+        ads.Game.Frame();
+
+        var showing = ads.Primary.Showing is not null ? "primary" : ads.Mediation.Showing is not null ? "mediation" : "none";
+        Assert.Equal(shows, showing);
+        Assert.Equal(primaryLoads, ads.Primary.RequestedUnits.Count - primaryBefore);
+        Assert.Equal(mediationLoads, ads.Mediation.InterstitialLoadRequests - mediationBefore);
+        Assert.Equal(shows != "none", ads.Game.Shows("AdInterstitial"));
+    }
+
+    [Theory]
+    [InlineData(true, false, 0, "none")]
+    [InlineData(false, true, 2, "none")]
+    [InlineData(false, false, 2, "mediation")]
+    [InlineData(false, false, 1, "primary")]
+    [InlineData(false, false, 0, "primary")]
+    [InlineData(false, false, 7, "primary")]
+    public void The_banner_comes_from_the_network_that_priority_names(bool adsStatus, bool revision, int priority, string shows)
+    {
+        using var ads = new AdGame().AdsPreloaded();
+        ads.Hub.AdsStatus = adsStatus;
+        ads.Hub.revision = revision;
+        ads.Hub.Priority = priority;
+
+        ads.Hub.ShowBanner();
+        ads.Seconds(1);
+
+        Assert.Equal(shows == "primary", ads.Game.Shows("AdBanner"));
+        Assert.Equal(shows == "mediation", ads.Game.Shows("AdMediationBanner"));
+
+        ads.Hub.HideBanner();
+        ads.Game.Frame();
+        Assert.False(ads.Game.Shows("AdBanner"));
+        Assert.False(ads.Game.Shows("AdMediationBanner"));
+    }
+
+    [Fact]
+    public void A_banner_asked_for_before_the_primary_view_exists_is_not_remembered()
+    {
+        using var ads = new AdGame().SettingsArrived();
+
+        ads.Hub.ShowBanner();
+        ads.Seconds(6);
+
+        Assert.False(ads.Game.Shows("AdBanner"));
+    }
+
+    [Theory]
+    [InlineData(false, false, false, "No Internet")]
+    [InlineData(false, true, false, "No Internet")]
+    [InlineData(false, true, true, "No Internet")]
+    [InlineData(true, true, false, "No Ads Available")]
+    [InlineData(true, false, true, "No Ads Available")]
+    [InlineData(true, false, false, null)]
+    public void A_rewarded_request_tests_the_network_first_then_the_off_switches(bool online, bool adsStatus, bool revision, string? toast)
+    {
+        using var ads = new AdGame(online).SettingsArrived();
+        ads.Hub.AdsStatus = adsStatus;
+        ads.Hub.revision = revision;
+
+        ads.Hub.ShowRewardedVideo();
+        ads.Game.Frame();
+
+        Assert.True(ads.Game.Shows("CanvasP"));
+        Assert.Equal(toast is not null, ads.Game.Shows("ToastMsg"));
+        Assert.Equal(toast is null, ads.Game.Shows("AdsLaoding"));
+        if (toast is not null)
+        {
+            Assert.Equal(toast, ads.Game.TextOf("ToastTxt"));
+        }
+    }
+
+    [Fact]
+    public void A_second_toast_within_three_seconds_is_hidden_by_the_first_ones_timer()
+    {
+        using var ads = new AdGame(online: false).SettingsArrived();
+
+        ads.Hub.ShowRewardedVideo();
+        ads.Seconds(2);
+        ads.Game.Online = true;
+        ads.Hub.AdsStatus = true;
+        ads.Hub.ShowRewardedVideo();
+        ads.Game.Frame();
+        Assert.Equal("No Ads Available", ads.Game.TextOf("ToastTxt"));
+
+        ads.Seconds(1.05);
+        Assert.False(ads.Game.Shows("ToastMsg"));
+        Assert.False(ads.Game.Shows("CanvasP"));
+    }
+
+    [Fact]
+    public void A_rewarded_video_the_primary_network_cannot_fill_falls_back_to_the_mediation_video_after_five_seconds()
+    {
+        using var ads = new AdGame(configure: s => Fill(s.PrimaryRewarded, false)).AdsPreloaded();
+        Assert.True(ads.Mediation.IsRewardedVideoAvailable());
+
+        ads.Hub.ShowRewardedVideo();
+        ads.Seconds(4.9);
+        Assert.True(ads.Game.Shows("AdsLaoding"));
+        Assert.Null(ads.Mediation.Showing);
+
+        ads.Seconds(0.2);
+        Assert.False(ads.Game.Shows("CanvasP"));
+        Assert.Equal(FullScreenKind.Rewarded, ads.Mediation.Showing?.Kind);
+        Assert.True(ads.Game.Shows("AdRewarded"));
+
+        ads.Seconds(ads.Sdks.Simulation.RewardedSeconds + 0.1);
+        Assert.Equal(RemoteValues.FreeCoinsReward, ads.Coins);
+        ads.Game.Click("AdCloseBtn");
+        ads.Game.Frame();
+        Assert.False(ads.Game.Shows("AdRewarded"));
+        Assert.True(ads.PrimaryAdapter.canShowAppOpen);
+    }
+
+    [Fact]
+    public void A_rewarded_video_neither_network_can_fill_closes_the_panel_and_shows_nothing()
+    {
+        using var ads = new AdGame(configure: s =>
+        {
+            Fill(s.PrimaryRewarded, false);
+            Fill(s.MediationRewarded, false);
+        }).AdsPreloaded();
+
+        ads.Hub.ShowRewardedVideo();
+        ads.Seconds(5.1);
+
+        Assert.False(ads.Game.Shows("CanvasP"));
+        Assert.Null(ads.Primary.Showing);
+        Assert.Null(ads.Mediation.Showing);
+        Assert.Contains("Rewarded ad failed to load an ad with error : No fill.", ads.Game.Log.Lines);
+    }
+
+    [Fact]
+    public void A_rewarded_video_closed_before_its_end_pays_nothing()
+    {
+        using var ads = new AdGame().AdsPreloaded();
+        ads.Hub.ShowRewardedVideo();
+        ads.Seconds(5.1);
+        Assert.True(ads.Game.Shows("AdRewarded"));
+
+        ads.Seconds(1);
+        Assert.False(ads.PrimaryAdapter.canShowAppOpen);
+        ads.Game.Click("AdCloseBtn");
+        ads.Seconds(ads.Sdks.Simulation.RewardedSeconds);
+
+        Assert.Equal(0, ads.Coins);
+        Assert.True(ads.PrimaryAdapter.canShowAppOpen);
+    }
+
+    [Theory]
+    [InlineData(null, 2000, 0, 0)]
+    [InlineData(0, 2000, 0, 0)]
+    [InlineData(1, 0, 1, 0)]
+    [InlineData(2, 0, 0, 1)]
+    [InlineData(9, 0, 0, 1)]
+    public void A_granted_reward_is_paid_by_the_stored_Adsid(int? adsid, int coins, int triples, int skips)
+    {
+        using var ads = new AdGame().SettingsArrived();
+        if (adsid is { } id)
+        {
+            ads.Game.Store.SetInt("Adsid", id);
+        }
+
+        var tripled = 0;
+        var skipped = 0;
+        RewardRoutes.TripleReward = () => tripled++;
+        RewardRoutes.SkipReward = () => skipped++;
+
+        ads.Hub.GiveReward();
+
+        Assert.Equal(coins, ads.Coins);
+        Assert.Equal(triples, tripled);
+        Assert.Equal(skips, skipped);
+    }
+
+    [Fact]
+    public void A_reward_arriving_after_its_screen_unloaded_touches_nothing_and_says_so()
+    {
+        using var ads = new AdGame().SettingsArrived();
+        var screen = ads.Game.Engine.Create("WashScreen").AddComponent<RewardTarget>();
+        RewardRoutes.SkipReward = screen.GiveSkipReward;
+        ads.Game.Store.SetInt("Adsid", 2);
+
+        ads.Game.Engine.Scenes.Load("Wash_MainMenu");
+        ads.Game.Frame();
+        Assert.True(screen.IsDestroyed);
+        ads.Hub.GiveReward();
+
+        Assert.Equal(0, screen.Paid);
+        Assert.Contains("Skip reward arrived after the wash scene closed; nothing paid", ads.Game.Log.Lines);
+
+        RewardRoutes.TripleReward = null;
+        ads.Game.Store.SetInt("Adsid", 1);
+        ads.Hub.GiveReward();
+        Assert.Contains("Reward for the results screen arrived after it closed; nothing paid", ads.Game.Log.Lines);
+    }
+
+    [Fact]
+    public void The_menus_free_coins_video_pays_two_thousand_coins_end_to_end()
+    {
+        using var ads = new AdGame().AdsPreloaded();
+        ads.Game.Store.SetInt("Adsid", 1);
+        var menu = Jetwash.Game.Menu.Menu_Manager.instance ?? throw new Xunit.Sdk.XunitException("The menu is not open");
+
+        menu.ShowRewardedVideo();
+        ads.Seconds(5.1);
+        Assert.Equal("Reward in", ads.Game.TextOf("AdRewardLabel"));
+        ads.Seconds(ads.Sdks.Simulation.RewardedSeconds);
+        ads.Game.Click("AdCloseBtn");
+
+        Assert.Equal(0, ads.Game.Store.GetInt("Adsid"));
+        Assert.Equal(2000, ads.Coins);
+        Assert.Contains("Rewarded ad granted a reward: 1 coins", ads.Game.Log.Lines);
+    }
+
+    [Fact]
+    public void A_remote_fetch_without_any_key_resets_the_switches_and_keeps_the_first_two_ids()
+    {
+        var file = Path.Combine(Path.GetTempPath(), "jetwash-remote-" + Guid.NewGuid().ToString("N") + ".json");
+        File.WriteAllText(file, "{}");
+        try
+        {
+            using var ads = new AdGame();
+            ads.Sdks.RemoteConfig = new Jetwash.Runtime.Platform.RemoteConfig.RemoteConfigClient(file, TimeSpan.FromSeconds(5), null, ads.Game.Platform.Dispatcher, ads.Game.Log);
+            ads.Hub.isHML = true;
+            ads.Hub.AdsStatus = true;
+            ads.Hub.revision = true;
+            ads.Hub.Priority = 2;
+            var ids = ads.PrimaryAdapter.AdmobInterstitialIds.ToArray();
+
+            ads.SettingsArrived();
+
+            Assert.False(ads.Hub.isHML || ads.Hub.AdsStatus || ads.Hub.revision);
+            Assert.Equal(0, ads.Hub.Priority);
+            Assert.Equal(ids, ads.PrimaryAdapter.AdmobInterstitialIds);
+            Assert.Contains("Fetched Settings", ads.Game.Log.Lines);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    [Fact]
+    public void A_remote_fetch_applies_the_six_keys()
+    {
+        var file = Path.Combine(Path.GetTempPath(), "jetwash-remote-" + Guid.NewGuid().ToString("N") + ".json");
+        File.WriteAllText(file, """{"Android_HCP_no":"tier-a","Android_MCP_no":"tier-b","Android_AdsHML":true,"Android_Priority":1,"Android_Ads":false,"Android_Ads_Revi_16":true}""");
+        try
+        {
+            using var ads = new AdGame();
+            ads.Sdks.RemoteConfig = new Jetwash.Runtime.Platform.RemoteConfig.RemoteConfigClient(file, TimeSpan.FromSeconds(5), null, ads.Game.Platform.Dispatcher, ads.Game.Log);
+
+            ads.SettingsArrived();
+
+            Assert.Equal(["tier-a", "tier-b"], ads.PrimaryAdapter.AdmobInterstitialIds[..2]);
+            Assert.True(ads.Hub.isHML);
+            Assert.Equal(1, ads.Hub.Priority);
+            Assert.False(ads.Hub.AdsStatus);
+            Assert.True(ads.Hub.revision);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    [Fact]
+    public void The_hub_survives_loads_and_stays_the_first_one()
+    {
+        using var ads = new AdGame().SettingsArrived();
+        var hub = ads.Hub;
+
+        ads.Game.Engine.Scenes.Load("Wash_MainMenu");
+        ads.Game.Frame();
+        ads.Game.Engine.Scenes.Load("Wash_MainMenu");
+        ads.Game.Frame();
+
+        Assert.Same(hub, RemoteValues.Instance);
+        Assert.False(hub.IsDestroyed);
+        Assert.False(ads.PrimaryAdapter.IsDestroyed);
+    }
+
+    /// <summary>A screen that can take the skip reward, to be unloaded before the reward arrives.</summary>
+    private sealed class RewardTarget : Behaviour
+    {
+        public int Paid { get; private set; }
+
+        public void GiveSkipReward() => Paid++;
+    }
+}

@@ -1,0 +1,50 @@
+using System.Text.Json;
+using Jetwash.Game.Services;
+using Jetwash.Runtime;
+using Jetwash.Runtime.Platform;
+using Jetwash.Runtime.Platform.Analytics;
+using Jetwash.Runtime.Storage;
+
+namespace Jetwash.Tests.Game.Services;
+
+public sealed class analytics_customTests : IDisposable
+{
+    private readonly string data = Directory.CreateTempSubdirectory("jetwash-wrapper-").FullName;
+
+    public void Dispose()
+    {
+        Jetwash.Game.Content.GameStatics.Reset();
+        Directory.Delete(data, recursive: true);
+    }
+
+    [Fact]
+    public void Each_handler_sends_its_one_event_and_levels_are_named_by_number()
+    {
+        var log = new MemoryLog();
+        using var store = ProgressStore.InMemory(log);
+        var engine = new Engine(store, new PlatformServices(log, data)) { RethrowErrors = true };
+        Jetwash.Game.Content.GameStatics.Reset();
+        Jetwash.Game.Content.GameScenes.Launch(engine);
+        engine.Create("Analytics").AddComponent<analytics_custom>();
+        engine.Step(1f / 60f);
+        var wrapper = analytics_custom.instance!;
+
+        wrapper.Progression_Start(0);
+        wrapper.Progression_Start(-2);
+        wrapper.Progression_Failed(4, 7);
+        wrapper.LogGarageEvent();
+        wrapper.LogGamePause();
+        wrapper.LogShopClose();
+        wrapper.Customevent("Anything");
+        var sdk = RemoteValues.Instance!.GetComponent<PlatformSdks>()!.Analytics!;
+        Assert.True(sdk.Flush(TimeSpan.FromSeconds(10)));
+        Assert.True(sdk.IsInitialized);
+
+        var events = File.ReadAllLines(Path.Combine(data, AnalyticsService.RelativePath))
+            .Select(l => JsonDocument.Parse(l).RootElement)
+            .Select(e => $"{e.GetProperty("kind").GetString()} {(e.TryGetProperty("status", out var s) ? s.GetString() + " " : "")}{e.GetProperty("name").GetString()}")
+            .ToArray();
+        Assert.Equal(["progression Start Level 0", "progression Start Level -2", "progression Fail Level 4", "progression Start OpenGarage", "design GamePaused", "design ExitShop", "design Anything"], events);
+        sdk.Dispose();
+    }
+}
