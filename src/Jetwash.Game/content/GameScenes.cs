@@ -11,6 +11,8 @@ public static class GameScenes
         engine.Scenes.Register(SceneNames.Splash, SplashScene.Build);
         engine.Scenes.Register(SceneNames.MainMenu, MenuScene.Build);
         engine.Scenes.Register(SceneNames.GamePlay, WashScene.Build);
+        engine.Scenes.Register(SceneNames.GameOver, ResultsScene.Build);
+        engine.Scenes.Register(SceneNames.City, CityStandIn.Build);
     }
 
     /// <summary>Registers the scenes and opens the splash scene, as a launch does.</summary>

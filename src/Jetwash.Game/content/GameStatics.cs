@@ -1,4 +1,5 @@
 using Jetwash.Game.Menu;
+using Jetwash.Game.Results;
 using Jetwash.Game.Services;
 
 namespace Jetwash.Game.Content;
@@ -17,5 +18,6 @@ public static class GameStatics
         Menu_Manager.instance = null;
         Washing.Wash_UI_Manager.instance = null;
         Washing.Level_Details.instance = null;
+        _GameOver.instance = null;
     }
 }

@@ -10,6 +10,7 @@ public enum Ease
     OutBack,
     InOutCubic,
 
-    /// <summary>In-out with a flash: an eased run whose middle briefly overshoots and settles, like a flick.</summary>
+    /// <summary>In-out with a flash: an eased run that glints about 8 % past the target near the end and snaps
+    /// back onto it.</summary>
     InOutFlash,
 }

@@ -4,8 +4,13 @@ using Jetwash.Runtime.Ui;
 
 namespace Jetwash.Runtime.Tweening;
 
-/// <summary>Moves transforms and UI rectangles to a target over a duration with an easing curve, on unscaled
-/// time (so they run while the game is paused), calling a completion when done.</summary>
+/// <summary>
+/// Moves transforms and UI rectangles to a target over a duration with an easing curve, on unscaled time (so
+/// they run at the same speed whatever the time scale, paused included), calling a completion once when the
+/// target is reached. Moves are stepped once per frame after the delayed calls and routines; a move started
+/// during a frame takes that frame's time as its first step. A move whose object is destroyed is dropped
+/// without its completion; a move of a switched-off object goes on.
+/// </summary>
 public sealed class Tweener
 {
     private readonly Engine engine;
@@ -33,6 +38,20 @@ public sealed class Tweener
             ease,
             p => target.AnchoredPosition = new Vector2(p.X, p.Y),
             onComplete));
+
+    /// <summary>
+    /// Moves a UI rectangle so that its pivot comes to rest on a point of the canvas (reference pixels, origin
+    /// top-left). The way is worked out when the move starts, so the rectangle's parent should stay put.
+    /// </summary>
+    public Tween MoveToPoint(UiRect target, Vector2 canvasPoint, float duration, Ease ease = Ease.InOutQuad, Action? onComplete = null) =>
+        MoveTo(target, target.AnchoredPosition + (canvasPoint - PivotPoint(target)), duration, ease, onComplete);
+
+    /// <summary>Where a UI rectangle's pivot sits on the canvas, in reference pixels.</summary>
+    public static Vector2 PivotPoint(UiRect rect)
+    {
+        var r = rect.Rect;
+        return new Vector2(r.X + rect.Pivot.X * r.Width, r.Y + rect.Pivot.Y * r.Height);
+    }
 
     /// <summary>Scales a transform.</summary>
     public Tween ScaleTo(Transform target, Vector3 scale, float duration, Ease ease = Ease.OutBack, Action? onComplete = null) =>

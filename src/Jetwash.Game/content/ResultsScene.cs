@@ -1,0 +1,157 @@
+using System.Numerics;
+using Jetwash.Game.Content.MenuScreen;
+using Jetwash.Game.Content.ResultsScreen;
+using Jetwash.Game.Results;
+using Jetwash.Runtime;
+using Jetwash.Runtime.Audio;
+using Jetwash.Runtime.Rendering;
+using Jetwash.Runtime.Scenes;
+using Jetwash.Runtime.Ui;
+
+namespace Jetwash.Game.Content;
+
+/// <summary>
+/// The results screen: a turning sunburst, three stars and a ribbon over a card of the level's earnings, the
+/// coin balance, two coin effects that fly to it, and the ways on. The ways on appear once the pay is in.
+/// </summary>
+public static class ResultsScene
+{
+    /// <summary>Seconds after the screen opens at which its controls appear: just after the total is paid in.</summary>
+    public const float ControlsAppearAt = 2.2f;
+
+    private const int CoinsPerEffect = 10;
+
+    public static void Build(Engine engine)
+    {
+        engine.Render.Background = Palette.WaterDeep;
+        Sunburst(engine);
+
+        var screenGo = engine.Create("_GameOver");
+        screenGo.AddComponent<AudioSource>().Clip = Sounds.Click;
+        var screen = screenGo.AddComponent<_GameOver>();
+        var buttons = new ClickingButtons(screen.ClickSound);
+
+        var canvas = UiKit.Canvas(engine, "ResultsCanvas");
+        var victory = UiKit.Layer(canvas, "Victory");
+        screen.Victory = victory;
+        Stars(victory);
+        Ribbon(victory);
+
+        var card = UiKit.Panel(canvas, "EarningsCard", UiKit.Center, new Vector2(0f, 40f), new Vector2(640f, 330f), Palette.Panel, 34f);
+        card.GameObject.AddComponent<SlideIn>().From = new Vector2(0f, 700f);
+        screen.LungsShot = EarningRow(card.GameObject, "LungsShot", "Job pay", 0);
+        screen.HeadShot = EarningRow(card.GameObject, "HeadShot", "Speed bonus", 1);
+        screen.HeartShot = EarningRow(card.GameObject, "HeartShot", "Shine bonus", 2);
+        UiKit.Image(card.GameObject, "Divider", UiKit.Top, new Vector2(0f, 200f), new Vector2(560f, 4f), Palette.PanelShade, ImageShape.Rectangle);
+        var totalBand = UiKit.Panel(card.GameObject, "TotalBand", UiKit.Bottom, new Vector2(0f, -18f), new Vector2(600f, 96f), Palette.Sun, 26f);
+        totalBand.GradientBottom = Palette.SunDeep;
+        totalBand.Shadow = false;
+        UiKit.Text(totalBand.GameObject, "TotalLabel", "TOTAL", UiKit.Left, new Vector2(30f, 0f), new Vector2(220f, 70f), 46f, Palette.Ink, TextAlign.Left);
+        UiKit.Image(totalBand.GameObject, "TotalCoin", UiKit.Right, new Vector2(-24f, 0f), new Vector2(62f, 62f), Palette.Sun, ImageShape.Circle, "coin").OutlineWidth = 4f;
+        screen.NetReward = Counter(totalBand.GameObject, "NetReward", UiKit.Right, new Vector2(-100f, 0f), new Vector2(300f, 80f), 64f);
+
+        var balance = UiKit.Panel(canvas, "CoinBalance", UiKit.TopRight, new Vector2(-30f, 30f), new Vector2(270f, 76f), Palette.Panel, 38f);
+        var balanceCoin = UiKit.Image(balance.GameObject, "CoinIcon", UiKit.Left, new Vector2(8f, 0f), new Vector2(62f, 62f), Palette.Sun, ImageShape.Circle, "coin");
+        balanceCoin.OutlineWidth = 4f;
+        balanceCoin.OutlineColor = Palette.SunDeep;
+        var balanceCounter = Counter(balance.GameObject, "OverAllTotalCoins", UiKit.Right, new Vector2(-22f, 0f), new Vector2(180f, 60f), 44f);
+        screen.OverAllTotalCoins = balanceCounter.Counter;
+
+        var controls = UiKit.Layer(canvas, "Controls");
+        buttons.Make(controls, "MenuBtn", "Menu", UiKit.Bottom, new Vector2(-330f, -36f), new Vector2(220f, 90f), screen.MainMenu, Palette.WaterDeep, 36f, "home");
+        buttons.Make(controls, "ReplayBtn", "Replay", UiKit.Bottom, new Vector2(-80f, -36f), new Vector2(240f, 90f), screen.ReplyBtn, Palette.Water, 36f, "replay");
+        screen.LevelNextBtn = buttons.Make(controls, "LevelNextBtn", "Next", UiKit.Bottom, new Vector2(220f, -36f), new Vector2(300f, 90f), screen.Nextbtn, Palette.Go, 44f, "next").GameObject;
+
+        // Going on after the extra reward is plain going on: paying lives in the screen's own timeline only.
+        var goOn = buttons.Make(controls, "Btn_Continue", "Continue", UiKit.Bottom, new Vector2(220f, -36f), new Vector2(300f, 90f), screen.GoOn, Palette.Go, 40f, "next").GameObject;
+        goOn.SetActive(false);
+        screen.Btn_Continue = goOn;
+        var offer = buttons.Make(controls, "TripleRewarOBJ", "Double it!", UiKit.Right, new Vector2(-40f, 40f), new Vector2(250f, 110f), screen.TripleRewarAds, Palette.Sun, 36f, "video");
+        UiKit.Text(offer.GameObject, "TripleRewarHint", "watch a video", UiKit.Bottom, new Vector2(0f, 26f), new Vector2(250f, 30f), 22f, Palette.Foam).Outline = true;
+        screen.TripleRewarOBJ = offer.GameObject;
+        controls.SetActive(false);
+        var reveal = canvas.AddComponent<ShowAfter>();
+        reveal.Target = controls;
+        reveal.Seconds = ControlsAppearAt;
+
+        screen.CoinsAnim = CoinEffect(canvas, "CoinsAnim", balanceCoin.Transform);
+        screen.CoinsAnim1 = CoinEffect(canvas, "CoinsAnim1", balanceCoin.Transform);
+        screen.Loading = MenuPopups.Loading(canvas, "LoadingPanel", 1f);
+    }
+
+    private static void Sunburst(Engine engine)
+    {
+        var cameraGo = engine.Create("Main Camera");
+        cameraGo.Tag = "MainCamera";
+        cameraGo.AddComponent<Camera>().FieldOfView = 60f;
+
+        var rays = engine.Create("Rays");
+        rays.Transform.LocalPosition = new Vector3(0f, 1.5f, -20f);
+        var renderer = rays.AddComponent<MeshRenderer>();
+        renderer.Mesh = ResultsRays.Fan(14, 40f);
+        renderer.Material = new Material { Color = Palette.Water, Unlit = true };
+        renderer.CastsShadow = false;
+        rays.AddComponent<ResultsRays>();
+    }
+
+    private static void Stars(GameObject victory)
+    {
+        for (var s = 0; s < 3; s++)
+        {
+            var big = s == 1;
+            var size = big ? 150f : 110f;
+            var star = UiKit.Image(victory, "Star" + s, UiKit.Top, new Vector2((s - 1) * 150f, big ? 8f : 34f), new Vector2(size, size), Rgba.Clear, ImageShape.Circle, "star");
+            star.IconColor = Palette.Sun;
+            star.OutlineColor = Palette.SunDeep;
+            star.GameObject.AddComponent<SlideIn>().From = new Vector2(0f, -260f);
+            star.GameObject.GetComponent<SlideIn>()!.Delay = 0.15f * s;
+        }
+    }
+
+    private static void Ribbon(GameObject victory)
+    {
+        var ribbon = UiKit.Group(victory, "Ribbon", UiKit.Top, new Vector2(0f, 150f), new Vector2(820f, 100f));
+        UiKit.Panel(ribbon, "RibbonTailLeft", UiKit.Left, new Vector2(-40f, 18f), new Vector2(150f, 80f), Palette.SunDeep, 12f);
+        UiKit.Panel(ribbon, "RibbonTailRight", UiKit.Right, new Vector2(40f, 18f), new Vector2(150f, 80f), Palette.SunDeep, 12f);
+        var band = UiKit.Panel(ribbon, "RibbonBand", UiKit.Center, Vector2.Zero, new Vector2(820f, 100f), Palette.Sun, 20f);
+        band.OutlineWidth = 5f;
+        band.OutlineColor = Palette.Foam;
+        UiKit.Text(band.GameObject, "RibbonText", "SPARKLING CLEAN!", UiKit.Center, Vector2.Zero, new Vector2(780f, 90f), 62f, Palette.Foam).Outline = true;
+        ribbon.AddComponent<SlideIn>().From = new Vector2(-1400f, 0f);
+    }
+
+    private static ScoreCounter1 EarningRow(GameObject card, string name, string label, int row)
+    {
+        var y = 24f + row * 58f;
+        UiKit.Text(card, name + "Label", label, UiKit.TopLeft, new Vector2(40f, y), new Vector2(320f, 54f), 36f, Palette.InkSoft, TextAlign.Left);
+        UiKit.Image(card, name + "Coin", UiKit.TopRight, new Vector2(-40f, y + 8f), new Vector2(38f, 38f), Palette.Sun, ImageShape.Circle, "coin");
+        return Counter(card, name, UiKit.TopRight, new Vector2(-90f, y), new Vector2(240f, 54f), 42f);
+    }
+
+    private static ScoreCounter1 Counter(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, float fontSize)
+    {
+        var text = UiKit.Text(parent, name, "0", anchor, position, size, fontSize, Palette.Ink, TextAlign.Right);
+        var tick = text.GameObject.AddComponent<AudioSource>();
+        tick.Clip = Sounds.Tick;
+        var counter = text.GameObject.AddComponent<ScoreCounter1>();
+        counter.Counter = text;
+        counter.tiksound = tick;
+        return counter;
+    }
+
+    private static GameObject CoinEffect(GameObject canvas, string name, Transform target)
+    {
+        var effect = UiKit.Group(canvas, name, UiKit.Center, new Vector2(0f, 150f), new Vector2(60f, 60f));
+        for (var c = 0; c < CoinsPerEffect; c++)
+        {
+            var coin = UiKit.Image(effect, name + "Coin" + c, UiKit.Center, Vector2.Zero, new Vector2(48f, 48f), Palette.Sun, ImageShape.Circle, "coin");
+            coin.OutlineWidth = 3f;
+            coin.OutlineColor = Palette.SunDeep;
+            coin.Shadow = true;
+        }
+
+        effect.AddComponent<CoinAnim>().upperCoinPos = target;
+        effect.SetActive(false);
+        return effect;
+    }
+}

@@ -1,0 +1,118 @@
+using System.Numerics;
+using Jetwash.Runtime.Rendering;
+using Jetwash.Runtime.Scenes;
+using Jetwash.Runtime.Ui;
+
+namespace Jetwash.Game.Content.MenuScreen;
+
+/// <summary>
+/// A level list of the menu: rows of four level buttons in a scroll view, climbing from level 1 at the bottom
+/// to the last level at the top, so that the scroll bar (1 at the top) rises with the level number and the
+/// menu controller's band values bring each band of four into view. Each button has the three faces the
+/// controller switches: child 0 open, child 1 locked, child 2 selected. Level 1 starts open, the rest locked.
+/// </summary>
+public static class MenuLevelList
+{
+    /// <summary>Levels in a row.</summary>
+    public const int PerRow = 4;
+
+    /// <summary>Height of one row (a button and the gap to the next) in reference pixels.</summary>
+    public const float RowHeight = 130f;
+
+    /// <summary>Rows the view shows at once.</summary>
+    public const float VisibleRows = 3f;
+
+    private const float ButtonSize = 110f;
+    private const float Pad = 12f;
+
+    /// <summary>Builds the list under <paramref name="parent"/>; buttons are named <paramref name="prefix"/> + their level number.</summary>
+    public static (GameObject[] Buttons, UiScrollbar Bar, UiScrollView View) Build(GameObject parent, string prefix, int count, Vector2 position, Action<int> onPick, Action onClick)
+    {
+        var engine = parent.Engine;
+        var rows = (count + PerRow - 1) / PerRow;
+        var width = PerRow * RowHeight + 2f * Pad;
+        var viewHeight = VisibleRows * RowHeight + 2f * Pad;
+
+        var well = UiKit.Panel(parent, prefix + "ListWell", UiKit.Center, position, new Vector2(width + 16f, viewHeight + 16f), Palette.PanelShade, 26f);
+        well.Shadow = false;
+
+        var viewGo = engine.Create(prefix + "ListView", parent.Transform);
+        viewGo.AddComponent<UiRect>().Place(UiKit.Center, position, new Vector2(width, viewHeight));
+        var viewImage = viewGo.AddComponent<UiImage>();
+        viewImage.Color = Palette.PanelShade;
+        viewImage.CornerRadius = 20f;
+        var view = viewGo.AddComponent<UiScrollView>();
+
+        var contentHeight = rows * RowHeight + 2f * Pad;
+        var content = engine.Create(prefix + "ListContent", viewGo.Transform);
+        var contentRect = content.AddComponent<UiRect>().Place(UiKit.Top, Vector2.Zero, new Vector2(width, contentHeight));
+        view.Content = contentRect;
+
+        var buttons = new GameObject[count];
+        for (var i = 0; i < count; i++)
+        {
+            var level = i + 1;
+            var row = i / PerRow;
+            var column = i % PerRow;
+            var x = Pad + column * RowHeight + (RowHeight - ButtonSize) / 2f;
+            var y = contentHeight - Pad - (row + 1) * RowHeight + (RowHeight - ButtonSize) / 2f;
+            buttons[i] = LevelButton(content, prefix + level, level, new Vector2(x, y), () => onPick(level), onClick);
+        }
+
+        var barGo = engine.Create(prefix + "ListBar", parent.Transform);
+        barGo.AddComponent<UiRect>().Place(UiKit.Center, position + new Vector2(width / 2f + 28f, 0f), new Vector2(22f, viewHeight - 10f));
+        var track = barGo.AddComponent<UiImage>();
+        track.Color = Palette.PanelShade;
+        track.CornerRadius = 11f;
+        var bar = barGo.AddComponent<UiScrollbar>();
+        bar.TrackColor = Palette.PanelShade;
+        bar.HandleColor = Palette.Water;
+        view.Scrollbar = bar;
+
+        // Level 1 sits at the bottom: the list opens there.
+        view.VerticalNormalizedPosition = 0f;
+        return (buttons, bar, view);
+    }
+
+    private static GameObject LevelButton(GameObject content, string name, int level, Vector2 topLeft, Action onPick, Action onClick)
+    {
+        var go = content.Engine.Create(name, content.Transform);
+        go.AddComponent<UiRect>().Place(UiKit.TopLeft, topLeft, new Vector2(ButtonSize, ButtonSize), UiKit.TopLeft);
+
+        // The hit area; the faces on top of it draw the look.
+        var hit = go.AddComponent<UiImage>();
+        hit.Color = Rgba.Clear;
+        var button = go.AddComponent<UiButton>();
+        button.AddListener(onClick);
+        button.AddListener(onPick);
+
+        var label = NumberText.Of(level);
+        var open = Face(go, "Open", Palette.Water, Palette.WaterDeep);
+        UiKit.Text(open.GameObject, "Number", label, UiKit.Center, new Vector2(0f, -4f), new Vector2(ButtonSize, 70f), 54f, Palette.Foam).Outline = true;
+
+        var locked = Face(go, "Lock", Palette.Locked, Palette.InkSoft);
+        var padlock = UiKit.Image(locked.GameObject, "Padlock", UiKit.Center, new Vector2(0f, -12f), new Vector2(46f, 46f), Palette.Foam, ImageShape.Circle, icon: "lock");
+        padlock.IconColor = Palette.InkSoft;
+        UiKit.Text(locked.GameObject, "Number", label, UiKit.Bottom, new Vector2(0f, -18f), new Vector2(ButtonSize, 30f), 24f, Palette.Foam);
+
+        var selected = Face(go, "Selected", Palette.Sun, Palette.SunDeep);
+        selected.OutlineWidth = 5f;
+        selected.OutlineColor = Palette.Foam;
+        UiKit.Text(selected.GameObject, "Number", label, UiKit.Center, new Vector2(0f, -12f), new Vector2(ButtonSize, 64f), 54f, Palette.Ink);
+        UiKit.Text(selected.GameObject, "Chosen", "PICKED", UiKit.Bottom, new Vector2(0f, -16f), new Vector2(ButtonSize, 24f), 18f, Palette.Ink);
+
+        open.GameObject.SetActive(level == 1);
+        locked.GameObject.SetActive(level != 1);
+        selected.GameObject.SetActive(false);
+        return go;
+    }
+
+    private static UiImage Face(GameObject button, string name, Rgba top, Rgba bottom)
+    {
+        var face = UiKit.Image(button, name, UiKit.Center, Vector2.Zero, new Vector2(ButtonSize, ButtonSize), top);
+        face.GradientBottom = bottom;
+        face.CornerRadius = 26f;
+        face.Shadow = true;
+        return face;
+    }
+}

@@ -1,0 +1,80 @@
+using System.Collections;
+using System.Numerics;
+using Jetwash.Runtime.Scenes;
+using Jetwash.Runtime.Timing;
+using Jetwash.Runtime.Tweening;
+using Jetwash.Runtime.Ui;
+
+namespace Jetwash.Game.Results;
+
+/// <summary>
+/// The coin effect. Switching its object on bursts its child coins out around it, and half a second later
+/// sends every coin flying to <see cref="upperCoinPos"/>, where it vanishes; 2 s after that the effect
+/// switches itself off, ready to play again. Coins on the UI move in canvas pixels; coins in the world in
+/// world units, a step towards the camera as they burst.
+/// </summary>
+public sealed class CoinAnim : Behaviour
+{
+    private const int Spread = 20;
+    private const float BurstSeconds = 0.3f;
+    private const float FlyDelay = 0.5f;
+    private const float QuickFly = 0.2f;
+    private const float HideAfter = 2f;
+
+    /// <summary>Where the coins fly to.</summary>
+    public Transform? upperCoinPos;
+
+    /// <summary>Index of the coin being sent.</summary>
+    private int i;
+
+    protected override void OnEnable()
+    {
+        var p = PointOf(Transform);
+        for (var k = 0; k < Transform.ChildCount; k++)
+        {
+            var c = Transform.GetChild(k);
+            c.GameObject.SetActive(true);
+            var dx = Random.Shared.Next(-Spread, Spread);
+            var dy = Random.Shared.Next(-Spread, Spread);
+            Move(c, new Vector3(p.X + dx, p.Y + dy, p.Z + 1f), BurstSeconds, null);
+        }
+
+        StartCoroutine(CoinAddUp());
+    }
+
+    /// <summary>Switches one coin off (when it has arrived).</summary>
+    public void HideCoin(GameObject child) => child.SetActive(false);
+
+    /// <summary>Switches the effect off, so that switching it on again plays it anew.</summary>
+    public void CallToHide() => GameObject.SetActive(false);
+
+    private IEnumerator CoinAddUp()
+    {
+        yield return new WaitForSeconds(FlyDelay);
+        for (i = 0; i < Transform.ChildCount; i++)
+        {
+            var c = Transform.GetChild(i);
+            // Each coin draws its own flight time, at most half a second, so they arrive one after another.
+            var v = Random.Shared.NextSingle();
+            var target = PointOf(upperCoinPos ?? Transform);
+            Move(c, target, v > 0.5f ? QuickFly : v, () => HideCoin(c.GameObject));
+        }
+
+        Invoke(nameof(CallToHide), HideAfter);
+    }
+
+    private static Vector3 PointOf(Transform t) =>
+        t.GameObject.GetComponent<UiRect>() is { } rect ? new Vector3(Tweener.PivotPoint(rect), 0f) : t.Position;
+
+    private void Move(Transform coin, Vector3 to, float seconds, Action? done)
+    {
+        if (coin.GameObject.GetComponent<UiRect>() is { } rect)
+        {
+            Engine.Tweens.MoveToPoint(rect, new Vector2(to.X, to.Y), seconds, Ease.InOutFlash, done);
+        }
+        else
+        {
+            Engine.Tweens.MoveTo(coin, to, seconds, Ease.InOutFlash, done);
+        }
+    }
+}
