@@ -81,7 +81,7 @@ internal static class BuildingThings
             Box(V(2.7f, 0.05f, 1.2f), V(0f, 2.19f, 0.46f), 0.01f, V(31.4f, 0f, 0f), segments: 1),
             Box(V(2.7f, 0.05f, 1.2f), V(0f, 2.19f, -0.46f), 0.01f, V(-31.4f, 0f, 0f), segments: 1));
         return new Thing()
-            .Dirt("Shed walls", walls, Surfaces.Wood(colour), DirtLook.Moss)
+            .Dirt("Shed walls", walls, Surfaces.Wood(colour), DirtLook.Moss, 0.85f)
             .Dirt("Shed roof", roof, Surfaces.Asphalt(), DirtLook.BirdMess)
             .Dirt("Shed door", Merge("shed door", Box(V(0.8f, 1.7f, 0.04f), V(0.55f, 0.87f, 0.92f), 0.01f)), Surfaces.Paint("#F4F1EA"), DirtLook.Mud)
             .Dirt("Shed window", Merge("shed window", Box(V(0.7f, 0.5f, 0.03f), V(-0.5f, 1.25f, 0.915f), 0.005f, segments: 1)), Surfaces.Glass(), DirtLook.Grime)
@@ -98,7 +98,7 @@ internal static class BuildingThings
         var door = Merge("front door", Box(V(1f, 2.1f, 0.06f), V(0f, 1.2f, 0.23f), 0.01f), Cylinder(0.03f, 0.06f, V(0.38f, 1.15f, 0.29f), V(90f, 0f, 0f), 8));
         var roof = Merge("house roof", Box(V(width + 0.6f, 0.12f, 3.2f), V(0f, 6.1f, -0.9f), 0.02f, V(32f, 0f, 0f), segments: 1));
         return new Thing()
-            .Dirt("House wall", wall, Surfaces.Brick("#C0654A"), DirtLook.Grime)
+            .Dirt("House wall", wall, Surfaces.Brick("#C0654A"), DirtLook.Grime, 0.75f)
             .Dirt("Front door", door, Surfaces.Paint(doorColour), DirtLook.Mud)
             .Dirt("Windows", glass, Surfaces.Glass(), DirtLook.BirdMess)
             .Dirt("Front steps", Merge("front steps", Box(V(1.8f, 0.15f, 0.6f), V(0f, 0.075f, 0.55f), 0.01f), Box(V(1.5f, 0.15f, 0.35f), V(0f, 0.225f, 0.4f), 0.01f)), Surfaces.Concrete(), DirtLook.Moss)

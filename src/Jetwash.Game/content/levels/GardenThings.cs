@@ -63,7 +63,7 @@ internal static class GardenThings
 
     /// <summary>A paved patio of square slabs.</summary>
     public static Thing Patio(float width, float depth, DirtLook look = DirtLook.Moss, string colour = "#D6CBB8") =>
-        new Thing().Dirt("Patio slabs", Merge("patio", [Box(V(width, 0.06f, depth), V(0f, 0.03f, 0f), 0.01f, segments: 1)]), Surfaces.Tiles(colour), look);
+        new Thing().Dirt("Patio slabs", Merge("patio", [Box(V(width, 0.06f, depth), V(0f, 0.03f, 0f), 0.01f, segments: 1)]), Surfaces.Tiles(colour), look, 0.85f);
 
     /// <summary>A terracotta pot with a round shrub in it.</summary>
     public static Thing PlantPot(float size = 1f)

@@ -17,7 +17,7 @@ internal static class VehicleThings
         colour, length: 4.9f, width: 1.9f, bodyHeight: 0.75f, cabinLength: 3.9f, cabinHeight: 1.25f, cabinShift: -0.45f, wheelBase: 3.1f, tyre: 0.35f, label: "Van", panelVan: true);
 
     /// <summary>A motor boat: pointed hull, wooden deck, windscreen and an outboard motor, sitting at <paramref name="keel"/> height.</summary>
-    public static Thing Boat(float keel = 0.55f)
+    public static Thing Boat(float keel = 0.68f)
     {
         // The hull is its outline seen from above pushed up into a slab, then the bottom narrowed by the stern-to-bow wedge.
         var plan = new List<Vector2> { new(-2.3f, -0.85f), new(1.0f, -0.85f), new(1.8f, -0.6f), new(2.4f, 0f), new(1.8f, 0.6f), new(1.0f, 0.85f), new(-2.3f, 0.85f) };
@@ -27,7 +27,7 @@ internal static class VehicleThings
         var upright = new Vector3(-90f, 0f, 0f);
         var motor = Merge("outboard", Box(V(0.35f, 0.45f, 0.3f), V(-2.5f, keel + 0.95f, 0f), 0.06f), Box(V(0.12f, 0.6f, 0.1f), V(-2.5f, keel + 0.45f, 0f), 0.03f), Cylinder(0.08f, 0.08f, V(-2.5f, keel + 0.15f, 0f), V(0f, 0f, 90f), 10));
         return new Thing()
-            .Dirt("Boat hull", Merge("hull", MeshPart.At(hull, V(0f, keel + 0.4f, 0f), upright), Box(V(3.6f, 0.2f, 1.1f), V(-0.5f, keel - 0.05f, 0f), 0.08f)), Surfaces.Paint("#F7FBFF"), DirtLook.Grime)
+            .Dirt("Boat hull", Merge("hull", MeshPart.At(hull, V(0f, keel + 0.4f, 0f), upright), Box(V(3.6f, 0.2f, 1.1f), V(-0.5f, keel - 0.05f, 0f), 0.08f)), Surfaces.Paint("#F7FBFF"), DirtLook.Grime, 0.7f)
             .Dirt("Boat deck", Merge("boat deck", MeshPart.At(deck, V(0f, keel + 0.82f, 0f), upright)), Surfaces.Wood("#C08A55"), DirtLook.BirdMess)
             .Dirt("Outboard motor", motor, Surfaces.Paint("#2B2D30"), DirtLook.Grime)
             .Prop("Windscreen", Merge("boat screen", Box(V(0.04f, 0.4f, 1.3f), V(0.4f, keel + 1.05f, 0f), 0.01f, V(0f, 0f, 20f))), Surfaces.Glass(), solid: false)
@@ -104,7 +104,7 @@ internal static class VehicleThings
             Box(V(0.04f, 0.1f, 0.3f), V((length / 2f) + 0.005f, bodyTop - 0.15f, (width / 2f) - 0.3f), 0.02f),
             Box(V(0.04f, 0.1f, 0.3f), V((length / 2f) + 0.005f, bodyTop - 0.15f, (-width / 2f) + 0.3f), 0.02f));
         return new Thing()
-            .Dirt($"{label} body", Merge($"{label} body", body), Surfaces.Paint(colour), DirtLook.Mud)
+            .Dirt($"{label} body", Merge($"{label} body", body), Surfaces.Paint(colour), DirtLook.Mud, 0.85f)
             .Dirt($"{label} windows", Merge($"{label} windows", windows), Surfaces.Glass(), DirtLook.BirdMess)
             .Dirt($"{label} wheels", Merge($"{label} wheels", wheels), Surfaces.Rubber(), DirtLook.Mud)
             .Dirt($"{label} bumpers", bumpers, Surfaces.Plastic("#3A3D42"), DirtLook.Grime)
