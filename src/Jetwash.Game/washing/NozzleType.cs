@@ -9,9 +9,9 @@ public readonly record struct NozzleType(string Label, float SpreadAcross, float
     /// <summary>The four tips, in the order of the gun-type buttons; type 3 is the pinpoint with the laser sight.</summary>
     public static readonly NozzleType[] All =
     [
-        new("15°", 7.5f, 1.2f, 1f, 0.32f, 1f),
-        new("25°", 12.5f, 1.4f, 1.25f, 0.24f, 1.15f),
-        new("40°", 20f, 1.6f, 1.6f, 0.16f, 1.3f),
-        new("0°", 0.8f, 0.8f, 0.8f, 0.55f, 0.8f),
+        new("15°", 7.5f, 1.2f, 1f, 0.8f, 1f),
+        new("25°", 12.5f, 1.4f, 1.25f, 0.6f, 1.3f),
+        new("40°", 20f, 1.6f, 1.6f, 0.45f, 1.6f),
+        new("0°", 0.8f, 0.8f, 0.8f, 1f, 0.7f),
     ];
 }

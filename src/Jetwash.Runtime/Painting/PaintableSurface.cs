@@ -148,6 +148,20 @@ public sealed class PaintableSurface : Behaviour
         return removed;
     }
 
+    /// <summary>Puts the starting dirt back (a fresh try on the same object) and uploads the whole mask again.</summary>
+    public void ResetDirt()
+    {
+        if (Mask is null || Islands is null)
+        {
+            return;
+        }
+
+        StartingDirt = RemainingDirt = DirtPattern.Fill(Mask, Islands, Coverage, Seed);
+        Mask.MarkAll();
+        ShowPercent();
+        Level?.SurfaceChanged();
+    }
+
     /// <summary>Sums the mask over the chart texels from scratch; for checks, never per frame.</summary>
     public long Recount()
     {

@@ -13,7 +13,7 @@ namespace Jetwash.Game.Content.Wash;
 
 /// <summary>
 /// The player: a body that walks, an eye with the camera, and in view at the bottom right the gun with its
-/// five models (all hidden until one is equipped), the four nozzle tips of gun 0, the nozzle pivot with one
+/// five models (all hidden until one is equipped; gun 0's four nozzle tips too), the nozzle pivot with one
 /// jet and one mist per tip, the laser sight and the completion confetti.
 /// </summary>
 internal static class WashPlayer
@@ -26,10 +26,6 @@ internal static class WashPlayer
 
     private static readonly Vector3 GunInView = new(0.3f, -0.3f, -0.55f);
 
-    // The nozzle tips' colours follow the usual code of pressure-washer tips: 15° yellow, 25° green, 40° white, 0° red.
-    private static readonly Rgba[] TipColors = [Rgba.Hex("#F2C200"), Rgba.Hex("#2EBD59"), Rgba.Hex("#F4F6F8"), Rgba.Hex("#E5484D")];
-
-    private static readonly Mesh TipMesh = MeshBuilder.Cylinder(0.018f, 0.05f, 10, 0.004f, 1, "nozzle tip");
     private static readonly Mesh LaserMesh = MeshBuilder.Box(new Vector3(0.006f, 0.006f, 1f), "laser beam");
 
     public static void Build(Engine engine, IReadOnlyList<GunDefinition> guns, Wash_UI_Manager ui, Wash_Game_Manager manager)
@@ -50,7 +46,7 @@ internal static class WashPlayer
         var animator = gunParent.AddComponent<Animator>();
         ui.WaterGunParent = animator;
 
-        var nozzle = engine.Create("Nozzle", gunParent.Transform);
+        var nozzle = engine.Create("NozzlePivot", gunParent.Transform);
         animator.Motion = new NozzleFlip(nozzle.Transform).Play;
 
         var reach = 0f;
@@ -69,7 +65,7 @@ internal static class WashPlayer
         }
 
         manager.WaterGunModel = models;
-        manager.Nozels = guns.Count > 0 ? BuildTips(engine, models[0].Transform) : [];
+        manager.Nozels = guns.Count > 0 ? NozzleTips(models[0]) : [];
         ui.comParticle = BuildCelebration(engine, eye.Transform);
     }
 
@@ -135,6 +131,11 @@ internal static class WashPlayer
             renderer.Mesh = part.Mesh;
             renderer.Material = part.Material;
             renderer.CastsShadow = false;
+            if (index == 0 && part.Name.StartsWith(WaterGuns.NozzlePrefix, StringComparison.Ordinal))
+            {
+                // The starter gun's tips show only once the set-up has equipped it.
+                piece.SetActive(false);
+            }
         }
 
         var tuning = model.AddComponent<GunJetTuning>();
@@ -150,24 +151,15 @@ internal static class WashPlayer
         return model;
     }
 
-    private static GameObject[] BuildTips(Engine engine, Transform gunZero)
+    private static GameObject[] NozzleTips(GameObject gunZero)
     {
-        var tips = new GameObject[TipColors.Length];
-        for (var i = 0; i < tips.Length; i++)
+        var tips = new List<GameObject>();
+        for (var i = 0; gunZero.Transform.Find(WaterGuns.NozzlePrefix + i) is { } tip; i++)
         {
-            // A little rack of spare tips along the side of the starter gun.
-            var tip = engine.Create("Nozel" + i, gunZero);
-            tip.Transform.LocalPosition = new Vector3(0.055f, -0.05f, 0.02f - i * 0.045f);
-            tip.Transform.LocalEulerAngles = new Vector3(0f, 0f, 90f);
-            var renderer = tip.AddComponent<MeshRenderer>();
-            renderer.Mesh = TipMesh;
-            renderer.Material = new Material { Color = TipColors[i], Gloss = 0.5f };
-            renderer.CastsShadow = false;
-            tip.SetActive(false);
-            tips[i] = tip;
+            tips.Add(tip.GameObject);
         }
 
-        return tips;
+        return [.. tips];
     }
 
     private static GameObject BuildCelebration(Engine engine, Transform eye)

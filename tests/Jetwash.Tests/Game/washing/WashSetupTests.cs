@@ -14,6 +14,7 @@ public sealed class WashSetupTests
     {
         using var w = new WashWorld(gun: gun);
 
+        Assert.Equal(4, w.Manager.Nozels.Length);
         Assert.All(w.Manager.Nozels, tip => Assert.Equal(tipsShown, tip.ActiveSelf));
         Assert.True(w.Manager.WaterGunModel[gun].ActiveSelf);
         Assert.Single(w.Manager.WaterGunModel, m => m.ActiveSelf);

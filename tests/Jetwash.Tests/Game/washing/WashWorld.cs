@@ -92,8 +92,16 @@ internal sealed class WashWorld : IDisposable
         return new LevelDefinition("Test yard " + n, Threshold, Threshold + 90, Pose.At(0f, 0f, 4.5f + n * 0.01f), props, dirt);
     }
 
-    private static GunDefinition TestGun(int g) =>
-        new("Test gun " + g, [new PropSpec("Body", GunBody, new Material { Color = Rgba.Hex("#FFC93C") }, Pose.At(0f, 0f, 0f), Vector3.One)], new Vector3(0f, 0f, -0.2f), 22f, 150f, 9f, 0.09f);
+    private static GunDefinition TestGun(int g)
+    {
+        var parts = new List<PropSpec> { new("Body", GunBody, new Material { Color = Rgba.Hex("#FFC93C") }, Pose.At(0f, 0f, 0f), Vector3.One) };
+        for (var i = 0; g == 0 && i < 4; i++)
+        {
+            parts.Add(new PropSpec(WaterGuns.NozzlePrefix + i, GunBody, new Material(), Pose.At(0.05f, 0f, -i * 0.04f), new Vector3(0.2f)));
+        }
+
+        return new GunDefinition("Test gun " + g, parts, new Vector3(0f, 0f, -0.2f), 22f, 150f, 9f, 0.09f);
+    }
 
     /// <summary>Steps past the first second, when the player gets control.</summary>
     public WashWorld Ready()

@@ -136,7 +136,7 @@ public sealed class WaterGunTests
     public void Flip_turns_the_fan_upright_and_back_and_says_so_in_words()
     {
         using var w = new WashWorld().Ready();
-        var nozzle = w.H.Find("Nozzle").Transform;
+        var nozzle = w.H.Find("NozzlePivot").Transform;
 
         w.H.Click("FlipBtn");
         w.H.Seconds(0.5);
