@@ -14,6 +14,7 @@ public sealed class ProgressStore : IDisposable
     public const string FileName = "progress.db";
 
     private readonly Dictionary<string, int> values = new(StringComparer.Ordinal);
+    private readonly HashSet<string> unsaved = new(StringComparer.Ordinal);
     private readonly SqliteConnection? connection;
     private readonly SqliteCommand? upsert;
     private readonly SqliteParameter? keyParameter;
@@ -101,7 +102,8 @@ public sealed class ProgressStore : IDisposable
     public void SetInt(string key, int value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        if (values.TryGetValue(key, out var old) && old == value)
+        // An unchanged value is already on disk, unless writing it failed before: then try again.
+        if (values.TryGetValue(key, out var old) && old == value && !unsaved.Contains(key))
         {
             return;
         }
@@ -117,10 +119,12 @@ public sealed class ProgressStore : IDisposable
         try
         {
             upsert.ExecuteNonQuery();
+            unsaved.Remove(key);
         }
         catch (SqliteException e)
         {
             // The value stays in memory for this run; the log tells why it may not come back next time.
+            unsaved.Add(key);
             log.Error($"Could not save \"{key}\" = {value}: {e.Message}");
         }
     }
