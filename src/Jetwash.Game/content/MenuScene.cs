@@ -26,16 +26,12 @@ public static class MenuScene
 
     public static void Build(Engine engine)
     {
-        engine.Render.Background = Palette.WaterLight;
+        MenuGarage.Build(engine);
         var managerGo = engine.Create("Menu_Manager");
         managerGo.AddComponent<AudioSource>().Clip = Sounds.Click;
         var manager = managerGo.AddComponent<Menu_Manager>();
 
         var canvas = UiKit.Canvas(engine, "MenuCanvas");
-        var back = UiKit.Image(canvas, "Backdrop", UiKit.Center, Vector2.Zero, Vector2.Zero, Palette.WaterLight, ImageShape.Rectangle);
-        back.Rect!.Stretch();
-        back.GradientBottom = Palette.Water;
-
         var title = UiKit.Layer(canvas, "TitlePanel");
         var modes = UiKit.Layer(canvas, "ModePanel");
         var home = UiKit.Layer(canvas, "HomeLevelsPanel");
@@ -72,7 +68,7 @@ public static class MenuScene
         // Mode choice.
         UiKit.Text(modes, "ModeTitle", "Pick a job", UiKit.Top, new Vector2(0f, 60f), new Vector2(900f, 100f), 80f, Palette.Foam).Outline = true;
         buttons.Make(modes, "ModeBackBtn", "Back", UiKit.TopLeft, new Vector2(30f, 30f), new Vector2(170f, 70f), () => Show(title), Palette.WaterDeep, 28f);
-        ModeCard(modes, buttons, "HomeModeBtn", "Home", "25 yards, decks and bikes to blast clean", "home", new Vector2(-340f, 40f), () =>
+        ModeCard(modes, buttons, "HomeModeBtn", "Home", "25 yards, decks and bikes to blast clean", "house", new Vector2(-340f, 40f), () =>
         {
             Show(home);
             manager.HomeMode_Btn();
@@ -82,7 +78,7 @@ public static class MenuScene
             Show(car);
             manager.CarMode_Btn();
         });
-        ModeCard(modes, buttons, "OpenWorldBtn", "Open city", "Drive anywhere, wash anything", "map", new Vector2(340f, 40f), manager.OpenWorldBtn);
+        ModeCard(modes, buttons, "OpenWorldBtn", "Open city", "Drive anywhere, wash anything", "droplet", new Vector2(340f, 40f), manager.OpenWorldBtn);
 
         // The two level lists.
         var homeList = LevelScreen(home, buttons, "HomeLevel", "Home levels", HomeLevels, manager.LevelBtnFunc, manager.ClickSound, () => Show(modes), "Levelbtnnextbtn", manager.LevelBtnnext);
@@ -111,7 +107,7 @@ public static class MenuScene
         {
             manager.ShowRewardedVideo();
             free.SetActive(false);
-        }, Palette.Sun, 34f, "video");
+        }, Palette.Sun, 34f, "play");
         buttons.Make(MenuPopups.CardOf(free), "FreeCoinCloseBtn", "X", UiKit.TopRight, new Vector2(-18f, 18f), new Vector2(64f, 64f), () => free.SetActive(false), Palette.Stop, 30f);
         manager.FreeCoinPanel = free;
 
@@ -160,6 +156,7 @@ public static class MenuScene
     {
         var pill = UiKit.Panel(canvas, "CoinBalance", UiKit.TopRight, new Vector2(-30f, 30f), new Vector2(250f, 76f), Palette.Panel, 38f);
         var coin = UiKit.Image(pill.GameObject, "CoinIcon", UiKit.Left, new Vector2(8f, 0f), new Vector2(62f, 62f), Palette.Sun, ImageShape.Circle, "coin");
+        coin.IconColor = Palette.SunDeep;
         coin.OutlineWidth = 4f;
         coin.OutlineColor = Palette.SunDeep;
         var text = UiKit.Text(pill.GameObject, "CoinsText", "0", UiKit.Right, new Vector2(-22f, 0f), new Vector2(160f, 60f), 44f, Palette.Ink, TextAlign.Right);

@@ -47,12 +47,13 @@ public static class ResultsScene
         totalBand.GradientBottom = Palette.SunDeep;
         totalBand.Shadow = false;
         UiKit.Text(totalBand.GameObject, "TotalLabel", "TOTAL", UiKit.Left, new Vector2(30f, 0f), new Vector2(220f, 70f), 46f, Palette.Ink, TextAlign.Left);
-        UiKit.Image(totalBand.GameObject, "TotalCoin", UiKit.Right, new Vector2(-24f, 0f), new Vector2(62f, 62f), Palette.Sun, ImageShape.Circle, "coin").OutlineWidth = 4f;
+        UiKit.Image(totalBand.GameObject, "TotalCoin", UiKit.Right, new Vector2(-24f, 0f), new Vector2(62f, 62f), Palette.Sun, ImageShape.Circle, "coin").IconColor = Palette.SunDeep;
         screen.NetReward = Counter(totalBand.GameObject, "NetReward", UiKit.Right, new Vector2(-100f, 0f), new Vector2(300f, 80f), 64f);
 
         var balance = UiKit.Panel(canvas, "CoinBalance", UiKit.TopRight, new Vector2(-30f, 30f), new Vector2(270f, 76f), Palette.Panel, 38f);
         var balanceCoin = UiKit.Image(balance.GameObject, "CoinIcon", UiKit.Left, new Vector2(8f, 0f), new Vector2(62f, 62f), Palette.Sun, ImageShape.Circle, "coin");
         balanceCoin.OutlineWidth = 4f;
+        balanceCoin.IconColor = Palette.SunDeep;
         balanceCoin.OutlineColor = Palette.SunDeep;
         var balanceCounter = Counter(balance.GameObject, "OverAllTotalCoins", UiKit.Right, new Vector2(-22f, 0f), new Vector2(180f, 60f), 44f);
         screen.OverAllTotalCoins = balanceCounter.Counter;
@@ -66,7 +67,7 @@ public static class ResultsScene
         var goOn = buttons.Make(controls, "Btn_Continue", "Continue", UiKit.Bottom, new Vector2(220f, -36f), new Vector2(300f, 90f), screen.GoOn, Palette.Go, 40f, "next").GameObject;
         goOn.SetActive(false);
         screen.Btn_Continue = goOn;
-        var offer = buttons.Make(controls, "TripleRewarOBJ", "Double it!", UiKit.Right, new Vector2(-40f, 40f), new Vector2(250f, 110f), screen.TripleRewarAds, Palette.Sun, 36f, "video");
+        var offer = buttons.Make(controls, "TripleRewarOBJ", "Double it!", UiKit.Right, new Vector2(-40f, 40f), new Vector2(250f, 110f), screen.TripleRewarAds, Palette.Sun, 36f, "play");
         UiKit.Text(offer.GameObject, "TripleRewarHint", "watch a video", UiKit.Bottom, new Vector2(0f, 26f), new Vector2(250f, 30f), 22f, Palette.Foam).Outline = true;
         screen.TripleRewarOBJ = offer.GameObject;
         controls.SetActive(false);
@@ -124,7 +125,7 @@ public static class ResultsScene
     {
         var y = 24f + row * 58f;
         UiKit.Text(card, name + "Label", label, UiKit.TopLeft, new Vector2(40f, y), new Vector2(320f, 54f), 36f, Palette.InkSoft, TextAlign.Left);
-        UiKit.Image(card, name + "Coin", UiKit.TopRight, new Vector2(-40f, y + 8f), new Vector2(38f, 38f), Palette.Sun, ImageShape.Circle, "coin");
+        UiKit.Image(card, name + "Coin", UiKit.TopRight, new Vector2(-40f, y + 8f), new Vector2(38f, 38f), Palette.Sun, ImageShape.Circle, "coin").IconColor = Palette.SunDeep;
         return Counter(card, name, UiKit.TopRight, new Vector2(-90f, y), new Vector2(240f, 54f), 42f);
     }
 
@@ -146,6 +147,7 @@ public static class ResultsScene
         {
             var coin = UiKit.Image(effect, name + "Coin" + c, UiKit.Center, Vector2.Zero, new Vector2(48f, 48f), Palette.Sun, ImageShape.Circle, "coin");
             coin.OutlineWidth = 3f;
+            coin.IconColor = Palette.SunDeep;
             coin.OutlineColor = Palette.SunDeep;
             coin.Shadow = true;
         }

@@ -1,0 +1,80 @@
+using System.Numerics;
+using Jetwash.Game.Content.Levels;
+using Jetwash.Runtime;
+using Jetwash.Runtime.Rendering;
+using Jetwash.Runtime.Scenes;
+
+namespace Jetwash.Game.Content.MenuScreen;
+
+/// <summary>
+/// The garage behind the menu: a tiled room with a workbench wall and the five water guns on display stands,
+/// the menu camera (tagged "MainCamera") and a row of camera spots, one in front of each gun, for the store's
+/// camera mover to travel between.
+/// </summary>
+public static class MenuGarage
+{
+    /// <summary>Metres between two display stands.</summary>
+    public const float StandSpacing = 0.9f;
+
+    private static readonly Vector3 CameraHome = new(0f, 1.45f, 2.6f);
+
+    /// <summary>Builds the room and returns the menu camera.</summary>
+    public static GameObject Build(Engine engine)
+    {
+        var render = engine.Render;
+        render.SkyTop = Rgba.Hex("#9CCBEA");
+        render.SkyHorizon = Rgba.Hex("#DCEFFA");
+        render.FogColor = Rgba.Hex("#DCEFFA");
+        render.FogStart = 12f;
+        render.FogEnd = 40f;
+        render.Ambient = 0.55f;
+        render.SunDirection = Vector3.Normalize(new Vector3(-0.3f, -1f, -0.6f));
+
+        var room = engine.Create("Garage");
+        Piece(room, "Floor", MeshBuilder.Plane(9f, 7f, 4, 4), Surfaces.Tiles("#CFD8DF"), new Vector3(0f, 0f, -1f));
+        Piece(room, "BackWall", MeshBuilder.Box(new Vector3(9f, 4f, 0.2f)), Surfaces.Paint("#3E8ED0"), new Vector3(0f, 2f, -2.2f));
+        Piece(room, "LeftWall", MeshBuilder.Box(new Vector3(0.2f, 4f, 7f)), Surfaces.Paint("#F4F7FA"), new Vector3(-4.5f, 2f, -1f));
+        Piece(room, "RightWall", MeshBuilder.Box(new Vector3(0.2f, 4f, 7f)), Surfaces.Paint("#F4F7FA"), new Vector3(4.5f, 2f, -1f));
+        Piece(room, "Stripe", MeshBuilder.Box(new Vector3(9f, 0.25f, 0.05f)), Surfaces.Paint("#FFC93C"), new Vector3(0f, 2.7f, -2.08f));
+        Piece(room, "Bench", MeshBuilder.BevelBox(new Vector3(5.2f, 0.12f, 0.9f), 0.03f), Surfaces.Wood(), new Vector3(0f, 0.85f, -1.55f));
+        Piece(room, "PegBoard", MeshBuilder.BevelBox(new Vector3(5.4f, 1.1f, 0.06f), 0.02f), Surfaces.Wood("#D9B98C"), new Vector3(0f, 1.75f, -2.06f));
+
+        var guns = WaterGuns.All;
+        var spots = engine.Create("GarageSpots");
+        for (var g = 0; g < guns.Count; g++)
+        {
+            var x = (g - (guns.Count - 1) / 2f) * StandSpacing;
+            var stand = Piece(room, "Stand" + g, MeshBuilder.Cylinder(0.22f, 0.5f, 20, 0.03f), Surfaces.Plastic(g == 0 ? "#FFC93C" : "#F7FBFF"), new Vector3(x, 0.91f + 0.25f, -1.35f));
+            var gun = engine.Create("DisplayGun" + g, stand.Transform);
+            gun.Transform.LocalPosition = new Vector3(0f, 0.42f, 0f);
+            gun.Transform.LocalEulerAngles = new Vector3(0f, 90f, 0f);
+            foreach (var part in guns[g].Parts)
+            {
+                var piece = Piece(gun, part.Name, part.Mesh, part.Material, part.Pose.Position);
+                piece.Transform.LocalEulerAngles = part.Pose.EulerDegrees;
+                piece.Transform.LocalScale = part.Scale;
+            }
+
+            var spot = engine.Create("Spot" + g, spots.Transform);
+            spot.Transform.Position = new Vector3(x, 1.35f, -0.2f);
+            spot.Transform.LookAt(new Vector3(x, 1.5f, -1.35f));
+        }
+
+        var camera = engine.Create("Main Camera");
+        camera.Tag = "MainCamera";
+        camera.AddComponent<Camera>().FieldOfView = 55f;
+        camera.Transform.Position = CameraHome;
+        camera.Transform.LookAt(new Vector3(0f, 1.35f, -1.4f));
+        return camera;
+    }
+
+    private static GameObject Piece(GameObject parent, string name, Mesh mesh, Material material, Vector3 position)
+    {
+        var go = parent.Engine.Create(name, parent.Transform);
+        go.Transform.LocalPosition = position;
+        var renderer = go.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.Material = material;
+        return go;
+    }
+}
