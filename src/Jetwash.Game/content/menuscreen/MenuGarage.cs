@@ -36,7 +36,14 @@ public static class MenuGarage
         Piece(room, "LeftWall", MeshBuilder.Box(new Vector3(0.2f, 4f, 7f)), Surfaces.Paint("#F4F7FA"), new Vector3(-4.5f, 2f, -1f));
         Piece(room, "RightWall", MeshBuilder.Box(new Vector3(0.2f, 4f, 7f)), Surfaces.Paint("#F4F7FA"), new Vector3(4.5f, 2f, -1f));
         Piece(room, "Stripe", MeshBuilder.Box(new Vector3(9f, 0.25f, 0.05f)), Surfaces.Paint("#FFC93C"), new Vector3(0f, 2.7f, -2.08f));
-        Piece(room, "Bench", MeshBuilder.BevelBox(new Vector3(5.2f, 0.12f, 0.9f), 0.03f), Surfaces.Wood(), new Vector3(0f, 0.85f, -1.55f));
+        Piece(room, "Bench", MeshBuilder.BevelBox(new Vector3(5.2f, 0.12f, 1.1f), 0.03f), Surfaces.Wood(), new Vector3(0f, 0.85f, -1.6f));
+        for (var leg = 0; leg < 4; leg++)
+        {
+            var lx = leg % 2 == 0 ? -2.45f : 2.45f;
+            var lz = leg < 2 ? -2.05f : -1.15f;
+            Piece(room, "BenchLeg" + leg, MeshBuilder.Box(new Vector3(0.1f, 0.8f, 0.1f)), Surfaces.Metal(), new Vector3(lx, 0.4f, lz));
+        }
+
         Piece(room, "PegBoard", MeshBuilder.BevelBox(new Vector3(5.4f, 1.1f, 0.06f), 0.02f), Surfaces.Wood("#D9B98C"), new Vector3(0f, 1.75f, -2.06f));
 
         var guns = WaterGuns.All;
@@ -47,7 +54,8 @@ public static class MenuGarage
             var stand = Piece(room, "Stand" + g, MeshBuilder.Cylinder(0.22f, 0.5f, 20, 0.03f), Surfaces.Plastic(g == 0 ? "#FFC93C" : "#F7FBFF"), new Vector3(x, 0.91f + 0.25f, -1.35f));
             var gun = engine.Create("DisplayGun" + g, stand.Transform);
             gun.Transform.LocalPosition = new Vector3(0f, 0.42f, 0f);
-            gun.Transform.LocalEulerAngles = new Vector3(0f, 90f, 0f);
+            // Turned a little towards the camera so that each gun shows its side and its muzzle without crossing the next.
+            gun.Transform.LocalEulerAngles = new Vector3(0f, 35f, 0f);
             foreach (var part in guns[g].Parts)
             {
                 var piece = Piece(gun, part.Name, part.Mesh, part.Material, part.Pose.Position);
