@@ -89,11 +89,11 @@ internal sealed class WashHud
         controls.TypeMarks = marks;
         UiKit.Text(panel, "NozzleRowLabel", "Nozzle tip  (keys 1-4)", UiKit.Bottom, new Vector2(0f, -122f), new Vector2(464f, 28f), 22f, Palette.Foam).Outline = true;
 
-        var flip = UiKit.Button(panel, "FlipBtn", WashControls.FlatText, UiKit.Bottom, new Vector2(-380f, -38f), new Vector2(220f, 70f), controls.ToggleFlip, Palette.Water, 26f);
+        var flip = UiKit.Button(panel, "FlipBtn", WashControls.FlatText, UiKit.BottomLeft, new Vector2(30f, -130f), new Vector2(220f, 66f), controls.ToggleFlip, Palette.Water, 26f);
         controls.FlipLabel = flip.GameObject.Transform.Find("FlipBtnText")?.GameObject.GetComponent<UiText>();
         UiKit.Button(panel, "DirtCheckBtn", "Find dirt", UiKit.BottomLeft, new Vector2(30f, -40f), new Vector2(220f, 76f), controls.CheckDirt, Palette.Sun, 28f, "star");
         UiKit.Button(panel, "PauseBtn", "", UiKit.TopLeft, new Vector2(20f, 20f), new Vector2(84f, 84f), controls.Pause, Palette.Water, icon: "pause");
-        UiKit.Text(panel, "KeyHints", "F flip · C find dirt · Esc pause", UiKit.BottomLeft, new Vector2(30f, -124f), new Vector2(420f, 28f), 20f, Palette.Foam, TextAlign.Left).Outline = true;
+        UiKit.Text(panel, "KeyHints", "F flip · C find dirt · Esc pause", UiKit.BottomLeft, new Vector2(30f, -206f), new Vector2(420f, 28f), 20f, Palette.Foam, TextAlign.Left).Outline = true;
     }
 
     private static GameObject BuildPausePanel(GameObject canvas, Wash_UI_Manager ui, WashControls controls)
