@@ -259,7 +259,7 @@ public sealed class HouseAdView : Behaviour
         coin.IconColor = Palette.SunDeep;
         UiKit.Text(go, "AdRewardedTitle", "Watch and wash for free", UiKit.Top, new Vector2(0f, 228f), new Vector2(760f, 60f), 46f, Palette.Foam).Outline = true;
         view.RewardLabel = UiKit.Text(go, "AdRewardLabel", "Reward in", UiKit.Top, new Vector2(-40f, 305f), new Vector2(560f, 48f), 34f, Palette.Sun);
-        view.RewardSeconds = UiKit.Text(go, "AdRewardSeconds", "", UiKit.Top, new Vector2(90f, 305f), new Vector2(80f, 48f), 40f, Palette.Foam);
+        view.RewardSeconds = UiKit.Text(go, "AdRewardSeconds", "", UiKit.Top, new Vector2(60f, 305f), new Vector2(80f, 48f), 40f, Palette.Foam);
         var track = UiKit.Panel(go, "AdRewardTrack", UiKit.Bottom, new Vector2(0f, -80f), new Vector2(600f, 26f), Palette.Foam.WithAlpha(0.35f), 13f);
         track.Shadow = false;
         var fill = UiKit.Image(track.GameObject, "AdRewardFill", UiKit.Left, Vector2.Zero, new Vector2(600f, 26f), Palette.Sun);

@@ -130,7 +130,8 @@ public sealed class RemoteConfigClient
         values = document ?? new Dictionary<string, JsonElement>(StringComparer.Ordinal);
         var response = new ConfigResponse(origin, answered, message);
         LastResponse = response;
-        if (answered)
+        // Nothing configured is a normal set-up, not a fault; only a source that failed is worth a warning.
+        if (answered || source is null)
         {
             log.Info($"Remote settings: {message}");
         }
