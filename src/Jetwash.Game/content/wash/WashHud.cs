@@ -120,7 +120,7 @@ internal sealed class WashHud
 
     private static GameObject BuildSkipOffer(GameObject canvas, Wash_UI_Manager ui)
     {
-        var panel = UiKit.Panel(canvas, "SkilLevelPanel", UiKit.Right, new Vector2(-24f, 40f), new Vector2(360f, 230f));
+        var panel = UiKit.Panel(canvas, "SkilLevelPanel", UiKit.Right, new Vector2(-24f, -20f), new Vector2(360f, 230f));
         panel.OutlineWidth = 4f;
         panel.OutlineColor = Palette.Sun;
         var go = panel.GameObject;
