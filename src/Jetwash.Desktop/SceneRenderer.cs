@@ -30,6 +30,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly Texture2D blank;
     private readonly List<MeshRenderer> seeThrough = [];
     private readonly List<float> seeThroughDistance = [];
+    private readonly Dictionary<MeshRenderer, ShadowSpot> shadowSpots = [];
     private Raylib_cs.Material material;
 
     public SceneRenderer(Engine engine, ILog log, string assets)
@@ -200,12 +201,21 @@ public sealed class SceneRenderer : IDisposable
 
             var centre = t.TransformPoint((mesh.BoundsMin + mesh.BoundsMax) * 0.5f);
             var bottom = centre.Y - half.Y;
-            var from = new Vector3(centre.X, bottom + 0.02f, centre.Z);
-            if (!engine.Physics.Raycast(from, -Vector3.UnitY, ShadowMaxHeight, out var hit, ignore: r.GameObject.GetComponent<Collider>()))
+            // Most things stand still: the ray to the ground is cast again only when one moves.
+            if (!shadowSpots.TryGetValue(r, out var spot) || Vector3.DistanceSquared(spot.From, centre) > 1e-6f)
+            {
+                var from = new Vector3(centre.X, bottom + 0.02f, centre.Z);
+                var found = engine.Physics.Raycast(from, -Vector3.UnitY, ShadowMaxHeight, out var ground, ignore: r.GameObject.GetComponent<Collider>());
+                spot = new ShadowSpot(centre, found, ground.Point, ground.Normal);
+                shadowSpots[r] = spot;
+            }
+
+            if (!spot.Found)
             {
                 continue;
             }
 
+            var hit = spot;
             var height = bottom - hit.Point.Y;
             var strength = Math.Clamp(1f - height / ShadowMaxHeight, 0f, 1f) * 0.6f;
             // The soft dot fades from its middle, so it must spread well past the object to show around it.
@@ -268,6 +278,8 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.SetTexture(0);
     }
 
+    private readonly record struct ShadowSpot(Vector3 From, bool Found, Vector3 Point, Vector3 Normal);
+
     private void ReleaseUnused()
     {
         var inUse = new List<Jetwash.Runtime.Rendering.Mesh>();
@@ -285,6 +297,7 @@ public sealed class SceneRenderer : IDisposable
             }
         }
 
+        shadowSpots.Clear();
         meshes.KeepOnly(inUse);
         dirt.KeepOnly(masks);
         log.Info($"Scene has {inUse.Count} mesh renderers and {masks.Count} dirt masks");

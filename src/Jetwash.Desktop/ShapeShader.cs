@@ -52,6 +52,14 @@ public sealed class ShapeShader : IDisposable
             return;
         }
 
+        // Backdrops and dimmers are plain rectangles: Raylib's batched gradient draws them without a
+        // shader switch, which matters when they cover the whole window.
+        if (shape == 0 && outlineWidth <= 0f && radialFill >= 1f && softness <= 0f)
+        {
+            GradientQuad(r, ToColor(top), ToColor(bottom));
+            return;
+        }
+
         Raylib.BeginShaderMode(shader);
         Raylib.SetShaderValue(shader, rectLoc, new Vector4(r.X, r.Y, r.Width, r.Height), ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(shader, screenHeightLoc, (float)Raylib.GetRenderHeight(), ShaderUniformDataType.Float);
@@ -76,9 +84,31 @@ public sealed class ShapeShader : IDisposable
         }
     }
 
+    private static void GradientQuad(Rectangle r, Color top, Color bottom)
+    {
+        var texture = Raylib.GetShapesTexture();
+        var source = Raylib.GetShapesTextureRectangle();
+        var u = (source.X + source.Width / 2f) / texture.Width;
+        var v = (source.Y + source.Height / 2f) / texture.Height;
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin((int)DrawMode.Quads);
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Color4ub(top.R, top.G, top.B, top.A);
+        Rlgl.Vertex2f(r.X, r.Y);
+        Rlgl.Color4ub(bottom.R, bottom.G, bottom.B, bottom.A);
+        Rlgl.Vertex2f(r.X, r.Y + r.Height);
+        Rlgl.Vertex2f(r.X + r.Width, r.Y + r.Height);
+        Rlgl.Color4ub(top.R, top.G, top.B, top.A);
+        Rlgl.Vertex2f(r.X + r.Width, r.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static Color ToColor(Vector4 c) => new((byte)(c.X * 255f + 0.5f), (byte)(c.Y * 255f + 0.5f), (byte)(c.Z * 255f + 0.5f), (byte)(c.W * 255f + 0.5f));
+
     private static void DrawPlain(Rectangle r, int shape, float radius, Vector4 colour)
     {
-        var c = new Color((byte)(colour.X * 255f), (byte)(colour.Y * 255f), (byte)(colour.Z * 255f), (byte)(colour.W * 255f));
+        var c = ToColor(colour);
         switch (shape)
         {
             case 2:
