@@ -219,7 +219,11 @@ void main()
 
     float wet = 0.0;
     float dirtAmount = 0.0;
-    vec3 glow = vec3(0.0);
+    float speck = 0.0;
+    float ring = 0.0;
+    float stripes = 0.0;
+    float glowStrength = 0.0;
+    float ringStrength = 0.0;
     if (hasDirt == 1)
     {
         float m = texture(texture1, fragTexCoord).r;
@@ -235,20 +239,22 @@ void main()
 
         if (highlight > 0.0)
         {
-            // The dirt check: every speck left pulses, and gets a ring found from the mask around it,
-            // so it shows by brightness and by shape, not only by colour.
-            vec2 texel = 1.0 / max(maskSize, vec2(1.0));
+            // The dirt check: every speck left pulses under moving stripes, and gets a ring found from the
+            // mask around it, so it shows by brightness and by shape, not only by colour. The ring is at
+            // least a few screen pixels wide, so a far-off speck still stands out.
+            vec2 reach = max(3.0 / max(maskSize, vec2(1.0)), fwidth(fragTexCoord) * 3.0);
             float around = 0.0;
             for (int i = 0; i < 8; i++)
             {
                 float a = float(i) * 0.785398;
-                vec2 o = vec2(cos(a), sin(a)) * texel * 3.0;
-                around = max(around, texture(texture1, fragTexCoord + o).r);
+                around = max(around, texture(texture1, fragTexCoord + vec2(cos(a), sin(a)) * reach).r);
             }
             float pulse = 0.5 + 0.5 * sin(time * 7.0);
-            float speck = step(0.02, m);
-            float ring = step(0.02, around) * (1.0 - speck);
-            glow = highlight * (speck * vec3(1.0, 0.85, 0.2) * (0.35 + 0.65 * pulse) + ring * vec3(1.0) * (0.6 + 0.4 * (1.0 - pulse)));
+            speck = step(0.02, m) * highlight;
+            ring = step(0.02, around) * (1.0 - step(0.02, m)) * highlight;
+            stripes = step(0.5, fract((s.x + s.y) * 3.0 - time * 1.2));
+            glowStrength = 0.45 + 0.35 * pulse;
+            ringStrength = 0.7 + 0.3 * (1.0 - pulse);
         }
     }
 
@@ -269,7 +275,8 @@ void main()
         colour = mix(colour, albedo, emission);
     }
 
-    colour += glow;
+    colour = mix(colour, vec3(1.0, 0.82, 0.18) * (0.8 + 0.4 * stripes), speck * glowStrength);
+    colour = mix(colour, vec3(1.0), ring * ringStrength);
 
     float dist = length(viewPos - fragPosition);
     float fog = clamp((dist - fogStart) / max(fogEnd - fogStart, 0.001), 0.0, 1.0);
