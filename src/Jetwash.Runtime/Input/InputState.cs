@@ -13,9 +13,16 @@ public sealed class InputState
     private readonly HashSet<Key> keysHeld = [];
     private readonly HashSet<Key> keysDown = [];
     private readonly HashSet<Key> keysUp = [];
+    private Vector2? clickAt;
 
     /// <summary>Pointer position in window pixels, origin top-left.</summary>
     public Vector2 PointerPosition { get; set; }
+
+    /// <summary>
+    /// Where this frame's press lands: a whole click's own position, else the pointer's. A host that pins a
+    /// locked pointer to the middle of the window every frame would otherwise carry a named click there.
+    /// </summary>
+    public Vector2 PressPosition => clickAt ?? PointerPosition;
 
     public bool PointerHeld { get; private set; }
 
@@ -112,6 +119,7 @@ public sealed class InputState
     public void Click(Vector2 position)
     {
         PointerPosition = position;
+        clickAt = position;
         PointerWentDown = true;
         PointerWentUp = true;
         PointerHeld = false;
@@ -129,6 +137,7 @@ public sealed class InputState
         keysUp.Clear();
         PointerWentDown = false;
         PointerWentUp = false;
+        clickAt = null;
         ScrollDelta = 0f;
         LookDelta = Vector2.Zero;
     }

@@ -158,7 +158,7 @@ public sealed class UiSystem
     {
         Refresh();
         var input = engine.Input;
-        var point = ToReference(input.PointerPosition);
+        var point = ToReference(input.PressPosition);
         if (input.ScrollDelta != 0f)
         {
             for (var c = ControlAt(point); c is not null; c = Parent(c))
