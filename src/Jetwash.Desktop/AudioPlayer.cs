@@ -34,7 +34,6 @@ public sealed unsafe class AudioPlayer : IDisposable
             log.Warning("No audio device could be opened; the game runs without sound");
         }
 
-        engine.Scenes.Loaded += _ => ReleaseGone();
     }
 
     /// <summary>Pauses every sound while the window is in the background, and resumes them after.</summary>
@@ -99,6 +98,9 @@ public sealed unsafe class AudioPlayer : IDisposable
 
             FollowSource(source, volume);
         }
+
+        // A source destroyed during the scene is no longer listed; its voice must not play on.
+        ReleaseGone();
     }
 
     public void Dispose()
@@ -182,6 +184,11 @@ public sealed unsafe class AudioPlayer : IDisposable
 
     private void ReleaseGone()
     {
+        if (voices.Count == 0)
+        {
+            return;
+        }
+
         gone.Clear();
         foreach (var source in voices.Keys)
         {
@@ -193,7 +200,9 @@ public sealed unsafe class AudioPlayer : IDisposable
 
         foreach (var source in gone)
         {
-            voices[source].Unload();
+            var voice = voices[source];
+            voice.Stop();
+            voice.Unload();
             voices.Remove(source);
         }
     }
