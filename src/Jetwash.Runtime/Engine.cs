@@ -26,6 +26,7 @@ public sealed class Engine
     private readonly List<Behaviour> pendingStart = [];
     private readonly List<Behaviour> pendingWake = [];
     private readonly List<GameObject> pendingDestroy = [];
+    private readonly List<GameObject> activationStack = [];
     private readonly List<(GameObject Target, double Due)> delayedDestroy = [];
     private readonly Dictionary<Type, List<Component>> registry = [];
     private Behaviour[] frameBuffer = new Behaviour[64];
@@ -274,42 +275,71 @@ public sealed class Engine
 
     internal void OnActivationChanged(GameObject root, bool active)
     {
-        VisitActiveSubtree(root, go =>
+        // Switching objects on and off happens every frame of play (a counter shown, a dirt object hidden),
+        // so the walk uses a shared stack of children instead of closures and copied arrays.
+        NotifyActivation(root, active);
+        var children = root.Transform.Children;
+        var start = activationStack.Count;
+        for (var i = 0; i < children.Count; i++)
         {
-            foreach (var c in go.Components)
-            {
-                if (c is not Behaviour b || b.IsDestroyed)
-                {
-                    continue;
-                }
+            activationStack.Add(children[i].GameObject);
+        }
 
-                if (active)
+        var end = activationStack.Count;
+        try
+        {
+            for (var i = start; i < end; i++)
+            {
+                // A callback may switch another object meanwhile: its walk adds above end and takes it off again.
+                var child = activationStack[i];
+                if (child.ActiveSelf)
                 {
-                    if (!b.IsAwake)
-                    {
-                        if (buildDepth > 0)
-                        {
-                            if (!pendingWake.Contains(b))
-                            {
-                                pendingWake.Add(b);
-                            }
-                        }
-                        else
-                        {
-                            Wake(b);
-                        }
-                    }
-                    else if (b.Enabled)
-                    {
-                        Guard(b, static x => x.OnEnable());
-                    }
-                }
-                else if (b.IsAwake && b.Enabled)
-                {
-                    Guard(b, static x => x.OnDisable());
+                    OnActivationChanged(child, active);
                 }
             }
-        });
+        }
+        finally
+        {
+            activationStack.RemoveRange(start, end - start);
+        }
+    }
+
+    private void NotifyActivation(GameObject go, bool active)
+    {
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Behaviour b || b.IsDestroyed)
+            {
+                continue;
+            }
+
+            if (active)
+            {
+                if (!b.IsAwake)
+                {
+                    if (buildDepth > 0)
+                    {
+                        if (!pendingWake.Contains(b))
+                        {
+                            pendingWake.Add(b);
+                        }
+                    }
+                    else
+                    {
+                        Wake(b);
+                    }
+                }
+                else if (b.Enabled)
+                {
+                    Guard(b, static x => x.OnEnable());
+                }
+            }
+            else if (b.IsAwake && b.Enabled)
+            {
+                Guard(b, static x => x.OnDisable());
+            }
+        }
     }
 
     internal void RunEnableChange(Behaviour b, bool enabled)
