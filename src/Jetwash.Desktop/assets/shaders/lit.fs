@@ -136,8 +136,11 @@ vec3 cleanLook(vec3 base, vec2 s, vec3 n, inout float shine)
     }
     if (pattern == GRASS)
     {
-        float blades = noise(s * vec2(60.0, 14.0)) * 0.6 + fbm(s * 1.5) * 0.6;
-        return base * (0.7 + 0.45 * blades);
+        // Fine blades fade out where a pixel covers many of them, so far grass does not shimmer.
+        float far = clamp(length(fwidth(s)) * 12.0, 0.0, 1.0);
+        float blades = mix(noise(s * 40.0) * 0.6 + noise(s * 17.0 + 3.1) * 0.4, 0.5, far);
+        float clumps = fbm(s * 0.9);
+        return base * (0.72 + 0.3 * blades + 0.35 * (clumps - 0.5));
     }
     if (pattern == ASPHALT)
     {
