@@ -12,7 +12,7 @@ namespace Jetwash.Desktop;
 /// mute and the listener's volume. One-shots overlap on a few voices per clip. Without an audio device the
 /// game runs silently.
 /// </summary>
-public sealed unsafe class AudioPlayer : IDisposable
+internal sealed unsafe class AudioPlayer : IDisposable
 {
     private const int OneShotVoices = 4;
 

@@ -111,6 +111,7 @@ public sealed class DesktopHost : IDisposable
         return 0;
     }
 
+    /// <summary>Releases the GPU and audio resources, closes the window, the store and the log.</summary>
     public void Dispose()
     {
         audio?.Dispose();

@@ -7,7 +7,7 @@ namespace Jetwash.Desktop;
 /// One single-channel texture per dirt mask. Each frame only the band of rows the painting changed is sent,
 /// straight from the mask's pinned array; a reset of the whole mask (a new version) makes a fresh texture.
 /// </summary>
-public sealed unsafe class DirtTextures : IDisposable
+internal sealed unsafe class DirtTextures : IDisposable
 {
     private readonly Dictionary<DirtMask, Entry> entries = [];
     private readonly List<DirtMask> dead = [];

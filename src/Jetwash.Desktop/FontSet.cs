@@ -7,7 +7,7 @@ namespace Jetwash.Desktop;
 /// The game's font rasterised at a few sizes; each text is drawn from the smallest atlas at least as big as
 /// it needs, so letters are only ever scaled down a little and stay crisp at any window size.
 /// </summary>
-public sealed unsafe class FontSet : IDisposable
+internal sealed unsafe class FontSet : IDisposable
 {
     private static readonly int[] Sizes = [20, 30, 44, 64, 96, 144];
 

@@ -8,7 +8,7 @@ namespace Jetwash.Desktop;
 /// The UI's icons, drawn from shapes so they stay sharp at any size and need no image files. Each is laid
 /// out in a square box; holes are painted in the colour underneath.
 /// </summary>
-public sealed unsafe class IconPainter
+internal sealed unsafe class IconPainter
 {
     private readonly ILog log;
     private readonly HashSet<string> unknown = [];

@@ -9,7 +9,7 @@ namespace Jetwash.Desktop;
 /// Carries mouse, keyboard and gamepad into the engine's input. Only changes are written (a press, a
 /// release, a move), so a script playing into the same input is not overwritten by a mouse lying still.
 /// </summary>
-public sealed class InputReader
+internal sealed class InputReader
 {
     private const string FireButton = "Fire3";
     private const float StickDeadZone = 0.2f;

@@ -8,7 +8,7 @@ namespace Jetwash.Desktop;
 
 /// <summary>The world's one lit shader and its uniforms: the light of the scene once a frame, the surface
 /// and the dirt once per drawn object.</summary>
-public sealed class LitShader : IDisposable
+internal sealed class LitShader : IDisposable
 {
     private readonly bool ready;
     private readonly int viewPos;

@@ -9,7 +9,7 @@ namespace Jetwash.Desktop;
 /// The GPU copies of the runtime's meshes: each uploaded once, keyed by its id, again only when its version
 /// changes, and unloaded when no renderer holds it any more.
 /// </summary>
-public sealed unsafe class MeshCache : IDisposable
+internal sealed unsafe class MeshCache : IDisposable
 {
     private readonly Dictionary<int, Entry> entries = [];
     private readonly HashSet<int> live = [];

@@ -5,6 +5,7 @@ namespace Jetwash.Desktop;
 /// <summary>The game's entry point: reads the command line, then hands over to the host.</summary>
 public static class Program
 {
+    /// <summary>Runs the game; returns 0, or 2 for a command line or script that cannot be used.</summary>
     public static int Main(string[] args)
     {
         if (!LaunchOptions.TryParse(args, out var options, out var error))

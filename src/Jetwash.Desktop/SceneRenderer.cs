@@ -16,7 +16,7 @@ namespace Jetwash.Desktop;
 /// pattern, dirt, highlight), soft blob shadows under small objects, and the particles as camera-facing
 /// dots. Opaque surfaces first, see-through ones after them, farthest first.
 /// </summary>
-public sealed class SceneRenderer : IDisposable
+internal sealed class SceneRenderer : IDisposable
 {
     private const float ShadowMaxFootprint = 3f;
     private const float ShadowMaxHeight = 4f;

@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace Jetwash.Desktop;
 
 /// <summary>Loads a vertex and fragment shader pair shipped beside the game.</summary>
-public static unsafe class ShaderFiles
+internal static unsafe class ShaderFiles
 {
     /// <summary>Loads NAME.vs and NAME.fs; on failure logs why and returns Raylib's default shader.</summary>
     public static Shader Load(string folder, string name, ILog log, out bool ready)

@@ -8,7 +8,7 @@ namespace Jetwash.Desktop;
 /// Draws the UI's rectangles, rounded panels, ellipses and their soft shadows with one small distance-field
 /// shader. If the shader cannot be built, plain Raylib shapes stand in so the game stays usable.
 /// </summary>
-public sealed class ShapeShader : IDisposable
+internal sealed class ShapeShader : IDisposable
 {
     private readonly Shader shader;
     private readonly bool ready;

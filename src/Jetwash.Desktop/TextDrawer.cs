@@ -10,7 +10,7 @@ namespace Jetwash.Desktop;
 /// breaks and the dark outline. A text's layout is kept until its string, size or width changes, so
 /// steady frames only draw.
 /// </summary>
-public sealed unsafe class TextDrawer : IDisposable
+internal sealed unsafe class TextDrawer : IDisposable
 {
     private const float LineHeight = 1.12f;
 

@@ -13,7 +13,7 @@ namespace Jetwash.Desktop;
 /// shapes, gradients, fills, outlines, shadows and icons; texts; sliders and scroll bars; and the press
 /// animation of buttons. Reference pixels are scaled to the window by the UI's scale.
 /// </summary>
-public sealed class UiRenderer : IDisposable
+internal sealed class UiRenderer : IDisposable
 {
     private const float PressSeconds = 0.12f;
     private const float ReleaseSeconds = 0.1f;

@@ -7,7 +7,7 @@ namespace Jetwash.Desktop;
 /// Null-terminated UTF-8 copies of the strings the UI draws, one per string instance, so steady frames hand
 /// Raylib the same bytes without encoding (and allocating) them again. The copy lives as long as its string.
 /// </summary>
-public static class Utf8Cache
+internal static class Utf8Cache
 {
     private static readonly ConditionalWeakTable<string, byte[]> Copies = new();
 

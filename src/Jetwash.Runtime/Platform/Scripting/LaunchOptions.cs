@@ -20,18 +20,22 @@ public sealed record LaunchOptions
           --fixed-dt        step every frame by exactly 1/60 s, whatever the clock says
         """;
 
+    /// <summary>--help: print <see cref="Usage"/> and exit.</summary>
     public bool ShowHelp { get; init; }
 
     /// <summary>The data folder asked for, or null for the user's default.</summary>
     public string? DataDirectory { get; init; }
 
+    /// <summary>--offline: report no internet connection, whatever the machine has.</summary>
     public bool Offline { get; init; }
 
+    /// <summary>--script: the file of timed actions to replay, or null.</summary>
     public string? ScriptPath { get; init; }
 
     /// <summary>Frames to run before exiting, or null to run until the player quits.</summary>
     public int? Frames { get; init; }
 
+    /// <summary>--fixed-dt: every frame is exactly 1/60 s long, for replays that come out the same.</summary>
     public bool FixedDeltaTime { get; init; }
 
     /// <summary>Reads the arguments; on a mistake returns false with a message that says what was wrong.</summary>

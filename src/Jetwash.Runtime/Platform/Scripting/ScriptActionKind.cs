@@ -18,15 +18,19 @@ public enum ScriptActionKind
     /// <summary>Move the pointer to <see cref="ScriptAction.Vector"/> (window pixels).</summary>
     Pointer,
 
+    /// <summary>Press the pointer where it is.</summary>
     MouseDown,
 
+    /// <summary>Release the pointer where it is.</summary>
     MouseUp,
 
     /// <summary>Press and release <see cref="ScriptAction.Key"/> within one frame.</summary>
     Key,
 
+    /// <summary>Hold <see cref="ScriptAction.Key"/> down.</summary>
     KeyDown,
 
+    /// <summary>Let go of <see cref="ScriptAction.Key"/>.</summary>
     KeyUp,
 
     /// <summary>Turn the view by <see cref="ScriptAction.Vector"/> pixels for one frame.</summary>
@@ -41,5 +45,6 @@ public enum ScriptActionKind
     /// <summary>Write <see cref="ScriptAction.Text"/> to the log.</summary>
     Log,
 
+    /// <summary>Ask the game to close.</summary>
     Quit,
 }
