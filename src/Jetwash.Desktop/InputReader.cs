@@ -34,6 +34,8 @@ internal sealed class InputReader
     private bool mouseFiring;
     private bool triggerFiring;
     private bool padConfirm;
+    private bool wasLocked;
+    private Vector2 lastScreen;
 
     public InputReader(Engine engine)
     {
@@ -57,14 +59,22 @@ internal sealed class InputReader
         var delta = Raylib.GetMouseDelta();
         if (cursorLocked)
         {
-            // A locked pointer aims from the middle of the screen; its movement turns the view.
-            input.PointerPosition = screen / 2f;
+            // A locked pointer aims from the middle of the screen and its movement turns the view. It is put
+            // there only when something real moves it, so a script's pointer is not taken away each frame.
+            if (!wasLocked || delta != Vector2.Zero || screen != lastScreen)
+            {
+                input.PointerPosition = screen / 2f;
+            }
+
             input.LookDelta += delta;
         }
         else if (delta != Vector2.Zero)
         {
             input.PointerPosition = Raylib.GetMousePosition();
         }
+
+        wasLocked = cursorLocked;
+        lastScreen = screen;
 
         var wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0f)
