@@ -55,10 +55,7 @@ public sealed class DesktopHost : IDisposable
         engine = new Engine(store, platform);
         var runner = script is null ? null : new ScriptRunner(script, engine, pendingScreenshots.Add);
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(1280, 720, "Jetwash");
-        if (!Raylib.IsWindowReady())
+        if (!GameWindow.Open(vsync: true))
         {
             log.Error("The window could not be opened (is there a display?)");
             return 1;

@@ -1,0 +1,138 @@
+using System.Diagnostics;
+using System.Numerics;
+using Jetwash.Desktop;
+using Jetwash.Runtime;
+using Jetwash.Runtime.Painting;
+using Jetwash.Runtime.Platform;
+using Jetwash.Runtime.Rendering;
+using Raylib_cs;
+using RlCamera = Raylib_cs.Camera3D;
+
+namespace Jetwash.Bench.Render;
+
+/// <summary>
+/// The yardstick: a plain Raylib loop that draws the meshes the game's scene holds, uploaded by the host's
+/// mesh cache, with the host's lit shader, the same uniforms and the same dirt textures, seen through the
+/// camera poses the game recorded. No game logic, no sky, shadows, particles or UI.
+/// </summary>
+internal sealed class BareRun : IDisposable
+{
+    private readonly List<Item> items = [];
+    private readonly MeshCache meshes = new();
+    private readonly DirtTextures dirt = new();
+    private readonly LitShader lit;
+    private readonly Texture2D blank;
+    private readonly RenderSettings render;
+    private readonly float seconds;
+    private readonly int firstSeeThrough;
+    private Raylib_cs.Material material;
+
+    public BareRun(Engine engine, string assets)
+    {
+        lit = new LitShader(Path.Combine(assets, "shaders"), new MemoryLog());
+        material = Raylib.LoadMaterialDefault();
+        material.Shader = lit.Shader;
+        var white = Raylib.GenImageColor(1, 1, Color.White);
+        blank = Raylib.LoadTextureFromImage(white);
+        Raylib.UnloadImage(white);
+        render = engine.Render;
+        seconds = (float)engine.Time.UnscaledTime;
+
+        var seeThrough = new List<Item>();
+        foreach (var r in engine.Registered<MeshRenderer>())
+        {
+            if (!r.Enabled || r.IsDestroyed || r.Mesh is null || !r.GameObject.ActiveInHierarchy || !meshes.TryGet(r.Mesh, out var gpu))
+            {
+                continue;
+            }
+
+            var item = new Item(gpu, Matrix4x4.Transpose(r.Transform.WorldMatrix), r.Material, r.Dirt);
+            (r.Material.Color.A < 255 ? seeThrough : items).Add(item);
+        }
+
+        firstSeeThrough = items.Count;
+        items.AddRange(seeThrough);
+    }
+
+    public int Count => items.Count;
+
+    public FrameStats Measure(CameraPose[] poses, int warmUp)
+    {
+        for (var i = 0; i < warmUp; i++)
+        {
+            Draw(poses[i % poses.Length]);
+        }
+
+        var times = new double[poses.Length];
+        var clock = Stopwatch.StartNew();
+        var last = clock.Elapsed.TotalMilliseconds;
+        for (var i = 0; i < poses.Length; i++)
+        {
+            Draw(poses[i]);
+            var now = clock.Elapsed.TotalMilliseconds;
+            times[i] = now - last;
+            last = now;
+        }
+
+        return FrameStats.From(times);
+    }
+
+    public void Dispose()
+    {
+        meshes.Dispose();
+        dirt.Dispose();
+        Raylib.UnloadTexture(blank);
+        lit.Dispose();
+    }
+
+    private static Color ToColor(Rgba c) => new(c.R, c.G, c.B, c.A);
+
+    private unsafe void Draw(CameraPose pose)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(ToColor(render.SkyHorizon));
+        var view = new RlCamera
+        {
+            Position = pose.Eye,
+            Target = pose.Eye + pose.Forward,
+            Up = pose.Up,
+            FovY = pose.FieldOfView,
+            Projection = CameraProjection.Perspective,
+        };
+        Rlgl.SetClipPlanes(pose.Near, pose.Far);
+        Raylib.BeginMode3D(view);
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+        lit.SetFrame(render, pose.Eye, seconds);
+        dirt.BeginFrame();
+        for (var i = 0; i < items.Count; i++)
+        {
+            if (i == firstSeeThrough)
+            {
+                Rlgl.DisableDepthMask();
+            }
+
+            var item = items[i];
+            material.Maps[(int)MaterialMapIndex.Albedo].Color = ToColor(item.Material.Color);
+            if (item.Dirt is { } mask)
+            {
+                material.Maps[(int)MaterialMapIndex.Metalness].Texture = dirt.For(mask);
+                lit.SetDirt(mask);
+            }
+            else
+            {
+                material.Maps[(int)MaterialMapIndex.Metalness].Texture = blank;
+                lit.SetNoDirt();
+            }
+
+            lit.SetSurface(item.Material);
+            Raylib.DrawMesh(item.Gpu, material, item.World);
+        }
+
+        Rlgl.EnableDepthMask();
+        Raylib.EndMode3D();
+        Raylib.EndDrawing();
+    }
+
+    private readonly record struct Item(Raylib_cs.Mesh Gpu, Matrix4x4 World, Jetwash.Runtime.Rendering.Material Material, DirtMask? Dirt);
+}

@@ -1,0 +1,186 @@
+using System.Diagnostics;
+using System.Numerics;
+using Jetwash.Desktop;
+using Jetwash.Game.Content;
+using Jetwash.Game.Content.Levels;
+using Jetwash.Game.Shell;
+using Jetwash.Game.Washing;
+using Jetwash.Runtime;
+using Jetwash.Runtime.Painting;
+using Jetwash.Runtime.Platform;
+using Jetwash.Runtime.Storage;
+using Raylib_cs;
+using RuntimeCamera = Jetwash.Runtime.Rendering.Camera;
+
+namespace Jetwash.Bench.Render;
+
+/// <summary>
+/// The real game in the open window: one scene (the wash scene with a level open and the jet on, or the menu,
+/// or the splash), stepped and drawn by the host's own renderers exactly as the host's frame loop does,
+/// the camera's pose of every measured frame kept for the bare loop.
+/// </summary>
+internal sealed class GameRun : IDisposable
+{
+    private const float Frame = 1f / 60f;
+
+    private readonly string scene;
+    private readonly ProgressStore store;
+    private readonly Engine engine;
+    private readonly SceneRenderer sceneRenderer;
+    private readonly UiRenderer uiRenderer;
+    private readonly AudioPlayer audio;
+    private FirstPersonController? player;
+    private Vector3[] targets = [];
+    private long frame;
+
+    public GameRun(string scene, int level, string assets)
+    {
+        this.scene = scene;
+        var log = new MemoryLog();
+        store = ProgressStore.InMemory(log);
+        var platform = PlatformServices.ForTests(log);
+        platform.Network.Override = false;
+        engine = new Engine(store, platform);
+        sceneRenderer = new SceneRenderer(engine, log, assets);
+        uiRenderer = new UiRenderer(engine, log, assets);
+        audio = new AudioPlayer(engine, log);
+        GameScenes.Register(engine);
+        store.SetInt(StoreKeys.LevelNo, level);
+        engine.LoadFirstScene(scene switch
+        {
+            "menu" => SceneNames.MainMenu,
+            "splash" => SceneNames.Splash,
+            _ => SceneNames.GamePlay,
+        });
+    }
+
+    public Engine Engine => engine;
+
+    public CameraPose[] Poses { get; private set; } = [];
+
+    /// <summary>Runs <paramref name="warmUp"/> frames, then measures <paramref name="frames"/> more.</summary>
+    public (FrameStats Stats, double BytesPerFrame) Measure(int warmUp, int frames)
+    {
+        if (scene == "wash")
+        {
+            // Past the level's opening, then the jet on and the aim on the dirt.
+            for (var i = 0; i < 70; i++)
+            {
+                Step();
+            }
+
+            var tracker = Level_Details.instance ?? throw new InvalidOperationException("the wash scene has no level tracker");
+            // However long the run, nothing may count as clean and end the level.
+            tracker.WashComPercent = -1000;
+            targets = [.. tracker.OBJs.Select(o => o.Transform.Position)];
+            player = engine.FindComponent<FirstPersonController>();
+            engine.Input.SetButton(WashTags.Fire, true);
+        }
+
+        for (var i = 0; i < warmUp; i++)
+        {
+            Step();
+        }
+
+        if (scene == "wash")
+        {
+            // Fresh dirt, so the jet cleans for the whole measurement; the masks' new textures are made now.
+            foreach (var s in engine.Registered<PaintableSurface>())
+            {
+                s.ResetDirt();
+            }
+
+            Step();
+        }
+
+        var times = new double[frames];
+        Poses = new CameraPose[frames];
+        var clock = Stopwatch.StartNew();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var last = clock.Elapsed.TotalMilliseconds;
+        for (var i = 0; i < frames; i++)
+        {
+            Step();
+            var now = clock.Elapsed.TotalMilliseconds;
+            times[i] = now - last;
+            last = now;
+            if (RuntimeCamera.Current(engine) is { } camera)
+            {
+                var t = camera.Transform;
+                Poses[i] = new CameraPose(t.Position, t.Forward, t.Up, camera.FieldOfView, camera.Near, camera.Far);
+            }
+        }
+
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        return (FrameStats.From(times), (double)bytes / frames);
+    }
+
+    /// <summary>Saves a picture of the next frame.</summary>
+    public void Screenshot(string path)
+    {
+        Step(path);
+    }
+
+    public void Dispose()
+    {
+        audio.Dispose();
+        uiRenderer.Dispose();
+        sceneRenderer.Dispose();
+        store.Dispose();
+    }
+
+    /// <summary>The level with the most triangles to draw and dirt texels to show: the heaviest picture.</summary>
+    public static int LargestLevel()
+    {
+        var best = 0;
+        long bestCost = -1;
+        for (var n = 0; n < HomeLevels.All.Count; n++)
+        {
+            var level = HomeLevels.All[n];
+            long cost = 0;
+            foreach (var prop in level.Props)
+            {
+                cost += prop.Mesh.TriangleCount;
+            }
+
+            foreach (var dirt in level.DirtObjects)
+            {
+                cost += dirt.Mesh.TriangleCount + (long)dirt.MaskSize * dirt.MaskSize / 64;
+            }
+
+            if (cost > bestCost)
+            {
+                best = n;
+                bestCost = cost;
+            }
+        }
+
+        return best;
+    }
+
+    private void Step(string? screenshot = null)
+    {
+        if (player is not null)
+        {
+            frame++;
+            var target = targets[(int)(frame / 120 % targets.Length)];
+            player.Face(target + new Vector3(MathF.Sin(frame * 0.05f) * 0.6f, MathF.Cos(frame * 0.031f) * 0.4f, 0f));
+        }
+
+        // The host's frame, less reading the devices: nobody sits at this window.
+        engine.Step(Frame);
+        audio.Update();
+        Raylib.BeginDrawing();
+        sceneRenderer.Draw();
+        uiRenderer.Draw();
+        if (screenshot is not null)
+        {
+            Rlgl.DrawRenderBatchActive();
+            var image = Raylib.LoadImageFromScreen();
+            Raylib.ExportImage(image, screenshot);
+            Raylib.UnloadImage(image);
+        }
+
+        Raylib.EndDrawing();
+    }
+}

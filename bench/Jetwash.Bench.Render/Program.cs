@@ -1,0 +1,98 @@
+using System.Globalization;
+using Jetwash.Desktop;
+using Raylib_cs;
+
+namespace Jetwash.Bench.Render;
+
+/// <summary>
+/// Frame times of the game's picture against a bare Raylib loop drawing the same meshes with the same
+/// shader. Run it under a display (xvfb-run for the software renderer); see bench/README.md.
+/// </summary>
+public static class Program
+{
+    private const string Usage =
+        """
+        Usage: Jetwash.Bench.Render [--scene wash|menu|splash] [--level N] [--frames N] [--warmup N] [--screenshot FILE]
+
+          --scene       what to draw (default wash; the bare loop runs only for wash)
+          --level N     the home level, 1-25 (default: the largest)
+          --frames N    measured frames (default 600)
+          --warmup N    frames before measuring (default 120)
+          --screenshot  save a picture of the game's frame after the measurement
+        """;
+
+    /// <summary>Prints the figures; returns 0, or 2 for a bad command line, or 1 without a display.</summary>
+    public static int Main(string[] args)
+    {
+        var scene = "wash";
+        int? level = null;
+        var frames = 600;
+        var warmUp = 120;
+        string? screenshot = null;
+        for (var i = 0; i < args.Length; i++)
+        {
+            var value = i + 1 < args.Length ? args[i + 1] : "";
+            switch (args[i])
+            {
+                case "--scene" when value is "wash" or "menu" or "splash":
+                    scene = value;
+                    break;
+                case "--level" when int.TryParse(value, CultureInfo.InvariantCulture, out var n) && n >= 1:
+                    level = n;
+                    break;
+                case "--frames" when int.TryParse(value, CultureInfo.InvariantCulture, out var n) && n > 0:
+                    frames = n;
+                    break;
+                case "--warmup" when int.TryParse(value, CultureInfo.InvariantCulture, out var n) && n >= 0:
+                    warmUp = n;
+                    break;
+                case "--screenshot" when value.Length > 0:
+                    screenshot = Path.GetFullPath(value);
+                    break;
+                default:
+                    Console.Error.WriteLine(Usage);
+                    return 2;
+            }
+
+            i++;
+        }
+
+        var levelIndex = level is { } l ? l - 1 : GameRun.LargestLevel();
+        // Neither loop waits for the display, so both show what a frame really costs.
+        if (!GameWindow.Open(vsync: false))
+        {
+            Console.Error.WriteLine("No display: run under xvfb-run -a -s \"-screen 0 1280x720x24\"");
+            return 1;
+        }
+
+        var assets = Path.Combine(AppContext.BaseDirectory, "assets");
+        try
+        {
+            Console.WriteLine($"renderer: {Rlgl.GetVersion()} {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {GameWindow.Describe()}");
+            using var game = new GameRun(scene, levelIndex, assets);
+            var (stats, bytes) = game.Measure(warmUp, frames);
+            var what = scene == "wash" ? $"wash, level {levelIndex + 1}, jet on" : scene;
+            Console.WriteLine($"game ({what}): {stats}; {bytes:0.0} bytes allocated per frame");
+            if (screenshot is not null)
+            {
+                game.Screenshot(screenshot);
+                Console.WriteLine($"screenshot: {screenshot}");
+            }
+
+            if (scene == "wash")
+            {
+                using var bare = new BareRun(game.Engine, assets);
+                var bareStats = bare.Measure(game.Poses, warmUp);
+                Console.WriteLine($"bare ({bare.Count} meshes): {bareStats}");
+                var ratio = stats.MeanMs / bareStats.MeanMs;
+                Console.WriteLine($"ratio game/bare: {ratio:0.00} (goal <= 1.30); game {(stats.Fps >= 60 ? "meets" : "misses")} 60 fps");
+            }
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+
+        return 0;
+    }
+}
