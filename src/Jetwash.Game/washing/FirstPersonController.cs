@@ -23,8 +23,11 @@ public sealed class FirstPersonController : Behaviour
     /// <summary>Walking speed in metres per second.</summary>
     public float MoveSpeed = 3f;
 
+    /// <summary>The walking square's half-width that levels are laid out for, in metres.</summary>
+    public const float DefaultRoam = 7f;
+
     /// <summary>How far from where control began the player may walk, along each ground axis, in metres.</summary>
-    public float Roam = 7f;
+    public float Roam = DefaultRoam;
 
     /// <summary>Steepest tilt of the eye up or down, in degrees.</summary>
     public float MaxPitch = 70f;

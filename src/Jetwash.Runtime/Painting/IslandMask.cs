@@ -47,13 +47,28 @@ public sealed class IslandMask
         }
     }
 
-    private static IslandMask Rasterise(Mesh mesh, int size)
+    /// <summary>
+    /// The island mask of only some triangles of a mesh (<paramref name="keep"/>, one flag per triangle), made
+    /// afresh: which triangles a player can reach depends on where the object stands, not on the mesh alone.
+    /// </summary>
+    public static IslandMask For(Mesh mesh, int size, bool[] keep)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(size);
+        return Rasterise(mesh, size, keep);
+    }
+
+    private static IslandMask Rasterise(Mesh mesh, int size, bool[]? keep = null)
     {
         var inside = new byte[size * size];
         var uvs = mesh.Uvs;
         var indices = mesh.Indices;
         for (var t = 0; t + 2 < indices.Length; t += 3)
         {
+            if (keep is not null && !keep[t / 3])
+            {
+                continue;
+            }
+
             var a = uvs[indices[t]] * size;
             var b = uvs[indices[t + 1]] * size;
             var c = uvs[indices[t + 2]] * size;

@@ -31,6 +31,14 @@ public sealed class PaintableSurface : Behaviour
     /// <summary>Picks the pattern of the patches and the grain of the dirt, so two objects differ.</summary>
     public int Seed { get; set; }
 
+    /// <summary>
+    /// Decides for each triangle of the mesh, from its centre and outward normal in the world, whether the
+    /// player can reach it with the jet. Triangles it turns down carry no dirt and are not counted: dirt under a
+    /// bench or on the back of a wall built against a house could never be washed and would keep a level from
+    /// ever coming clean. Null: every triangle counts. Read once, when the object wakes.
+    /// </summary>
+    public Func<Vector3, Vector3, bool>? Reachable { get; set; }
+
     /// <summary>Where the remaining percentage is written, if anywhere.</summary>
     public UiText? Counter { get; set; }
 
@@ -190,10 +198,11 @@ public sealed class PaintableSurface : Behaviour
         var mesh = surfaceRenderer?.Mesh ?? GetComponent<Physics.MeshCollider>()?.Mesh
             ?? throw new InvalidOperationException($"{Name} has no mesh to paint");
         Mask = new DirtMask(MaskSize, MaskSize) { Look = Look, Tint = Tint };
-        Islands = IslandMask.For(mesh, MaskSize);
+        var keep = Reachable is null ? null : ReachableTriangles(mesh, Transform.WorldMatrix, Reachable);
+        Islands = keep is null ? IslandMask.For(mesh, MaskSize) : IslandMask.For(mesh, MaskSize, keep);
         StartingDirt = RemainingDirt = DirtPattern.Fill(Mask, Islands, Coverage, Seed);
         Mask.MarkAll();
-        WorldArea = AreaInWorld(mesh, Transform.WorldMatrix);
+        WorldArea = AreaInWorld(mesh, Transform.WorldMatrix, keep);
         TexelsPerMetre = WorldArea > 0f ? MathF.Sqrt(Islands.Count / WorldArea) : 1f;
         if (surfaceRenderer is not null)
         {
@@ -225,13 +234,50 @@ public sealed class PaintableSurface : Behaviour
         }
     }
 
-    private static float AreaInWorld(Mesh mesh, Matrix4x4 world)
+    private static bool[] ReachableTriangles(Mesh mesh, Matrix4x4 world, Func<Vector3, Vector3, bool> reachable)
+    {
+        var positions = mesh.Positions;
+        var normals = mesh.Normals;
+        var indices = mesh.Indices;
+        var keep = new bool[indices.Length / 3];
+        for (var t = 0; t + 2 < indices.Length; t += 3)
+        {
+            var a = Vector3.Transform(positions[indices[t]], world);
+            var b = Vector3.Transform(positions[indices[t + 1]], world);
+            var c = Vector3.Transform(positions[indices[t + 2]], world);
+            // The vertex normals say which side is outside; the winding alone may not.
+            var n = Vector3.TransformNormal(normals[indices[t]] + normals[indices[t + 1]] + normals[indices[t + 2]], world);
+            if (n.LengthSquared() < 1e-12f)
+            {
+                n = Vector3.Cross(b - a, c - a);
+            }
+
+            if (n.LengthSquared() <= 1e-12f)
+            {
+                continue;
+            }
+
+            // The centre and a point towards each corner: a big face partly hidden behind a door still counts.
+            n = Vector3.Normalize(n);
+            var centre = (a + b + c) / 3f;
+            keep[t / 3] = reachable(centre, n) || reachable((centre + a) / 2f, n) || reachable((centre + b) / 2f, n) || reachable((centre + c) / 2f, n);
+        }
+
+        return keep;
+    }
+
+    private static float AreaInWorld(Mesh mesh, Matrix4x4 world, bool[]? keep)
     {
         var positions = mesh.Positions;
         var indices = mesh.Indices;
         var area = 0f;
         for (var t = 0; t + 2 < indices.Length; t += 3)
         {
+            if (keep is not null && !keep[t / 3])
+            {
+                continue;
+            }
+
             var a = Vector3.Transform(positions[indices[t]], world);
             var b = Vector3.Transform(positions[indices[t + 1]], world);
             var c = Vector3.Transform(positions[indices[t + 2]], world);

@@ -10,8 +10,8 @@ namespace Jetwash.Game.Content.Levels;
 /// The 25 home levels, index = stored level number. Each grows from the ones before: a bench, a fence, a patio,
 /// and on to whole yards that reuse them. A level's <see cref="LevelDefinition.Start"/> is where the player's
 /// feet stand, on the ground, turned (yaw about Y; the runtime's forward is -Z) so that their eye 1.6 m above
-/// looks at the first dirt object; the yards are laid out with the player on the +Z side. The clean threshold rises from 3 % on the first level to 8 % on the last, so the
-/// later yards need a finer finish.
+/// looks at the first dirt object; the yards are laid out with the player on the +Z side. The clean threshold rises from 6 % on the first level to 8 % on the last: the last
+/// specks in a bench's joints are not worth a minute's hunting, and the big yards still ask for a good finish.
 /// </summary>
 public static class HomeLevels
 {
@@ -92,8 +92,8 @@ public static class HomeLevels
             .Build("The whole back yard", Threshold(24), 0f, 5.2f, Sky(24)),
     ];
 
-    /// <summary>3 % on the first level rising to 8 % on the last.</summary>
-    private static int Threshold(int level) => 3 + (int)MathF.Round(level * 5f / 24f);
+    /// <summary>6 % on the first level rising to 8 % on the last.</summary>
+    private static int Threshold(int level) => 6 + (int)MathF.Round(level * 2f / 24f);
 
     private static RenderSettings Sky(int level) => (level % 3) switch
     {

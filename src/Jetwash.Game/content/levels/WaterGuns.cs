@@ -21,8 +21,8 @@ public static class WaterGuns
 
     private static IReadOnlyList<GunDefinition> Build() =>
     [
-        Lance("Basic lance", "#FFC93C", "#1E90FF", lanceLength: 0.42f, 18f, 60f, 4.5f, 0.12f, nozzles: true),
-        Lance("Pro lance", "#E5484D", "#23272B", lanceLength: 0.56f, 21f, 75f, 5.5f, 0.14f, nozzles: false),
+        Lance("Basic lance", "#FFC93C", "#1E90FF", lanceLength: 0.42f, 18f, 60f, 6f, 0.15f, nozzles: true),
+        Lance("Pro lance", "#E5484D", "#23272B", lanceLength: 0.56f, 21f, 75f, 6.5f, 0.17f, nozzles: false),
         Turbo(),
         Twin(),
         Ultimate(),
@@ -72,7 +72,7 @@ public static class WaterGuns
             MeshPart.At(ring, new Vector3(0f, 0.07f, -0.53f), new Vector3(90f, 0f, 0f)),
             MeshPart.At(ring, new Vector3(0f, 0.07f, -0.61f), new Vector3(90f, 0f, 0f)),
         ]), Surfaces.Paint("#FF8A1F")));
-        return new GunDefinition("Turbo gun", parts, new Vector3(0f, 0.07f, -0.645f), 24f, 90f, 6.5f, 0.16f);
+        return new GunDefinition("Turbo gun", parts, new Vector3(0f, 0.07f, -0.645f), 24f, 90f, 7f, 0.19f);
     }
 
     private static GunDefinition Twin()
@@ -89,7 +89,7 @@ public static class WaterGuns
         parts.Add(Part("Barrel bridges", MeshBuilder.Combine("bridges", [
             MeshPart.At(bridge, new Vector3(0f, 0.06f, -0.4f)), MeshPart.At(bridge, new Vector3(0f, 0.06f, -0.74f)),
         ]), Surfaces.Plastic("#F7FBFF")));
-        return new GunDefinition("Twin jet", parts, new Vector3(0f, 0.06f, -0.765f), 27f, 110f, 7.5f, 0.19f);
+        return new GunDefinition("Twin jet", parts, new Vector3(0f, 0.06f, -0.765f), 27f, 110f, 7.5f, 0.21f);
     }
 
     private static GunDefinition Ultimate()
@@ -101,7 +101,7 @@ public static class WaterGuns
         var ring = MeshBuilder.Torus(0.024f, 0.007f, 16, 6);
         parts.Add(Part("Barrel rings", MeshBuilder.Combine("rings", Enumerable.Range(0, 4).Select(i => MeshPart.At(ring, new Vector3(0f, 0.07f, -0.28f - (i * 0.12f)), new Vector3(90f, 0f, 0f)))), Surfaces.Paint("#23272B")));
         parts.Add(Part("Jet tip", ConeBetween(new Vector3(0f, 0.07f, -0.72f), new Vector3(0f, 0.07f, -0.78f), 0.03f, 0.012f), Surfaces.Paint("#23272B")));
-        return new GunDefinition("Ultimate", parts, new Vector3(0f, 0.07f, -0.785f), 30f, 130f, 8.5f, 0.22f);
+        return new GunDefinition("Ultimate", parts, new Vector3(0f, 0.07f, -0.785f), 30f, 130f, 8.5f, 0.24f);
     }
 
     /// <summary>The body every gun shares: a housing over the grip, a trigger and a hose connector at the back.</summary>

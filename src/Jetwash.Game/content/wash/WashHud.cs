@@ -14,6 +14,9 @@ namespace Jetwash.Game.Content.Wash;
 /// </summary>
 internal sealed class WashHud
 {
+    /// <summary>How far down the level's card sits: clear of the 100-pixel banner strip at the top.</summary>
+    private const float BannerClearance = 112f;
+
     private WashHud(UiText total, GameObject counters)
     {
         TotalWash = total;
@@ -30,7 +33,8 @@ internal sealed class WashHud
     {
         var canvas = UiKit.Canvas(engine, "WashCanvas");
 
-        var levelCard = UiKit.Panel(canvas, "LevelCard", UiKit.Top, new Vector2(0f, 18f), new Vector2(300f, 118f), Palette.Panel.WithAlpha(0.92f));
+        // Below the banner strip, which the hub shows across the top middle while washing.
+        var levelCard = UiKit.Panel(canvas, "LevelCard", UiKit.Top, new Vector2(0f, BannerClearance), new Vector2(300f, 118f), Palette.Panel.WithAlpha(0.92f));
         UiKit.Text(levelCard.GameObject, "LevelCardLabel", "Dirt left", UiKit.Top, new Vector2(0f, 8f), new Vector2(280f, 30f), 24f, Palette.InkSoft);
         var total = UiKit.Text(levelCard.GameObject, "TotalWash", "100", UiKit.Bottom, new Vector2(-14f, -6f), new Vector2(180f, 82f), 74f, Palette.WaterDeep, TextAlign.Right);
         UiKit.Text(levelCard.GameObject, "TotalWashUnit", "%", UiKit.Bottom, new Vector2(100f, -14f), new Vector2(60f, 60f), 44f, Palette.WaterDeep, TextAlign.Left);

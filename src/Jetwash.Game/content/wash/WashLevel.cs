@@ -48,6 +48,7 @@ internal static class WashLevel
         dirtGroup.AddComponent<DirtLevelCounter>().Total = hud.TotalWash;
         var cleanGroup = engine.Create("Clean", level.Transform);
 
+        var reach = new LevelReach(engine.Physics, LevelReach.StartEye(definition));
         var count = definition.DirtObjects.Count;
         var counters = new GameObject[count];
         var dirtObjects = new GameObject[count];
@@ -86,6 +87,7 @@ internal static class WashLevel
             surface.Coverage = spec.Coverage;
             surface.Seed = index * 37 + i;
             surface.Counter = counter;
+            surface.Reachable = reach.CanReach;
             dirt.AddComponent<Animator>().Motion = new DirtHighlight(surface, WashTags.DirtTrigger).Play;
             var twin = dirt.AddComponent<CleanTwin>();
             twin.CleanRenderer = cleanRenderer;
