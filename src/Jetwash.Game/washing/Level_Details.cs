@@ -171,6 +171,8 @@ public sealed class Level_Details : Behaviour
     {
         var ui = Wash_UI_Manager.instance;
         ui?.ControlPanel?.SetActive(false);
+        // A level washed clean while the skip offer was up has nothing left to skip.
+        ui?.SkilLevelPanel?.SetActive(false);
         ui?.comParticle?.SetActive(true);
     }
 

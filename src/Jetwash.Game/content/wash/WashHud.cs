@@ -33,18 +33,20 @@ internal sealed class WashHud
     {
         var canvas = UiKit.Canvas(engine, "WashCanvas");
 
+        var controlPanel = UiKit.Layer(canvas, "ControlPanel");
+        ui.ControlPanel = controlPanel;
+
+        // The counters go with the controls at the celebration, so "Sparkling clean!" is not read against "7 %".
         // Below the banner strip, which the hub shows across the top middle while washing.
-        var levelCard = UiKit.Panel(canvas, "LevelCard", UiKit.Top, new Vector2(0f, BannerClearance), new Vector2(300f, 118f), Palette.Panel.WithAlpha(0.92f));
+        var levelCard = UiKit.Panel(controlPanel, "LevelCard", UiKit.Top, new Vector2(0f, BannerClearance), new Vector2(300f, 118f), Palette.Panel.WithAlpha(0.92f));
         UiKit.Text(levelCard.GameObject, "LevelCardLabel", "Dirt left", UiKit.Top, new Vector2(0f, 8f), new Vector2(280f, 30f), 24f, Palette.InkSoft);
         var total = UiKit.Text(levelCard.GameObject, "TotalWash", "100", UiKit.Bottom, new Vector2(-14f, -6f), new Vector2(180f, 82f), 74f, Palette.WaterDeep, TextAlign.Right);
         UiKit.Text(levelCard.GameObject, "TotalWashUnit", "%", UiKit.Bottom, new Vector2(100f, -14f), new Vector2(60f, 60f), 44f, Palette.WaterDeep, TextAlign.Left);
         UiKit.Image(levelCard.GameObject, "TotalWashIcon", UiKit.Left, new Vector2(22f, 14f), new Vector2(46f, 46f), Palette.WaterLight, ImageShape.Circle, "droplet").IconColor = Palette.WaterDeep;
 
-        var objectCard = UiKit.Panel(canvas, "ObjectCard", UiKit.TopRight, new Vector2(-18f, 18f), new Vector2(300f, 118f), Palette.Panel.WithAlpha(0.92f));
+        var objectCard = UiKit.Panel(controlPanel, "ObjectCard", UiKit.TopRight, new Vector2(-18f, 18f), new Vector2(300f, 118f), Palette.Panel.WithAlpha(0.92f));
         var counters = UiKit.Layer(objectCard.GameObject, "ObjectCounters");
 
-        var controlPanel = UiKit.Layer(canvas, "ControlPanel");
-        ui.ControlPanel = controlPanel;
         BuildControls(controlPanel, ui, controls);
 
         controls.PausePanel = BuildPausePanel(canvas, ui, controls);

@@ -66,6 +66,23 @@ public sealed class ProgressTests
         Assert.False(w.H.Shows("SkilLevelPanel"));
     }
 
+    [Fact]
+    public void A_level_washed_clean_under_an_open_skip_offer_celebrates_without_the_offer_or_the_counters()
+    {
+        using var w = new WashWorld().Ready();
+        w.Tracker.ComTotalWash = T + 5;
+        w.H.Frame();
+        Assert.True(w.H.Shows("SkilLevelPanel"));
+
+        w.Tracker.ComTotalWash = T + 1;
+        w.H.Seconds(1.1);
+
+        Assert.True(w.H.Shows("comParticle"));
+        Assert.False(w.H.Shows("SkilLevelPanel"));
+        Assert.False(w.H.Shows("LevelCard"));
+        Assert.False(w.H.Shows("ObjectCard"));
+    }
+
     [Theory]
     [InlineData(T + 2, false)]
     [InlineData(T + 1, true)]
