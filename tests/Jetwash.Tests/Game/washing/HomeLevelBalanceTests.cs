@@ -1,0 +1,26 @@
+using Jetwash.Game.Shell;
+
+namespace Jetwash.Tests.Game.Washing;
+
+public sealed class HomeLevelBalanceTests
+{
+    /// <summary>
+    /// Seconds of spraying a scripted, methodical player needs; a person who aims where the dirt still shows is
+    /// quicker (the road script washes level 1 in about 31 s).
+    /// </summary>
+    [Theory]
+    [InlineData(0, 100)]
+    [InlineData(2, 60)]
+    [InlineData(3, 30)]
+    public void A_small_home_level_is_washed_clean_by_a_steady_sweep_with_the_first_gun(int level, double seconds)
+    {
+        using var h = new GameHarness(online: false);
+        h.Store.SetInt(StoreKeys.LevelNo, level);
+        h.Open(SceneNames.GamePlay);
+        h.Seconds(1.1);
+
+        var bot = new SweepBot(h);
+
+        Assert.True(bot.Wash(seconds), $"level {level + 1} still shows {Jetwash.Game.Washing.Level_Details.instance!.TotalWash!.Text} % after {bot.SprayingSeconds:F0} s");
+    }
+}
