@@ -61,9 +61,9 @@ internal static class GardenThings
             .Dirt("Fence posts", Merge("fence posts", posts), Surfaces.Wood("#8C5E33"), DirtLook.Mud);
     }
 
-    /// <summary>A paved patio of square slabs.</summary>
+    /// <summary>A paved patio of square slabs, its dirt in patches so the slabs still show through.</summary>
     public static Thing Patio(float width, float depth, DirtLook look = DirtLook.Moss, string colour = "#D6CBB8") =>
-        new Thing().Dirt("Patio slabs", Merge("patio", [Box(V(width, 0.06f, depth), V(0f, 0.03f, 0f), 0.01f, segments: 1)]), Surfaces.Tiles(colour), look, 0.85f);
+        new Thing().Dirt("Patio slabs", Merge("patio", [Box(V(width, 0.06f, depth), V(0f, 0.03f, 0f), 0.01f, segments: 1)]), Surfaces.Tiles(colour), look, 0.65f);
 
     /// <summary>A terracotta pot with a round shrub in it.</summary>
     public static Thing PlantPot(float size = 1f)
