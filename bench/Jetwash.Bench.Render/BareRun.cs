@@ -31,7 +31,6 @@ internal sealed class BareRun : IDisposable
     {
         lit = new LitShader(Path.Combine(assets, "shaders"), new MemoryLog());
         material = Raylib.LoadMaterialDefault();
-        material.Shader = lit.Shader;
         var white = Raylib.GenImageColor(1, 1, Color.White);
         blank = Raylib.LoadTextureFromImage(white);
         Raylib.UnloadImage(white);
@@ -64,6 +63,8 @@ internal sealed class BareRun : IDisposable
         }
 
         var times = new double[poses.Length];
+        var process = Process.GetCurrentProcess();
+        var cpu = process.TotalProcessorTime;
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalMilliseconds;
         for (var i = 0; i < poses.Length; i++)
@@ -74,7 +75,7 @@ internal sealed class BareRun : IDisposable
             last = now;
         }
 
-        return FrameStats.From(times);
+        return FrameStats.From(times, Cpu(process, cpu));
     }
 
     public void Dispose()
@@ -83,6 +84,12 @@ internal sealed class BareRun : IDisposable
         dirt.Dispose();
         Raylib.UnloadTexture(blank);
         lit.Dispose();
+    }
+
+    private static TimeSpan Cpu(Process process, TimeSpan start)
+    {
+        process.Refresh();
+        return process.TotalProcessorTime - start;
     }
 
     private static Color ToColor(Rgba c) => new(c.R, c.G, c.B, c.A);
@@ -117,15 +124,13 @@ internal sealed class BareRun : IDisposable
             if (item.Dirt is { } mask)
             {
                 material.Maps[(int)MaterialMapIndex.Metalness].Texture = dirt.For(mask);
-                lit.SetDirt(mask);
-            }
+                }
             else
             {
                 material.Maps[(int)MaterialMapIndex.Metalness].Texture = blank;
-                lit.SetNoDirt();
-            }
+                }
 
-            lit.SetSurface(item.Material);
+            lit.Apply(ref material, item.Material, item.Dirt);
             Raylib.DrawMesh(item.Gpu, material, item.World);
         }
 

@@ -95,6 +95,8 @@ internal sealed class GameRun : IDisposable
 
         var times = new double[frames];
         Poses = new CameraPose[frames];
+        var process = Process.GetCurrentProcess();
+        var cpu = process.TotalProcessorTime;
         var clock = Stopwatch.StartNew();
         var before = GC.GetAllocatedBytesForCurrentThread();
         var last = clock.Elapsed.TotalMilliseconds;
@@ -112,7 +114,7 @@ internal sealed class GameRun : IDisposable
         }
 
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        return (FrameStats.From(times), (double)bytes / frames);
+        return (FrameStats.From(times, Cpu(process, cpu)), (double)bytes / frames);
     }
 
     /// <summary>Saves a picture of the next frame.</summary>
@@ -156,6 +158,12 @@ internal sealed class GameRun : IDisposable
         }
 
         return best;
+    }
+
+    private static TimeSpan Cpu(Process process, TimeSpan start)
+    {
+        process.Refresh();
+        return process.TotalProcessorTime - start;
     }
 
     private void Step(string? screenshot = null)

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Jetwash.Desktop;
+using Jetwash.Runtime.Platform;
 using Raylib_cs;
 
 namespace Jetwash.Bench.Render;
@@ -59,7 +60,8 @@ public static class Program
 
         var levelIndex = level is { } l ? l - 1 : GameRun.LargestLevel();
         // Neither loop waits for the display, so both show what a frame really costs.
-        if (!GameWindow.Open(vsync: false))
+        var quality = new QualitySettings();
+        if (!GameWindow.Open(quality, vsync: false))
         {
             Console.Error.WriteLine("No display: run under xvfb-run -a -s \"-screen 0 1280x720x24\"");
             return 1;
@@ -68,7 +70,7 @@ public static class Program
         var assets = Path.Combine(AppContext.BaseDirectory, "assets");
         try
         {
-            Console.WriteLine($"renderer: {Rlgl.GetVersion()} {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {GameWindow.Describe()}");
+            Console.WriteLine($"renderer: {Rlgl.GetVersion()} {GameWindow.Renderer}, {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, quality {quality.Names[quality.Level]}, {(GameWindow.Multisampled ? "MSAA 4x" : "no MSAA")}");
             using var game = new GameRun(scene, levelIndex, assets);
             var (stats, bytes) = game.Measure(warmUp, frames);
             var what = scene == "wash" ? $"wash, level {levelIndex + 1}, jet on" : scene;

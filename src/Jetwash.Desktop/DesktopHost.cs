@@ -55,7 +55,7 @@ public sealed class DesktopHost : IDisposable
         engine = new Engine(store, platform);
         var runner = script is null ? null : new ScriptRunner(script, engine, pendingScreenshots.Add);
 
-        if (!GameWindow.Open(vsync: true))
+        if (!GameWindow.Open(platform.Quality, vsync: true))
         {
             log.Error("The window could not be opened (is there a display?)");
             return 1;
@@ -73,7 +73,7 @@ public sealed class DesktopHost : IDisposable
         uiRenderer = new UiRenderer(engine, log, assets);
         audio = new AudioPlayer(engine, log);
         var input = new InputReader(engine);
-        log.Info($"Jetwash started; data in {dataDirectory}");
+        log.Info($"Jetwash started; data in {dataDirectory}; renderer {GameWindow.Renderer}, quality {platform.Quality.Names[platform.Quality.Level]}");
 
         launch(engine);
 

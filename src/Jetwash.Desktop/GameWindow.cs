@@ -1,16 +1,68 @@
+using System.Runtime.InteropServices;
+using Jetwash.Runtime.Platform;
 using Raylib_cs;
 
 namespace Jetwash.Desktop;
 
-/// <summary>Opens the game's window the one way both the game and its render benchmark use.</summary>
+/// <summary>
+/// Opens the game's window the one way both the game and its render benchmark use, and picks the graphics
+/// quality for the machine: High on a graphics card, Low on a software renderer, where every pixel is
+/// worked out on the CPU and 4x multisampling alone doubles the cost of a frame.
+/// </summary>
 internal static class GameWindow
 {
-    /// <summary>Opens a 1280x720 resizable window; false when there is no display to open it on.</summary>
+    private const int GlRenderer = 0x1F01;
+
+    /// <summary>The OpenGL renderer's name, as the driver gives it; empty before a window is open.</summary>
+    public static string Renderer { get; private set; } = "";
+
+    /// <summary>Whether the window was opened with 4x multisampling.</summary>
+    public static bool Multisampled { get; private set; }
+
+    /// <summary>
+    /// Opens a 1280x720 resizable window and sets <paramref name="quality"/> for the renderer found; false
+    /// when there is no display to open it on.
+    /// </summary>
+    /// <param name="quality">Set to High on a graphics card, Low on a software renderer.</param>
     /// <param name="vsync">Wait for the display between frames; the benchmark turns it off to see the real cost.</param>
-    public static bool Open(bool vsync)
+    public static bool Open(QualitySettings quality, bool vsync)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow;
+        if (!Init(multisampled: true, vsync))
+        {
+            return false;
+        }
+
+        Renderer = ReadRenderer();
+        var software = IsSoftware(Renderer);
+        quality.Level = software ? QualitySettings.Low : QualitySettings.High;
+        if (!quality.Antialiasing)
+        {
+            // The samples of the window's buffer are fixed when it is made: a new window is the only way
+            // to drop them. It happens before anything is loaded, so nothing else has to be made again.
+            Raylib.CloseWindow();
+            return Init(multisampled: false, vsync);
+        }
+
+        return true;
+    }
+
+    /// <summary>Whether <paramref name="renderer"/> names a renderer that draws on the CPU.</summary>
+    public static bool IsSoftware(string renderer) =>
+        renderer.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase)
+        || renderer.Contains("softpipe", StringComparison.OrdinalIgnoreCase)
+        || renderer.Contains("swiftshader", StringComparison.OrdinalIgnoreCase)
+        || renderer.Contains("software", StringComparison.OrdinalIgnoreCase)
+        || renderer.Contains("GDI Generic", StringComparison.OrdinalIgnoreCase);
+
+    private static bool Init(bool multisampled, bool vsync)
+    {
+        var flags = ConfigFlags.ResizableWindow;
+        if (multisampled)
+        {
+            flags |= ConfigFlags.Msaa4xHint;
+        }
+
         if (vsync)
         {
             flags |= ConfigFlags.VSyncHint;
@@ -18,9 +70,26 @@ internal static class GameWindow
 
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(1280, 720, "Jetwash");
+        Multisampled = multisampled;
         return Raylib.IsWindowReady();
     }
 
-    /// <summary>The window's antialiasing, for the benchmark's report.</summary>
-    public static string Describe() => "MSAA 4x";
+    // Raylib keeps the renderer's name to its own log, so it is asked of the GL library the window uses.
+    private static unsafe string ReadRenderer()
+    {
+        string[] names = OperatingSystem.IsWindows() ? ["opengl32.dll"]
+            : OperatingSystem.IsMacOS() ? ["/System/Library/Frameworks/OpenGL.framework/OpenGL"]
+            : ["libGL.so.1", "libGL.so", "libOpenGL.so.0"];
+        foreach (var name in names)
+        {
+            if (NativeLibrary.TryLoad(name, out var library) && NativeLibrary.TryGetExport(library, "glGetString", out var export))
+            {
+                var glGetString = (delegate* unmanaged<uint, byte*>)export;
+                var text = glGetString(GlRenderer);
+                return text is null ? "" : Marshal.PtrToStringUTF8((nint)text) ?? "";
+            }
+        }
+
+        return "";
+    }
 }

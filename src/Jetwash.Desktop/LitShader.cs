@@ -6,111 +6,188 @@ using Raylib_cs;
 
 namespace Jetwash.Desktop;
 
-/// <summary>The world's one lit shader and its uniforms: the light of the scene once a frame, the surface
-/// and the dirt once per drawn object.</summary>
+/// <summary>
+/// The world's one lit shader and its uniforms: the light of the scene once a frame, the surface and the dirt
+/// once per drawn object. The shader is built once for each surface pattern and dirt look in use, with both
+/// fixed when it is compiled: a software renderer then works out only the pattern and dirt a surface shows,
+/// where a choice made at run time had it pay for the branches around them as well.
+/// </summary>
 internal sealed class LitShader : IDisposable
 {
-    private readonly bool ready;
-    private readonly int viewPos;
-    private readonly int sunDirection;
-    private readonly int sunColor;
-    private readonly int ambient;
-    private readonly int skyTop;
-    private readonly int skyHorizon;
-    private readonly int fogColor;
-    private readonly int fogStart;
-    private readonly int fogEnd;
-    private readonly int time;
-    private readonly int pattern;
-    private readonly int gloss;
-    private readonly int emission;
-    private readonly int unlit;
-    private readonly int hasDirt;
-    private readonly int dirtLook;
-    private readonly int dirtTint;
-    private readonly int highlight;
-    private readonly int maskSize;
+    private const int Looks = 6;
+
+    private readonly string folder;
+    private readonly ILog log;
+    private readonly Dictionary<int, Variant> variants = [];
+    private FrameValues values;
+    private int frame;
 
     public LitShader(string folder, ILog log)
     {
-        Shader = ShaderFiles.Load(folder, "lit", log, out ready);
-        viewPos = Loc("viewPos");
-        sunDirection = Loc("sunDirection");
-        sunColor = Loc("sunColor");
-        ambient = Loc("ambient");
-        skyTop = Loc("skyTop");
-        skyHorizon = Loc("skyHorizon");
-        fogColor = Loc("fogColor");
-        fogStart = Loc("fogStart");
-        fogEnd = Loc("fogEnd");
-        time = Loc("time");
-        pattern = Loc("pattern");
-        gloss = Loc("gloss");
-        emission = Loc("emission");
-        unlit = Loc("unlit");
-        hasDirt = Loc("hasDirt");
-        dirtLook = Loc("dirtLook");
-        dirtTint = Loc("dirtTint");
-        highlight = Loc("highlight");
-        maskSize = Loc("maskSize");
+        this.folder = folder;
+        this.log = log;
     }
 
-    public Shader Shader { get; }
-
+    /// <summary>Keeps this frame's light, sky and fog; each variant takes them when it first draws this frame.</summary>
     public void SetFrame(RenderSettings render, Vector3 eye, float seconds)
     {
-        Set(viewPos, eye);
-        Set(sunDirection, Vector3.Normalize(render.SunDirection));
-        Set(sunColor, Rgb(render.SunColor));
-        Set(ambient, render.Ambient);
-        Set(skyTop, Rgb(render.SkyTop));
-        Set(skyHorizon, Rgb(render.SkyHorizon));
-        Set(fogColor, Rgb(render.FogColor));
-        Set(fogStart, render.FogStart);
-        Set(fogEnd, render.FogEnd);
-        Set(time, seconds);
+        frame++;
+        values = new FrameValues(
+            eye,
+            Vector3.Normalize(render.SunDirection),
+            Rgb(render.SunColor),
+            render.Ambient,
+            Rgb(render.SkyTop),
+            Rgb(render.SkyHorizon),
+            Rgb(render.FogColor),
+            render.FogStart,
+            render.FogEnd,
+            seconds);
     }
 
-    public void SetSurface(Jetwash.Runtime.Rendering.Material m)
-    {
-        Set(pattern, (int)m.Pattern);
-        Set(gloss, Math.Clamp(m.Gloss, 0f, 1f));
-        Set(emission, Math.Clamp(m.Emission, 0f, 1f));
-        Set(unlit, m.Unlit ? 1 : 0);
-    }
+    /// <summary>Builds ahead the variant <paramref name="m"/> with <paramref name="mask"/> needs, so its first
+    /// frame on screen does not wait for the compiler.</summary>
+    public void Prepare(Jetwash.Runtime.Rendering.Material m, DirtMask? mask) => VariantFor(m, mask);
 
-    public void SetDirt(DirtMask mask)
+    /// <summary>Puts the variant for this surface into <paramref name="material"/> and sets its uniforms.</summary>
+    public void Apply(ref Raylib_cs.Material material, Jetwash.Runtime.Rendering.Material m, DirtMask? mask)
     {
-        Set(hasDirt, 1);
-        Set(dirtLook, (int)mask.Look);
-        Set(dirtTint, Rgb(mask.Tint));
-        Set(highlight, Math.Clamp(mask.Highlight, 0f, 1f));
-        Set(maskSize, new Vector2(mask.Width, mask.Height));
-    }
+        var v = VariantFor(m, mask);
+        material.Shader = v.Shader;
+        if (v.Frame != frame)
+        {
+            v.Frame = frame;
+            v.SetFrame(values);
+        }
 
-    public void SetNoDirt()
-    {
-        Set(hasDirt, 0);
-        Set(highlight, 0f);
+        v.Set(v.Gloss, Math.Clamp(m.Gloss, 0f, 1f));
+        v.Set(v.Emission, Math.Clamp(m.Emission, 0f, 1f));
+        v.Set(v.Unlit, m.Unlit ? 1 : 0);
+        if (mask is not null)
+        {
+            v.Set(v.DirtTint, Rgb(mask.Tint));
+            v.Set(v.Highlight, Math.Clamp(mask.Highlight, 0f, 1f));
+            v.Set(v.MaskSize, new Vector2(mask.Width, mask.Height));
+        }
     }
 
     public void Dispose()
     {
-        if (ready)
+        foreach (var v in variants.Values)
         {
-            Raylib.UnloadShader(Shader);
+            if (v.Ready)
+            {
+                Raylib.UnloadShader(v.Shader);
+            }
         }
+
+        variants.Clear();
     }
 
     private static Vector3 Rgb(Rgba c) => new(c.R / 255f, c.G / 255f, c.B / 255f);
 
-    private int Loc(string name) => Raylib.GetShaderLocation(Shader, name);
+    private Variant VariantFor(Jetwash.Runtime.Rendering.Material m, DirtMask? mask)
+    {
+        var look = mask is null ? 0 : (int)mask.Look + 1;
+        var key = (int)m.Pattern * Looks + look;
+        if (!variants.TryGetValue(key, out var v))
+        {
+            var defines = $"#define PATTERN {(int)m.Pattern}\n#define HAS_DIRT {(mask is null ? 0 : 1)}\n#define DIRT_LOOK {Math.Max(look - 1, 0)}\n";
+            var shader = ShaderFiles.Load(folder, "lit", log, out var ready, defines);
+            v = new Variant(shader, ready);
+            variants[key] = v;
+        }
 
-    private void Set(int loc, float v) => Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Float);
+        return v;
+    }
 
-    private void Set(int loc, int v) => Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Int);
+    private readonly record struct FrameValues(
+        Vector3 Eye,
+        Vector3 SunDirection,
+        Vector3 SunColor,
+        float Ambient,
+        Vector3 SkyTop,
+        Vector3 SkyHorizon,
+        Vector3 FogColor,
+        float FogStart,
+        float FogEnd,
+        float Seconds);
 
-    private void Set(int loc, Vector2 v) => Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec2);
+    private sealed class Variant
+    {
+        private readonly int viewPos;
+        private readonly int sunDirection;
+        private readonly int sunColor;
+        private readonly int ambient;
+        private readonly int skyTop;
+        private readonly int skyHorizon;
+        private readonly int fogColor;
+        private readonly int fogStart;
+        private readonly int fogEnd;
+        private readonly int time;
 
-    private void Set(int loc, Vector3 v) => Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec3);
+        public Variant(Shader shader, bool ready)
+        {
+            Shader = shader;
+            Ready = ready;
+            viewPos = Loc("viewPos");
+            sunDirection = Loc("sunDirection");
+            sunColor = Loc("sunColor");
+            ambient = Loc("ambient");
+            skyTop = Loc("skyTop");
+            skyHorizon = Loc("skyHorizon");
+            fogColor = Loc("fogColor");
+            fogStart = Loc("fogStart");
+            fogEnd = Loc("fogEnd");
+            time = Loc("time");
+            Gloss = Loc("gloss");
+            Emission = Loc("emission");
+            Unlit = Loc("unlit");
+            DirtTint = Loc("dirtTint");
+            Highlight = Loc("highlight");
+            MaskSize = Loc("maskSize");
+        }
+
+        public Shader Shader { get; }
+
+        public bool Ready { get; }
+
+        public long Frame { get; set; }
+
+        public int Gloss { get; }
+
+        public int Emission { get; }
+
+        public int Unlit { get; }
+
+        public int DirtTint { get; }
+
+        public int Highlight { get; }
+
+        public int MaskSize { get; }
+
+        public void SetFrame(in FrameValues f)
+        {
+            Set(viewPos, f.Eye);
+            Set(sunDirection, f.SunDirection);
+            Set(sunColor, f.SunColor);
+            Set(ambient, f.Ambient);
+            Set(skyTop, f.SkyTop);
+            Set(skyHorizon, f.SkyHorizon);
+            Set(fogColor, f.FogColor);
+            Set(fogStart, f.FogStart);
+            Set(fogEnd, f.FogEnd);
+            Set(time, f.Seconds);
+        }
+
+        public void Set(int loc, float v) => Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Float);
+
+        public void Set(int loc, int v) => Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Int);
+
+        public void Set(int loc, Vector2 v) => Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec2);
+
+        public void Set(int loc, Vector3 v) => Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec3);
+
+        private int Loc(string name) => Raylib.GetShaderLocation(Shader, name);
+    }
 }

@@ -39,7 +39,6 @@ internal sealed class SceneRenderer : IDisposable
         this.log = log;
         lit = new LitShader(Path.Combine(assets, "shaders"), log);
         material = Raylib.LoadMaterialDefault();
-        material.Shader = lit.Shader;
 
         var soft = Raylib.GenImageGradientRadial(64, 64, 0.1f, Color.White, new Color(255, 255, 255, 0));
         dot = Raylib.LoadTextureFromImage(soft);
@@ -145,15 +144,13 @@ internal sealed class SceneRenderer : IDisposable
         if (r.Dirt is { } mask)
         {
             material.Maps[(int)MaterialMapIndex.Metalness].Texture = dirt.For(mask);
-            lit.SetDirt(mask);
         }
         else
         {
             material.Maps[(int)MaterialMapIndex.Metalness].Texture = blank;
-            lit.SetNoDirt();
         }
 
-        lit.SetSurface(m);
+        lit.Apply(ref material, m, r.Dirt);
         // The runtime's matrices multiply row vectors; Raylib's multiply column vectors.
         Raylib.DrawMesh(gpu, material, Matrix4x4.Transpose(r.Transform.WorldMatrix));
     }
@@ -289,6 +286,7 @@ internal sealed class SceneRenderer : IDisposable
             if (r.Mesh is { } m)
             {
                 inUse.Add(m);
+                lit.Prepare(r.Material, r.Dirt);
             }
 
             if (r.Dirt is { } mask)

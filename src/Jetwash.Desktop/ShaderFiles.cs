@@ -6,8 +6,9 @@ namespace Jetwash.Desktop;
 /// <summary>Loads a vertex and fragment shader pair shipped beside the game.</summary>
 internal static unsafe class ShaderFiles
 {
-    /// <summary>Loads NAME.vs and NAME.fs; on failure logs why and returns Raylib's default shader.</summary>
-    public static Shader Load(string folder, string name, ILog log, out bool ready)
+    /// <summary>Loads NAME.vs and NAME.fs, with <paramref name="defines"/> put in the fragment shader after its
+    /// version line; on failure logs why and returns Raylib's default shader.</summary>
+    public static Shader Load(string folder, string name, ILog log, out bool ready, string defines = "")
     {
         var vs = Path.Combine(folder, name + ".vs");
         var fs = Path.Combine(folder, name + ".fs");
@@ -23,6 +24,12 @@ internal static unsafe class ShaderFiles
             log.Error($"The {name} shader could not be read ({e.Message}); drawing without it");
             ready = false;
             return Raylib.LoadShaderFromMemory((sbyte*)null, (sbyte*)null);
+        }
+
+        if (defines.Length > 0)
+        {
+            var line = fragment.IndexOf('\n', StringComparison.Ordinal) + 1;
+            fragment = fragment.Insert(line, defines);
         }
 
         var shader = Raylib.LoadShaderFromMemory(vertex, fragment);

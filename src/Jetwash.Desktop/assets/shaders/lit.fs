@@ -24,13 +24,24 @@ uniform float fogStart;
 uniform float fogEnd;
 uniform float time;
 
-uniform int pattern;
 uniform float gloss;
 uniform float emission;
 uniform int unlit;
 
-uniform int hasDirt;
-uniform int dirtLook;
+// The surface's pattern and dirt are fixed when the shader is built (the host builds one for each pair in
+// use), so the compiler keeps only their own branches.
+#ifndef PATTERN
+#define PATTERN 0
+#endif
+#ifndef HAS_DIRT
+#define HAS_DIRT 0
+#endif
+#ifndef DIRT_LOOK
+#define DIRT_LOOK 0
+#endif
+const int pattern = PATTERN;
+const int hasDirt = HAS_DIRT;
+const int dirtLook = DIRT_LOOK;
 uniform vec3 dirtTint;
 uniform float highlight;
 uniform vec2 maskSize;
@@ -233,11 +244,15 @@ void main()
         dirtAmount = smoothstep(0.25, 0.95, m);
         // A patch being cleaned looks wet: darker and glossy until the last of it goes.
         wet = smoothstep(0.01, 0.2, m) * (1.0 - smoothstep(0.55, 0.95, m));
-        float grimeShine = 0.1;
-        vec3 grime = grimeLook(s, m, grimeShine);
         albedo = mix(albedo, albedo * 0.72, wet);
-        albedo = mix(albedo, grime, dirtAmount);
-        shine = mix(shine, grimeShine, dirtAmount);
+        // Clean texels skip the dirt's look: most of a surface being washed is already clean.
+        if (dirtAmount > 0.0)
+        {
+            float grimeShine = 0.1;
+            vec3 grime = grimeLook(s, m, grimeShine);
+            albedo = mix(albedo, grime, dirtAmount);
+            shine = mix(shine, grimeShine, dirtAmount);
+        }
         shine = max(shine, wet * 0.9);
 
         if (highlight > 0.0)
