@@ -21,7 +21,7 @@ internal static class BuildingThings
             Box(V(0.8f, 2.6f, 0.3f), V(1.6f, 1.3f, -0.12f), 0.01f, segments: 1),
             Box(V(2.4f, 0.5f, 0.3f), V(0f, 2.35f, -0.12f), 0.01f, segments: 1));
         var thing = new Thing()
-            .Dirt("Garage door", Merge("garage door", door), Surfaces.Paint(doorColour), DirtLook.Grime)
+            .Dirt("Garage door", Merge("garage door", door), Surfaces.Paint(doorColour), DirtLook.Grime, 0.65f)
             .Prop("Garage wall", wall, Surfaces.Brick())
             .Prop("Garage roof", Merge("garage roof", Box(V(4.2f, 0.15f, 3.4f), V(0f, 2.68f, -1.5f), 0.03f)), Surfaces.Concrete("#8A8D91"))
             .Prop("Garage sides", Merge("garage sides", Box(V(0.3f, 2.6f, 3f), V(-1.9f, 1.3f, -1.7f), 0.01f, segments: 1), Box(V(0.3f, 2.6f, 3f), V(1.9f, 1.3f, -1.7f), 0.01f, segments: 1), Box(V(4f, 2.6f, 0.3f), V(0f, 1.3f, -3.1f), 0.01f, segments: 1)), Surfaces.Brick());
@@ -81,7 +81,7 @@ internal static class BuildingThings
             Box(V(2.7f, 0.05f, 1.2f), V(0f, 2.19f, 0.46f), 0.01f, V(31.4f, 0f, 0f), segments: 1),
             Box(V(2.7f, 0.05f, 1.2f), V(0f, 2.19f, -0.46f), 0.01f, V(-31.4f, 0f, 0f), segments: 1));
         return new Thing()
-            .Dirt("Shed walls", walls, Surfaces.Wood(colour), DirtLook.Moss, 0.85f)
+            .Dirt("Shed walls", walls, Surfaces.Wood(colour), DirtLook.Moss, 0.65f)
             .Dirt("Shed roof", roof, Surfaces.Asphalt(), DirtLook.BirdMess)
             .Dirt("Shed door", Merge("shed door", Box(V(0.8f, 1.7f, 0.04f), V(0.55f, 0.87f, 0.92f), 0.01f)), Surfaces.Paint("#F4F1EA"), DirtLook.Mud)
             .Dirt("Shed window", Merge("shed window", Box(V(0.7f, 0.5f, 0.03f), V(-0.5f, 1.25f, 0.915f), 0.005f, segments: 1)), Surfaces.Glass(), DirtLook.Grime)
@@ -133,7 +133,7 @@ internal static class BuildingThings
         }
 
         return new Thing()
-            .Dirt("Slide", chute, Surfaces.Plastic("#FFC93C"), DirtLook.Mud)
+            .Dirt("Slide", chute, Surfaces.Plastic("#FFC93C"), DirtLook.Mud, 0.65f)
             .Dirt("Slide tower", Merge("slide tower", tower), Surfaces.Paint("#2E86DE"), DirtLook.Grime);
     }
 
