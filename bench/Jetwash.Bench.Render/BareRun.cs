@@ -18,6 +18,7 @@ namespace Jetwash.Bench.Render;
 internal sealed class BareRun : IDisposable
 {
     private readonly List<Item> items = [];
+    private readonly DrawOrder<Item> opaque = new();
     private readonly MeshCache meshes = new();
     private readonly DirtTextures dirt = new();
     private readonly LitShader lit;
@@ -45,7 +46,7 @@ internal sealed class BareRun : IDisposable
                 continue;
             }
 
-            var item = new Item(gpu, Matrix4x4.Transpose(r.Transform.WorldMatrix), r.Material, r.Dirt);
+            var item = new Item(gpu, Matrix4x4.Transpose(r.Transform.WorldMatrix), r.Transform.Position, r.Material, r.Dirt);
             (r.Material.Color.A < 255 ? seeThrough : items).Add(item);
         }
 
@@ -112,26 +113,23 @@ internal sealed class BareRun : IDisposable
         Rlgl.DisableBackfaceCulling();
         lit.SetFrame(render, pose.Eye, seconds);
         dirt.BeginFrame();
-        for (var i = 0; i < items.Count; i++)
+        // The same order as the game's: opaque nearest first (see-through ones are few and stay as they are).
+        opaque.Clear();
+        for (var i = 0; i < firstSeeThrough; i++)
         {
-            if (i == firstSeeThrough)
-            {
-                Rlgl.DisableDepthMask();
-            }
+            opaque.Add(items[i], Vector3.DistanceSquared(pose.Eye, items[i].Position));
+        }
 
-            var item = items[i];
-            material.Maps[(int)MaterialMapIndex.Albedo].Color = ToColor(item.Material.Color);
-            if (item.Dirt is { } mask)
-            {
-                material.Maps[(int)MaterialMapIndex.Metalness].Texture = dirt.For(mask);
-                }
-            else
-            {
-                material.Maps[(int)MaterialMapIndex.Metalness].Texture = blank;
-                }
+        opaque.Sort(farthestFirst: false);
+        for (var i = 0; i < opaque.Count; i++)
+        {
+            DrawItem(opaque[i]);
+        }
 
-            lit.Apply(ref material, item.Material, item.Dirt);
-            Raylib.DrawMesh(item.Gpu, material, item.World);
+        Rlgl.DisableDepthMask();
+        for (var i = firstSeeThrough; i < items.Count; i++)
+        {
+            DrawItem(items[i]);
         }
 
         Rlgl.EnableDepthMask();
@@ -139,5 +137,21 @@ internal sealed class BareRun : IDisposable
         Raylib.EndDrawing();
     }
 
-    private readonly record struct Item(Raylib_cs.Mesh Gpu, Matrix4x4 World, Jetwash.Runtime.Rendering.Material Material, DirtMask? Dirt);
+    private unsafe void DrawItem(in Item item)
+    {
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = ToColor(item.Material.Color);
+        if (item.Dirt is { } mask)
+        {
+            material.Maps[(int)MaterialMapIndex.Metalness].Texture = dirt.For(mask);
+        }
+        else
+        {
+            material.Maps[(int)MaterialMapIndex.Metalness].Texture = blank;
+        }
+
+        lit.Apply(ref material, item.Material, item.Dirt);
+        Raylib.DrawMesh(item.Gpu, material, item.World);
+    }
+
+    private readonly record struct Item(Raylib_cs.Mesh Gpu, Matrix4x4 World, Vector3 Position, Jetwash.Runtime.Rendering.Material Material, DirtMask? Dirt);
 }

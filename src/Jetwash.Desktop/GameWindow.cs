@@ -20,31 +20,52 @@ internal static class GameWindow
     public static bool Multisampled { get; private set; }
 
     /// <summary>
-    /// Opens a 1280x720 resizable window and sets <paramref name="quality"/> for the renderer found; false
-    /// when there is no display to open it on.
+    /// Opens a 1280x720 resizable window, multisampled from quality High up, and sets <paramref name="quality"/>
+    /// for the renderer: Low where GL draws on the CPU, High otherwise. False when there is no display.
     /// </summary>
     /// <param name="quality">Set to High on a graphics card, Low on a software renderer.</param>
     /// <param name="vsync">Wait for the display between frames; the benchmark turns it off to see the real cost.</param>
     public static bool Open(QualitySettings quality, bool vsync)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        if (!Init(multisampled: true, vsync))
+        // The samples of the window's buffer are fixed when it is made, so the renderer is guessed before:
+        // closing and opening the window again once GL names it would race a virtual display, which resets
+        // itself when its last window goes.
+        quality.Level = SoftwareExpected() ? QualitySettings.Low : QualitySettings.High;
+        if (!Init(quality.Antialiasing, vsync))
         {
             return false;
         }
 
         Renderer = ReadRenderer();
-        var software = IsSoftware(Renderer);
-        quality.Level = software ? QualitySettings.Low : QualitySettings.High;
-        if (!quality.Antialiasing)
+        if (IsSoftware(Renderer))
         {
-            // The samples of the window's buffer are fixed when it is made: a new window is the only way
-            // to drop them. It happens before anything is loaded, so nothing else has to be made again.
-            Raylib.CloseWindow();
-            return Init(multisampled: false, vsync);
+            // A missed guess keeps its multisampled window; the quality still says what the machine is.
+            quality.Level = QualitySettings.Low;
         }
 
         return true;
+    }
+
+    /// <summary>
+    /// Whether GL will draw on the CPU: asked for by Mesa's own switches, or on Linux with no graphics device
+    /// for a driver to open (no DRI node and no NVIDIA device), where Mesa falls back to llvmpipe.
+    /// </summary>
+    public static bool SoftwareExpected()
+    {
+        var forced = Environment.GetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE");
+        if (forced is { Length: > 0 } && forced != "0" && !forced.Equals("false", StringComparison.OrdinalIgnoreCase))
+        {
+            return true;
+        }
+
+        var gallium = Environment.GetEnvironmentVariable("GALLIUM_DRIVER");
+        if (gallium is "llvmpipe" or "softpipe" or "swr")
+        {
+            return true;
+        }
+
+        return OperatingSystem.IsLinux() && !Directory.Exists("/dev/dri") && !File.Exists("/dev/nvidiactl");
     }
 
     /// <summary>Whether <paramref name="renderer"/> names a renderer that draws on the CPU.</summary>

@@ -14,7 +14,7 @@ namespace Jetwash.Desktop;
 /// <summary>
 /// Draws the 3D world through the current camera: the sky, every active mesh with the lit shader (clean
 /// pattern, dirt, highlight), soft blob shadows under small objects, and the particles as camera-facing
-/// dots. Opaque surfaces first, see-through ones after them, farthest first.
+/// dots. Opaque surfaces first, nearest first, then see-through ones, farthest first.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -28,8 +28,8 @@ internal sealed class SceneRenderer : IDisposable
     private readonly DirtTextures dirt = new();
     private readonly Texture2D dot;
     private readonly Texture2D blank;
-    private readonly List<MeshRenderer> seeThrough = [];
-    private readonly List<float> seeThroughDistance = [];
+    private readonly DrawOrder<MeshRenderer> opaque = new();
+    private readonly DrawOrder<MeshRenderer> seeThrough = new();
     private readonly Dictionary<MeshRenderer, ShadowSpot> shadowSpots = [];
     private Raylib_cs.Material material;
 
@@ -88,8 +88,8 @@ internal sealed class SceneRenderer : IDisposable
         lit.SetFrame(render, eye, (float)engine.Time.UnscaledTime);
         dirt.BeginFrame();
 
+        opaque.Clear();
         seeThrough.Clear();
-        seeThroughDistance.Clear();
         foreach (var r in engine.Registered<MeshRenderer>())
         {
             if (!r.Enabled || r.IsDestroyed || r.Mesh is null || !r.GameObject.ActiveInHierarchy)
@@ -97,22 +97,24 @@ internal sealed class SceneRenderer : IDisposable
                 continue;
             }
 
-            if (r.Material.Color.A < 255)
-            {
-                seeThrough.Add(r);
-                seeThroughDistance.Add(Vector3.DistanceSquared(eye, r.Transform.Position));
-                continue;
-            }
+            var distance = Vector3.DistanceSquared(eye, r.Transform.Position);
+            (r.Material.Color.A < 255 ? seeThrough : opaque).Add(r, distance);
+        }
 
-            DrawRenderer(r);
+        // Nearest first: a pixel hidden behind something already drawn fails the depth test before its
+        // shading is worked out, which on a software renderer is most of what a pixel costs.
+        opaque.Sort(farthestFirst: false);
+        for (var i = 0; i < opaque.Count; i++)
+        {
+            DrawRenderer(opaque[i]);
         }
 
         DrawShadows();
-        SortFarthestFirst();
+        seeThrough.Sort(farthestFirst: true);
         Rlgl.DisableDepthMask();
-        foreach (var r in seeThrough)
+        for (var i = 0; i < seeThrough.Count; i++)
         {
-            DrawRenderer(r);
+            DrawRenderer(seeThrough[i]);
         }
 
         DrawParticles(camera);
@@ -153,25 +155,6 @@ internal sealed class SceneRenderer : IDisposable
         lit.Apply(ref material, m, r.Dirt);
         // The runtime's matrices multiply row vectors; Raylib's multiply column vectors.
         Raylib.DrawMesh(gpu, material, Matrix4x4.Transpose(r.Transform.WorldMatrix));
-    }
-
-    private void SortFarthestFirst()
-    {
-        for (var i = 1; i < seeThrough.Count; i++)
-        {
-            var r = seeThrough[i];
-            var d = seeThroughDistance[i];
-            var j = i - 1;
-            while (j >= 0 && seeThroughDistance[j] < d)
-            {
-                seeThrough[j + 1] = seeThrough[j];
-                seeThroughDistance[j + 1] = seeThroughDistance[j];
-                j--;
-            }
-
-            seeThrough[j + 1] = r;
-            seeThroughDistance[j + 1] = d;
-        }
     }
 
     private void DrawShadows()

@@ -73,7 +73,8 @@ float fbm(vec2 p)
 {
     float v = 0.0;
     float a = 0.5;
-    for (int i = 0; i < 5; i++)
+    // Four octaves: a fifth adds 3% of the contrast, too fine to see, for a fifth more of the pattern's cost.
+    for (int i = 0; i < 4; i++)
     {
         v += a * noise(p);
         p = p * 2.03 + vec2(17.1, 9.2);
