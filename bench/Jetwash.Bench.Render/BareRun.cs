@@ -13,7 +13,8 @@ namespace Jetwash.Bench.Render;
 /// <summary>
 /// The yardstick: a plain Raylib loop that draws the meshes the game's scene holds, uploaded by the host's
 /// mesh cache, with the host's lit shader, the same uniforms and the same dirt textures, seen through the
-/// camera poses the game recorded. No game logic, no sky, shadows, particles or UI.
+/// camera poses the game recorded, at the game's world resolution. No game logic, no sky, shadows, particles
+/// or UI.
 /// </summary>
 internal sealed class BareRun : IDisposable
 {
@@ -21,14 +22,16 @@ internal sealed class BareRun : IDisposable
     private readonly DrawOrder<Item> opaque = new();
     private readonly MeshCache meshes = new();
     private readonly DirtTextures dirt = new();
+    private readonly WorldTarget world = new();
     private readonly LitShader lit;
     private readonly Texture2D blank;
     private readonly RenderSettings render;
     private readonly float seconds;
+    private readonly float scale;
     private readonly int firstSeeThrough;
     private Raylib_cs.Material material;
 
-    public BareRun(Engine engine, string assets)
+    public BareRun(Engine engine, string assets, float scale)
     {
         lit = new LitShader(Path.Combine(assets, "shaders"), new MemoryLog());
         material = Raylib.LoadMaterialDefault();
@@ -36,6 +39,7 @@ internal sealed class BareRun : IDisposable
         blank = Raylib.LoadTextureFromImage(white);
         Raylib.UnloadImage(white);
         render = engine.Render;
+        this.scale = scale;
         seconds = (float)engine.Time.UnscaledTime;
 
         var seeThrough = new List<Item>();
@@ -81,6 +85,7 @@ internal sealed class BareRun : IDisposable
 
     public void Dispose()
     {
+        world.Dispose();
         meshes.Dispose();
         dirt.Dispose();
         Raylib.UnloadTexture(blank);
@@ -98,6 +103,8 @@ internal sealed class BareRun : IDisposable
     private unsafe void Draw(CameraPose pose)
     {
         Raylib.BeginDrawing();
+        // At the same resolution as the game's world, so both shade the same number of pixels.
+        world.Begin(scale);
         Raylib.ClearBackground(ToColor(render.SkyHorizon));
         var view = new RlCamera
         {
@@ -134,6 +141,7 @@ internal sealed class BareRun : IDisposable
 
         Rlgl.EnableDepthMask();
         Raylib.EndMode3D();
+        world.End();
         Raylib.EndDrawing();
     }
 

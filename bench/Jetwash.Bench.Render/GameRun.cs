@@ -33,13 +33,14 @@ internal sealed class GameRun : IDisposable
     private Vector3[] targets = [];
     private long frame;
 
-    public GameRun(string scene, int level, string assets)
+    public GameRun(string scene, int level, string assets, QualitySettings quality)
     {
         this.scene = scene;
         var log = new MemoryLog();
         store = ProgressStore.InMemory(log);
         var platform = PlatformServices.ForTests(log);
         platform.Network.Override = false;
+        platform.Quality.Level = quality.Level;
         engine = new Engine(store, platform);
         sceneRenderer = new SceneRenderer(engine, log, assets);
         uiRenderer = new UiRenderer(engine, log, assets);

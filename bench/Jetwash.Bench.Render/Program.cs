@@ -13,12 +13,13 @@ public static class Program
 {
     private const string Usage =
         """
-        Usage: Jetwash.Bench.Render [--scene wash|menu|splash] [--level N] [--frames N] [--warmup N] [--screenshot FILE]
+        Usage: Jetwash.Bench.Render [--scene wash|menu|splash] [--level N] [--frames N] [--warmup N] [--quality low|medium|high|ultra] [--screenshot FILE]
 
           --scene       what to draw (default wash; the bare loop runs only for wash)
           --level N     the home level, 1-25 (default: the largest)
           --frames N    measured frames (default 600)
           --warmup N    frames before measuring (default 120)
+          --quality     force a quality level (default: the one the game picks for the renderer)
           --screenshot  save a picture of the game's frame after the measurement
         """;
 
@@ -30,6 +31,7 @@ public static class Program
         var frames = 600;
         var warmUp = 120;
         string? screenshot = null;
+        int? forcedLevel = null;
         for (var i = 0; i < args.Length; i++)
         {
             var value = i + 1 < args.Length ? args[i + 1] : "";
@@ -47,6 +49,9 @@ public static class Program
                 case "--warmup" when int.TryParse(value, CultureInfo.InvariantCulture, out var n) && n >= 0:
                     warmUp = n;
                     break;
+                case "--quality" when Array.IndexOf(["low", "medium", "high", "ultra"], value) is >= 0 and var q:
+                    forcedLevel = q;
+                    break;
                 case "--screenshot" when value.Length > 0:
                     screenshot = Path.GetFullPath(value);
                     break;
@@ -61,7 +66,7 @@ public static class Program
         var levelIndex = level is { } l ? l - 1 : GameRun.LargestLevel();
         // Neither loop waits for the display, so both show what a frame really costs.
         var quality = new QualitySettings();
-        if (!GameWindow.Open(quality, vsync: false))
+        if (!GameWindow.Open(quality, vsync: false, forcedLevel))
         {
             Console.Error.WriteLine("No display: run under xvfb-run -a -s \"-screen 0 1280x720x24\"");
             return 1;
@@ -70,8 +75,8 @@ public static class Program
         var assets = Path.Combine(AppContext.BaseDirectory, "assets");
         try
         {
-            Console.WriteLine($"renderer: {Rlgl.GetVersion()} {GameWindow.Renderer}, {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, quality {quality.Names[quality.Level]}, {(GameWindow.Multisampled ? "MSAA 4x" : "no MSAA")}");
-            using var game = new GameRun(scene, levelIndex, assets);
+            Console.WriteLine($"renderer: {Rlgl.GetVersion()} {GameWindow.Renderer}, {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, quality {quality.Names[quality.Level]}, {(GameWindow.Multisampled ? "MSAA 4x" : "no MSAA")}, world drawn at {WorldTarget.ScaleFor(quality):0.###} of the window");
+            using var game = new GameRun(scene, levelIndex, assets, quality);
             var (stats, bytes) = game.Measure(warmUp, frames);
             var what = scene == "wash" ? $"wash, level {levelIndex + 1}, jet on" : scene;
             Console.WriteLine($"game ({what}): {stats}; {bytes:0.0} bytes allocated per frame");
@@ -83,7 +88,7 @@ public static class Program
 
             if (scene == "wash")
             {
-                using var bare = new BareRun(game.Engine, assets);
+                using var bare = new BareRun(game.Engine, assets, WorldTarget.ScaleFor(quality));
                 var bareStats = bare.Measure(game.Poses, warmUp);
                 Console.WriteLine($"bare ({bare.Count} meshes): {bareStats}");
                 var ratio = stats.MeanMs / bareStats.MeanMs;

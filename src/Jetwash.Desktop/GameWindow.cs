@@ -25,20 +25,21 @@ internal static class GameWindow
     /// </summary>
     /// <param name="quality">Set to High on a graphics card, Low on a software renderer.</param>
     /// <param name="vsync">Wait for the display between frames; the benchmark turns it off to see the real cost.</param>
-    public static bool Open(QualitySettings quality, bool vsync)
+    /// <param name="forcedLevel">A quality level to use whatever the renderer, or null to choose by it.</param>
+    public static bool Open(QualitySettings quality, bool vsync, int? forcedLevel = null)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // The samples of the window's buffer are fixed when it is made, so the renderer is guessed before:
         // closing and opening the window again once GL names it would race a virtual display, which resets
         // itself when its last window goes.
-        quality.Level = SoftwareExpected() ? QualitySettings.Low : QualitySettings.High;
+        quality.Level = forcedLevel ?? (SoftwareExpected() ? QualitySettings.Low : QualitySettings.High);
         if (!Init(quality.Antialiasing, vsync))
         {
             return false;
         }
 
         Renderer = ReadRenderer();
-        if (IsSoftware(Renderer))
+        if (forcedLevel is null && IsSoftware(Renderer))
         {
             // A missed guess keeps its multisampled window; the quality still says what the machine is.
             quality.Level = QualitySettings.Low;

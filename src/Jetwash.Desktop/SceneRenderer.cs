@@ -26,6 +26,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly LitShader lit;
     private readonly MeshCache meshes = new();
     private readonly DirtTextures dirt = new();
+    private readonly WorldTarget world = new();
     private readonly Texture2D dot;
     private readonly Texture2D blank;
     private readonly DrawOrder<MeshRenderer> opaque = new();
@@ -53,6 +54,23 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Draw()
     {
+        var size = world.Begin(WorldTarget.ScaleFor(engine.Platform.Quality));
+        DrawWorld(size.Width, size.Height);
+        world.End();
+    }
+
+    public void Dispose()
+    {
+        world.Dispose();
+        meshes.Dispose();
+        dirt.Dispose();
+        Raylib.UnloadTexture(dot);
+        Raylib.UnloadTexture(blank);
+        lit.Dispose();
+    }
+
+    private void DrawWorld(int width, int height)
+    {
         var render = engine.Render;
         if (render.Background is { } background)
         {
@@ -61,7 +79,7 @@ internal sealed class SceneRenderer : IDisposable
         else
         {
             Raylib.ClearBackground(ToColor(render.SkyHorizon));
-            Raylib.DrawRectangleGradientV(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), ToColor(render.SkyTop), ToColor(render.SkyHorizon));
+            Raylib.DrawRectangleGradientV(0, 0, width, height, ToColor(render.SkyTop), ToColor(render.SkyHorizon));
         }
 
         if (RuntimeCamera.Current(engine) is not { } camera)
@@ -121,15 +139,6 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Raylib.EndMode3D();
-    }
-
-    public void Dispose()
-    {
-        meshes.Dispose();
-        dirt.Dispose();
-        Raylib.UnloadTexture(dot);
-        Raylib.UnloadTexture(blank);
-        lit.Dispose();
     }
 
     private static Color ToColor(Rgba c) => new(c.R, c.G, c.B, c.A);
