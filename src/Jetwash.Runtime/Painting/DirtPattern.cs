@@ -6,8 +6,12 @@ namespace Jetwash.Runtime.Painting;
 /// </summary>
 internal static class DirtPattern
 {
-    /// <summary>Fills the mask and returns the sum of its chart texels.</summary>
-    public static long Fill(DirtMask mask, IslandMask islands, float coverage, int seed)
+    /// <summary>
+    /// Fills the mask and returns the sum of its chart texels. <paramref name="patchesAcross"/> is how many patches
+    /// fit across the whole texture, so that patches keep their size in the world whatever share of the
+    /// texture a part's chart takes.
+    /// </summary>
+    public static long Fill(DirtMask mask, IslandMask islands, float coverage, int seed, float patchesAcross = 5f)
     {
         var size = mask.Width;
         var data = mask.Data;
@@ -33,7 +37,7 @@ internal static class DirtPattern
                 var amount = grain;
                 if (cover < 1f)
                 {
-                    var n = 0.65f * Noise(u * 5f, v * 5f, salt) + 0.35f * Noise(u * 11f, v * 11f, salt + 1u);
+                    var n = 0.65f * Noise(u * patchesAcross, v * patchesAcross, salt) + 0.35f * Noise(u * patchesAcross * 2.2f, v * patchesAcross * 2.2f, salt + 1u);
                     // Soft edges: a band of 0.08 around the level where the patch ends.
                     var patch = Math.Clamp((cover - n) / 0.08f + 0.5f, 0f, 1f);
                     amount *= patch;

@@ -14,6 +14,9 @@ namespace Jetwash.Runtime.Painting;
 /// </summary>
 public sealed class PaintableSurface : Behaviour
 {
+    /// <summary>How wide a patch of patchy dirt is, in metres.</summary>
+    private const float PatchMetres = 0.9f;
+
     private MeshRenderer? surfaceRenderer;
 
     /// <summary>Width and height of the mask in texels.</summary>
@@ -164,7 +167,7 @@ public sealed class PaintableSurface : Behaviour
             return;
         }
 
-        StartingDirt = RemainingDirt = DirtPattern.Fill(Mask, Islands, Coverage, Seed);
+        StartingDirt = RemainingDirt = DirtPattern.Fill(Mask, Islands, Coverage, Seed, PatchesAcross());
         Mask.MarkAll();
         ShowPercent();
         Level?.SurfaceChanged();
@@ -200,10 +203,10 @@ public sealed class PaintableSurface : Behaviour
         Mask = new DirtMask(MaskSize, MaskSize) { Look = Look, Tint = Tint };
         var keep = Reachable is null ? null : ReachableTriangles(mesh, Transform.WorldMatrix, Reachable);
         Islands = keep is null ? IslandMask.For(mesh, MaskSize) : IslandMask.For(mesh, MaskSize, keep);
-        StartingDirt = RemainingDirt = DirtPattern.Fill(Mask, Islands, Coverage, Seed);
-        Mask.MarkAll();
         WorldArea = AreaInWorld(mesh, Transform.WorldMatrix, keep);
         TexelsPerMetre = WorldArea > 0f ? MathF.Sqrt(Islands.Count / WorldArea) : 1f;
+        StartingDirt = RemainingDirt = DirtPattern.Fill(Mask, Islands, Coverage, Seed, PatchesAcross());
+        Mask.MarkAll();
         if (surfaceRenderer is not null)
         {
             surfaceRenderer.Dirt = Mask;
@@ -223,6 +226,9 @@ public sealed class PaintableSurface : Behaviour
             surfaceRenderer.Dirt = null;
         }
     }
+
+    /// <summary>Patches about <see cref="PatchMetres"/> wide in the world, however the texture is laid out.</summary>
+    private float PatchesAcross() => Math.Clamp(MaskSize / (TexelsPerMetre * PatchMetres), 2f, 64f);
 
     private void ShowPercent()
     {
