@@ -26,6 +26,7 @@ internal sealed class UiRenderer : IDisposable
     private readonly FontSet fonts;
     private readonly TextDrawer texts;
     private readonly IconPainter icons;
+    private bool clipping;
 
     public UiRenderer(Engine engine, ILog log, string assets)
     {
@@ -46,8 +47,8 @@ internal sealed class UiRenderer : IDisposable
         var order = ui.DrawOrder;
         var clips = ui.Clips;
         var full = ui.CanvasRect;
-        var clipping = false;
         var lastClip = full;
+        clipping = false;
 
         // Shapes are laid out in both windings; none must be culled.
         Rlgl.DrawRenderBatchActive();
@@ -158,7 +159,7 @@ internal sealed class UiRenderer : IDisposable
 
         if (go.GetComponent<UiText>() is { Enabled: true } text)
         {
-            texts.Draw(text, box, text.FontSize * scale, ToColor(text.Color, alpha), new Color(OutlineInk.R, OutlineInk.G, OutlineInk.B, (byte)(OutlineInk.A * alpha * text.Color.A / 255f)));
+            texts.Draw(text, box, text.FontSize * scale, ToColor(text.Color, alpha), new Color(OutlineInk.R, OutlineInk.G, OutlineInk.B, (byte)(OutlineInk.A * alpha * text.Color.A / 255f)), clipping);
         }
     }
 
