@@ -35,6 +35,28 @@ public sealed class PaintableSurfaceTests
     }
 
     [Fact]
+    public void Painting_sixteen_texels_at_a_time_leaves_the_same_bytes_as_painting_texel_by_texel()
+    {
+        using var rig = new PaintingRig();
+        var fast = rig.Surface(PaintingRig.Square(), 256, 0.7f, new Vector3(4f, 3f, 1f), seed: 5);
+        var slow = rig.Surface(PaintingRig.Square(), 256, 0.7f, new Vector3(4f, 3f, 1f), seed: 5);
+        slow.TexelByTexel = true;
+        var random = new Random(77);
+
+        for (var n = 0; n < 4000; n++)
+        {
+            var uv = new Vector2(random.NextSingle() * 1.1f - 0.05f, random.NextSingle() * 1.1f - 0.05f);
+            var radius = random.NextSingle() * 0.3f;
+            var strength = random.NextSingle();
+            Assert.Equal(slow.Paint(uv, radius, strength), fast.Paint(uv, radius, strength));
+        }
+
+        Assert.Equal(slow.Mask!.Data, fast.Mask!.Data);
+        Assert.Equal(fast.Recount(), fast.RemainingDirt);
+        Assert.True(fast.RemainingDirt < fast.StartingDirt / 2);
+    }
+
+    [Fact]
     public void Only_texels_inside_the_texture_charts_hold_and_count_dirt()
     {
         using var rig = new PaintingRig();
