@@ -38,8 +38,38 @@ internal sealed class ShapeShader : IDisposable
         softnessLoc = Raylib.GetShaderLocation(shader, "softness");
     }
 
-    /// <summary>Draws one shape. <paramref name="shape"/>: 0 rectangle, 1 rounded, 2 ellipse; sizes in window pixels.</summary>
-    public void Draw(Rectangle r, int shape, float radius, Vector4 top, Vector4 bottom, float outlineWidth = 0f, Vector4 outline = default, float radialFill = 1f, float softness = 0f)
+    /// <summary>
+    /// The part of a crisp shape that is all fill: no edge, no corner, no outline. Empty when there is none.
+    /// Sizes in window pixels.
+    /// </summary>
+    public static Rectangle SolidInterior(Rectangle r, int shape, float radius, float outlineWidth)
+    {
+        // A rounded corner's arc comes within 0.3 of its radius of the box's corner along the diagonal;
+        // an ellipse holds the box at 0.6 of its half-sizes with room to spare. Two more pixels keep the
+        // smoothed edge and the outline's soft inner side out.
+        float insetX;
+        float insetY;
+        if (shape == 2)
+        {
+            insetX = r.Width * 0.2f + outlineWidth + 2f;
+            insetY = r.Height * 0.2f + outlineWidth + 2f;
+        }
+        else
+        {
+            var corner = shape == 1 ? 0.3f * MathF.Min(radius, MathF.Min(r.Width, r.Height) / 2f) : 0f;
+            insetX = insetY = corner + outlineWidth + 2f;
+        }
+
+        var w = r.Width - 2f * insetX;
+        var h = r.Height - 2f * insetY;
+        return w > 0f && h > 0f ? new Rectangle(r.X + insetX, r.Y + insetY, w, h) : default;
+    }
+
+    /// <summary>
+    /// Draws one shape. <paramref name="shape"/>: 0 rectangle, 1 rounded, 2 ellipse; sizes in window pixels.
+    /// <paramref name="hidden"/> is a part the caller covers straight after with something opaque, so it is not drawn.
+    /// </summary>
+    public void Draw(Rectangle r, int shape, float radius, Vector4 top, Vector4 bottom, float outlineWidth = 0f, Vector4 outline = default, float radialFill = 1f, float softness = 0f, Rectangle hidden = default)
     {
         if (r.Width <= 0f || r.Height <= 0f)
         {
@@ -72,8 +102,20 @@ internal sealed class ShapeShader : IDisposable
         Raylib.SetShaderValue(shader, radialFillLoc, radialFill, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(shader, softnessLoc, softness, ShaderUniformDataType.Float);
         var pad = softness + 1.5f;
-        Raylib.DrawRectangleRec(new Rectangle(r.X - pad, r.Y - pad, r.Width + 2f * pad, r.Height + 2f * pad), Color.White);
+        var quad = new Rectangle(r.X - pad, r.Y - pad, r.Width + 2f * pad, r.Height + 2f * pad);
+
+        // The shader only shades the edge band: a software renderer pays for every pixel it shades, and a
+        // panel's middle is one gradient that the batched quad draws the same, without a shader pass.
+        var solid = softness <= 0f && radialFill >= 1f ? SolidInterior(r, shape, radius, outlineWidth) : hidden;
+        DrawRing(quad, solid);
         Raylib.EndShaderMode();
+
+        if (softness <= 0f && radialFill >= 1f && solid.Width > 0f)
+        {
+            var t0 = (solid.Y - r.Y) / r.Height;
+            var t1 = (solid.Y + solid.Height - r.Y) / r.Height;
+            GradientQuad(solid, ToColor(Vector4.Lerp(top, bottom, t0)), ToColor(Vector4.Lerp(top, bottom, t1)));
+        }
     }
 
     public void Dispose()
@@ -82,6 +124,31 @@ internal sealed class ShapeShader : IDisposable
         {
             Raylib.UnloadShader(shader);
         }
+    }
+
+    /// <summary>Covers <paramref name="quad"/> less <paramref name="hole"/> (which lies inside it) with up to four rectangles.</summary>
+    private static void DrawRing(Rectangle quad, Rectangle hole)
+    {
+        if (hole.Width <= 0f || hole.Height <= 0f)
+        {
+            Raylib.DrawRectangleRec(quad, Color.White);
+            return;
+        }
+
+        var left = Math.Max(hole.X, quad.X);
+        var right = Math.Min(hole.X + hole.Width, quad.X + quad.Width);
+        var upper = Math.Max(hole.Y, quad.Y);
+        var lower = Math.Min(hole.Y + hole.Height, quad.Y + quad.Height);
+        if (right <= left || lower <= upper)
+        {
+            Raylib.DrawRectangleRec(quad, Color.White);
+            return;
+        }
+
+        Raylib.DrawRectangleRec(new Rectangle(quad.X, quad.Y, quad.Width, upper - quad.Y), Color.White);
+        Raylib.DrawRectangleRec(new Rectangle(quad.X, lower, quad.Width, quad.Y + quad.Height - lower), Color.White);
+        Raylib.DrawRectangleRec(new Rectangle(quad.X, upper, left - quad.X, lower - upper), Color.White);
+        Raylib.DrawRectangleRec(new Rectangle(right, upper, quad.X + quad.Width - right, lower - upper), Color.White);
     }
 
     private static void GradientQuad(Rectangle r, Color top, Color bottom)

@@ -214,7 +214,10 @@ internal sealed class UiRenderer : IDisposable
             var soft = 7f * scale;
             var shadow = new Rectangle(shown.X, shown.Y + 5f * scale, shown.Width, shown.Height);
             var ink = new Vector4(0.03f, 0.1f, 0.2f, 0.28f * alpha * colour.A / 255f);
-            shapes.Draw(shadow, shape, radius, ink, ink, radialFill: radial, softness: soft);
+            // Under an opaque panel the shadow's middle never shows; only its blurred rim is shaded.
+            var opaque = alpha >= 1f && colour.A == 255 && bottom.A == 255 && radial >= 1f;
+            var hidden = opaque ? ShapeShader.SolidInterior(shown, shape, radius, 0f) : default;
+            shapes.Draw(shadow, shape, radius, ink, ink, radialFill: radial, softness: soft, hidden: hidden);
         }
 
         if (visible && (colour.A > 0 || bottom.A > 0))
