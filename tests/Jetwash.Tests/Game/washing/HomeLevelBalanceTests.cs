@@ -1,3 +1,4 @@
+using Jetwash.Game.Content.Levels;
 using Jetwash.Game.Shell;
 
 namespace Jetwash.Tests.Game.Washing;
@@ -22,5 +23,27 @@ public sealed class HomeLevelBalanceTests
         var bot = new SweepBot(h);
 
         Assert.True(bot.Wash(seconds), $"level {level + 1} still shows {Jetwash.Game.Washing.Level_Details.instance!.TotalWash!.Text} % after {bot.SprayingSeconds:F0} s");
+    }
+
+    /// <summary>
+    /// Game seconds a player who aims at the dirt still showing needs with the starting gun, with room to spare
+    /// over what the aiming player takes today.
+    /// </summary>
+    [Theory]
+    [InlineData(0, 30)]
+    [InlineData(3, 90)]
+    [InlineData(5, 90)]
+    [InlineData(12, 240)]
+    public void A_home_level_is_washed_clean_by_a_player_aiming_at_the_dirt_left_with_the_first_gun(int level, double seconds)
+    {
+        using var h = new GameHarness(online: false);
+        h.Store.SetInt(StoreKeys.LevelNo, level);
+        h.Store.SetInt(StoreKeys.WeaponNo, 0);
+        h.Open(SceneNames.GamePlay);
+        h.Seconds(1.1);
+
+        var bot = new AimBot(h, WaterGuns.All[0].Reach);
+
+        Assert.True(bot.Wash(seconds), $"level {level + 1} still shows {Jetwash.Game.Washing.Level_Details.instance!.TotalWash!.Text} % after {bot.Seconds:F0} s, {bot.GivenUp} spots given up");
     }
 }
