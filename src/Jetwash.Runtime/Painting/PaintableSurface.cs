@@ -138,6 +138,7 @@ public sealed class PaintableSurface : Behaviour
     /// dirt. The falloff is worked out with the same float operations in the same order as
     /// <see cref="PaintTexels"/>, lane by lane, so both paint exactly the same bytes.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private long PaintSegments(byte[] data, int size, float cx, float cy, float r, float invR2, float peak, int x0, int x1, int y0, int y1, ref int firstRow, ref int lastRow)
     {
         var segments = segmentDirt!;
