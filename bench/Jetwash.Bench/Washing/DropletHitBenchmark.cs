@@ -36,11 +36,11 @@ public class DropletHitBenchmark
         var engine = new Engine(store, PlatformServices.ForTests(log));
         var group = engine.Create("Dirt").AddComponent<DirtLevelCounter>();
         group.Total = engine.Create("Total").AddComponent<UiText>();
-        var spec = HomeLevels.All[0].DirtObjects[0];
+        var dirtObject = HomeLevels.All[0].DirtObjects[0];
         var go = engine.Create("0", group.Transform);
-        go.Transform.LocalScale = spec.Scale;
-        go.AddComponent<MeshRenderer>().Mesh = spec.Mesh;
-        surface = new PaintableSurface { MaskSize = spec.MaskSize, Counter = engine.Create("Counter").AddComponent<UiText>() };
+        go.Transform.LocalScale = dirtObject.Scale;
+        go.AddComponent<MeshRenderer>().Mesh = dirtObject.Mesh;
+        surface = new PaintableSurface { MaskSize = dirtObject.MaskSize, Counter = engine.Create("Counter").AddComponent<UiText>() };
         go.AddComponent(surface);
         radius = WaterGuns.All[0].BrushRadius;
         strength = NozzleType.All[0].Strength;

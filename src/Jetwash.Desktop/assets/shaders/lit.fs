@@ -289,8 +289,8 @@ void main()
         float wrap = clamp((dot(n, l) + 0.35) / 1.35, 0.0, 1.0);
         vec3 hemi = mix(skyHorizon * 0.55 + vec3(0.12, 0.1, 0.08), skyTop, n.y * 0.5 + 0.5);
         vec3 light = sunColor * wrap * (1.0 - ambient * 0.5) + hemi * ambient;
-        float spec = pow(max(dot(n, normalize(l + v)), 0.0), mix(8.0, 96.0, shine)) * shine * 0.55;
-        colour = albedo * light + sunColor * spec * step(0.0, dot(n, l));
+        float glint = pow(max(dot(n, normalize(l + v)), 0.0), mix(8.0, 96.0, shine)) * shine * 0.55;
+        colour = albedo * light + sunColor * glint * step(0.0, dot(n, l));
         colour = mix(colour, albedo, emission);
     }
 

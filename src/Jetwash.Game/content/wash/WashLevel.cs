@@ -55,36 +55,36 @@ internal static class WashLevel
         var cleanModels = new Animator[count];
         for (var i = 0; i < count; i++)
         {
-            var spec = definition.DirtObjects[i];
-            var counter = WashHud.ObjectCounter(hud.Counters, i, spec.Label);
+            var dirtObject = definition.DirtObjects[i];
+            var counter = WashHud.ObjectCounter(hud.Counters, i, dirtObject.Label);
             counters[i] = counter.GameObject;
 
             var clean = engine.Create("Clean" + i.ToString(CultureInfo.InvariantCulture), cleanGroup.Transform);
-            Place(clean.Transform, spec.Pose, spec.Scale);
+            Place(clean.Transform, dirtObject.Pose, dirtObject.Scale);
             var cleanRenderer = clean.AddComponent<MeshRenderer>();
-            cleanRenderer.Mesh = spec.Mesh;
-            cleanRenderer.Material = spec.CleanMaterial;
+            cleanRenderer.Mesh = dirtObject.Mesh;
+            cleanRenderer.Material = dirtObject.CleanMaterial;
             cleanRenderer.Enabled = false;
             var cleanCollider = clean.AddComponent<MeshCollider>();
-            cleanCollider.Mesh = spec.Mesh;
+            cleanCollider.Mesh = dirtObject.Mesh;
             cleanCollider.Enabled = false;
             var pop = clean.AddComponent<Animator>();
-            pop.Motion = new CleanPop(clean.Transform, Sparkle(engine, clean.Transform, spec)).Play;
+            pop.Motion = new CleanPop(clean.Transform, Sparkle(engine, clean.Transform, dirtObject)).Play;
             pop.Enabled = false;
             cleanModels[i] = pop;
 
             var dirt = engine.Create(i.ToString(CultureInfo.InvariantCulture), dirtGroup.Transform);
             dirt.Tag = WashTags.Dirt;
-            Place(dirt.Transform, spec.Pose, spec.Scale);
+            Place(dirt.Transform, dirtObject.Pose, dirtObject.Scale);
             var renderer = dirt.AddComponent<MeshRenderer>();
-            renderer.Mesh = spec.Mesh;
-            renderer.Material = spec.CleanMaterial;
-            dirt.AddComponent<MeshCollider>().Mesh = spec.Mesh;
+            renderer.Mesh = dirtObject.Mesh;
+            renderer.Material = dirtObject.CleanMaterial;
+            dirt.AddComponent<MeshCollider>().Mesh = dirtObject.Mesh;
             var surface = dirt.AddComponent<PaintableSurface>();
-            surface.MaskSize = spec.MaskSize;
-            surface.Look = spec.Look;
-            surface.Tint = spec.Tint;
-            surface.Coverage = spec.Coverage;
+            surface.MaskSize = dirtObject.MaskSize;
+            surface.Look = dirtObject.Look;
+            surface.Tint = dirtObject.Tint;
+            surface.Coverage = dirtObject.Coverage;
             surface.Seed = index * 37 + i;
             surface.Counter = counter;
             surface.Reachable = reach.CanReach;
@@ -111,10 +111,10 @@ internal static class WashLevel
         t.LocalScale = scale;
     }
 
-    private static ParticleSystem Sparkle(Engine engine, Transform model, DirtSpec spec)
+    private static ParticleSystem Sparkle(Engine engine, Transform model, DirtSpec dirtObject)
     {
         var sparkle = engine.Create("Sparkle", model);
-        sparkle.Transform.LocalPosition = (spec.Mesh.BoundsMin + spec.Mesh.BoundsMax) * 0.5f;
+        sparkle.Transform.LocalPosition = (dirtObject.Mesh.BoundsMin + dirtObject.Mesh.BoundsMax) * 0.5f;
         // Upwards: the emitter's forward is its -Z, turned to point at the sky.
         sparkle.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
         var system = sparkle.AddComponent<ParticleSystem>();
