@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Numerics;
 using Jetwash.Desktop;
 using Jetwash.Game.Content;
-using Jetwash.Game.Content.Levels;
 using Jetwash.Game.Shell;
 using Jetwash.Game.Washing;
 using Jetwash.Runtime;
@@ -130,35 +129,6 @@ internal sealed class GameRun : IDisposable
         uiRenderer.Dispose();
         sceneRenderer.Dispose();
         store.Dispose();
-    }
-
-    /// <summary>The level with the most triangles to draw and dirt texels to show: the heaviest picture.</summary>
-    public static int LargestLevel()
-    {
-        var best = 0;
-        long bestCost = -1;
-        for (var n = 0; n < HomeLevels.All.Count; n++)
-        {
-            var level = HomeLevels.All[n];
-            long cost = 0;
-            foreach (var prop in level.Props)
-            {
-                cost += prop.Mesh.TriangleCount;
-            }
-
-            foreach (var dirt in level.DirtObjects)
-            {
-                cost += dirt.Mesh.TriangleCount + (long)dirt.MaskSize * dirt.MaskSize / 64;
-            }
-
-            if (cost > bestCost)
-            {
-                best = n;
-                bestCost = cost;
-            }
-        }
-
-        return best;
     }
 
     private static TimeSpan Cpu(Process process, TimeSpan start)

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Jetwash.Desktop;
+using Jetwash.Game.Content.Levels;
 using Jetwash.Runtime.Platform;
 using Raylib_cs;
 
@@ -63,7 +64,7 @@ public static class Program
             i++;
         }
 
-        var levelIndex = level is { } l ? l - 1 : GameRun.LargestLevel();
+        var levelIndex = level is { } l ? l - 1 : HeaviestLevel.Index();
         // Neither loop waits for the display, so both show what a frame really costs.
         var quality = new QualitySettings();
         if (!GameWindow.Open(quality, vsync: false, forcedLevel))

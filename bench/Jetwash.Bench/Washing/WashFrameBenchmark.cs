@@ -36,7 +36,7 @@ public class WashFrameBenchmark
         platform.Network.Override = false;
         engine = new Engine(store, platform);
         GameScenes.Register(engine);
-        store.SetInt(StoreKeys.LevelNo, LargestLevel());
+        store.SetInt(StoreKeys.LevelNo, HeaviestLevel.Index());
         engine.LoadFirstScene(SceneNames.GamePlay);
         for (var i = 0; i < 70; i++)
         {
@@ -75,33 +75,4 @@ public class WashFrameBenchmark
 
     [GlobalCleanup]
     public void CleanUp() => store?.Dispose();
-
-    /// <summary>The level with the most triangles to test rays against and dirt texels to paint.</summary>
-    internal static int LargestLevel()
-    {
-        var best = 0;
-        long bestCost = -1;
-        for (var n = 0; n < HomeLevels.All.Count; n++)
-        {
-            var level = HomeLevels.All[n];
-            long cost = 0;
-            foreach (var prop in level.Props)
-            {
-                cost += prop.Mesh.TriangleCount;
-            }
-
-            foreach (var dirt in level.DirtObjects)
-            {
-                cost += dirt.Mesh.TriangleCount + (long)dirt.MaskSize * dirt.MaskSize / 64;
-            }
-
-            if (cost > bestCost)
-            {
-                best = n;
-                bestCost = cost;
-            }
-        }
-
-        return best;
-    }
 }
