@@ -29,8 +29,11 @@ public sealed class FirstPersonController : Behaviour
     /// <summary>How far from where control began the player may walk, along each ground axis, in metres.</summary>
     public float Roam = DefaultRoam;
 
+    /// <summary>The steepest tilt levels are laid out for, in degrees.</summary>
+    public const float DefaultMaxPitch = 70f;
+
     /// <summary>Steepest tilt of the eye up or down, in degrees.</summary>
-    public float MaxPitch = 70f;
+    public float MaxPitch = DefaultMaxPitch;
 
     /// <summary>Turns the body and tilts the eye so the eye looks straight at a point (scripted play, tests).</summary>
     public void Face(Vector3 point)

@@ -7,7 +7,8 @@ namespace Jetwash.Game.Washing;
 
 /// <summary>
 /// On each water-gun model: when the model is shown, the scene's shared jets take this gun's speed, rate,
-/// reach and brush, with each nozzle tip's spread and strength on top, and the nozzle moves to its muzzle.
+/// reach and brush, with each nozzle tip's spread and strength on top, the nozzle moves to its muzzle and the
+/// gun's aim learns how far and how fast its jet flies.
 /// </summary>
 public sealed class GunJetTuning : Behaviour
 {
@@ -40,6 +41,13 @@ public sealed class GunJetTuning : Behaviour
         if (Nozzle is not null)
         {
             Nozzle.LocalPosition = Transform.LocalPosition + Vector3.Transform(Muzzle, Transform.LocalRotation);
+        }
+
+        if (Transform.Parent?.GameObject.GetComponent<GunAim>() is { } aim)
+        {
+            aim.JetSpeed = JetSpeed;
+            aim.Reach = Reach;
+            aim.Gravity = Jets.Length > 0 ? 9.81f * Jets[0].GravityModifier : 0f;
         }
 
         for (var t = 0; t < Jets.Length && t < NozzleType.All.Length; t++)

@@ -18,6 +18,7 @@ internal static class DirtPattern
         var inside = islands.Inside;
         var cover = Math.Clamp(coverage, 0f, 1f);
         var salt = (uint)seed * 0x9E3779B1u + 0x85EBCA6Bu;
+        var level = cover < 1f ? PatchLevel(islands, cover, salt, patchesAcross) : 0f;
         long sum = 0;
         for (var y = 0; y < size; y++)
         {
@@ -37,9 +38,8 @@ internal static class DirtPattern
                 var amount = grain;
                 if (cover < 1f)
                 {
-                    var n = 0.65f * Noise(u * patchesAcross, v * patchesAcross, salt) + 0.35f * Noise(u * patchesAcross * 2.2f, v * patchesAcross * 2.2f, salt + 1u);
                     // Soft edges: a band of 0.08 around the level where the patch ends.
-                    var patch = Math.Clamp((cover - n) / 0.08f + 0.5f, 0f, 1f);
+                    var patch = Math.Clamp((level - PatchNoise(u, v, salt, patchesAcross)) / 0.08f + 0.5f, 0f, 1f);
                     amount *= patch;
                 }
 
@@ -50,6 +50,51 @@ internal static class DirtPattern
         }
 
         return sum;
+    }
+
+    private static float PatchNoise(float u, float v, uint salt, float patchesAcross) =>
+        0.65f * Noise(u * patchesAcross, v * patchesAcross, salt) + 0.35f * Noise(u * patchesAcross * 2.2f, v * patchesAcross * 2.2f, salt + 1u);
+
+    /// <summary>
+    /// The noise level under which the given share of the chart texels lies: the noise gathers round its
+    /// middle, so using the share itself as the level would dirty far more than that share (0.65 dirtied
+    /// over four fifths of a surface, 0.35 hardly a tenth).
+    /// </summary>
+    private static float PatchLevel(IslandMask islands, float share, uint salt, float patchesAcross)
+    {
+        const int Bins = 1024;
+        Span<int> counts = stackalloc int[Bins];
+        counts.Clear();
+        var size = islands.Size;
+        var inside = islands.Inside;
+        var total = 0;
+        for (var y = 0; y < size; y++)
+        {
+            var v = (y + 0.5f) / size;
+            for (var x = 0; x < size; x++)
+            {
+                if (inside[y * size + x] != 0)
+                {
+                    var n = PatchNoise((x + 0.5f) / size, v, salt, patchesAcross);
+                    counts[Math.Clamp((int)(n * Bins), 0, Bins - 1)]++;
+                    total++;
+                }
+            }
+        }
+
+        var wanted = share * total;
+        var below = 0;
+        for (var b = 0; b < Bins; b++)
+        {
+            if (below + counts[b] >= wanted)
+            {
+                return (b + (counts[b] == 0 ? 0f : (wanted - below) / counts[b])) / Bins;
+            }
+
+            below += counts[b];
+        }
+
+        return 1f;
     }
 
     /// <summary>Smooth value noise, 0 to 1.</summary>

@@ -45,12 +45,19 @@ public sealed class PaintableSurface : Behaviour
     public int Seed { get; set; }
 
     /// <summary>
-    /// Decides for each triangle of the mesh, from its centre and outward normal in the world, whether the
-    /// player can reach it with the jet. Triangles it turns down carry no dirt and are not counted: dirt under a
-    /// bench or on the back of a wall built against a house could never be washed and would keep a level from
-    /// ever coming clean. Null: every triangle counts. Read once, when the object wakes.
+    /// Decides for points of the surface, from their place and outward normal in the world, whether the player
+    /// can reach them with the jet (asked once per triangle within each small square of texels). Texels it turns
+    /// down carry no dirt and are not counted: dirt under a bench or on the back of a wall built against a house
+    /// could never be washed and would keep a level from ever coming clean. Null: the whole surface counts.
+    /// Read once, when the object wakes.
     /// </summary>
     public Func<Vector3, Vector3, bool>? Reachable { get; set; }
+
+    /// <summary>
+    /// Decides for every texel's point and normal whether something lies right over it (a door over a wall, a
+    /// board over a rail), so the jet can never land there. Only asked where <see cref="Reachable"/> said yes.
+    /// </summary>
+    public Func<Vector3, Vector3, bool>? Covered { get; set; }
 
     /// <summary>Where the remaining percentage is written, if anywhere.</summary>
     public UiText? Counter { get; set; }
@@ -335,9 +342,10 @@ public sealed class PaintableSurface : Behaviour
         var mesh = surfaceRenderer?.Mesh ?? GetComponent<Physics.MeshCollider>()?.Mesh
             ?? throw new InvalidOperationException($"{Name} has no mesh to paint");
         Mask = new DirtMask(MaskSize, MaskSize) { Look = Look, Tint = Tint };
-        var keep = Reachable is null ? null : ReachableTriangles(mesh, Transform.WorldMatrix, Reachable);
-        Islands = keep is null ? IslandMask.For(mesh, MaskSize) : IslandMask.For(mesh, MaskSize, keep);
-        WorldArea = AreaInWorld(mesh, Transform.WorldMatrix, keep);
+        var whole = IslandMask.For(mesh, MaskSize);
+        Islands = Reachable is null ? whole : IslandMask.For(mesh, MaskSize, Transform.WorldMatrix, Reachable, Covered);
+        // The texels left keep the mesh's even texel density, so the area they stand for is in proportion.
+        WorldArea = whole.Count == 0 ? 0f : AreaInWorld(mesh, Transform.WorldMatrix) * Islands.Count / whole.Count;
         TexelsPerMetre = WorldArea > 0f ? MathF.Sqrt(Islands.Count / WorldArea) : 1f;
         StartingDirt = RemainingDirt = DirtPattern.Fill(Mask, Islands, Coverage, Seed, PatchesAcross());
         SumSegments(Mask);
@@ -375,50 +383,13 @@ public sealed class PaintableSurface : Behaviour
         }
     }
 
-    private static bool[] ReachableTriangles(Mesh mesh, Matrix4x4 world, Func<Vector3, Vector3, bool> reachable)
-    {
-        var positions = mesh.Positions;
-        var normals = mesh.Normals;
-        var indices = mesh.Indices;
-        var keep = new bool[indices.Length / 3];
-        for (var t = 0; t + 2 < indices.Length; t += 3)
-        {
-            var a = Vector3.Transform(positions[indices[t]], world);
-            var b = Vector3.Transform(positions[indices[t + 1]], world);
-            var c = Vector3.Transform(positions[indices[t + 2]], world);
-            // The vertex normals say which side is outside; the winding alone may not.
-            var n = Vector3.TransformNormal(normals[indices[t]] + normals[indices[t + 1]] + normals[indices[t + 2]], world);
-            if (n.LengthSquared() < 1e-12f)
-            {
-                n = Vector3.Cross(b - a, c - a);
-            }
-
-            if (n.LengthSquared() <= 1e-12f)
-            {
-                continue;
-            }
-
-            // The centre and a point towards each corner: a big face partly hidden behind a door still counts.
-            n = Vector3.Normalize(n);
-            var centre = (a + b + c) / 3f;
-            keep[t / 3] = reachable(centre, n) || reachable((centre + a) / 2f, n) || reachable((centre + b) / 2f, n) || reachable((centre + c) / 2f, n);
-        }
-
-        return keep;
-    }
-
-    private static float AreaInWorld(Mesh mesh, Matrix4x4 world, bool[]? keep)
+    private static float AreaInWorld(Mesh mesh, Matrix4x4 world)
     {
         var positions = mesh.Positions;
         var indices = mesh.Indices;
         var area = 0f;
         for (var t = 0; t + 2 < indices.Length; t += 3)
         {
-            if (keep is not null && !keep[t / 3])
-            {
-                continue;
-            }
-
             var a = Vector3.Transform(positions[indices[t]], world);
             var b = Vector3.Transform(positions[indices[t + 1]], world);
             var c = Vector3.Transform(positions[indices[t + 2]], world);

@@ -29,13 +29,21 @@ public sealed class MeshCollider : Collider
     public override bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit)
     {
         hit = default;
-        if (mesh is null || tree is null)
+        var world = Transform.WorldMatrix;
+        if (!Matrix4x4.Invert(world, out var inverse))
         {
             return false;
         }
 
-        var world = Transform.WorldMatrix;
-        if (!Matrix4x4.Invert(world, out var inverse))
+        Matrix4x4.Invert(Matrix4x4.Transpose(world), out var normalMatrix);
+        return Raycast(origin, direction, maxDistance, inverse, normalMatrix, out hit);
+    }
+
+    /// <summary>A ray as <see cref="Raycast(Vector3, Vector3, float, out RaycastHit)"/>, with the world matrix's inverse and its normal matrix given.</summary>
+    internal bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, in Matrix4x4 inverse, in Matrix4x4 normalMatrix, out RaycastHit hit)
+    {
+        hit = default;
+        if (mesh is null || tree is null)
         {
             return false;
         }
@@ -54,7 +62,6 @@ public sealed class MeshCollider : Collider
         var w = 1f - u - v;
         var uv = mesh.Uvs[i0] * w + mesh.Uvs[i1] * u + mesh.Uvs[i2] * v;
         var localNormal = Vector3.Cross(mesh.Positions[i1] - mesh.Positions[i0], mesh.Positions[i2] - mesh.Positions[i0]);
-        Matrix4x4.Invert(Matrix4x4.Transpose(world), out var normalMatrix);
         var n = Vector3.TransformNormal(localNormal, normalMatrix);
         var worldNormal = n.LengthSquared() > 0f ? Vector3.Normalize(n) : Vector3.UnitY;
         if (Vector3.Dot(worldNormal, direction) > 0f)

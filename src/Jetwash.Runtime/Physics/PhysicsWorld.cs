@@ -56,6 +56,21 @@ public sealed class PhysicsWorld
         return found;
     }
 
+    /// <summary>The solid colliders live now, held still for asking many rays (see <see cref="StillScene"/>).</summary>
+    public StillScene Still()
+    {
+        var live = new List<Collider>();
+        foreach (var c in engine.Registered<Collider>())
+        {
+            if (c.IsLive && !c.IsTrigger)
+            {
+                live.Add(c);
+            }
+        }
+
+        return new StillScene(live);
+    }
+
     internal void Step(float dt)
     {
         foreach (var body in engine.Registered<Rigidbody>())

@@ -31,7 +31,7 @@ public sealed class RoadScriptTests
         Assert.Equal(SceneNames.MainMenu, shots[1].Scene);
         Assert.Equal("100", shots[2].Total);
         Assert.InRange(int.Parse(shots[3].Total, CultureInfo.InvariantCulture), 15, 85);
-        Assert.True(shots[4].Celebrating, "the celebration shows in its picture");
+        Assert.True(shots[4].Celebrating, $"the celebration shows in its picture ({shots[4].Total} % left then)");
         Assert.Equal(SceneNames.GameOver, shots[5].Scene);
         var coins = h.Store.GetInt(StoreKeys.Coins);
         Assert.InRange(coins, 1150, 1498);

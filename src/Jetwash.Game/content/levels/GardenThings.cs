@@ -218,7 +218,7 @@ internal static class GardenThings
     /// <summary>A garden parasol: a striped canopy on a pole in a weighted base.</summary>
     public static Thing Parasol(string colour = "#FFC93C")
     {
-        var canopy = MeshBuilder.Lathe([V2(0f, 2.05f), V2(1.3f, 1.85f), V2(1.3f, 1.8f), V2(0f, 2.35f)], 12, closed: true, name: "canopy");
+        var canopy = MeshBuilder.Lathe([V2(0f, 2.05f), V2(1.3f, 1.8f), V2(1.3f, 1.85f), V2(0f, 2.35f)], 12, closed: true, name: "canopy");
         return new Thing()
             .Dirt("Parasol", canopy, Surfaces.Fabric(colour), DirtLook.BirdMess)
             .Prop("Parasol pole", Merge("pole", Cylinder(0.025f, 2.4f, V(0f, 1.2f, 0f), segments: 8), Cylinder(0.25f, 0.08f, V(0f, 0.04f, 0f), segments: 16, bevel: 0.02f)), Surfaces.Metal("#E8E6E0"));

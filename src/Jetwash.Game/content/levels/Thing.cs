@@ -15,9 +15,18 @@ internal sealed class Thing
 
     public Thing Dirt(string label, Mesh mesh, Material material, DirtLook look, float coverage = 1f)
     {
-        Dirty.Add(new DirtyPart(label, mesh, material, look, Grime.TintOf(look), coverage));
+        Dirty.Add(new DirtyPart(label, mesh, material, look, Grime.TintOf(look), coverage * Patchiness(MeshBuilder.SurfaceArea(mesh))));
         return this;
     }
+
+    /// <summary>Surfaces larger than this, in square metres, are dirtied in sparser patches.</summary>
+    private const float BroadSurface = 10f;
+
+    /// <summary>
+    /// A house wall or a whole patio dirtied all over would be minutes of washing on its own, so broad surfaces
+    /// are dirtied in patches that thin out with their size: a wall four times as broad gets half the coverage.
+    /// </summary>
+    private static float Patchiness(float area) => area <= BroadSurface ? 1f : MathF.Sqrt(BroadSurface / area);
 
     public Thing Prop(string name, Mesh mesh, Material material, bool solid = true)
     {

@@ -88,6 +88,7 @@ internal static class WashLevel
             surface.Seed = index * 37 + i;
             surface.Counter = counter;
             surface.Reachable = reach.CanReach;
+            surface.Covered = reach.Covered;
             dirt.AddComponent<Animator>().Motion = new DirtHighlight(surface, WashTags.DirtTrigger).Play;
             var twin = dirt.AddComponent<CleanTwin>();
             twin.CleanRenderer = cleanRenderer;

@@ -21,10 +21,17 @@ internal static class WashPlayer
     /// <summary>Height of the eye over the ground, in metres.</summary>
     public const float EyeHeight = 1.6f;
 
-    /// <summary>Where the jet meets the middle of the view, in metres ahead.</summary>
+    /// <summary>Where the jet meets the middle of the view before the first frame's aim, in metres ahead.</summary>
     private const float AimDistance = 4.5f;
 
-    private static readonly Vector3 GunInView = new(0.3f, -0.3f, -0.55f);
+    /// <summary>
+    /// The gun in view is drawn at half size and half as far from the eye, which looks just the same on screen
+    /// but brings the muzzle within about 0.6 m of the eye: a full-size lance held out a metre ahead swings
+    /// down under a lid or a table top when the player looks down at it, and can then only graze it.
+    /// </summary>
+    private const float ViewScale = 0.5f;
+
+    private static readonly Vector3 GunInView = new Vector3(0.3f, -0.3f, -0.55f) * ViewScale;
 
     private static readonly Mesh LaserMesh = MeshBuilder.Box(new Vector3(0.006f, 0.006f, 1f), "laser beam");
 
@@ -43,6 +50,7 @@ internal static class WashPlayer
         var gunParent = engine.Create("WaterGunParent", eye.Transform);
         gunParent.Transform.LocalPosition = GunInView;
         gunParent.Transform.LocalRotation = MathUtil.LookRotation(new Vector3(0f, 0f, -AimDistance) - GunInView, Vector3.UnitY);
+        gunParent.Transform.LocalScale = new Vector3(ViewScale);
         var animator = gunParent.AddComponent<Animator>();
         ui.WaterGunParent = animator;
 
@@ -55,8 +63,15 @@ internal static class WashPlayer
             reach = MathF.Max(reach, gun.Reach);
         }
 
+        reach = reach > 0f ? reach : 8f;
+        var aim = gunParent.AddComponent<GunAim>();
+        aim.Eye = eye.Transform;
+        aim.Nozzle = nozzle.Transform;
+        aim.Grip = GunInView;
+        aim.Reach = reach;
+
         BuildJets(engine, nozzle.Transform, ui);
-        ui.Laser = BuildLaser(engine, nozzle.Transform, reach > 0f ? reach : 8f);
+        ui.Laser = BuildLaser(engine, nozzle.Transform, reach);
 
         var models = new GameObject[guns.Count];
         for (var g = 0; g < guns.Count; g++)
@@ -67,6 +82,23 @@ internal static class WashPlayer
         manager.WaterGunModel = models;
         manager.Nozels = guns.Count > 0 ? NozzleTips(models[0]) : [];
         ui.comParticle = BuildCelebration(engine, eye.Transform);
+    }
+
+    /// <summary>
+    /// Where a gun's muzzle is when the eye at <paramref name="eye"/> looks straight at <paramref name="target"/>,
+    /// the body turned and the eye tilted as the player's controller does it, and the gun aimed at the target.
+    /// </summary>
+    internal static Vector3 MuzzleLookingAt(Vector3 eye, Vector3 target, GunDefinition gun, float maxPitchDegrees)
+    {
+        var d = target - eye;
+        var yaw = MathF.Atan2(-d.X, -d.Z);
+        var maxPitch = maxPitchDegrees * MathF.PI / 180f;
+        var pitch = Math.Clamp(MathF.Atan2(d.Y, MathF.Sqrt(d.X * d.X + d.Z * d.Z)), -maxPitch, maxPitch);
+        var view = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, pitch);
+        var ahead = new Vector3(0f, 0f, -MathF.Max(d.Length(), GunAim.Nearest));
+        var muzzle = gun.Muzzle * ViewScale;
+        var turn = GunAim.Turn(GunInView, muzzle, ahead);
+        return eye + Vector3.Transform(GunInView + Vector3.Transform(muzzle, turn), view);
     }
 
     private static void BuildJets(Engine engine, Transform nozzle, Wash_UI_Manager ui)
@@ -108,8 +140,9 @@ internal static class WashPlayer
     private static GameObject BuildLaser(Engine engine, Transform nozzle, float reach)
     {
         var laser = engine.Create("Laser", nozzle);
-        laser.Transform.LocalPosition = new Vector3(0f, 0.03f, -reach / 2f);
-        laser.Transform.LocalScale = new Vector3(1f, 1f, reach);
+        // The nozzle hangs under the half-size gun: the beam is given its full length in the world.
+        laser.Transform.LocalPosition = new Vector3(0f, 0.03f, -reach / 2f / ViewScale);
+        laser.Transform.LocalScale = new Vector3(1f, 1f, reach / ViewScale);
         var beam = laser.AddComponent<MeshRenderer>();
         beam.Mesh = LaserMesh;
         beam.CastsShadow = false;

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Jetwash.Game.Content.Levels;
+using Jetwash.Game.Content.Wash;
 using Jetwash.Game.Shell;
 using Jetwash.Game.Washing;
 using Jetwash.Runtime.Effects;
@@ -40,24 +42,24 @@ internal sealed class AimBot
     private readonly Vector3 origin;
     private readonly float step;
     private readonly float reach;
-    private readonly ParticleSystem jet;
+    private readonly GunDefinition gun;
     private readonly Dictionary<PaintableSurface, TexelWorld> maps = [];
     private Vector3 aim;
     private PaintableSurface? current;
 
     /// <param name="h">The harness with the wash scene open.</param>
-    /// <param name="reach">How far the gun's jet carries, metres.</param>
+    /// <param name="gun">The gun equipped.</param>
     /// <param name="step">Seconds per simulated frame; a larger step simulates a long wash quicker.</param>
-    public AimBot(GameHarness h, float reach, float step = GameHarness.FrameTime)
+    public AimBot(GameHarness h, GunDefinition gun, float step = GameHarness.FrameTime)
     {
         this.h = h;
         this.step = step;
-        this.reach = reach;
+        this.gun = gun;
+        reach = gun.Reach;
         player = h.Engine.FindComponent<FirstPersonController>()!;
         physics = h.Engine.Physics;
         origin = player.Transform.Position;
         aim = EyeAt(origin) + player.Transform.Forward * 3f;
-        jet = h.Engine.FindComponent<PaintBrush>()!.GetComponent<ParticleSystem>()!;
     }
 
     private static Level_Details Tracker => Level_Details.instance!;
@@ -112,28 +114,14 @@ internal sealed class AimBot
         return Tracker.OneTime;
     }
 
-    /// <summary>
-    /// Turns so the jet's line passes through the point, as a player corrects by the laser and the spray: the
-    /// gun is held below and to the right of the eye and swings with it, so the eye looks a little off the spot.
-    /// </summary>
-    private void AimAt(Vector3 point)
-    {
-        var look = point;
-        for (var i = 0; i < 4; i++)
-        {
-            player.Face(look);
-            var from = jet.Transform.Position;
-            var along = jet.Transform.Forward;
-            look += point - (from + along * Vector3.Dot(point - from, along));
-        }
-    }
+    /// <summary>Puts the crosshair on the point: the gun aims itself at what lies under it.</summary>
+    private void AimAt(Vector3 point) => player.Face(point);
 
-    /// <summary>Whether the jet's line, as aimed, passes through the point: the eye tilts only so far.</summary>
+    /// <summary>Whether the eye, turned to the point, looks straight at it: the eye tilts only so far.</summary>
     private bool OnLine(Vector3 point)
     {
-        var from = jet.Transform.Position;
-        var along = jet.Transform.Forward;
-        return Vector3.DistanceSquared(point, from + along * Vector3.Dot(point - from, along)) < 0.05f * 0.05f;
+        var eye = player.Eye!;
+        return Vector3.Dot(eye.Forward, Vector3.Normalize(point - eye.Position)) > 0.9995f;
     }
 
     /// <summary>The visible dirt nearest the aim, on the object being washed first, then on any other.</summary>
@@ -246,7 +234,9 @@ internal sealed class AimBot
                 // Pose there and aim: the gun swings with the eye, so only then is the muzzle where it would be.
                 player.Transform.Position = stand;
                 AimAt(point);
-                if (OnLine(point) && Sees(jet.Transform.Position, point, normal, collider))
+                var eye = player.Eye!.Position;
+                if (OnLine(point) && Sees(eye, point, normal, collider, graze: 0f)
+                    && Sees(WashPlayer.MuzzleLookingAt(eye, point, gun, player.MaxPitch), point, normal, collider, graze: 0.25f))
                 {
                     return true;
                 }
@@ -261,16 +251,16 @@ internal sealed class AimBot
         return false;
     }
 
-    private bool Sees(Vector3 eye, Vector3 point, Vector3 normal, Collider? collider)
+    private bool Sees(Vector3 eye, Vector3 point, Vector3 normal, Collider? collider, float graze)
     {
         var d = point - eye;
         var length = d.Length();
-        if (length > reach || length < 0.3f || Vector3.Dot(-d, normal) < 0.25f * length)
+        if (length > reach || length < 0.3f || Vector3.Dot(-d, normal) < graze * length)
         {
             return false;
         }
 
-        return !physics.Raycast(eye, d, length + 0.05f, out var hit) || hit.Collider == collider && hit.Distance > length - 0.08f;
+        return !physics.Raycast(eye, d, length + 0.05f, out var hit) || hit.Collider == collider && hit.Distance > length - 0.02f;
     }
 
     private Vector3 EyeAt(Vector3 position) => position + ((player.Eye?.Position ?? player.Transform.Position) - player.Transform.Position);

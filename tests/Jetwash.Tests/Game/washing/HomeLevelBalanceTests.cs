@@ -27,13 +27,19 @@ public sealed class HomeLevelBalanceTests
 
     /// <summary>
     /// Game seconds a player who aims at the dirt still showing needs with the starting gun, with room to spare
-    /// over what the aiming player takes today.
+    /// over what the aiming player takes today (level 5 about 24 s, 10 about 80 s, 15 about 120 s, 20 about
+    /// 250 s, the whole back yard about 430 s): every level can be washed clean, the big ones included.
     /// </summary>
     [Theory]
     [InlineData(0, 30)]
     [InlineData(3, 90)]
+    [InlineData(4, 60)]
     [InlineData(5, 90)]
+    [InlineData(9, 150)]
     [InlineData(12, 240)]
+    [InlineData(14, 240)]
+    [InlineData(19, 420)]
+    [InlineData(24, 600)]
     public void A_home_level_is_washed_clean_by_a_player_aiming_at_the_dirt_left_with_the_first_gun(int level, double seconds)
     {
         using var h = new GameHarness(online: false);
@@ -42,7 +48,7 @@ public sealed class HomeLevelBalanceTests
         h.Open(SceneNames.GamePlay);
         h.Seconds(1.1);
 
-        var bot = new AimBot(h, WaterGuns.All[0].Reach);
+        var bot = new AimBot(h, WaterGuns.All[0]);
 
         Assert.True(bot.Wash(seconds), $"level {level + 1} still shows {Jetwash.Game.Washing.Level_Details.instance!.TotalWash!.Text} % after {bot.Seconds:F0} s, {bot.GivenUp} spots given up");
     }

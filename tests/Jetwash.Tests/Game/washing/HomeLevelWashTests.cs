@@ -43,9 +43,19 @@ public sealed class HomeLevelWashTests
         var depth = (MathF.Abs(away.X) * (max.X - min.X) + MathF.Abs(away.Z) * (max.Z - min.Z)) / 2f;
         var spot = centre + away * (depth + 2.5f);
         player.Transform.Position = new Vector3(spot.X, player.Transform.Position.Y, spot.Z);
-        player.Face(centre);
+        // Sweep across its face and back at two heights: broad surfaces are dirtied in patches, so one spot may be clean.
+        var across = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, away));
+        var half = (MathF.Abs(across.X) * (max.X - min.X) + MathF.Abs(across.Z) * (max.Z - min.Z)) / 2f;
         h.Engine.Input.SetButton(WashTags.Fire, true);
-        h.Seconds(1.5);
+        const int Steps = 90;
+        for (var i = 0; i < Steps; i++)
+        {
+            var t = i / (Steps - 1f);
+            var side = MathF.Sin(t * MathF.PI * 2f) * half * 0.8f;
+            var height = (t < 0.5f ? 0.35f : 0.65f) * (max.Y - min.Y);
+            player.Face(new Vector3(centre.X, min.Y + height, centre.Z) + across * side);
+            h.Frames(1);
+        }
 
         var surface = dirt.GetComponent<PaintableSurface>()!;
         Assert.True(surface.RemainingDirt < surface.StartingDirt, $"level {level}: the jet left {dirt.Name} untouched");

@@ -41,12 +41,14 @@ internal sealed class PaintingRig : IDisposable
         [new(0, 0), new(1, 0), new(0, 1)],
         [0, 1, 2]);
 
-    public PaintableSurface Surface(Mesh mesh, int size = 64, float coverage = 1f, Vector3? scale = null, int seed = 1)
+    /// <param name="before">Set-up of the surface before it wakes and lays its dirt.</param>
+    public PaintableSurface Surface(Mesh mesh, int size = 64, float coverage = 1f, Vector3? scale = null, int seed = 1, Action<PaintableSurface>? before = null)
     {
         var go = Engine.Create("Surface" + Level.Surfaces.Count, Level.Transform);
         go.Transform.LocalScale = scale ?? Vector3.One;
         go.AddComponent<MeshRenderer>().Mesh = mesh;
         var surface = new PaintableSurface { MaskSize = size, Coverage = coverage, Seed = seed };
+        before?.Invoke(surface);
         go.AddComponent(surface);
         return surface;
     }

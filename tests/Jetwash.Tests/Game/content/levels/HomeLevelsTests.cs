@@ -44,7 +44,7 @@ public class HomeLevelsTests
         Assert.All(level.DirtObjects, d =>
         {
             Assert.Contains(d.MaskSize, new[] { 64, 128, 256, 512 });
-            Assert.InRange(d.Coverage, 0.5f, 1f);
+            Assert.InRange(d.Coverage, 0.2f, 1f);
             Assert.True(d.Mesh.Positions.Length < ushort.MaxValue);
             Assert.All(d.Mesh.Uvs, uv => Assert.True(uv.X is >= 0f and <= 1f && uv.Y is >= 0f and <= 1f));
             Assert.True(MeshChecks.OverlappingTexels(d.Mesh, 256) == 0, $"{d.Label}: charts overlap");

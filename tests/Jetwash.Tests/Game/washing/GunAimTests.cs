@@ -1,0 +1,53 @@
+using System.Numerics;
+using Jetwash.Game.Shell;
+using Jetwash.Game.Washing;
+using Jetwash.Runtime.Effects;
+using Jetwash.Runtime.Painting;
+
+namespace Jetwash.Tests.Game.Washing;
+
+public sealed class GunAimTests
+{
+    /// <summary>
+    /// The gun hangs below and to the right of the eye; with the pinpoint tip, the jet lands on the lawn where
+    /// the crosshair is, near or far, not only where a fixed aim would cross the middle of the view.
+    /// </summary>
+    [Theory]
+    [InlineData(1.4f)]
+    [InlineData(3f)]
+    [InlineData(5.5f)]
+    public void The_jet_lands_under_the_crosshair_at_any_distance(float ahead)
+    {
+        using var h = new GameHarness(online: false);
+        h.Store.SetInt(StoreKeys.LevelNo, 0);
+        h.Open(SceneNames.GamePlay);
+        h.Seconds(1.1);
+        var player = h.Engine.FindComponent<FirstPersonController>()!;
+        // Turned away from the bench, towards open lawn.
+        var feet = player.Transform.Position;
+        var target = feet + new Vector3(0f, 0f, ahead);
+        player.Face(target);
+        Wash_UI_Manager.instance!.WaterGunType(3);
+        var jet = h.Engine.FindComponent<PaintBrush>()!.GetComponent<ParticleSystem>()!;
+        var jets = Wash_UI_Manager.instance.WaterGun;
+        h.Engine.Input.SetButton(WashTags.Fire, true);
+        h.Seconds(0.6);
+
+        var sum = Vector3.Zero;
+        var count = 0;
+        for (var frame = 0; frame < 30; frame++)
+        {
+            h.Frames(1);
+            foreach (var hit in jets[3].Collisions)
+            {
+                sum += hit.Point;
+                count++;
+            }
+        }
+
+        Assert.True(count > 10, $"only {count} droplets landed");
+        var landed = sum / count;
+        Assert.True(Vector3.Distance(landed, target) < 0.08f, $"the jet landed at {landed}, {Vector3.Distance(landed, target):F2} m from the crosshair's {target}");
+        Assert.NotNull(jet);
+    }
+}
