@@ -38,8 +38,9 @@ internal static class DirtPattern
                 var amount = grain;
                 if (cover < 1f)
                 {
-                    // Soft edges: a band of 0.08 around the level where the patch ends.
-                    var patch = Math.Clamp((level - PatchNoise(u, v, salt, patchesAcross)) / 0.08f + 0.5f, 0f, 1f);
+                    // Soft edges: a band around the level where the patch ends, so a stain fades out into the
+                    // surface instead of stopping at a hard line.
+                    var patch = Math.Clamp((level - PatchNoise(u, v, salt, patchesAcross)) / EdgeBand + 0.5f, 0f, 1f);
                     amount *= patch;
                 }
 
@@ -51,6 +52,9 @@ internal static class DirtPattern
 
         return sum;
     }
+
+    /// <summary>How wide, in noise units, the fade at a patch's edge is.</summary>
+    private const float EdgeBand = 0.18f;
 
     private static float PatchNoise(float u, float v, uint salt, float patchesAcross) =>
         0.65f * Noise(u * patchesAcross, v * patchesAcross, salt) + 0.35f * Noise(u * patchesAcross * 2.2f, v * patchesAcross * 2.2f, salt + 1u);
