@@ -1,3 +1,4 @@
+using Jetwash.Game.CarMode;
 using Jetwash.Game.Services;
 using Jetwash.Game.Shell;
 using Jetwash.Runtime.Scenes;
@@ -26,7 +27,7 @@ public sealed class Wash_Game_Manager : Behaviour
     /// <summary>One water-gun model per gun, indexed by the stored "WeaponNo".</summary>
     public GameObject[] WaterGunModel = [];
 
-    /// <summary>One level object per home level, indexed by the stored "LevelNo".</summary>
+    /// <summary>One level object per home level, indexed by the stored "LevelNo"; in the city, the six level slots.</summary>
     public GameObject[] Levels = [];
 
     /// <summary>The city's companion object of each level slot (city scene only).</summary>
@@ -57,10 +58,18 @@ public sealed class Wash_Game_Manager : Behaviour
             }
         }
 
-        var level = StoredIndex.Read(Store, StoreKeys.LevelNo, Levels.Length, Log);
-        if (Levels.Length > 0)
+        var city = City();
+        if (city is null)
         {
-            Levels[level].SetActive(true);
+            var level = StoredIndex.Read(Store, StoreKeys.LevelNo, Levels.Length, Log);
+            if (Levels.Length > 0)
+            {
+                Levels[level].SetActive(true);
+            }
+        }
+        else
+        {
+            ShowCitySlot(city);
         }
 
         if (WaterGunModel.Length > 0)
@@ -68,7 +77,7 @@ public sealed class Wash_Game_Manager : Behaviour
             WaterGunModel[gun].SetActive(true);
         }
 
-        playerpos = Engine.FindWithTag(WashTags.PlayerPos)?.Transform;
+        playerpos = city is not null ? city.PlayerPos : Engine.FindWithTag(WashTags.PlayerPos)?.Transform;
         if (Player is not null && playerpos is not null)
         {
             Player.Position = playerpos.Position;
@@ -77,6 +86,76 @@ public sealed class Wash_Game_Manager : Behaviour
 
         Invoke(nameof(WaitforPlayerControls), ControlDelay);
     }
+
+    /// <summary>
+    /// The city's director when car mode is stored and the city is loaded. A washing scene reached with car mode
+    /// stored but no city around (a hand-edited store) is set up as the home level it is, with a warning.
+    /// </summary>
+    private CarWash_Manager? City()
+    {
+        if (Store.GetInt(StoreKeys.ModeLevel) == 0)
+        {
+            return null;
+        }
+
+        if (CarWash_Manager.instance is { IsDestroyed: false } city)
+        {
+            return city;
+        }
+
+        Log.Warning("Car mode is stored but no city is loaded; setting up the home level");
+        return null;
+    }
+
+    /// <summary>The level slot for each vehicle of the open world's wash bay, by the vehicle's index.</summary>
+    private static readonly int[] SlotOfVehicle = [0, 3, 1, 4, 5, 2];
+
+    /// <summary>The car-mode levels that are washes, in the order of their slots.</summary>
+    private static readonly int[] WashingCarLevels = [1, 4, 7, 10, 13, 16];
+
+    /// <summary>Number of level slots in the city's washing part.</summary>
+    public const int CitySlots = 6;
+
+    /// <summary>
+    /// In the city: in the open world only the slot of the vehicle in the wash bay shows (every slot is switched
+    /// off first, whatever was washed before); in car-mode levels, a washing level shows its slot and stops the
+    /// city's traffic for the wash, and the other levels are run by the city's director.
+    /// </summary>
+    private void ShowCitySlot(CarWash_Manager city)
+    {
+        if (city.Mode)
+        {
+            for (var k = 0; k < CitySlots; k++)
+            {
+                Slot(Levels, k)?.SetActive(false);
+                Slot(OriginalCarLevels, k)?.SetActive(false);
+            }
+
+            if (city.VehicleIndex is >= 0 and < CitySlots)
+            {
+                var s = SlotOfVehicle[city.VehicleIndex];
+                Slot(Levels, s)?.SetActive(true);
+                Slot(OriginalCarLevels, s)?.SetActive(true);
+            }
+
+            return;
+        }
+
+        var slot = Array.IndexOf(WashingCarLevels, Store.GetInt(StoreKeys.LevelNoCarMode));
+        if (slot < 0)
+        {
+            return;
+        }
+
+        Slot(Levels, slot)?.SetActive(true);
+        Slot(OriginalCarLevels, slot)?.SetActive(true);
+        city.TraficSpawner?.GameObject.SetActive(false);
+        city.TraficManger?.SetActive(false);
+        city.TraficContainer?.SetActive(false);
+    }
+
+    /// <summary>A slot's object, or nothing where the scene holds fewer than six.</summary>
+    private static GameObject? Slot(GameObject[] objects, int k) => k < objects.Length ? objects[k] : null;
 
     /// <summary>Schedules the interlude's loading panel after 60 s.</summary>
     public void loadingAdInvoke() => Invoke(nameof(loadingad), InterludeDelay);
