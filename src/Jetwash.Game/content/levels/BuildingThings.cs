@@ -100,7 +100,7 @@ internal static class BuildingThings
         return new Thing()
             .Dirt("House wall", wall, Surfaces.Brick("#C0654A"), DirtLook.Grime, 0.75f)
             .Dirt("Front door", door, Surfaces.Paint(doorColour), DirtLook.Mud)
-            .Dirt("Windows", glass, Surfaces.Glass(), DirtLook.BirdMess)
+            .Dirt("Windows", glass, Surfaces.Glass(), DirtLook.BirdMess, 0.6f)
             .Dirt("Front steps", Merge("front steps", Box(V(1.8f, 0.15f, 0.6f), V(0f, 0.075f, 0.55f), 0.01f), Box(V(1.5f, 0.15f, 0.35f), V(0f, 0.225f, 0.4f), 0.01f)), Surfaces.Concrete(), DirtLook.Moss)
             .Prop("Window frames", frames, Surfaces.Paint("#F7FBFF"), solid: false)
             .Prop("House roof", roof, Surfaces.Tiles("#8E3B2E"))

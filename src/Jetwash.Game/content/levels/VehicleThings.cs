@@ -105,7 +105,7 @@ internal static class VehicleThings
             Box(V(0.04f, 0.1f, 0.3f), V((length / 2f) + 0.005f, bodyTop - 0.15f, (-width / 2f) + 0.3f), 0.02f));
         return new Thing()
             .Dirt($"{label} body", Merge($"{label} body", body), Surfaces.Paint(colour), DirtLook.Mud, 0.65f)
-            .Dirt($"{label} windows", Merge($"{label} windows", windows), Surfaces.Glass(), DirtLook.BirdMess)
+            .Dirt($"{label} windows", Merge($"{label} windows", windows), Surfaces.Glass(), DirtLook.BirdMess, 0.6f)
             .Dirt($"{label} wheels", Merge($"{label} wheels", wheels), Surfaces.Rubber(), DirtLook.Mud)
             .Dirt($"{label} bumpers", bumpers, Surfaces.Plastic("#3A3D42"), DirtLook.Grime)
             .Prop("Hub caps", Merge("hub caps", hubs), Surfaces.Metal(), solid: false)
