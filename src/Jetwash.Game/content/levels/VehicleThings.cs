@@ -56,34 +56,24 @@ internal static class VehicleThings
         var floor = tyre * 0.75f;
         var bodyTop = floor + bodyHeight;
         var round = panelVan ? 0.12f : 0.2f;
-        var body = new List<MeshPart>
-        {
-            Box(V(length, bodyHeight, width), V(0f, floor + (bodyHeight / 2f), 0f), round, segments: 3),
-            Box(V(cabinLength, cabinHeight, width - 0.12f), V(cabinShift, bodyTop + (cabinHeight / 2f) - 0.05f, 0f), round, segments: 3),
-        };
+        var body = new List<MeshPart> { Box(V(length, bodyHeight, width), V(0f, floor + (bodyHeight / 2f), 0f), round, segments: 3) };
 
         // Glass sits a few millimetres proud of the cabin so the jet hits the window, not the paint under it.
         var halfCabin = cabinLength / 2f;
         var glassY = bodyTop + (cabinHeight * 0.5f);
         var glassHeight = cabinHeight * 0.62f;
         var sideZ = ((width - 0.12f) / 2f) + 0.01f;
-        var windows = new List<MeshPart>
-        {
-            Box(V(0.03f, glassHeight, width - 0.4f), V(cabinShift + halfCabin + 0.005f, glassY, 0f), 0.01f, segments: 1),
-        };
+        var windows = new List<MeshPart>();
         if (panelVan)
         {
+            body.Add(Box(V(cabinLength, cabinHeight, width - 0.12f), V(cabinShift, bodyTop + (cabinHeight / 2f) - 0.05f, 0f), round, segments: 3));
+            windows.Add(Box(V(0.03f, glassHeight, width - 0.4f), V(cabinShift + halfCabin + 0.005f, glassY, 0f), 0.01f, segments: 1));
             windows.Add(Box(V(0.9f, glassHeight, 0.03f), V(cabinShift + halfCabin - 0.65f, glassY, sideZ), 0.01f, segments: 1));
             windows.Add(Box(V(0.9f, glassHeight, 0.03f), V(cabinShift + halfCabin - 0.65f, glassY, -sideZ), 0.01f, segments: 1));
         }
         else
         {
-            windows.Add(Box(V(0.03f, glassHeight, width - 0.4f), V(cabinShift - halfCabin - 0.005f, glassY, 0f), 0.01f, segments: 1));
-            foreach (var z in new[] { sideZ, -sideZ })
-            {
-                windows.Add(Box(V((cabinLength / 2f) - 0.25f, glassHeight, 0.03f), V(cabinShift + (cabinLength / 4f), glassY, z), 0.01f, segments: 1));
-                windows.Add(Box(V((cabinLength / 2f) - 0.25f, glassHeight, 0.03f), V(cabinShift - (cabinLength / 4f), glassY, z), 0.01f, segments: 1));
-            }
+            Cabin(body, windows, cabinShift - halfCabin, cabinShift + halfCabin, bodyTop - 0.05f, bodyTop + cabinHeight - 0.05f, width - 0.12f, cabinShift);
         }
 
         var wheels = new List<MeshPart>();
@@ -110,5 +100,46 @@ internal static class VehicleThings
             .Dirt($"{label} bumpers", bumpers, Surfaces.Plastic("#3A3D42"), DirtLook.Grime)
             .Prop("Hub caps", Merge("hub caps", hubs), Surfaces.Metal(), solid: false)
             .Prop("Lights", lights, new Material { Color = Rgba.Hex("#FFF6D8"), Gloss = 0.9f, Emission = 0.3f }, solid: false);
+    }
+
+    /// <summary>
+    /// A car's cabin: its side outline a trapezoid (the windscreen raked back, the rear window less so) pushed
+    /// across the car, the windscreen and rear window lying on its slopes and two side windows a side, split
+    /// by the middle pillar, following the slopes.
+    /// </summary>
+    private static void Cabin(List<MeshPart> body, List<MeshPart> windows, float rear, float front, float bottom, float top, float breadth, float pillar)
+    {
+        var height = top - bottom;
+        var frontRake = height * 0.75f;
+        var rearRake = height * 0.45f;
+        var outline = new List<Vector2> { new(rear, bottom), new(front, bottom), new(front - frontRake, top), new(rear + rearRake, top) };
+        body.Add(MeshPart.At(MeshBuilder.Extrude(outline, breadth, name: "cabin"), V(0f, 0f, 0f)));
+
+        // Windscreen and rear window: thin panes on the sloped faces, a little off them.
+        var glassAcross = breadth - 0.28f;
+        var screenTilt = MathF.Atan2(frontRake, height);
+        var screenLength = MathF.Sqrt((frontRake * frontRake) + (height * height));
+        var screenOut = new Vector2(MathF.Cos(screenTilt), MathF.Sin(screenTilt)) * 0.02f;
+        var screenMid = new Vector2(front - (frontRake / 2f), bottom + (height / 2f)) + screenOut;
+        windows.Add(Box(V(0.03f, screenLength * 0.78f, glassAcross), V(screenMid.X, screenMid.Y, 0f), 0.01f, V(0f, 0f, screenTilt * 180f / MathF.PI), segments: 1));
+        var rearTilt = MathF.Atan2(rearRake, height);
+        var rearLength = MathF.Sqrt((rearRake * rearRake) + (height * height));
+        var rearOut = new Vector2(-MathF.Cos(rearTilt), MathF.Sin(rearTilt)) * 0.02f;
+        var rearMid = new Vector2(rear + (rearRake / 2f), bottom + (height / 2f)) + rearOut;
+        windows.Add(Box(V(0.03f, rearLength * 0.78f, glassAcross), V(rearMid.X, rearMid.Y, 0f), 0.01f, V(0f, 0f, -rearTilt * 180f / MathF.PI), segments: 1));
+
+        // Side windows, inset from the cabin's edges, in front of and behind the middle pillar.
+        var low = bottom + (height * 0.22f);
+        var high = top - 0.07f;
+        float FrontEdge(float y) => front - (frontRake * (y - bottom) / height) - 0.09f;
+        float RearEdge(float y) => rear + (rearRake * (y - bottom) / height) + 0.09f;
+        var frontPane = MeshBuilder.Extrude([new(pillar + 0.05f, low), new(FrontEdge(low), low), new(FrontEdge(high), high), new(pillar + 0.05f, high)], 0.03f, name: "front side window");
+        var rearPane = MeshBuilder.Extrude([new(RearEdge(low), low), new(pillar - 0.05f, low), new(pillar - 0.05f, high), new(RearEdge(high), high)], 0.03f, name: "rear side window");
+        var side = (breadth / 2f) + 0.01f;
+        foreach (var z in new[] { side, -side })
+        {
+            windows.Add(MeshPart.At(frontPane, V(0f, 0f, z)));
+            windows.Add(MeshPart.At(rearPane, V(0f, 0f, z)));
+        }
     }
 }
