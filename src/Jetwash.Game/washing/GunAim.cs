@@ -42,6 +42,12 @@ public sealed class GunAim : Behaviour
     /// <summary>The distance the gun converges at now, metres.</summary>
     public float Distance => distance;
 
+    /// <summary>How far the surface under the crosshair is from the eye this frame (the jet's reach when there is none), metres.</summary>
+    public float SurfaceDistance { get; private set; }
+
+    /// <summary>The point under the crosshair this frame, in the world.</summary>
+    public Vector3 SurfacePoint { get; private set; }
+
     /// <summary>
     /// The gun's turn in the eye's space that sends the jet from the muzzle (in the gun's space, scaled by the
     /// gun's scale) through <paramref name="target"/>, also in the eye's space.
@@ -69,6 +75,8 @@ public sealed class GunAim : Behaviour
         var from = Eye.Position;
         var forward = Eye.Forward;
         var want = Physics.Raycast(from, forward, Reach, out var hit) ? hit.Distance : Reach;
+        SurfaceDistance = want;
+        SurfacePoint = from + forward * want;
         want = MathF.Max(want, Nearest);
         distance = distance < 0f ? want : distance + (want - distance) * MathF.Min(1f, Follow * Time.DeltaTime);
         var muzzle = (Nozzle?.LocalPosition ?? Vector3.Zero) * Transform.LocalScale.X;

@@ -46,6 +46,16 @@ public sealed class ParticleSystem : Component
 
     public int MaxParticles { get; set; } = 2048;
 
+    /// <summary>
+    /// New particles start spread over the first step of their flight instead of all at the emitter, so a
+    /// fast, dense stream reads as a line rather than as clumps one step apart. For systems that do not
+    /// collide: a particle's start is not checked against colliders.
+    /// </summary>
+    public bool SpreadOverStep { get; set; }
+
+    /// <summary>How much each particle's start speed varies either way, as a share of <see cref="StartSpeed"/>.</summary>
+    public float SpeedJitter { get; set; } = 0.1f;
+
     public Rgba StartColor { get; set; } = Rgba.White;
 
     public Rgba EndColor { get; set; } = Rgba.White.WithAlpha(0f);
@@ -61,6 +71,16 @@ public sealed class ParticleSystem : Component
     public long TotalCollisions { get; private set; }
 
     public void Play() => IsPlaying = true;
+
+    /// <summary>Shortens the lives of the particles in the air to at most <paramref name="lifetime"/> seconds in all.</summary>
+    public void LimitLifetime(float lifetime)
+    {
+        for (var i = 0; i < Count; i++)
+        {
+            ref var p = ref particles[i];
+            p.Lifetime = MathF.Min(p.Lifetime, lifetime);
+        }
+    }
 
     /// <summary>Stops emitting; particles in flight live on.</summary>
     public void Stop() => IsPlaying = false;
@@ -93,7 +113,14 @@ public sealed class ParticleSystem : Component
             while (emitDebt >= 1f)
             {
                 emitDebt -= 1f;
-                Spawn();
+                if (Spawn() && SpreadOverStep)
+                {
+                    // Started a little before the step, so the step's move leaves it somewhere along it.
+                    ref var p = ref particles[Count - 1];
+                    var early = Random01() * dt;
+                    p.Position -= p.Velocity * early;
+                    p.Age -= early;
+                }
             }
         }
 
@@ -138,11 +165,11 @@ public sealed class ParticleSystem : Component
         }
     }
 
-    private void Spawn()
+    private bool Spawn()
     {
         if (Count >= MaxParticles)
         {
-            return;
+            return false;
         }
 
         if (Count == particles.Length)
@@ -158,10 +185,11 @@ public sealed class ParticleSystem : Component
         particles[Count++] = new Particle
         {
             Position = Transform.Position + direction * StartOffset,
-            Velocity = direction * StartSpeed * (0.9f + 0.2f * Random01()),
+            Velocity = direction * StartSpeed * (1f - SpeedJitter + (2f * SpeedJitter * Random01())),
             Lifetime = StartLifetime,
             Size = StartSize,
         };
+        return true;
     }
 
     private void Kill(int index)

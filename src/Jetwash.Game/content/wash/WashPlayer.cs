@@ -70,7 +70,7 @@ internal static class WashPlayer
         aim.Grip = GunInView;
         aim.Reach = reach;
 
-        BuildJets(engine, nozzle.Transform, ui);
+        BuildJets(engine, nozzle.Transform, ui, aim);
         ui.Laser = BuildLaser(engine, nozzle.Transform, reach);
 
         var models = new GameObject[guns.Count];
@@ -101,7 +101,7 @@ internal static class WashPlayer
         return eye + Vector3.Transform(GunInView + Vector3.Transform(muzzle, turn), view);
     }
 
-    private static void BuildJets(Engine engine, Transform nozzle, Wash_UI_Manager ui)
+    private static void BuildJets(Engine engine, Transform nozzle, Wash_UI_Manager ui, GunAim aim)
     {
         var jets = new ParticleSystem[NozzleType.All.Length];
         var rays = new ParticleSystem[NozzleType.All.Length];
@@ -123,6 +123,19 @@ internal static class WashPlayer
             sound.Loop = true;
             sound.Volume = 0.55f;
             jets[t] = jet;
+
+            // The stream the player sees: dense, fine and exactly as fast as the jet, ending where it lands.
+            var streamObject = engine.Create("Stream" + t, nozzle);
+            var stream = streamObject.AddComponent<ParticleSystem>();
+            stream.StartSize = 0.018f;
+            stream.SpeedJitter = 0f;
+            stream.SpreadOverStep = true;
+            stream.MaxParticles = 2048;
+            stream.StartColor = Palette.Foam.WithAlpha(0.85f);
+            stream.EndColor = Palette.WaterLight.WithAlpha(0.55f);
+            var follow = streamObject.AddComponent<JetStream>();
+            follow.Jet = jet;
+            follow.Aim = aim;
 
             var ray = engine.Create("Ray" + t, nozzle).AddComponent<ParticleSystem>();
             ray.EmissionRate = 70f;

@@ -50,4 +50,39 @@ public sealed class GunAimTests
         Assert.True(Vector3.Distance(landed, target) < 0.08f, $"the jet landed at {landed}, {Vector3.Distance(landed, target):F2} m from the crosshair's {target}");
         Assert.NotNull(jet);
     }
+
+    [Fact]
+    public void The_stream_you_see_follows_the_jet_and_ends_on_the_surface_it_is_aimed_at()
+    {
+        using var h = new GameHarness(online: false);
+        h.Store.SetInt(StoreKeys.LevelNo, 0);
+        h.Open(SceneNames.GamePlay);
+        h.Seconds(1.1);
+        var player = h.Engine.FindComponent<FirstPersonController>()!;
+        player.Face(player.Transform.Position + new Vector3(0f, 0f, 3f));
+        var stream = h.Engine.Find("Stream0")!.GetComponent<ParticleSystem>()!;
+
+        h.Engine.Input.SetButton(WashTags.Fire, true);
+        // The gun swings onto the new spot over its first few frames.
+        h.Seconds(0.3);
+        var lowest = float.MaxValue;
+        for (var frame = 0; frame < 30; frame++)
+        {
+            h.Frames(1);
+            foreach (ref readonly var p in stream.Particles)
+            {
+                lowest = MathF.Min(lowest, p.Position.Y);
+            }
+        }
+
+        Assert.True(stream.Count > 100, $"only {stream.Count} stream droplets in the air");
+        // It reaches the lawn under the crosshair and goes no further: nothing sinks into the ground deeper
+        // than the fan is thick there (its droplets leave up to 1.2° below its middle).
+        Assert.InRange(lowest, -0.08f, 0.1f);
+
+        h.Engine.Input.SetButton(WashTags.Fire, false);
+        h.Seconds(0.5);
+        Assert.False(stream.IsPlaying);
+        Assert.Equal(0, stream.Count);
+    }
 }
