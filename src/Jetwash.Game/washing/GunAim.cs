@@ -48,6 +48,12 @@ public sealed class GunAim : Behaviour
     /// <summary>The point under the crosshair this frame, in the world.</summary>
     public Vector3 SurfacePoint { get; private set; }
 
+    /// <summary>Whether a surface lies under the crosshair within the jet's reach this frame.</summary>
+    public bool OnSurface { get; private set; }
+
+    /// <summary>Which way the surface under the crosshair faces (towards the eye), when there is one.</summary>
+    public Vector3 SurfaceNormal { get; private set; }
+
     /// <summary>
     /// The gun's turn in the eye's space that sends the jet from the muzzle (in the gun's space, scaled by the
     /// gun's scale) through <paramref name="target"/>, also in the eye's space.
@@ -74,7 +80,9 @@ public sealed class GunAim : Behaviour
 
         var from = Eye.Position;
         var forward = Eye.Forward;
-        var want = Physics.Raycast(from, forward, Reach, out var hit) ? hit.Distance : Reach;
+        OnSurface = Physics.Raycast(from, forward, Reach, out var hit);
+        var want = OnSurface ? hit.Distance : Reach;
+        SurfaceNormal = OnSurface ? hit.Normal : -forward;
         SurfaceDistance = want;
         SurfacePoint = from + forward * want;
         want = MathF.Max(want, Nearest);

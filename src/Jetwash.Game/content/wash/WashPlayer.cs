@@ -147,6 +147,23 @@ internal static class WashPlayer
 
         ui.WaterGun = jets;
         ui.WaterGunRay = rays;
+
+        // Where the water lands: a mist thrown back off the surface. It lives in the world, not on the gun.
+        var splashObject = engine.Create("Splash");
+        var splash = splashObject.AddComponent<ParticleSystem>();
+        splash.StartSpeed = 1.6f;
+        splash.StartLifetime = 0.45f;
+        splash.StartSize = 0.035f;
+        splash.SpreadX = 70f;
+        splash.SpreadY = 70f;
+        splash.GravityModifier = 0.6f;
+        splash.SpeedJitter = 0.6f;
+        splash.MaxParticles = 256;
+        splash.StartColor = Palette.Foam.WithAlpha(0.7f);
+        splash.EndColor = Palette.WaterLight.WithAlpha(0f);
+        var landing = splashObject.AddComponent<JetSplash>();
+        landing.Jets = jets;
+        landing.Aim = aim;
         ui.SpraySound = jets[0].GetComponent<AudioSource>();
     }
 
