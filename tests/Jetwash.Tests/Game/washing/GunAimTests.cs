@@ -85,4 +85,35 @@ public sealed class GunAimTests
         Assert.False(stream.IsPlaying);
         Assert.Equal(0, stream.Count);
     }
+
+    [Fact]
+    public void Spray_is_thrown_back_from_the_spot_the_water_lands_on_and_not_from_the_sky()
+    {
+        using var h = new GameHarness(online: false);
+        h.Store.SetInt(StoreKeys.LevelNo, 0);
+        h.Open(SceneNames.GamePlay);
+        h.Seconds(1.1);
+        var player = h.Engine.FindComponent<FirstPersonController>()!;
+        var spot = player.Transform.Position + new Vector3(0f, 0f, 2.5f);
+        player.Face(spot);
+        var splash = h.Engine.Find("Splash")!;
+        var mist = splash.GetComponent<ParticleSystem>()!;
+
+        h.Engine.Input.SetButton(WashTags.Fire, true);
+        h.Seconds(0.3);
+        Assert.True(mist.IsPlaying);
+        Assert.True(mist.Count > 10);
+        Assert.True(Vector3.Distance(splash.Transform.Position, spot) < 0.05f, $"the splash stands at {splash.Transform.Position}");
+        Assert.True(splash.Transform.Forward.Y > 0.99f, "it throws up, out of the lawn");
+
+        // Aimed at the open sky there is nothing to splash off.
+        player.Face(player.Transform.Position + new Vector3(0f, 40f, 2f));
+        h.Frames(2);
+        Assert.False(mist.IsPlaying);
+
+        h.Engine.Input.SetButton(WashTags.Fire, false);
+        player.Face(spot);
+        h.Frames(2);
+        Assert.False(mist.IsPlaying);
+    }
 }
