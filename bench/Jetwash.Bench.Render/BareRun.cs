@@ -83,6 +83,41 @@ internal sealed class BareRun : IDisposable
         return FrameStats.From(times, Cpu(process, cpu));
     }
 
+    /// <summary>Like <see cref="Measure"/>, waiting for GL after each part: mean ms of the world, the stretch and the swap.</summary>
+    public double[] Profile(CameraPose[] poses, int warmUp)
+    {
+        for (var i = 0; i < warmUp; i++)
+        {
+            Draw(poses[i % poses.Length]);
+        }
+
+        var parts = new double[3];
+        var clock = Stopwatch.StartNew();
+        for (var i = 0; i < poses.Length; i++)
+        {
+            var t0 = clock.Elapsed.TotalMilliseconds;
+            Raylib.BeginDrawing();
+            DrawWorld(poses[i]);
+            GlFence.Wait();
+            var t1 = clock.Elapsed.TotalMilliseconds;
+            world.End();
+            GlFence.Wait();
+            var t2 = clock.Elapsed.TotalMilliseconds;
+            Raylib.EndDrawing();
+            var t3 = clock.Elapsed.TotalMilliseconds;
+            parts[0] += t1 - t0;
+            parts[1] += t2 - t1;
+            parts[2] += t3 - t2;
+        }
+
+        for (var k = 0; k < parts.Length; k++)
+        {
+            parts[k] /= poses.Length;
+        }
+
+        return parts;
+    }
+
     public void Dispose()
     {
         world.Dispose();
@@ -100,9 +135,16 @@ internal sealed class BareRun : IDisposable
 
     private static Color ToColor(Rgba c) => new(c.R, c.G, c.B, c.A);
 
-    private unsafe void Draw(CameraPose pose)
+    private void Draw(CameraPose pose)
     {
         Raylib.BeginDrawing();
+        DrawWorld(pose);
+        world.End();
+        Raylib.EndDrawing();
+    }
+
+    private void DrawWorld(CameraPose pose)
+    {
         // At the same resolution as the game's world, so both shade the same number of pixels.
         world.Begin(scale);
         Raylib.ClearBackground(ToColor(render.SkyHorizon));
@@ -141,8 +183,6 @@ internal sealed class BareRun : IDisposable
 
         Rlgl.EnableDepthMask();
         Raylib.EndMode3D();
-        world.End();
-        Raylib.EndDrawing();
     }
 
     private unsafe void DrawItem(in Item item)

@@ -61,6 +61,77 @@ internal sealed class GameRun : IDisposable
     /// <summary>Runs <paramref name="warmUp"/> frames, then measures <paramref name="frames"/> more.</summary>
     public (FrameStats Stats, double BytesPerFrame) Measure(int warmUp, int frames)
     {
+        WarmUp(warmUp);
+        var times = new double[frames];
+        Poses = new CameraPose[frames];
+        var process = Process.GetCurrentProcess();
+        var cpu = process.TotalProcessorTime;
+        var clock = Stopwatch.StartNew();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var last = clock.Elapsed.TotalMilliseconds;
+        for (var i = 0; i < frames; i++)
+        {
+            Step();
+            var now = clock.Elapsed.TotalMilliseconds;
+            times[i] = now - last;
+            last = now;
+            RecordPose(i);
+        }
+
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        return (FrameStats.From(times, Cpu(process, cpu)), (double)bytes / frames);
+    }
+
+    /// <summary>
+    /// Like <see cref="Measure"/>, but waits for GL after each part of the frame and returns the mean time of
+    /// each part in milliseconds, in the order of <see cref="ProfileParts"/>. The waits cost a little of
+    /// their own, so the parts add up to more than a measured frame.
+    /// </summary>
+    public double[] Profile(int warmUp, int frames)
+    {
+        WarmUp(warmUp);
+        var parts = new double[ProfileParts.Length];
+        Poses = new CameraPose[frames];
+        var clock = Stopwatch.StartNew();
+        for (var i = 0; i < frames; i++)
+        {
+            var t0 = clock.Elapsed.TotalMilliseconds;
+            Aim();
+            engine.Step(Frame);
+            audio.Update();
+            var t1 = clock.Elapsed.TotalMilliseconds;
+            Raylib.BeginDrawing();
+            sceneRenderer.DrawWorld();
+            GlFence.Wait();
+            var t2 = clock.Elapsed.TotalMilliseconds;
+            sceneRenderer.Present();
+            GlFence.Wait();
+            var t3 = clock.Elapsed.TotalMilliseconds;
+            uiRenderer.Draw();
+            GlFence.Wait();
+            var t4 = clock.Elapsed.TotalMilliseconds;
+            Raylib.EndDrawing();
+            var t5 = clock.Elapsed.TotalMilliseconds;
+            RecordPose(i);
+            parts[0] += t1 - t0;
+            parts[1] += t2 - t1;
+            parts[2] += t3 - t2;
+            parts[3] += t4 - t3;
+            parts[4] += t5 - t4;
+        }
+
+        for (var k = 0; k < parts.Length; k++)
+        {
+            parts[k] /= frames;
+        }
+
+        return parts;
+    }
+
+    public static readonly string[] ProfileParts = ["engine step", "world", "stretch", "ui", "swap"];
+
+    private void WarmUp(int warmUp)
+    {
         if (scene == "wash")
         {
             // Past the level's opening, then the jet on and the aim on the dirt.
@@ -92,29 +163,6 @@ internal sealed class GameRun : IDisposable
 
             Step();
         }
-
-        var times = new double[frames];
-        Poses = new CameraPose[frames];
-        var process = Process.GetCurrentProcess();
-        var cpu = process.TotalProcessorTime;
-        var clock = Stopwatch.StartNew();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        var last = clock.Elapsed.TotalMilliseconds;
-        for (var i = 0; i < frames; i++)
-        {
-            Step();
-            var now = clock.Elapsed.TotalMilliseconds;
-            times[i] = now - last;
-            last = now;
-            if (RuntimeCamera.Current(engine) is { } camera)
-            {
-                var t = camera.Transform;
-                Poses[i] = new CameraPose(t.Position, t.Forward, t.Up, camera.FieldOfView, camera.Near, camera.Far);
-            }
-        }
-
-        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        return (FrameStats.From(times, Cpu(process, cpu)), (double)bytes / frames);
     }
 
     /// <summary>Saves a picture of the next frame.</summary>
@@ -137,7 +185,16 @@ internal sealed class GameRun : IDisposable
         return process.TotalProcessorTime - start;
     }
 
-    private void Step(string? screenshot = null)
+    private void RecordPose(int i)
+    {
+        if (RuntimeCamera.Current(engine) is { } camera)
+        {
+            var t = camera.Transform;
+            Poses[i] = new CameraPose(t.Position, t.Forward, t.Up, camera.FieldOfView, camera.Near, camera.Far);
+        }
+    }
+
+    private void Aim()
     {
         if (player is not null)
         {
@@ -145,6 +202,11 @@ internal sealed class GameRun : IDisposable
             var target = targets[(int)(frame / 120 % targets.Length)];
             player.Face(target + new Vector3(MathF.Sin(frame * 0.05f) * 0.6f, MathF.Cos(frame * 0.031f) * 0.4f, 0f));
         }
+    }
+
+    private void Step(string? screenshot = null)
+    {
+        Aim();
 
         // The host's frame, less reading the devices: nobody sits at this window.
         engine.Step(Frame);

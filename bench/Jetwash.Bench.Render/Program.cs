@@ -14,7 +14,7 @@ public static class Program
 {
     private const string Usage =
         """
-        Usage: Jetwash.Bench.Render [--scene wash|menu|splash] [--level N] [--frames N] [--warmup N] [--quality low|medium|high|ultra] [--screenshot FILE]
+        Usage: Jetwash.Bench.Render [--scene wash|menu|splash] [--level N] [--frames N] [--warmup N] [--quality low|medium|high|ultra] [--screenshot FILE] [--profile]
 
           --scene       what to draw (default wash; the bare loop runs only for wash)
           --level N     the home level, 1-25 (default: the largest)
@@ -22,6 +22,7 @@ public static class Program
           --warmup N    frames before measuring (default 120)
           --quality     force a quality level (default: the one the game picks for the renderer)
           --screenshot  save a picture of the game's frame after the measurement
+          --profile     time each part of the game's frame instead (waiting for GL after each)
         """;
 
     /// <summary>Prints the figures; returns 0, or 2 for a bad command line, or 1 without a display.</summary>
@@ -33,6 +34,7 @@ public static class Program
         var warmUp = 120;
         string? screenshot = null;
         int? forcedLevel = null;
+        var profile = false;
         for (var i = 0; i < args.Length; i++)
         {
             var value = i + 1 < args.Length ? args[i + 1] : "";
@@ -56,6 +58,9 @@ public static class Program
                 case "--screenshot" when value.Length > 0:
                     screenshot = Path.GetFullPath(value);
                     break;
+                case "--profile":
+                    profile = true;
+                    continue;
                 default:
                     Console.Error.WriteLine(Usage);
                     return 2;
@@ -78,6 +83,21 @@ public static class Program
         {
             Console.WriteLine($"renderer: {Rlgl.GetVersion()} {GameWindow.Renderer}, {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, quality {quality.Names[quality.Level]}, {(GameWindow.Multisampled ? "MSAA 4x" : "no MSAA")}, world drawn at {WorldTarget.ScaleFor(quality):0.###} of the window");
             using var game = new GameRun(scene, levelIndex, assets, quality);
+            if (profile)
+            {
+                var parts = game.Profile(warmUp, frames);
+                var line = string.Join(", ", GameRun.ProfileParts.Select((name, k) => $"{name} {parts[k]:0.00}"));
+                Console.WriteLine($"profile, game ({scene}, ms per frame, GL waited for after each part): {line}; total {parts.Sum():0.00}");
+                if (scene == "wash")
+                {
+                    using var bareProfile = new BareRun(game.Engine, assets, WorldTarget.ScaleFor(quality));
+                    var b = bareProfile.Profile(game.Poses, warmUp);
+                    Console.WriteLine($"profile, bare: world {b[0]:0.00}, stretch {b[1]:0.00}, swap {b[2]:0.00}; total {b.Sum():0.00}");
+                }
+
+                return 0;
+            }
+
             var (stats, bytes) = game.Measure(warmUp, frames);
             var what = scene == "wash" ? $"wash, level {levelIndex + 1}, jet on" : scene;
             Console.WriteLine($"game ({what}): {stats}; {bytes:0.0} bytes allocated per frame");

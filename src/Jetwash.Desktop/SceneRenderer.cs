@@ -54,10 +54,19 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Draw()
     {
+        DrawWorld();
+        Present();
+    }
+
+    /// <summary>Draws the world at its resolution; <see cref="Present"/> then puts it on the window.</summary>
+    internal void DrawWorld()
+    {
         var size = world.Begin(WorldTarget.ScaleFor(engine.Platform.Quality));
         DrawWorld(size.Width, size.Height);
-        world.End();
     }
+
+    /// <summary>Stretches the world over the window when it was drawn smaller.</summary>
+    internal void Present() => world.End();
 
     public void Dispose()
     {
