@@ -36,6 +36,9 @@ public sealed class GunAim : Behaviour
     /// <summary>How fast the droplets fall, metres per second squared: the gun aims over the point by their drop.</summary>
     public float Gravity;
 
+    /// <summary>The laser sight, a unit-long beam along the nozzle's -Z that is stretched to the spot aimed at.</summary>
+    public Transform? Laser;
+
     /// <summary>Where the gun is held in the eye's space.</summary>
     public Vector3 Grip;
 
@@ -96,5 +99,15 @@ public sealed class GunAim : Behaviour
         }
 
         Transform.LocalRotation = Turn(Grip, muzzle, target);
+        if (Laser is { } beam && beam.GameObject.ActiveSelf && Nozzle is not null)
+        {
+            // In the nozzle's space, whose scale is the gun's: the beam ends on the spot, not beyond it.
+            var scale = Transform.LocalScale.X > 0f ? Transform.LocalScale.X : 1f;
+            var length = Vector3.Distance(Nozzle.Position, SurfacePoint) / scale;
+            var at = beam.LocalPosition;
+            beam.LocalPosition = new Vector3(at.X, at.Y, -length / 2f);
+            var size = beam.LocalScale;
+            beam.LocalScale = new Vector3(size.X, size.Y, length);
+        }
     }
 }

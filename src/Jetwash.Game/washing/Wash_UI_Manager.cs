@@ -82,14 +82,31 @@ public sealed class Wash_UI_Manager : Behaviour
     /// <summary>Selected gun type: the index into <see cref="WaterGun"/> and <see cref="WaterGunRay"/>.</summary>
     public int GuntypeInt;
 
+    /// <summary>Whether "Fire3" has switched the jet on and not yet off.</summary>
+    private bool spraying;
+
     /// <summary>Turns the nozzle a quarter turn (the fan stands upright).</summary>
     public void FlipWaterGun() => WaterGunParent?.SetBool(WashTags.NozzleFlip, true);
 
     /// <summary>Turns the nozzle back (the fan lies flat).</summary>
     public void UnFlipWaterGun() => WaterGunParent?.SetBool(WashTags.NozzleFlip, false);
 
-    /// <summary>Selects a gun type; a running jet keeps its type until it is released.</summary>
-    public void WaterGunType(int i) => GuntypeInt = i;
+    /// <summary>
+    /// Selects a gun type. While the jet runs, the running tip is switched off and the new one on at once, so the
+    /// spray changes as the player picks a tip and letting go stops the tip that is actually spraying.
+    /// </summary>
+    public void WaterGunType(int i)
+    {
+        if (!spraying || i == GuntypeInt)
+        {
+            GuntypeInt = i;
+            return;
+        }
+
+        WaterGunOff();
+        GuntypeInt = i;
+        WaterGunOn();
+    }
 
     /// <summary>Shows off the remaining dirt of the level.</summary>
     public void DirtCheckBtn() => Level_Details.instance?.DirtShow();
@@ -220,6 +237,7 @@ public sealed class Wash_UI_Manager : Behaviour
     private void WaterGunOn()
     {
         var t = GuntypeInt;
+        spraying = true;
         if (!HasType(t))
         {
             return;
@@ -241,6 +259,7 @@ public sealed class Wash_UI_Manager : Behaviour
     private void WaterGunOff()
     {
         var t = GuntypeInt;
+        spraying = false;
         if (!HasType(t))
         {
             return;

@@ -33,7 +33,7 @@ internal static class WashPlayer
 
     private static readonly Vector3 GunInView = new Vector3(0.3f, -0.3f, -0.55f) * ViewScale;
 
-    private static readonly Mesh LaserMesh = MeshBuilder.Box(new Vector3(0.006f, 0.006f, 1f), "laser beam");
+    private static readonly Mesh LaserMesh = MeshBuilder.Box(new Vector3(0.01f, 0.01f, 1f), "laser beam");
 
     public static void Build(Engine engine, IReadOnlyList<GunDefinition> guns, Wash_UI_Manager ui, Wash_Game_Manager manager)
     {
@@ -72,6 +72,7 @@ internal static class WashPlayer
 
         BuildJets(engine, nozzle.Transform, ui, aim);
         ui.Laser = BuildLaser(engine, nozzle.Transform, reach);
+        aim.Laser = ui.Laser.Transform;
 
         var models = new GameObject[guns.Count];
         for (var g = 0; g < guns.Count; g++)
@@ -170,9 +171,10 @@ internal static class WashPlayer
     private static GameObject BuildLaser(Engine engine, Transform nozzle, float reach)
     {
         var laser = engine.Create("Laser", nozzle);
-        // The nozzle hangs under the half-size gun: the beam is given its full length in the world.
-        laser.Transform.LocalPosition = new Vector3(0f, 0.03f, -reach / 2f / ViewScale);
-        laser.Transform.LocalScale = new Vector3(1f, 1f, reach / ViewScale);
+        // The nozzle hangs under the half-size gun: the beam is given its full size in the world. The gun's aim
+        // then shortens it to the spot under the crosshair each frame.
+        laser.Transform.LocalPosition = new Vector3(0f, 0.07f, -reach / 2f / ViewScale);
+        laser.Transform.LocalScale = new Vector3(1f / ViewScale, 1f / ViewScale, reach / ViewScale);
         var beam = laser.AddComponent<MeshRenderer>();
         beam.Mesh = LaserMesh;
         beam.CastsShadow = false;

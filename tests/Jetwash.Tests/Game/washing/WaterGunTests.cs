@@ -26,6 +26,33 @@ public sealed class WaterGunTests
     }
 
     [Fact]
+    public void Picking_another_tip_while_spraying_switches_the_spray_over_and_letting_go_stops_it_all()
+    {
+        using var w = new WashWorld().Ready();
+        w.H.Engine.Input.SetButton(WashTags.Fire, true);
+        w.H.Frame();
+        Assert.True(w.Ui.WaterGun[0].IsPlaying, "the first tip sprays");
+
+        w.H.Click("NozzleBtn3");
+        w.H.Frame();
+        Assert.False(w.Ui.WaterGun[0].IsPlaying, "the first tip stopped");
+        Assert.False(w.Ui.WaterGunRay[0].IsPlaying);
+        Assert.False(w.Ui.WaterGun[0].GetComponent<AudioSource>()!.IsPlaying);
+        Assert.True(w.Ui.WaterGun[3].IsPlaying, "the pinpoint sprays");
+        Assert.True(w.Ui.Laser!.ActiveSelf, "the laser shows");
+        Assert.True(w.H.Shows("NozzleMark3"));
+        Assert.False(w.H.Shows("NozzleMark0"));
+
+        w.H.Click("NozzleBtn1");
+        w.H.Engine.Input.SetButton(WashTags.Fire, false);
+        w.H.Frame();
+        Assert.All(w.Ui.WaterGun, jet => Assert.False(jet.IsPlaying));
+        Assert.All(w.Ui.WaterGunRay, mist => Assert.False(mist.IsPlaying));
+        Assert.False(w.Ui.Laser.ActiveSelf);
+        Assert.Equal(1, w.Ui.GuntypeInt);
+    }
+
+    [Fact]
     public void Holding_fire_with_the_pinpoint_tip_runs_jet_mist_sound_and_laser_and_letting_go_stops_all_four()
     {
         using var w = new WashWorld().Ready();
@@ -82,21 +109,6 @@ public sealed class WaterGunTests
         w.H.Frame();
         Assert.False(input.GetButton(WashTags.Fire));
         Assert.False(w.Ui.WaterGun[0].IsPlaying);
-    }
-
-    [Fact]
-    public void Changing_the_tip_while_spraying_keeps_the_running_jet_until_release_stops_the_newly_chosen_one()
-    {
-        using var w = new WashWorld().Ready();
-        w.H.Engine.Input.SetButton(WashTags.Fire, true);
-        w.H.Frame();
-        w.H.Click("NozzleBtn2");
-
-        Assert.Equal(2, w.Ui.GuntypeInt);
-        Assert.True(w.Ui.WaterGun[0].IsPlaying);
-        Assert.False(w.Ui.WaterGun[2].IsPlaying);
-        Assert.True(w.H.Shows("NozzleMark2"));
-        Assert.False(w.H.Shows("NozzleMark0"));
     }
 
     [Fact]
