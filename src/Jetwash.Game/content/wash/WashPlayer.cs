@@ -33,7 +33,7 @@ internal static class WashPlayer
 
     private static readonly Vector3 GunInView = new Vector3(0.3f, -0.3f, -0.55f) * ViewScale;
 
-    private static readonly Mesh LaserMesh = MeshBuilder.Box(new Vector3(0.01f, 0.01f, 1f), "laser beam");
+    private static readonly Mesh LaserMesh = MeshBuilder.Box(new Vector3(0.006f, 0.006f, 1f), "laser beam");
 
     public static void Build(Engine engine, IReadOnlyList<GunDefinition> guns, Wash_UI_Manager ui, Wash_Game_Manager manager)
     {
@@ -173,7 +173,7 @@ internal static class WashPlayer
         var laser = engine.Create("Laser", nozzle);
         // The nozzle hangs under the half-size gun: the beam is given its full size in the world. The gun's aim
         // then shortens it to the spot under the crosshair each frame.
-        laser.Transform.LocalPosition = new Vector3(0f, 0.07f, -reach / 2f / ViewScale);
+        laser.Transform.LocalPosition = new Vector3(0f, 0.05f, -reach / 2f / ViewScale);
         laser.Transform.LocalScale = new Vector3(1f / ViewScale, 1f / ViewScale, reach / ViewScale);
         var beam = laser.AddComponent<MeshRenderer>();
         beam.Mesh = LaserMesh;
