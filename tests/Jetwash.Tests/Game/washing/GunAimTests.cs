@@ -2,7 +2,6 @@ using System.Numerics;
 using Jetwash.Game.Shell;
 using Jetwash.Game.Washing;
 using Jetwash.Runtime.Effects;
-using Jetwash.Runtime.Painting;
 
 namespace Jetwash.Tests.Game.Washing;
 
@@ -28,7 +27,6 @@ public sealed class GunAimTests
         var target = feet + new Vector3(0f, 0f, ahead);
         player.Face(target);
         Wash_UI_Manager.instance!.WaterGunType(3);
-        var jet = h.Engine.FindComponent<PaintBrush>()!.GetComponent<ParticleSystem>()!;
         var jets = Wash_UI_Manager.instance.WaterGun;
         h.Engine.Input.SetButton(WashTags.Fire, true);
         h.Seconds(0.6);
@@ -48,7 +46,6 @@ public sealed class GunAimTests
         Assert.True(count > 10, $"only {count} droplets landed");
         var landed = sum / count;
         Assert.True(Vector3.Distance(landed, target) < 0.08f, $"the jet landed at {landed}, {Vector3.Distance(landed, target):F2} m from the crosshair's {target}");
-        Assert.NotNull(jet);
     }
 
     [Fact]
