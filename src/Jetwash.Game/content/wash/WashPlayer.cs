@@ -139,8 +139,10 @@ internal static class WashPlayer
             follow.Aim = aim;
 
             var ray = engine.Create("Ray" + t, nozzle).AddComponent<ParticleSystem>();
-            ray.EmissionRate = 70f;
-            ray.StartSize = 0.08f;
+            // A light mist round the stream, starting a little way out so it does not cloud the nozzle.
+            ray.EmissionRate = 30f;
+            ray.StartSize = 0.07f;
+            ray.StartOffset = 0.3f;
             ray.StartColor = Palette.WaterLight.WithAlpha(0.45f);
             ray.EndColor = Palette.Foam.WithAlpha(0f);
             rays[t] = ray;
