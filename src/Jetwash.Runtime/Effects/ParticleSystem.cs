@@ -53,6 +53,12 @@ public sealed class ParticleSystem : Component
     /// </summary>
     public bool SpreadOverStep { get; set; }
 
+    /// <summary>
+    /// What a particle's size grows (or shrinks) to by the end of its life, as a multiple of its start size: a
+    /// spray that starts fine at the nozzle, close to the eye, and spreads out further away.
+    /// </summary>
+    public float EndSizeFactor { get; set; } = 1f;
+
     /// <summary>How much each particle's start speed varies either way, as a share of <see cref="StartSpeed"/>.</summary>
     public float SpeedJitter { get; set; } = 0.1f;
 
@@ -139,6 +145,11 @@ public sealed class ParticleSystem : Component
             {
                 Kill(i--);
                 continue;
+            }
+
+            if (EndSizeFactor != 1f)
+            {
+                p.Size = StartSize * (1f + ((EndSizeFactor - 1f) * p.Age / p.Lifetime));
             }
 
             p.Velocity += gravity * dt;

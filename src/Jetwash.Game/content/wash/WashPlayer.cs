@@ -128,7 +128,8 @@ internal static class WashPlayer
             // The stream the player sees: dense, fine and exactly as fast as the jet, ending where it lands.
             var streamObject = engine.Create("Stream" + t, nozzle);
             var stream = streamObject.AddComponent<ParticleSystem>();
-            stream.StartSize = 0.018f;
+            stream.StartSize = 0.011f;
+            stream.EndSizeFactor = 2.2f;
             stream.SpeedJitter = 0f;
             stream.SpreadOverStep = true;
             stream.MaxParticles = 2048;
@@ -141,7 +142,8 @@ internal static class WashPlayer
             var ray = engine.Create("Ray" + t, nozzle).AddComponent<ParticleSystem>();
             // A light mist round the stream, starting a little way out so it does not cloud the nozzle.
             ray.EmissionRate = 30f;
-            ray.StartSize = 0.07f;
+            ray.StartSize = 0.03f;
+            ray.EndSizeFactor = 3f;
             ray.StartOffset = 0.3f;
             ray.StartColor = Palette.WaterLight.WithAlpha(0.45f);
             ray.EndColor = Palette.Foam.WithAlpha(0f);
