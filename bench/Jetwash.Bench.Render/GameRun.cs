@@ -108,6 +108,8 @@ internal sealed class GameRun : IDisposable
             GlFence.Wait();
             var t3 = clock.Elapsed.TotalMilliseconds;
             uiRenderer.Draw();
+            Rlgl.DrawRenderBatchActive();
+            var t3b = clock.Elapsed.TotalMilliseconds;
             GlFence.Wait();
             var t4 = clock.Elapsed.TotalMilliseconds;
             Raylib.EndDrawing();
@@ -116,8 +118,9 @@ internal sealed class GameRun : IDisposable
             parts[0] += t1 - t0;
             parts[1] += t2 - t1;
             parts[2] += t3 - t2;
-            parts[3] += t4 - t3;
-            parts[4] += t5 - t4;
+            parts[3] += t3b - t3;
+            parts[4] += t4 - t3b;
+            parts[5] += t5 - t4;
         }
 
         for (var k = 0; k < parts.Length; k++)
@@ -128,7 +131,7 @@ internal sealed class GameRun : IDisposable
         return parts;
     }
 
-    public static readonly string[] ProfileParts = ["engine step", "world", "stretch", "ui", "swap"];
+    public static readonly string[] ProfileParts = ["engine step", "world", "stretch", "ui calls", "ui wait", "swap"];
 
     private void WarmUp(int warmUp)
     {

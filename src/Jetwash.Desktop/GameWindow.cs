@@ -9,15 +9,30 @@ namespace Jetwash.Desktop;
 /// quality for the machine: High on a graphics card, Low on a software renderer, where every pixel is
 /// worked out on the CPU and 4x multisampling alone doubles the cost of a frame.
 /// </summary>
-internal static class GameWindow
+internal static unsafe class GameWindow
 {
     private const int GlRenderer = 0x1F01;
+
+    private static delegate* unmanaged<void> glFlush;
 
     /// <summary>The OpenGL renderer's name, as the driver gives it; empty before a window is open.</summary>
     public static string Renderer { get; private set; } = "";
 
     /// <summary>Whether the window was opened with 4x multisampling.</summary>
     public static bool Multisampled { get; private set; }
+
+    /// <summary>
+    /// Hands GL what has been drawn so far without waiting for it (Raylib's own batch must be drawn first). A
+    /// software renderer then works on it on its own threads while this one goes on sending the rest of the frame,
+    /// where it would otherwise start only when the frame is shown.
+    /// </summary>
+    public static void Flush()
+    {
+        if (glFlush != null)
+        {
+            glFlush();
+        }
+    }
 
     /// <summary>
     /// Opens a 1280x720 resizable window, multisampled from quality High up, and sets <paramref name="quality"/>
@@ -96,8 +111,9 @@ internal static class GameWindow
         return Raylib.IsWindowReady();
     }
 
-    // Raylib keeps the renderer's name to its own log, so it is asked of the GL library the window uses.
-    private static unsafe string ReadRenderer()
+    // Raylib keeps the renderer's name to its own log and has no flush of its own, so both are asked of the
+    // GL library the window uses.
+    private static string ReadRenderer()
     {
         string[] names = OperatingSystem.IsWindows() ? ["opengl32.dll"]
             : OperatingSystem.IsMacOS() ? ["/System/Library/Frameworks/OpenGL.framework/OpenGL"]
@@ -106,6 +122,11 @@ internal static class GameWindow
         {
             if (NativeLibrary.TryLoad(name, out var library) && NativeLibrary.TryGetExport(library, "glGetString", out var export))
             {
+                if (NativeLibrary.TryGetExport(library, "glFlush", out var flush))
+                {
+                    glFlush = (delegate* unmanaged<void>)flush;
+                }
+
                 var glGetString = (delegate* unmanaged<uint, byte*>)export;
                 var text = glGetString(GlRenderer);
                 return text is null ? "" : Marshal.PtrToStringUTF8((nint)text) ?? "";

@@ -12,9 +12,10 @@ using RuntimeCamera = Jetwash.Runtime.Rendering.Camera;
 namespace Jetwash.Desktop;
 
 /// <summary>
-/// Draws the 3D world through the current camera: the sky, every active mesh with the lit shader (clean
-/// pattern, dirt, highlight), soft blob shadows under small objects, and the particles as camera-facing
-/// dots. Opaque surfaces first, nearest first, then see-through ones, farthest first.
+/// Draws the 3D world through the current camera: every active mesh with the lit shader (clean pattern,
+/// dirt, highlight), the sky where no surface is, soft blob shadows under small objects, and the particles as
+/// camera-facing dots. Opaque surfaces first, nearest first, then the sky behind them, then see-through ones,
+/// farthest first.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -81,6 +82,7 @@ internal sealed class SceneRenderer : IDisposable
     private void DrawWorld(int width, int height)
     {
         var render = engine.Render;
+        var camera = RuntimeCamera.Current(engine);
         if (render.Background is { } background)
         {
             Raylib.ClearBackground(ToColor(background));
@@ -88,10 +90,13 @@ internal sealed class SceneRenderer : IDisposable
         else
         {
             Raylib.ClearBackground(ToColor(render.SkyHorizon));
-            Raylib.DrawRectangleGradientV(0, 0, width, height, ToColor(render.SkyTop), ToColor(render.SkyHorizon));
+            if (camera is null)
+            {
+                Raylib.DrawRectangleGradientV(0, 0, width, height, ToColor(render.SkyTop), ToColor(render.SkyHorizon));
+            }
         }
 
-        if (RuntimeCamera.Current(engine) is not { } camera)
+        if (camera is null)
         {
             return;
         }
@@ -136,6 +141,11 @@ internal sealed class SceneRenderer : IDisposable
             DrawRenderer(opaque[i]);
         }
 
+        if (render.Background is null)
+        {
+            DrawSky(width, height, ToColor(render.SkyTop), ToColor(render.SkyHorizon));
+        }
+
         DrawShadows();
         seeThrough.Sort(farthestFirst: true);
         Rlgl.DisableDepthMask();
@@ -151,6 +161,53 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     private static Color ToColor(Rgba c) => new(c.R, c.G, c.B, c.A);
+
+    /// <summary>
+    /// The sky's gradient over the whole view, drawn after the opaque surfaces and just in front of the far
+    /// end of the depth range, so only the pixels nothing covers are shaded: drawn first, the whole view was
+    /// shaded once for it and again for what covers it. Opaque surfaces replace what is behind them, so the
+    /// picture is the same.
+    /// </summary>
+    private static void DrawSky(int width, int height, Color top, Color horizon)
+    {
+        // Behind everything nearer than the far plane, in front of the cleared depth.
+        const float Depth = 1f - 1f / (1 << 20);
+        Rlgl.DrawRenderBatchActive();
+        var projection = Rlgl.GetMatrixProjection();
+        var view = Rlgl.GetMatrixModelview();
+        // Window depth is -z here, from 0 at z = 0 to 1 at z = -1.
+        Rlgl.SetMatrixProjection(Raymath.MatrixOrtho(0, width, height, 0, 0, 1));
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.DisableDepthMask();
+
+        var texture = Raylib.GetShapesTexture();
+        var source = Raylib.GetShapesTextureRectangle();
+        var u0 = source.X / texture.Width;
+        var v0 = source.Y / texture.Height;
+        var u1 = (source.X + source.Width) / texture.Width;
+        var v1 = (source.Y + source.Height) / texture.Height;
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin((int)DrawMode.Quads);
+        Rlgl.Normal3f(0f, 0f, 1f);
+        Rlgl.Color4ub(top.R, top.G, top.B, top.A);
+        Rlgl.TexCoord2f(u0, v0);
+        Rlgl.Vertex3f(0f, 0f, -Depth);
+        Rlgl.Color4ub(horizon.R, horizon.G, horizon.B, horizon.A);
+        Rlgl.TexCoord2f(u0, v1);
+        Rlgl.Vertex3f(0f, height, -Depth);
+        Rlgl.TexCoord2f(u1, v1);
+        Rlgl.Vertex3f(width, height, -Depth);
+        Rlgl.Color4ub(top.R, top.G, top.B, top.A);
+        Rlgl.TexCoord2f(u1, v0);
+        Rlgl.Vertex3f(width, 0f, -Depth);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+
+        Rlgl.EnableDepthMask();
+        Rlgl.SetMatrixProjection(projection);
+        Rlgl.SetMatrixModelView(view);
+    }
 
     private unsafe void DrawRenderer(MeshRenderer r)
     {

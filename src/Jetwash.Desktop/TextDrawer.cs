@@ -9,8 +9,9 @@ namespace Jetwash.Desktop;
 /// Lays out and draws the UI's texts: alignment in the rectangle, wrapping at its width, explicit line
 /// breaks and the dark outline. A text's layout is kept until its string, size or width changes, so
 /// steady frames only draw. An outlined line is drawn once into its own picture (the outline is seventeen
-/// copies of the letters, which a software renderer shades one by one) and that picture is put on the
-/// window each frame, until the line, its size or its colours change.
+/// copies of the letters, which a software renderer shades one by one), kept in an ordinary texture, and
+/// that picture is put on the window each frame, until the line, its size or its colours change. What a text draws is handed back as
+/// pieces for the UI renderer to put in its layers.
 /// </summary>
 internal sealed unsafe class TextDrawer : IDisposable
 {
@@ -22,6 +23,8 @@ internal sealed unsafe class TextDrawer : IDisposable
 
     private readonly FontSet fonts;
     private readonly Dictionary<UiText, Layout> layouts = [];
+    private RenderTexture2D scratch;
+    private byte[] rows = [];
 
     public TextDrawer(FontSet fonts)
     {
@@ -29,10 +32,11 @@ internal sealed unsafe class TextDrawer : IDisposable
     }
 
     /// <summary>
-    /// Draws <paramref name="text"/> in <paramref name="box"/> (window pixels) at <paramref name="size"/> pixels;
-    /// <paramref name="clipped"/> says the window's scissor is on, so it is turned off while a line's picture is drawn.
+    /// Lays <paramref name="text"/> out in <paramref name="box"/> (window pixels) at <paramref name="size"/> pixels
+    /// and adds what draws it to <paramref name="pieces"/>: the letters of each plain line, the picture of each
+    /// outlined line (drawn into it now if it is new or changed, so no picture is drawn while the window is).
     /// </summary>
-    public void Draw(UiText text, Rectangle box, float size, Color colour, Color outline, bool clipped)
+    public void Lay(UiText text, Rectangle box, float size, Color colour, Color outline, List<TextPiece> pieces)
     {
         if (text.Text.Length == 0 || size < 1f || colour.A == 0)
         {
@@ -52,6 +56,10 @@ internal sealed unsafe class TextDrawer : IDisposable
 
         var thickness = MathF.Max(1f, size * 0.07f);
         var rings = size > 40f ? 16 : 8;
+        // The margin round a line's letters that holds the outline, its drop and the glyphs that reach past
+        // their advance (with the atlas's padding round each glyph); whole pixels, so a picture lands on the
+        // window texel for pixel.
+        var pad = (int)MathF.Ceiling(thickness * 1.2f + size * 0.25f) + 2;
         for (var i = 0; i < layout.Lines.Count; i++)
         {
             var line = layout.Lines[i];
@@ -66,11 +74,9 @@ internal sealed unsafe class TextDrawer : IDisposable
             var at = new Vector2(MathF.Round(x), MathF.Round(y + i * lineHeight + (lineHeight - size) / 2f));
             if (!text.Outline)
             {
-                fixed (byte* p = line.Bytes)
-                {
-                    Raylib.DrawTextEx(font, (sbyte*)p, at, size, 0f, colour);
-                }
-
+                var reach = pad + font.GlyphPadding * size / font.BaseSize;
+                var bounds = new Rectangle(at.X - reach, at.Y - reach, line.Width + 2f * reach, lineHeight + 2f * reach);
+                pieces.Add(TextPiece.Letters(font, line.Bytes, at, size, colour, bounds));
                 continue;
             }
 
@@ -80,20 +86,19 @@ internal sealed unsafe class TextDrawer : IDisposable
             }
 
             var image = layout.Images[i];
-            // The picture keeps a margin round the letters wide enough for the outline, its drop and the
-            // glyphs that reach past their advance; whole pixels, so it lands on the window texel for pixel.
-            var pad = (int)MathF.Ceiling(thickness * 1.2f + size * 0.25f) + 2;
             if (!image.Ready || image.Size != size || !Same(image.Colour, colour) || !Same(image.Outline, outline) || image.FontId != font.Texture.Id)
             {
-                Paint(image, line, font, size, thickness, rings, pad, colour, outline, clipped);
+                Paint(image, line, font, size, thickness, rings, pad, colour, outline);
             }
 
-            var source = new Rectangle(0, image.Target.Texture.Height - image.Height, image.Width, -image.Height);
+            if (!image.Ready)
+            {
+                continue;
+            }
+
+            var source = new Rectangle(0, image.Picture.Height - image.Height, image.Width, -image.Height);
             var place = new Rectangle(at.X - pad, at.Y - pad, image.Width, image.Height);
-            // The picture holds colour already weighed by its coverage.
-            Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-            Raylib.DrawTexturePro(image.Target.Texture, source, place, Vector2.Zero, 0f, Color.White);
-            Raylib.EndBlendMode();
+            pieces.Add(TextPiece.Picture(image.Picture, source, place));
         }
     }
 
@@ -102,15 +107,41 @@ internal sealed unsafe class TextDrawer : IDisposable
     /// the drop below and the letters. Colour goes in weighed by coverage and coverage adds up as it does
     /// over the window, so putting the picture on the window gives the same pixels.
     /// </summary>
-    private static void Paint(LineImage image, Line line, Font font, float size, float thickness, int rings, int pad, Color colour, Color outline, bool clipped)
+    /// <remarks>
+    /// The line is drawn into one scratch render texture shared by all lines and read back into the line's
+    /// own ordinary texture. Under llvmpipe, drawing from a texture that is a framebuffer's attachment makes
+    /// the driver finish everything queued before it (the stretched world with it) every time; an ordinary
+    /// texture costs only its pixels, and the read-back happens only when a line changes.
+    /// </remarks>
+    private void Paint(LineImage image, Line line, Font font, float size, float thickness, int rings, int pad, Color colour, Color outline)
     {
         var width = (int)MathF.Ceiling(line.Width) + 2 * pad;
         var height = (int)MathF.Ceiling(size * LineHeight) + 2 * pad;
-        if (image.Target.Id == 0 || image.Target.Texture.Width < width || image.Target.Texture.Height < height)
+        if (scratch.Id == 0 || scratch.Texture.Width < width || scratch.Texture.Height < height)
+        {
+            var w = Math.Max(width, scratch.Texture.Width);
+            var h = Math.Max(height, scratch.Texture.Height);
+            if (scratch.Id != 0)
+            {
+                Raylib.UnloadRenderTexture(scratch);
+            }
+
+            scratch = Raylib.LoadRenderTexture(w, h);
+        }
+
+        if (image.Picture.Id == 0 || image.Picture.Width < width || image.Picture.Height != height)
         {
             image.Release();
             // A little room to grow, so a counter that gains a digit keeps its picture.
-            image.Target = Raylib.LoadRenderTexture(width + width / 4, height);
+            var w = width + width / 4;
+            image.Picture = new Texture2D
+            {
+                Id = Rlgl.LoadTexture(null, w, height, PixelFormat.UncompressedR8G8B8A8, 1),
+                Width = w,
+                Height = height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
         }
 
         image.Width = width;
@@ -122,12 +153,7 @@ internal sealed unsafe class TextDrawer : IDisposable
         image.Ready = true;
 
         Rlgl.DrawRenderBatchActive();
-        if (clipped)
-        {
-            Rlgl.DisableScissorTest();
-        }
-
-        Raylib.BeginTextureMode(image.Target);
+        Raylib.BeginTextureMode(scratch);
         Raylib.ClearBackground(Color.Blank);
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
@@ -147,10 +173,35 @@ internal sealed unsafe class TextDrawer : IDisposable
 
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
-        if (clipped)
+
+        // A render texture's rows run bottom-up and the line was drawn at its top, so the line is the
+        // scratch's last rows; the picture keeps them in the same order and is drawn flipped, as the scratch would be.
+        var sw = scratch.Texture.Width;
+        var sh = scratch.Texture.Height;
+        var pixels = (byte*)Rlgl.ReadTexturePixels(scratch.Texture.Id, sw, sh, scratch.Texture.Format);
+        if (pixels == null)
         {
-            Rlgl.EnableScissorTest();
+            image.Ready = false;
+            return;
         }
+
+        var rowBytes = width * 4;
+        if (rows.Length < rowBytes * height)
+        {
+            rows = new byte[rowBytes * height];
+        }
+
+        fixed (byte* dst = rows)
+        {
+            for (var y = 0; y < height; y++)
+            {
+                Buffer.MemoryCopy(pixels + ((long)(sh - height + y) * sw * 4), dst + (long)y * rowBytes, rowBytes, rowBytes);
+            }
+
+            Raylib.UpdateTextureRec(image.Picture, new Rectangle(0, 0, width, height), dst);
+        }
+
+        Raylib.MemFree(pixels);
     }
 
     /// <summary>Forgets the layouts of texts that are gone (after a scene change).</summary>
@@ -183,6 +234,11 @@ internal sealed unsafe class TextDrawer : IDisposable
         }
 
         layouts.Clear();
+        if (scratch.Id != 0)
+        {
+            Raylib.UnloadRenderTexture(scratch);
+            scratch = default;
+        }
     }
 
     private static bool Same(Color a, Color b) => a.R == b.R && a.G == b.G && a.B == b.B && a.A == b.A;
@@ -302,7 +358,7 @@ internal sealed unsafe class TextDrawer : IDisposable
 
     private sealed class LineImage
     {
-        public RenderTexture2D Target;
+        public Texture2D Picture;
         public int Width;
         public int Height;
         public float Size;
@@ -313,10 +369,10 @@ internal sealed unsafe class TextDrawer : IDisposable
 
         public void Release()
         {
-            if (Target.Id != 0)
+            if (Picture.Id != 0)
             {
-                Raylib.UnloadRenderTexture(Target);
-                Target = default;
+                Raylib.UnloadTexture(Picture);
+                Picture = default;
             }
 
             Ready = false;

@@ -1,21 +1,17 @@
 #version 330
 
-// One UI shape per draw, found by its signed distance so corners, ellipses and shadows stay smooth at
-// any window size. Positions are window pixels with y down.
+// A UI shape found by its signed distance, so corners, ellipses and shadows stay smooth at any window
+// size. Positions are window pixels with y down; the parameters come flat from the shape's vertices.
 
-in vec4 fragColor;
+noperspective in vec2 pixel;
+flat in vec4 rect;          // x, y, width, height
+flat in vec4 look;          // shape (0 rectangle, 1 rounded, 2 ellipse), radius, outline width, softness
+flat in vec4 colorTop;
+flat in vec4 colorBottom;
+flat in vec4 outlineColor;
+flat in float radialFill;   // 0..1 of a clockwise sweep from the top; 1 shows everything
+
 out vec4 finalColor;
-
-uniform vec4 rect;          // x, y, width, height
-uniform float screenHeight;
-uniform int shape;          // 0 rectangle, 1 rounded, 2 ellipse
-uniform float radius;
-uniform vec4 colorTop;
-uniform vec4 colorBottom;
-uniform float outlineWidth;
-uniform vec4 outlineColor;
-uniform float radialFill;   // 0..1 of a clockwise sweep from the top; 1 shows everything
-uniform float softness;     // 0 for a crisp edge; more blurs it into a shadow
 
 float roundBox(vec2 p, vec2 b, float r)
 {
@@ -32,7 +28,12 @@ float ellipse(vec2 p, vec2 ab)
 
 void main()
 {
-    vec2 p = vec2(gl_FragCoord.x, screenHeight - gl_FragCoord.y);
+    int shape = int(look.x + 0.5);
+    float radius = look.y;
+    float outlineWidth = look.z;
+    float softness = look.w;    // 0 for a crisp edge; more blurs it into a shadow
+
+    vec2 p = pixel;
     vec2 halfSize = max(rect.zw * 0.5, vec2(0.001));
     vec2 q = p - (rect.xy + halfSize);
     float d = shape == 2 ? ellipse(q, halfSize)
@@ -58,5 +59,5 @@ void main()
         coverage *= radialFill <= 0.0 ? 0.0 : clamp(edge + 0.5, 0.0, 1.0);
     }
 
-    finalColor = vec4(col.rgb, col.a * coverage) * fragColor;
+    finalColor = vec4(col.rgb, col.a * coverage);
 }
