@@ -1,6 +1,9 @@
 using System.Diagnostics;
 using System.Numerics;
 using Jetwash.Desktop;
+using Jetwash.Desktop.Audio;
+using Jetwash.Desktop.Ui;
+using Jetwash.Desktop.World;
 using Jetwash.Game.Content;
 using Jetwash.Game.Shell;
 using Jetwash.Game.Washing;
@@ -100,6 +103,8 @@ internal sealed class GameRun : IDisposable
             engine.Step(Frame);
             audio.Update();
             var t1 = clock.Elapsed.TotalMilliseconds;
+            uiRenderer.Layout();
+            var t1b = clock.Elapsed.TotalMilliseconds;
             Raylib.BeginDrawing();
             sceneRenderer.DrawWorld();
             GlFence.Wait();
@@ -116,11 +121,12 @@ internal sealed class GameRun : IDisposable
             var t5 = clock.Elapsed.TotalMilliseconds;
             RecordPose(i);
             parts[0] += t1 - t0;
-            parts[1] += t2 - t1;
-            parts[2] += t3 - t2;
-            parts[3] += t3b - t3;
-            parts[4] += t4 - t3b;
-            parts[5] += t5 - t4;
+            parts[1] += t1b - t1;
+            parts[2] += t2 - t1b;
+            parts[3] += t3 - t2;
+            parts[4] += t3b - t3;
+            parts[5] += t4 - t3b;
+            parts[6] += t5 - t4;
         }
 
         for (var k = 0; k < parts.Length; k++)
@@ -131,7 +137,7 @@ internal sealed class GameRun : IDisposable
         return parts;
     }
 
-    public static readonly string[] ProfileParts = ["engine step", "world", "stretch", "ui calls", "ui wait", "swap"];
+    public static readonly string[] ProfileParts = ["engine step", "ui layout", "world", "stretch", "ui calls", "ui wait", "swap"];
 
     private void WarmUp(int warmUp)
     {
@@ -214,6 +220,7 @@ internal sealed class GameRun : IDisposable
         // The host's frame, less reading the devices: nobody sits at this window.
         engine.Step(Frame);
         audio.Update();
+        uiRenderer.Layout();
         Raylib.BeginDrawing();
         sceneRenderer.Draw();
         uiRenderer.Draw();

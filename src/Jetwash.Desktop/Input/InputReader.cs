@@ -3,7 +3,7 @@ using Jetwash.Runtime;
 using Jetwash.Runtime.Input;
 using Raylib_cs;
 
-namespace Jetwash.Desktop;
+namespace Jetwash.Desktop.Input;
 
 /// <summary>
 /// Carries mouse, keyboard and gamepad into the engine's input. Only changes are written (a press, a

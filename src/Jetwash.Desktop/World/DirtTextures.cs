@@ -1,7 +1,7 @@
 using Jetwash.Runtime.Painting;
 using Raylib_cs;
 
-namespace Jetwash.Desktop;
+namespace Jetwash.Desktop.World;
 
 /// <summary>
 /// One single-channel texture per dirt mask. Each frame only the band of rows the painting changed is sent,

@@ -6,7 +6,7 @@ using Jetwash.Runtime.Scenes;
 using Jetwash.Runtime.Ui;
 using Raylib_cs;
 
-namespace Jetwash.Desktop;
+namespace Jetwash.Desktop.Ui;
 
 /// <summary>
 /// Draws the runtime's UI over the scene, in its draw order and clipped as it says: images with their
@@ -14,12 +14,13 @@ namespace Jetwash.Desktop;
 /// animation of buttons. Reference pixels are scaled to the window by the UI's scale.
 /// </summary>
 /// <remarks>
-/// A frame is first gathered, then drawn. Gathering lays out the texts (drawing changed outlined lines into
-/// their pictures) and sorts everything that draws into layers (<see cref="UiLayers"/>): the distance-field
-/// shapes of a layer are one draw call from one vertex buffer, the fills, icons and letters of a layer go
-/// through Raylib's batch, and only where one thing must cover another of another kind does the state
-/// change. Under a software renderer each change of shader or blending costs about as much as a small
-/// panel's pixels.
+/// A frame is laid out in the update half of the frame (<see cref="Layout"/>), then drawn (<see cref="Draw"/>),
+/// which only reads what the layout made. Laying out places the texts (drawing changed outlined lines into
+/// their pictures), sorts everything that draws into layers (<see cref="UiLayers"/>) and fills the shape batch
+/// in layer order: the distance-field shapes of a layer are one draw call from one vertex buffer, the fills,
+/// icons and letters of a layer go through Raylib's batch, and only where one thing must cover another of
+/// another kind does the state change. Under a software renderer each change of shader or blending costs
+/// about as much as a small panel's pixels.
 /// </remarks>
 internal sealed class UiRenderer : IDisposable
 {
@@ -37,11 +38,9 @@ internal sealed class UiRenderer : IDisposable
     private readonly FontSet fonts;
     private readonly TextDrawer texts;
     private readonly IconPainter icons;
-    private readonly UiLayers layers = new();
-    private readonly List<Drawn> drawn = [];
+    private readonly UiLayerDrawer drawer;
+    private readonly UiFrame frame = new();
     private readonly List<TextPiece> pieces = [];
-    private readonly List<Rectangle> scissors = [];
-    private readonly List<(int First, int Count)> shapeRuns = [];
     private int clip;
     private Rectangle clipRect;
 
@@ -52,10 +51,15 @@ internal sealed class UiRenderer : IDisposable
         fonts = new FontSet(Path.Combine(assets, "fonts", "Quicksand-Bold.ttf"), log);
         texts = new TextDrawer(fonts);
         icons = new IconPainter(log);
+        drawer = new UiLayerDrawer(shapes, icons);
         engine.Scenes.Loaded += _ => texts.Prune();
     }
 
-    public void Draw()
+    /// <summary>
+    /// Lays out this frame's UI from the scene as the engine's step left it; before drawing starts, so that
+    /// <see cref="Draw"/> only puts it on the window.
+    /// </summary>
+    public void Layout()
     {
         var ui = engine.Ui;
         ui.Refresh();
@@ -65,19 +69,7 @@ internal sealed class UiRenderer : IDisposable
         var clips = ui.Clips;
         var full = ui.CanvasRect;
 
-        // The world is on the window by now; the driver draws it while the UI is gathered and sent.
-        Rlgl.DrawRenderBatchActive();
-        GameWindow.Flush();
-
-        // Shapes are laid out in both windings; none must be culled.
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.DisableDepthTest();
-
-        layers.Clear();
-        drawn.Clear();
-        scissors.Clear();
-        // Clip 0 is the whole window.
-        scissors.Add(default);
+        frame.Clear();
         var lastClip = full;
         clip = 0;
         for (var i = 0; i < order.Count; i++)
@@ -91,16 +83,29 @@ internal sealed class UiRenderer : IDisposable
                 }
                 else
                 {
-                    scissors.Add(new Rectangle(MathF.Floor(lastClip.X * scale), MathF.Floor(lastClip.Y * scale), MathF.Ceiling(lastClip.Width * scale), MathF.Ceiling(lastClip.Height * scale)));
-                    clip = scissors.Count - 1;
+                    frame.Scissors.Add(ScissorOf(lastClip, scale));
+                    clip = frame.Scissors.Count - 1;
                 }
             }
 
-            clipRect = clip == 0 ? Everywhere : scissors[clip];
+            clipRect = clip == 0 ? Everywhere : frame.Scissors[clip];
             GatherElement(order[i], scale, now);
         }
 
-        DrawLayers();
+        FillShapeBatch();
+    }
+
+    /// <summary>Draws what <see cref="Layout"/> laid out over the world.</summary>
+    public void Draw()
+    {
+        // The world is on the window by now; the driver draws it while the UI is sent.
+        Rlgl.DrawRenderBatchActive();
+        GameWindow.Flush();
+
+        // Shapes are laid out in both windings; none must be culled.
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+        drawer.Draw(frame);
     }
 
     public void Dispose()
@@ -115,6 +120,9 @@ internal sealed class UiRenderer : IDisposable
     private static Color ToColor(Rgba c, float alpha) => new(c.R, c.G, c.B, (byte)(c.A * alpha));
 
     private static Rgba Multiply(Rgba a, Rgba b) => new((byte)(a.R * b.R / 255), (byte)(a.G * b.G / 255), (byte)(a.B * b.B / 255), a.A);
+
+    private static Rectangle ScissorOf(RectF clip, float scale) =>
+        new(MathF.Floor(clip.X * scale), MathF.Floor(clip.Y * scale), MathF.Ceiling(clip.Width * scale), MathF.Ceiling(clip.Height * scale));
 
     private static UiButton? ButtonAbove(GameObject go)
     {
@@ -184,7 +192,7 @@ internal sealed class UiRenderer : IDisposable
             texts.Lay(text, box, text.FontSize * scale, ToColor(text.Color, alpha), new Color(OutlineInk.R, OutlineInk.G, OutlineInk.B, (byte)(OutlineInk.A * alpha * text.Color.A / 255f)), pieces);
             foreach (var piece in pieces)
             {
-                Add(piece.IsPicture ? UiLayerKind.Premultiplied : UiLayerKind.Plain, piece.Bounds, default, new Drawn { Type = DrawnType.Text, Text = piece });
+                Add(piece.IsPicture ? UiLayerKind.Premultiplied : UiLayerKind.Plain, piece.Bounds, default, new UiDrawn { Type = UiDrawnType.Text, Text = piece });
             }
         }
     }
@@ -211,9 +219,9 @@ internal sealed class UiRenderer : IDisposable
         var bottom = image.GradientBottom is { } g ? (tint is { } t2 ? Multiply(g, t2) : g) : colour;
         var shape = image.Shape switch
         {
-            ImageShape.Rectangle => 0,
-            ImageShape.Circle => 2,
-            _ => 1,
+            ImageShape.Rectangle => ShapeKind.Rectangle,
+            ImageShape.Circle => ShapeKind.Ellipse,
+            _ => ShapeKind.Rounded,
         };
         var radius = image.CornerRadius * scale;
 
@@ -262,7 +270,7 @@ internal sealed class UiRenderer : IDisposable
             var size = side * 0.62f;
             var reach = size * 0.65f + 3f;
             var bounds = new Rectangle(centre.X - reach, centre.Y - reach, 2f * reach, 2f * reach);
-            Add(UiLayerKind.Plain, bounds, default, new Drawn { Type = DrawnType.Icon, Icon = icon, Centre = centre, Size = size, Ink = ToColor(image.IconColor, alpha), Under = ToColor(colour, alpha) });
+            Add(UiLayerKind.Plain, bounds, default, new UiDrawn { Type = UiDrawnType.Icon, Icon = icon, Centre = centre, Size = size, Ink = ToColor(image.IconColor, alpha), Under = ToColor(colour, alpha) });
         }
     }
 
@@ -271,31 +279,31 @@ internal sealed class UiRenderer : IDisposable
         var trackHeight = MathF.Max(4f, box.Height * 0.36f);
         var track = new Rectangle(box.X, box.Y + (box.Height - trackHeight) / 2f, box.Width, trackHeight);
         var t = Math.Clamp(slider.Normalized, 0f, 1f);
-        Shape(track, 1, trackHeight / 2f, Linear(slider.TrackColor, alpha), Linear(slider.TrackColor, alpha));
+        Shape(track, ShapeKind.Rounded, trackHeight / 2f, Linear(slider.TrackColor, alpha), Linear(slider.TrackColor, alpha));
         var knobX = box.X + box.Width * t;
-        Shape(new Rectangle(track.X, track.Y, knobX - track.X, track.Height), 1, trackHeight / 2f, Linear(slider.FillColor, alpha), Linear(slider.FillColor, alpha));
+        Shape(new Rectangle(track.X, track.Y, knobX - track.X, track.Height), ShapeKind.Rounded, trackHeight / 2f, Linear(slider.FillColor, alpha), Linear(slider.FillColor, alpha));
 
         var knob = box.Height * 0.92f;
         var knobBox = new Rectangle(knobX - knob / 2f, box.Y + (box.Height - knob) / 2f, knob, knob);
         var shadow = new Vector4(0.03f, 0.1f, 0.2f, 0.3f * alpha);
-        Shape(new Rectangle(knobBox.X, knobBox.Y + 3f * scale, knob, knob), 2, 0f, shadow, shadow, softness: 4f * scale);
-        Shape(knobBox, 2, 0f, Linear(slider.KnobColor, alpha), Linear(slider.KnobColor, alpha), 2f * scale, Linear(slider.FillColor, alpha));
+        Shape(new Rectangle(knobBox.X, knobBox.Y + 3f * scale, knob, knob), ShapeKind.Ellipse, 0f, shadow, shadow, softness: 4f * scale);
+        Shape(knobBox, ShapeKind.Ellipse, 0f, Linear(slider.KnobColor, alpha), Linear(slider.KnobColor, alpha), 2f * scale, Linear(slider.FillColor, alpha));
     }
 
     private void GatherScrollbar(UiScrollbar bar, Rectangle box, float scale, float alpha)
     {
         var radius = box.Width / 2f;
-        Shape(box, 1, radius, Linear(bar.TrackColor, alpha), Linear(bar.TrackColor, alpha));
+        Shape(box, ShapeKind.Rounded, radius, Linear(bar.TrackColor, alpha), Linear(bar.TrackColor, alpha));
         var handle = bar.HandleRect();
         var h = new Rectangle(handle.X * scale, handle.Y * scale, handle.Width * scale, handle.Height * scale);
-        Shape(h, 1, radius, Linear(bar.HandleColor, alpha), Linear(bar.HandleColor, alpha));
+        Shape(h, ShapeKind.Rounded, radius, Linear(bar.HandleColor, alpha), Linear(bar.HandleColor, alpha));
     }
 
     /// <summary>
-    /// Gathers one shape: <paramref name="shape"/> 0 rectangle, 1 rounded, 2 ellipse; sizes in window pixels.
+    /// Gathers one shape; sizes in window pixels.
     /// <paramref name="hidden"/> is a part the caller covers straight after with something opaque, so it is not drawn.
     /// </summary>
-    private void Shape(Rectangle r, int shape, float radius, Vector4 top, Vector4 bottom, float outlineWidth = 0f, Vector4 outline = default, float radialFill = 1f, float softness = 0f, Rectangle hidden = default)
+    private void Shape(Rectangle r, ShapeKind shape, float radius, Vector4 top, Vector4 bottom, float outlineWidth = 0f, Vector4 outline = default, float radialFill = 1f, float softness = 0f, Rectangle hidden = default)
     {
         if (r.Width <= 0f || r.Height <= 0f)
         {
@@ -305,13 +313,13 @@ internal sealed class UiRenderer : IDisposable
         if (!shapes.Ready)
         {
             var margin = new Rectangle(r.X - 1f, r.Y - 1f, r.Width + 2f, r.Height + 2f);
-            Add(UiLayerKind.Plain, margin, default, new Drawn { Type = DrawnType.PlainShape, Rect = r, Kind = shape, Radius = radius, Ink = ToColor(top) });
+            Add(UiLayerKind.Plain, margin, default, new UiDrawn { Type = UiDrawnType.PlainShape, Rect = r, Kind = shape, Radius = radius, Ink = ToColor(top) });
             return;
         }
 
         // Backdrops and dimmers are plain rectangles: a gradient fill draws them the same without the
         // distance field, which matters when they cover the whole window.
-        if (shape == 0 && outlineWidth <= 0f && radialFill >= 1f && softness <= 0f)
+        if (shape == ShapeKind.Rectangle && outlineWidth <= 0f && radialFill >= 1f && softness <= 0f)
         {
             Gradient(r, ToColor(top), ToColor(bottom));
             return;
@@ -324,7 +332,7 @@ internal sealed class UiRenderer : IDisposable
         // panel's middle is one gradient that a plain fill draws the same.
         var solid = softness <= 0f && radialFill >= 1f ? ShapeBatch.SolidInterior(r, shape, radius, outlineWidth) : hidden;
         var look = new ShapeLook(new Vector4(r.X, r.Y, r.Width, r.Height), shape, radius, outlineWidth, softness, top, bottom, outline, radialFill);
-        Add(UiLayerKind.Shapes, quad, solid, new Drawn { Type = DrawnType.Shape, Rect = quad, Hole = solid, Look = look });
+        Add(UiLayerKind.Shapes, quad, solid, new UiDrawn { Type = UiDrawnType.Shape, Rect = quad, Hole = solid, Look = look });
 
         if (softness <= 0f && radialFill >= 1f && solid.Width > 0f)
         {
@@ -335,9 +343,9 @@ internal sealed class UiRenderer : IDisposable
     }
 
     private void Gradient(Rectangle r, Color top, Color bottom) =>
-        Add(UiLayerKind.Plain, r, default, new Drawn { Type = DrawnType.Gradient, Rect = r, Ink = top, Under = bottom });
+        Add(UiLayerKind.Plain, r, default, new UiDrawn { Type = UiDrawnType.Gradient, Rect = r, Ink = top, Under = bottom });
 
-    private void Add(UiLayerKind kind, Rectangle bounds, Rectangle hole, in Drawn what)
+    private void Add(UiLayerKind kind, Rectangle bounds, Rectangle hole, in UiDrawn what)
     {
         var cut = UiLayers.Cut(bounds, clipRect);
         if (cut.Width <= 0f || cut.Height <= 0f)
@@ -346,15 +354,15 @@ internal sealed class UiRenderer : IDisposable
             return;
         }
 
-        drawn.Add(what);
-        layers.Add(kind, clip, cut, hole, drawn.Count - 1);
+        frame.Pieces.Add(what);
+        frame.Layers.Add(kind, clip, cut, hole, frame.Pieces.Count - 1);
     }
 
-    private void DrawLayers()
+    /// <summary>The shapes' vertices go in in layer order, so each layer's shapes are one run of the batch.</summary>
+    private void FillShapeBatch()
     {
-        // The shapes' vertices go up in layer order, so each layer's shapes are one run of the buffer.
+        var layers = frame.Layers;
         shapes.Clear();
-        shapeRuns.Clear();
         for (var l = 0; l < layers.Count; l++)
         {
             var first = shapes.Count;
@@ -362,132 +370,14 @@ internal sealed class UiRenderer : IDisposable
             {
                 for (var i = layers.First(l); i >= 0; i = layers.Next(i))
                 {
-                    var d = drawn[layers.Payload(i)];
+                    var d = frame.Pieces[layers.Payload(i)];
                     shapes.Add(d.Rect, d.Hole, d.Look);
                 }
             }
 
-            shapeRuns.Add((first, shapes.Count - first));
+            frame.ShapeRuns.Add((first, shapes.Count - first));
         }
-
-        shapes.Upload();
-        var current = 0;
-        for (var l = 0; l < layers.Count; l++)
-        {
-            var wanted = layers.ClipOf(l);
-            if (wanted != current)
-            {
-                current = wanted;
-                if (wanted == 0)
-                {
-                    Raylib.EndScissorMode();
-                }
-                else
-                {
-                    var s = scissors[wanted];
-                    Raylib.BeginScissorMode((int)s.X, (int)s.Y, (int)s.Width, (int)s.Height);
-                }
-            }
-
-            switch (layers.KindOf(l))
-            {
-                case UiLayerKind.Shapes:
-                    Rlgl.DrawRenderBatchActive();
-                    shapes.Draw(shapeRuns[l].First, shapeRuns[l].Count);
-                    break;
-                case UiLayerKind.Premultiplied:
-                    // The pictures hold colour already weighed by its coverage.
-                    Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-                    DrawPlainLayer(l);
-                    Raylib.EndBlendMode();
-                    break;
-                default:
-                    DrawPlainLayer(l);
-                    break;
-            }
-        }
-
-        if (current != 0)
-        {
-            Raylib.EndScissorMode();
-        }
-    }
-
-    private unsafe void DrawPlainLayer(int layer)
-    {
-        for (var i = layers.First(layer); i >= 0; i = layers.Next(i))
-        {
-            var d = drawn[layers.Payload(i)];
-            switch (d.Type)
-            {
-                case DrawnType.Gradient:
-                    GradientQuad(d.Rect, d.Ink, d.Under);
-                    break;
-                case DrawnType.Icon:
-                    icons.Draw(d.Icon!, d.Centre, d.Size, d.Ink, d.Under);
-                    break;
-                case DrawnType.PlainShape:
-                    ShapeBatch.DrawPlain(d.Rect, d.Kind, d.Radius, d.Ink);
-                    break;
-                case DrawnType.Text when d.Text.IsPicture:
-                    Raylib.DrawTexturePro(d.Text.Texture, d.Text.Source, d.Text.Bounds, Vector2.Zero, 0f, Color.White);
-                    break;
-                case DrawnType.Text:
-                    fixed (byte* p = d.Text.Bytes)
-                    {
-                        Raylib.DrawTextEx(d.Text.Font, (sbyte*)p, d.Text.At, d.Text.Size, 0f, d.Text.Colour);
-                    }
-
-                    break;
-            }
-        }
-    }
-
-    private static void GradientQuad(Rectangle r, Color top, Color bottom)
-    {
-        var texture = Raylib.GetShapesTexture();
-        var source = Raylib.GetShapesTextureRectangle();
-        var u = (source.X + source.Width / 2f) / texture.Width;
-        var v = (source.Y + source.Height / 2f) / texture.Height;
-        Rlgl.SetTexture(texture.Id);
-        Rlgl.Begin((int)DrawMode.Quads);
-        Rlgl.TexCoord2f(u, v);
-        Rlgl.Color4ub(top.R, top.G, top.B, top.A);
-        Rlgl.Vertex2f(r.X, r.Y);
-        Rlgl.Color4ub(bottom.R, bottom.G, bottom.B, bottom.A);
-        Rlgl.Vertex2f(r.X, r.Y + r.Height);
-        Rlgl.Vertex2f(r.X + r.Width, r.Y + r.Height);
-        Rlgl.Color4ub(top.R, top.G, top.B, top.A);
-        Rlgl.Vertex2f(r.X + r.Width, r.Y);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
     }
 
     private static Color ToColor(Vector4 c) => new((byte)(c.X * 255f + 0.5f), (byte)(c.Y * 255f + 0.5f), (byte)(c.Z * 255f + 0.5f), (byte)(c.W * 255f + 0.5f));
-
-    private enum DrawnType : byte
-    {
-        Shape,
-        Gradient,
-        Icon,
-        Text,
-        PlainShape,
-    }
-
-    /// <summary>One thing gathered for drawing; which fields count depends on its type.</summary>
-    private struct Drawn
-    {
-        public DrawnType Type;
-        public Rectangle Rect;
-        public Rectangle Hole;
-        public ShapeLook Look;
-        public int Kind;
-        public float Radius;
-        public string? Icon;
-        public Vector2 Centre;
-        public float Size;
-        public Color Ink;
-        public Color Under;
-        public TextPiece Text;
-    }
 }

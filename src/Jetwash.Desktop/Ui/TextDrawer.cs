@@ -3,7 +3,7 @@ using System.Text;
 using Jetwash.Runtime.Ui;
 using Raylib_cs;
 
-namespace Jetwash.Desktop;
+namespace Jetwash.Desktop.Ui;
 
 /// <summary>
 /// Lays out and draws the UI's texts: alignment in the rectangle, wrapping at its width, explicit line

@@ -1,7 +1,7 @@
 using Jetwash.Runtime.Platform;
 using Raylib_cs;
 
-namespace Jetwash.Desktop;
+namespace Jetwash.Desktop.Ui;
 
 /// <summary>
 /// The game's font rasterised at a few sizes; each text is drawn from the smallest atlas at least as big as
