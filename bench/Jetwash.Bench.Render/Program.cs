@@ -1,7 +1,6 @@
 using System.Globalization;
 using Jetwash.Desktop;
 using Jetwash.Desktop.World;
-using Jetwash.Game.Content.Levels;
 using Jetwash.Runtime.Platform;
 using Raylib_cs;
 
