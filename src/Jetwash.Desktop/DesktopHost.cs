@@ -72,7 +72,7 @@ public sealed class DesktopHost : IDisposable
         sceneRenderer = new SceneRenderer(engine, log, assets);
         uiRenderer = new UiRenderer(engine, log, assets);
         audio = new AudioPlayer(engine, log);
-        var input = new InputReader(engine);
+        var input = new InputReader(engine, log);
         log.Info($"Jetwash started; data in {dataDirectory}; renderer {GameWindow.Renderer}, quality {platform.Quality.Names[platform.Quality.Level]}");
 
         launch(engine);

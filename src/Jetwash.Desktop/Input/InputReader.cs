@@ -1,6 +1,7 @@
 using System.Numerics;
 using Jetwash.Runtime;
 using Jetwash.Runtime.Input;
+using Jetwash.Runtime.Platform;
 using Raylib_cs;
 
 namespace Jetwash.Desktop.Input;
@@ -8,6 +9,7 @@ namespace Jetwash.Desktop.Input;
 /// <summary>
 /// Carries mouse, keyboard and gamepad into the engine's input. Only changes are written (a press, a
 /// release, a move), so a script playing into the same input is not overwritten by a mouse lying still.
+/// The left button's presses go through a <see cref="PointerLatch"/>, so a click quicker than a frame counts.
 /// </summary>
 internal sealed class InputReader
 {
@@ -30,16 +32,24 @@ internal sealed class InputReader
     ];
 
     private readonly Engine engine;
+    private readonly PointerLatch latch = new();
+    private readonly bool hooked;
     private Vector2 lastMove;
-    private bool mouseFiring;
     private bool triggerFiring;
     private bool padConfirm;
     private bool wasLocked;
     private Vector2 lastScreen;
 
-    public InputReader(Engine engine)
+    /// <param name="engine">Whose input is filled.</param>
+    /// <param name="log">Where it is said if quick clicks cannot be heard.</param>
+    public InputReader(Engine engine, ILog log)
     {
         this.engine = engine;
+        hooked = MouseButtonHook.TryInstall(latch, out var why);
+        if (!hooked)
+        {
+            log.Info($"Mouse clicks are read once a frame ({why}); a click quicker than a frame may be missed");
+        }
     }
 
     /// <summary>Reads this frame's device changes into the engine's input.</summary>
@@ -82,34 +92,19 @@ internal sealed class InputReader
             input.ScrollDelta += wheel;
         }
 
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+        if (!hooked)
         {
-            if (!cursorLocked)
+            if (Raylib.IsMouseButtonPressed(MouseButton.Left))
             {
-                input.PointerPosition = Raylib.GetMousePosition();
+                latch.Record(true, Raylib.GetMousePosition());
             }
-
-            input.SetPointer(true);
-            // The left button sprays, unless it is pressing a control of the UI.
-            if (cursorLocked || engine.Ui.ControlAt(engine.Ui.ToReference(input.PointerPosition)) is null)
+            else if (Raylib.IsMouseButtonReleased(MouseButton.Left))
             {
-                mouseFiring = true;
-                input.SetButton(FireButton, true);
+                latch.Record(false, Raylib.GetMousePosition());
             }
         }
 
-        if (Raylib.IsMouseButtonReleased(MouseButton.Left))
-        {
-            input.SetPointer(false);
-            if (mouseFiring)
-            {
-                mouseFiring = false;
-                if (!triggerFiring)
-                {
-                    input.SetButton(FireButton, false);
-                }
-            }
-        }
+        latch.Deliver(input, engine.Ui, cursorLocked, triggerFiring);
     }
 
     private void ReadKeys(InputState input)
@@ -148,7 +143,7 @@ internal sealed class InputReader
             if (trigger != triggerFiring)
             {
                 triggerFiring = trigger;
-                if (trigger || !mouseFiring)
+                if (trigger || !latch.Firing)
                 {
                     input.SetButton(FireButton, trigger);
                 }
