@@ -17,9 +17,9 @@ using RuntimeCamera = Jetwash.Runtime.Rendering.Camera;
 namespace Jetwash.Bench.Render;
 
 /// <summary>
-/// The real game in the open window: one scene (the wash scene with a level open and the jet on, or the menu,
-/// or the splash), stepped and drawn by the host's own renderers exactly as the host's frame loop does,
-/// the camera's pose of every measured frame kept for the bare loop.
+/// The real game in the open window: one scene (the wash scene with a level open and the jet on, the menu,
+/// the results counting up, or the splash), stepped and drawn by the host's own renderers exactly as the
+/// host's frame loop does, the camera's pose of every measured frame kept for the bare loop.
 /// </summary>
 internal sealed class GameRun : IDisposable
 {
@@ -49,10 +49,22 @@ internal sealed class GameRun : IDisposable
         audio = new AudioPlayer(engine, log);
         GameScenes.Register(engine);
         store.SetInt(StoreKeys.LevelNo, level);
+        if (scene == "results")
+        {
+            // A level's earnings as the wash scene leaves them, on a balance that counts up past 20,000.
+            store.SetInt(StoreKeys.MissionEarning, 450);
+            store.SetInt(StoreKeys.TimeConsume, 95);
+            store.SetInt(StoreKeys.TimeEarning, 180);
+            store.SetInt(StoreKeys.MissionTotalEarning, 630);
+            store.SetInt(StoreKeys.Coins, 19800);
+            store.SetInt(StoreKeys.UnlockLevel, level + 1);
+        }
+
         engine.LoadFirstScene(scene switch
         {
             "menu" => SceneNames.MainMenu,
             "splash" => SceneNames.Splash,
+            "results" => SceneNames.GameOver,
             _ => SceneNames.GamePlay,
         });
     }
@@ -83,6 +95,29 @@ internal sealed class GameRun : IDisposable
 
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         return (FrameStats.From(times, Cpu(process, cpu)), (double)bytes / frames);
+    }
+
+    /// <summary>
+    /// The managed bytes each of the scene's first <paramref name="frames"/> frames allocated, the scene's first
+    /// frame at index 0. In the wash scene the jet goes on after the level's opening, as in <see cref="Measure"/>;
+    /// what the benchmark itself does between frames is not counted.
+    /// </summary>
+    public long[] AllocationsByFrame(int frames)
+    {
+        var bytes = new long[frames];
+        for (var i = 0; i < frames; i++)
+        {
+            if (scene == "wash" && i == JetOnFrame)
+            {
+                JetOn();
+            }
+
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Step();
+            bytes[i] = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        return bytes;
     }
 
     /// <summary>
@@ -137,6 +172,8 @@ internal sealed class GameRun : IDisposable
         return parts;
     }
 
+    private const int JetOnFrame = 70;
+
     public static readonly string[] ProfileParts = ["engine step", "ui layout", "world", "stretch", "ui calls", "ui wait", "swap"];
 
     private void WarmUp(int warmUp)
@@ -144,17 +181,12 @@ internal sealed class GameRun : IDisposable
         if (scene == "wash")
         {
             // Past the level's opening, then the jet on and the aim on the dirt.
-            for (var i = 0; i < 70; i++)
+            for (var i = 0; i < JetOnFrame; i++)
             {
                 Step();
             }
 
-            var tracker = Level_Details.instance ?? throw new InvalidOperationException("the wash scene has no level tracker");
-            // However long the run, nothing may count as clean and end the level.
-            tracker.WashComPercent = -1000;
-            targets = [.. tracker.OBJs.Select(o => o.Transform.Position)];
-            player = engine.FindComponent<FirstPersonController>();
-            engine.Input.SetButton(WashTags.Fire, true);
+            JetOn();
         }
 
         for (var i = 0; i < warmUp; i++)
@@ -172,6 +204,16 @@ internal sealed class GameRun : IDisposable
 
             Step();
         }
+    }
+
+    private void JetOn()
+    {
+        var tracker = Level_Details.instance ?? throw new InvalidOperationException("the wash scene has no level tracker");
+        // However long the run, nothing may count as clean and end the level.
+        tracker.WashComPercent = -1000;
+        targets = [.. tracker.OBJs.Select(o => o.Transform.Position)];
+        player = engine.FindComponent<FirstPersonController>();
+        engine.Input.SetButton(WashTags.Fire, true);
     }
 
     /// <summary>Saves a picture of the next frame.</summary>
