@@ -32,6 +32,10 @@ public sealed class Engine
     private Behaviour[] frameBuffer = new Behaviour[64];
     private GameObject[] objectBuffer = new GameObject[64];
     private readonly Action<Behaviour, Exception> reportError;
+
+    // Made with the engine, not on the first physics step: a lambda's delegate (and a static field's value) is
+    // made the first time it is needed, and the first step comes a frame or two into a scene.
+    private readonly Action<Behaviour> fixedUpdateCall = static b => b.FixedUpdate();
     private int buildDepth;
 
     public Engine(ProgressStore store, PlatformServices platform)
@@ -478,7 +482,7 @@ public sealed class Engine
         {
             Time.FixedAccumulator -= step;
             steps++;
-            RunFrame(static b => b.FixedUpdate());
+            RunFrame(fixedUpdateCall);
             Physics.Step(step);
         }
 

@@ -1,3 +1,4 @@
+using System.Text;
 using Jetwash.Runtime.Platform;
 using Raylib_cs;
 
@@ -25,7 +26,7 @@ internal sealed unsafe class FontSet : IDisposable
         }
 
         var codepoints = Codepoints();
-        var bytes = Utf8Cache.Encode(path);
+        var bytes = Encoding.UTF8.GetBytes(path + "\0");
         fixed (int* cp = codepoints)
         fixed (byte* p = bytes)
         {

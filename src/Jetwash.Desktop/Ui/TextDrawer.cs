@@ -1,5 +1,7 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using System.Text;
+using Jetwash.Runtime.Scenes;
 using Jetwash.Runtime.Ui;
 using Raylib_cs;
 
@@ -24,7 +26,12 @@ internal sealed unsafe class TextDrawer : IDisposable
     private readonly FontSet fonts;
     private readonly Dictionary<UiText, Layout> layouts = [];
     private RenderTexture2D scratch;
-    private byte[] rows = [];
+    // The rows of a line's picture on their way from the scratch texture to the picture's own; in native
+    // memory, so a longer line than any before grows no managed buffer in the middle of play.
+    private byte* rows;
+    private long rowsLength;
+    private char[] lineChars = new char[256];
+    private byte[] measuring = new byte[256];
 
     public TextDrawer(FontSet fonts)
     {
@@ -38,7 +45,7 @@ internal sealed unsafe class TextDrawer : IDisposable
     /// </summary>
     public void Lay(UiText text, Rectangle box, float size, Color colour, Color outline, List<TextPiece> pieces)
     {
-        if (text.Text.Length == 0 || size < 1f || colour.A == 0)
+        if ((!text.HoldsNumber && text.Text.Length == 0) || size < 1f || colour.A == 0)
         {
             return;
         }
@@ -186,22 +193,37 @@ internal sealed unsafe class TextDrawer : IDisposable
         }
 
         var rowBytes = width * 4;
-        if (rows.Length < rowBytes * height)
+        if (rowsLength < (long)rowBytes * height)
         {
-            rows = new byte[rowBytes * height];
+            rowsLength = (long)rowBytes * height;
+            rows = (byte*)NativeMemory.Realloc(rows, (nuint)rowsLength);
         }
 
-        fixed (byte* dst = rows)
+        for (var y = 0; y < height; y++)
         {
-            for (var y = 0; y < height; y++)
-            {
-                Buffer.MemoryCopy(pixels + ((long)(sh - height + y) * sw * 4), dst + (long)y * rowBytes, rowBytes, rowBytes);
-            }
-
-            Raylib.UpdateTextureRec(image.Picture, new Rectangle(0, 0, width, height), dst);
+            Buffer.MemoryCopy(pixels + ((long)(sh - height + y) * sw * 4), rows + (long)y * rowBytes, rowBytes, rowBytes);
         }
+
+        Raylib.UpdateTextureRec(image.Picture, new Rectangle(0, 0, width, height), rows);
 
         Raylib.MemFree(pixels);
+    }
+
+    /// <summary>
+    /// Makes a layout for each of <paramref name="shown"/> that has none, sized for what it shows now, so that
+    /// a text that first shows later in the scene (a panel that slides in, a counter that starts) finds its
+    /// layout made and allocates nothing then.
+    /// </summary>
+    public void Prepare(ComponentList<UiText> shown)
+    {
+        layouts.EnsureCapacity(layouts.Count + shown.Count);
+        foreach (var text in shown)
+        {
+            if (!text.IsDestroyed && !layouts.ContainsKey(text))
+            {
+                layouts[text] = new Layout(text);
+            }
+        }
     }
 
     /// <summary>Forgets the layouts of texts that are gone (after a scene change).</summary>
@@ -234,6 +256,9 @@ internal sealed unsafe class TextDrawer : IDisposable
         }
 
         layouts.Clear();
+        NativeMemory.Free(rows);
+        rows = null;
+        rowsLength = 0;
         if (scratch.Id != 0)
         {
             Raylib.UnloadRenderTexture(scratch);
@@ -269,17 +294,16 @@ internal sealed unsafe class TextDrawer : IDisposable
     {
         if (!layouts.TryGetValue(text, out var layout))
         {
-            layout = new Layout();
+            layout = new Layout(text);
             layouts[text] = layout;
         }
 
-        var source = text.Text;
-        if (ReferenceEquals(layout.Source, source) && layout.Size == size && layout.Width == width && layout.Wrap == text.Wrap && layout.FontId == font.Texture.Id)
+        if (layout.Version == text.Version && layout.Size == size && layout.Width == width && layout.Wrap == text.Wrap && layout.FontId == font.Texture.Id)
         {
             return layout;
         }
 
-        layout.Source = source;
+        layout.Version = text.Version;
         layout.Size = size;
         layout.Width = width;
         layout.Wrap = text.Wrap;
@@ -291,45 +315,120 @@ internal sealed unsafe class TextDrawer : IDisposable
             image.Ready = false;
         }
 
-        if (!text.Wrap && !source.Contains('\n'))
+        if (text.HoldsNumber)
         {
-            var bytes = Utf8Cache.Of(source);
+            // Digits written straight into the line's own bytes: a counter makes no string as it counts.
+            var bytes = layout.LineBytes(0, Utf8Digits.MaxLength + Encoding.UTF8.GetMaxByteCount(text.NumberSuffix.Length) + 1);
+            var length = Utf8Digits.Write(text.Number, bytes);
+            length += Encoding.UTF8.GetBytes(text.NumberSuffix, bytes.AsSpan(length));
+            bytes[length] = 0;
             layout.Lines.Add(new Line(bytes, Measure(font, bytes, size)));
             return layout;
         }
 
-        foreach (var paragraph in source.Split('\n'))
+        var source = text.Text.AsSpan();
+        if (!text.Wrap && source.IndexOf('\n') < 0)
         {
-            if (!text.Wrap)
+            AddLine(layout, font, size, source, trimReturn: false);
+            return layout;
+        }
+
+        while (true)
+        {
+            var end = source.IndexOf('\n');
+            var paragraph = end < 0 ? source : source[..end];
+            if (text.Wrap)
+            {
+                Wrap(layout, font, size, width, paragraph);
+            }
+            else
             {
                 AddLine(layout, font, size, paragraph);
-                continue;
             }
 
-            var current = new StringBuilder();
-            foreach (var word in paragraph.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            if (end < 0)
             {
-                var candidate = current.Length == 0 ? word : current + " " + word;
-                if (current.Length > 0 && Measure(font, Utf8Cache.Encode(candidate), size) > width)
-                {
-                    AddLine(layout, font, size, current.ToString());
-                    current.Clear().Append(word);
-                }
-                else
-                {
-                    current.Clear().Append(candidate);
-                }
+                break;
             }
 
-            AddLine(layout, font, size, current.ToString());
+            source = source[(end + 1)..];
         }
 
         return layout;
     }
 
-    private static void AddLine(Layout layout, Font font, float size, string line)
+    /// <summary>Breaks a paragraph into lines no wider than <paramref name="width"/>, the words one space apart.</summary>
+    private void Wrap(Layout layout, Font font, float size, float width, ReadOnlySpan<char> paragraph)
     {
-        var bytes = Utf8Cache.Encode(line.TrimEnd('\r'));
+        var length = 0;
+        var rest = paragraph;
+        while (NextWord(ref rest, out var word))
+        {
+            var candidate = length == 0 ? word.Length : length + 1 + word.Length;
+            if (lineChars.Length < candidate)
+            {
+                Array.Resize(ref lineChars, Math.Max(candidate, lineChars.Length * 2));
+            }
+
+            var at = length;
+            if (length > 0)
+            {
+                lineChars[at++] = ' ';
+            }
+
+            word.CopyTo(lineChars.AsSpan(at));
+            if (length > 0 && Measure(font, Scratch(lineChars.AsSpan(0, candidate)), size) > width)
+            {
+                AddLine(layout, font, size, lineChars.AsSpan(0, length));
+                word.CopyTo(lineChars);
+                length = word.Length;
+            }
+            else
+            {
+                length = candidate;
+            }
+        }
+
+        AddLine(layout, font, size, lineChars.AsSpan(0, length));
+    }
+
+    private static bool NextWord(ref ReadOnlySpan<char> rest, out ReadOnlySpan<char> word)
+    {
+        rest = rest.TrimStart(' ');
+        if (rest.IsEmpty)
+        {
+            word = default;
+            return false;
+        }
+
+        var end = rest.IndexOf(' ');
+        word = end < 0 ? rest : rest[..end];
+        rest = end < 0 ? default : rest[end..];
+        return true;
+    }
+
+    /// <summary>A null-terminated UTF-8 copy of <paramref name="chars"/> in the shared measuring buffer.</summary>
+    private byte[] Scratch(ReadOnlySpan<char> chars)
+    {
+        var needed = Encoding.UTF8.GetByteCount(chars) + 1;
+        if (measuring.Length < needed)
+        {
+            measuring = new byte[Math.Max(needed, measuring.Length * 2)];
+        }
+
+        measuring[Encoding.UTF8.GetBytes(chars, measuring)] = 0;
+        return measuring;
+    }
+
+    private static void AddLine(Layout layout, Font font, float size, ReadOnlySpan<char> line, bool trimReturn = true)
+    {
+        if (trimReturn)
+        {
+            line = line.TrimEnd('\r');
+        }
+
+        var bytes = layout.LineBytes(layout.Lines.Count, Encoding.UTF8.GetByteCount(line) + 1);
+        bytes[Encoding.UTF8.GetBytes(line, bytes)] = 0;
         layout.Lines.Add(new Line(bytes, Measure(font, bytes, size)));
     }
 
@@ -337,13 +436,45 @@ internal sealed unsafe class TextDrawer : IDisposable
 
     private sealed class Layout
     {
-        public string? Source;
+        // Room for a counter to grow by a few digits, or a label to change a little, in the same bytes.
+        private const int Slack = 16;
+
+        private readonly List<byte[]> lineBytes = [];
+
+        /// <summary>A layout sized for what <paramref name="text"/> shows now, so showing it allocates nothing more.</summary>
+        public Layout(UiText text)
+        {
+            var length = text.HoldsNumber ? Utf8Digits.MaxLength + text.NumberSuffix.Length * 3 : Encoding.UTF8.GetByteCount(text.Text);
+            lineBytes.Add(new byte[length + Slack]);
+            if (text.Outline)
+            {
+                Images.Add(new LineImage());
+            }
+        }
+
+        public int Version = -1;
         public float Size;
         public float Width;
         public bool Wrap;
         public uint FontId;
-        public readonly List<Line> Lines = [];
-        public readonly List<LineImage> Images = [];
+        public readonly List<Line> Lines = new(4);
+        public readonly List<LineImage> Images = new(1);
+
+        /// <summary>The bytes line <paramref name="index"/> is written into, at least <paramref name="length"/> long.</summary>
+        public byte[] LineBytes(int index, int length)
+        {
+            while (lineBytes.Count <= index)
+            {
+                lineBytes.Add([]);
+            }
+
+            if (lineBytes[index].Length < length)
+            {
+                lineBytes[index] = new byte[length + Slack];
+            }
+
+            return lineBytes[index];
+        }
 
         public void Release()
         {

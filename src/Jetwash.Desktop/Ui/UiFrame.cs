@@ -21,6 +21,14 @@ internal sealed class UiFrame
     /// <summary>Each layer's first vertex and vertex count in the shape batch (empty for other kinds).</summary>
     public List<(int First, int Count)> ShapeRuns { get; } = [];
 
+    /// <summary>Makes room for <paramref name="pieces"/> pieces, so a frame that shows more than any before allocates nothing.</summary>
+    public void Reserve(int pieces)
+    {
+        Pieces.EnsureCapacity(pieces);
+        ShapeRuns.EnsureCapacity(pieces);
+        Layers.Reserve(pieces);
+    }
+
     public void Clear()
     {
         Layers.Clear();

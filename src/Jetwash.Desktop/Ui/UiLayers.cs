@@ -17,6 +17,13 @@ internal sealed class UiLayers
     /// <summary>The layers in drawing order.</summary>
     public int Count => layers.Count;
 
+    /// <summary>Makes room for <paramref name="things"/> things (and as many layers).</summary>
+    public void Reserve(int things)
+    {
+        items.EnsureCapacity(things);
+        layers.EnsureCapacity(things);
+    }
+
     public void Clear()
     {
         items.Clear();

@@ -24,6 +24,10 @@ namespace Jetwash.Desktop.Ui;
 /// </remarks>
 internal sealed class UiRenderer : IDisposable
 {
+    // The most pieces one element gathers: a shadow, its shape, the shape's middle, an icon and a text's lines,
+    // or a slider's track, fill and knob.
+    private const int PiecesPerElement = 6;
+
     private const float PressSeconds = 0.12f;
     private const float ReleaseSeconds = 0.1f;
     private const float PressedScale = 0.94f;
@@ -40,7 +44,7 @@ internal sealed class UiRenderer : IDisposable
     private readonly IconPainter icons;
     private readonly UiLayerDrawer drawer;
     private readonly UiFrame frame = new();
-    private readonly List<TextPiece> pieces = [];
+    private readonly List<TextPiece> pieces = new(16);
     private int clip;
     private Rectangle clipRect;
 
@@ -52,7 +56,11 @@ internal sealed class UiRenderer : IDisposable
         texts = new TextDrawer(fonts);
         icons = new IconPainter(log);
         drawer = new UiLayerDrawer(shapes, icons);
-        engine.Scenes.Loaded += _ => texts.Prune();
+        engine.Scenes.Loaded += _ =>
+        {
+            texts.Prune();
+            texts.Prepare(engine.Registered<UiText>());
+        };
     }
 
     /// <summary>
@@ -69,6 +77,8 @@ internal sealed class UiRenderer : IDisposable
         var clips = ui.Clips;
         var full = ui.CanvasRect;
 
+        // Room for everything the scene could show at once, made before it first shows, not while it does.
+        frame.Reserve(engine.Registered<UiRect>().Count * PiecesPerElement);
         frame.Clear();
         var lastClip = full;
         clip = 0;

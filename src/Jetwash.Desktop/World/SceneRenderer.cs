@@ -203,9 +203,20 @@ internal sealed class SceneRenderer : IDisposable
             }
         }
 
-        shadows.Forget();
+        shadows.Forget(inUse.Count);
         meshes.KeepOnly(inUse);
         dirt.KeepOnly(masks);
+        // Everything the scene holds goes to GL now, shown or not, so a thing that first shows later in the
+        // scene (a gun's spray, a coin) costs nothing then.
+        foreach (var m in inUse)
+        {
+            meshes.TryGet(m, out _);
+        }
+
+        foreach (var mask in masks)
+        {
+            dirt.For(mask);
+        }
         log.Info($"Scene has {inUse.Count} mesh renderers and {masks.Count} dirt masks");
     }
 }

@@ -27,8 +27,15 @@ internal sealed class ShadowPass
         this.dot = dot;
     }
 
-    /// <summary>Forgets where the shadows fell (after a scene change, whose objects are new).</summary>
-    public void Forget() => shadowSpots.Clear();
+    /// <summary>
+    /// Forgets where the shadows fell (after a scene change, whose objects are new), with room for the spots
+    /// of <paramref name="renderers"/> renderers.
+    /// </summary>
+    public void Forget(int renderers)
+    {
+        shadowSpots.Clear();
+        shadowSpots.EnsureCapacity(renderers);
+    }
 
     /// <summary>Draws the shadows of this frame's small objects; inside the 3D view, after the opaque surfaces.</summary>
     public void Draw()
