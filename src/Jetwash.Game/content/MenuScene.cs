@@ -1,6 +1,7 @@
 using System.Numerics;
 using Jetwash.Game.Content.MenuScreen;
 using Jetwash.Game.Menu;
+using Jetwash.Game.Shell;
 using Jetwash.Runtime;
 using Jetwash.Runtime.Audio;
 using Jetwash.Runtime.Rendering;
@@ -32,10 +33,11 @@ public static class MenuScene
         var manager = managerGo.AddComponent<Menu_Manager>();
 
         var canvas = UiKit.Canvas(engine, "MenuCanvas");
-        var title = UiKit.Layer(canvas, "TitlePanel");
-        var modes = UiKit.Layer(canvas, "ModePanel");
-        var home = UiKit.Layer(canvas, "HomeLevelsPanel");
-        var car = UiKit.Layer(canvas, "CarLevelsPanel");
+        // Every screen keeps its controls clear of an ad banner at either edge.
+        var title = ClearOfBanner(UiKit.Layer(canvas, "TitlePanel"));
+        var modes = ClearOfBanner(UiKit.Layer(canvas, "ModePanel"));
+        var home = ClearOfBanner(UiKit.Layer(canvas, "HomeLevelsPanel"));
+        var car = ClearOfBanner(UiKit.Layer(canvas, "CarLevelsPanel"));
         GameObject[] screens = [title, modes, home, car];
         void Show(GameObject screen)
         {
@@ -81,8 +83,8 @@ public static class MenuScene
         ModeCard(modes, buttons, "OpenWorldBtn", "Open city", "Drive anywhere, wash anything", "droplet", new Vector2(340f, 40f), manager.OpenWorldBtn);
 
         // The two level lists.
-        var homeList = LevelScreen(home, buttons, "HomeLevel", "Home levels", HomeLevels, manager.LevelBtnFunc, manager.ClickSound, () => Show(modes), "Levelbtnnextbtn", manager.LevelBtnnext);
-        var carList = LevelScreen(car, buttons, "CarLevel", "Car-mode levels", CarModeLevels, manager.CarMode_LevelBtnFunc, manager.ClickSound, () => Show(modes), "LevelbtnnextbtnCarMode", manager.CarMode_LevelBtnnext);
+        var homeList = LevelScreen(home, buttons, "HomeLevel", "Home levels", HomeLevels, Menu_Manager.HomeBandValues, StoreKeys.UnlockLevel, manager.LevelBtnFunc, manager.ClickSound, () => Show(modes), "Levelbtnnextbtn", manager.LevelBtnnext);
+        var carList = LevelScreen(car, buttons, "CarLevel", "Car-mode levels", CarModeLevels, Menu_Manager.CarModeBandValues, StoreKeys.UnlockLevelCarMode, manager.CarMode_LevelBtnFunc, manager.ClickSound, () => Show(modes), "LevelbtnnextbtnCarMode", manager.CarMode_LevelBtnnext);
         manager.LevelBtn = homeList.Buttons;
         manager.levelcontest = homeList.Bar;
         manager.Levelbtnnextbtn = homeList.Start;
@@ -91,7 +93,7 @@ public static class MenuScene
         manager.LevelbtnnextbtnCarMode = carList.Start;
 
         // Always on top of the screens: the balance, then the pop-ups.
-        manager.coins = CoinBalance(canvas);
+        manager.coins = CoinBalance(ClearOfBanner(UiKit.Layer(canvas, "BalanceLayer")));
         var quit = MenuPopups.Popup(canvas, "QuitPanel", "Leaving already?", "Your progress is saved. The hose will be here when you come back.", new Vector2(640f, 400f));
         buttons.Make(MenuPopups.CardOf(quit), "QuitYesBtn", "Quit", UiKit.Bottom, new Vector2(-130f, -34f), new Vector2(220f, 76f), manager.Quityes, Palette.Stop);
         buttons.Make(MenuPopups.CardOf(quit), "QuitNoBtn", "Stay", UiKit.Bottom, new Vector2(130f, -34f), new Vector2(220f, 76f), () => quit.SetActive(false), Palette.Go);
@@ -138,6 +140,8 @@ public static class MenuScene
         string prefix,
         string heading,
         int count,
+        IReadOnlyList<float> bands,
+        string unlockKey,
         Action<int> onPick,
         Action onClick,
         Action onBack,
@@ -145,11 +149,25 @@ public static class MenuScene
         Action onStart)
     {
         buttons.Make(screen, prefix + "BackBtn", "Back", UiKit.TopLeft, new Vector2(30f, 30f), new Vector2(170f, 70f), onBack, Palette.WaterDeep, 28f);
-        var panel = UiKit.Panel(screen, prefix + "Panel", UiKit.Center, new Vector2(0f, 10f), new Vector2(660f, 680f), Palette.Panel, 36f);
-        UiKit.Text(panel.GameObject, prefix + "Heading", heading, UiKit.Top, new Vector2(0f, 22f), new Vector2(600f, 64f), 50f, Palette.Ink);
-        var list = MenuLevelList.Build(panel.GameObject, prefix, count, new Vector2(-14f, -10f), onPick, onClick);
-        var start = buttons.Make(panel.GameObject, startName, "START", UiKit.Bottom, new Vector2(0f, -24f), new Vector2(300f, 90f), onStart, Palette.Go, 46f, "play");
+
+        // Heading, list and start button stacked tight enough to fit beside a banner strip as well.
+        const float headingHeight = 56f;
+        const float startHeight = 80f;
+        const float gap = 12f;
+        var wellHeight = MenuLevelList.ViewHeight + 16f;
+        var panelHeight = gap + headingHeight + gap / 2f + wellHeight + gap / 2f + startHeight + gap;
+        var panel = UiKit.Panel(screen, prefix + "Panel", UiKit.Center, Vector2.Zero, new Vector2(660f, panelHeight), Palette.Panel, 36f);
+        UiKit.Text(panel.GameObject, prefix + "Heading", heading, UiKit.Top, new Vector2(0f, gap), new Vector2(600f, headingHeight), 46f, Palette.Ink);
+        var listCentre = -panelHeight / 2f + gap + headingHeight + gap / 2f + wellHeight / 2f;
+        var list = MenuLevelList.Build(panel.GameObject, prefix, count, new Vector2(-14f, listCentre), bands, unlockKey, onPick, onClick);
+        var start = buttons.Make(panel.GameObject, startName, "START", UiKit.Bottom, new Vector2(0f, -gap), new Vector2(300f, startHeight), onStart, Palette.Go, 42f, "play");
         return (list.Buttons, list.Bar, start.GameObject);
+    }
+
+    private static GameObject ClearOfBanner(GameObject layer)
+    {
+        layer.AddComponent<BannerClearance>();
+        return layer;
     }
 
     private static UiText CoinBalance(GameObject canvas)

@@ -59,6 +59,7 @@ public static class ResultsScene
         screen.OverAllTotalCoins = balanceCounter.Counter;
 
         var controls = UiKit.Layer(canvas, "Controls");
+        controls.AddComponent<BannerClearance>();
         buttons.Make(controls, "MenuBtn", "Menu", UiKit.Bottom, new Vector2(-330f, -36f), new Vector2(220f, 90f), screen.MainMenu, Palette.WaterDeep, 36f, "home");
         buttons.Make(controls, "ReplayBtn", "Replay", UiKit.Bottom, new Vector2(-80f, -36f), new Vector2(240f, 90f), screen.ReplyBtn, Palette.Water, 36f, "replay");
         screen.LevelNextBtn = buttons.Make(controls, "LevelNextBtn", "Next", UiKit.Bottom, new Vector2(220f, -36f), new Vector2(300f, 90f), screen.Nextbtn, Palette.Go, 44f, "next").GameObject;

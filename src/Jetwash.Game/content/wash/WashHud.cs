@@ -14,9 +14,6 @@ namespace Jetwash.Game.Content.Wash;
 /// </summary>
 internal sealed class WashHud
 {
-    /// <summary>How far down the level's card sits: clear of the 100-pixel banner strip at the top.</summary>
-    private const float BannerClearance = 112f;
-
     private WashHud(UiText total, GameObject counters)
     {
         TotalWash = total;
@@ -37,17 +34,21 @@ internal sealed class WashHud
         ui.ControlPanel = controlPanel;
 
         // The counters go with the controls at the celebration, so "Sparkling clean!" is not read against "7 %".
-        // Below the banner strip, which the hub shows across the top middle while washing.
-        var levelCard = UiKit.Panel(controlPanel, "LevelCard", UiKit.Top, new Vector2(0f, BannerClearance), new Vector2(300f, 118f), Palette.Panel.WithAlpha(0.92f));
+        // Everything along the edges stays clear of the banner the hub shows while washing, at either edge.
+        var edges = UiKit.Layer(controlPanel, "HudEdges");
+        edges.AddComponent<BannerClearance>();
+        var levelCard = UiKit.Panel(edges, "LevelCard", UiKit.Top, new Vector2(0f, 18f), new Vector2(300f, 118f), Palette.Panel.WithAlpha(0.92f));
         UiKit.Text(levelCard.GameObject, "LevelCardLabel", "Dirt left", UiKit.Top, new Vector2(0f, 8f), new Vector2(280f, 30f), 24f, Palette.InkSoft);
         var total = UiKit.Text(levelCard.GameObject, "TotalWash", "100", UiKit.Bottom, new Vector2(-14f, -6f), new Vector2(180f, 82f), 74f, Palette.WaterDeep, TextAlign.Right);
         UiKit.Text(levelCard.GameObject, "TotalWashUnit", "%", UiKit.Bottom, new Vector2(100f, -14f), new Vector2(60f, 60f), 44f, Palette.WaterDeep, TextAlign.Left);
         UiKit.Image(levelCard.GameObject, "TotalWashIcon", UiKit.Left, new Vector2(22f, 14f), new Vector2(46f, 46f), Palette.WaterLight, ImageShape.Circle, "droplet").IconColor = Palette.WaterDeep;
 
-        var objectCard = UiKit.Panel(controlPanel, "ObjectCard", UiKit.TopRight, new Vector2(-18f, 18f), new Vector2(300f, 118f), Palette.Panel.WithAlpha(0.92f));
+        var objectCard = UiKit.Panel(edges, "ObjectCard", UiKit.TopRight, new Vector2(-18f, 18f), new Vector2(300f, 118f), Palette.Panel.WithAlpha(0.92f));
         var counters = UiKit.Layer(objectCard.GameObject, "ObjectCounters");
 
-        BuildControls(controlPanel, ui, controls);
+        // The crosshair marks where the jet goes, the middle of the screen, wherever the banner is.
+        UiKit.Image(controlPanel, "Crosshair", UiKit.Center, Vector2.Zero, new Vector2(16f, 16f), Palette.Foam.WithAlpha(0.85f), ImageShape.Circle).OutlineWidth = 2f;
+        BuildControls(edges, ui, controls);
 
         controls.PausePanel = BuildPausePanel(canvas, ui, controls);
         ui.SkilLevelPanel = BuildSkipOffer(canvas, ui);
@@ -70,8 +71,6 @@ internal sealed class WashHud
 
     private static void BuildControls(GameObject panel, Wash_UI_Manager ui, WashControls controls)
     {
-        UiKit.Image(panel, "Crosshair", UiKit.Center, Vector2.Zero, new Vector2(16f, 16f), Palette.Foam.WithAlpha(0.85f), ImageShape.Circle).OutlineWidth = 2f;
-
         var fire = UiKit.Image(panel, "FireBtn", UiKit.BottomRight, new Vector2(-40f, -40f), new Vector2(170f, 170f), Palette.Water, ImageShape.Circle, "droplet");
         fire.RaycastTarget = true;
         fire.Shadow = true;

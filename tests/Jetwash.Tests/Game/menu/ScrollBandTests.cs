@@ -1,3 +1,4 @@
+using Jetwash.Game.Content.MenuScreen;
 using Jetwash.Runtime.Ui;
 using static Jetwash.Tests.Game.Menu.MenuSteps;
 
@@ -24,17 +25,18 @@ public sealed class ScrollBandTests
     public void The_home_mode_button_brings_the_chosen_levels_band_into_view(int level, float expected)
     {
         using var h = Returning(unlock: 25);
-        Manager.LevelBtnFunc(level);
-        var before = Manager.levelcontest!.Value;
+        ToHomeList(h);
 
-        h.Click("PlayBtn");
+        // The player brings the level into view a row below its band's place, taps it, and comes back to the list.
+        var row = (level - 1) / MenuLevelList.PerRow;
+        Manager.levelcontest!.Value = Math.Max(0, row - 1) * RowStep(h, "HomeLevel");
+        h.Click(Manager.LevelBtn[level - 1].Name);
+        var before = Manager.levelcontest.Value;
+        h.Click("HomeLevelBackBtn");
         h.Click("HomeModeBtn");
 
         Assert.Equal(expected == Untouched ? before : expected, Manager.levelcontest.Value, 5);
-        if (level <= 24)
-        {
-            AssertInView(h, Manager.LevelBtn[level - 1].Name, "HomeLevelListView");
-        }
+        AssertInView(h, Manager.LevelBtn[level - 1].Name, "HomeLevelListView");
     }
 
     [Theory]
@@ -74,6 +76,14 @@ public sealed class ScrollBandTests
         h.Click("HomeModeBtn");
 
         Assert.Equal(0.565f, Manager.levelcontest!.Value, 5);
+    }
+
+    /// <summary>The scroll value one row of the list moves by.</summary>
+    private static float RowStep(GameHarness h, string prefix)
+    {
+        h.Engine.Ui.Refresh();
+        var overflow = h.Component<UiRect>(prefix + "ListContent").Rect.Height - h.Component<UiRect>(prefix + "ListView").Rect.Height;
+        return MenuLevelList.RowHeight / overflow;
     }
 
     private static void AssertInView(GameHarness h, string button, string view)
