@@ -2,7 +2,7 @@ using Jetwash.Game.Services;
 using Jetwash.Runtime.Scenes;
 using Jetwash.Runtime.Ui;
 
-namespace Jetwash.Game.Content;
+namespace Jetwash.Game.Content.Ui;
 
 /// <summary>
 /// Keeps a screen's controls clear of the ad banner. It sits on a layer stretched over its parent that holds

@@ -5,7 +5,7 @@ using Jetwash.Game.Washing;
 using Jetwash.Runtime.Ui;
 using Jetwash.Tests.Game.Services;
 
-namespace Jetwash.Tests.Game.Content;
+namespace Jetwash.Tests.Game.Content.Ui;
 
 public sealed class BannerClearanceTests
 {
