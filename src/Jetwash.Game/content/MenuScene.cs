@@ -84,7 +84,12 @@ public static class MenuScene
         ModeCard(modes, buttons, "OpenWorldBtn", "Open city", "Drive anywhere, wash anything", "droplet", new Vector2(340f, 40f), manager.OpenWorldBtn);
 
         // The two level lists.
-        var homeList = LevelScreen(home, buttons, "HomeLevel", "Home levels", HomeLevels, Menu_Manager.HomeBandValues, StoreKeys.UnlockLevel, manager.LevelBtnFunc, manager.ClickSound, () => Show(modes), "Levelbtnnextbtn", manager.LevelBtnnext);
+        var homeList = LevelScreen(home, buttons, "HomeLevel", "Home levels", HomeLevels, Menu_Manager.HomeBandValues, StoreKeys.UnlockLevel, manager.LevelBtnFunc, manager.ClickSound, () => Show(modes), "Levelbtnnextbtn", () =>
+        {
+            manager.LevelBtnnext();
+            // The loading wait is the time to get the level ready.
+            LevelWarmUp.Begin(engine.Store.GetInt(StoreKeys.LevelNo), engine.Platform.Log);
+        });
         var carList = LevelScreen(car, buttons, "CarLevel", "Car-mode levels", CarModeLevels, Menu_Manager.CarModeBandValues, StoreKeys.UnlockLevelCarMode, manager.CarMode_LevelBtnFunc, manager.ClickSound, () => Show(modes), "LevelbtnnextbtnCarMode", manager.CarMode_LevelBtnnext);
         manager.LevelBtn = homeList.Buttons;
         manager.levelcontest = homeList.Bar;
