@@ -112,11 +112,11 @@ public class HomeLevelsTests
     {
         var patterns = HomeLevels.All.SelectMany(l => l.DirtObjects).Select(d => d.CleanMaterial.Pattern).ToHashSet();
 
-        var expected = new HashSet<SurfacePattern>
+        var shaderPatterns = new HashSet<SurfacePattern>
         {
             SurfacePattern.Wood, SurfacePattern.Brick, SurfacePattern.Tiles, SurfacePattern.Metal, SurfacePattern.Paint, SurfacePattern.Glass,
         };
 
-        Assert.Subset(patterns, expected);
+        Assert.Subset(patterns, shaderPatterns);
     }
 }
