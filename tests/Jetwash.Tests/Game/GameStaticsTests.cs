@@ -1,10 +1,10 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using Jetwash.Game;
 using Jetwash.Game.CarMode;
-using Jetwash.Game.Content;
 using Jetwash.Game.Menu;
 
-namespace Jetwash.Tests.Game.Content;
+namespace Jetwash.Tests.Game;
 
 public sealed class GameStaticsTests
 {
