@@ -34,6 +34,10 @@ public sealed class Engine
         Platform = platform;
         Time = new Clock();
         Scheduler = new Scheduler(Time);
+        guard = new BehaviourGuard(platform.Log);
+        objects = new ObjectStore(this);
+        Lifecycle = new Lifecycle(objects, Scheduler, guard);
+        destroyQueue = new DestroyQueue(objects, Lifecycle, Time);
         Scenes = new SceneManager(this);
         Input = new InputState();
         Physics = new PhysicsWorld(this);
@@ -42,10 +46,6 @@ public sealed class Engine
         Tweens = new Tweener(this);
         Particles = new ParticleWorld(this);
         Render = new RenderSettings();
-        objects = new ObjectStore(this);
-        guard = new BehaviourGuard(platform.Log);
-        Lifecycle = new Lifecycle(objects, Scheduler, guard);
-        destroyQueue = new DestroyQueue(objects, Lifecycle, Time);
     }
 
     public Clock Time { get; }
