@@ -195,7 +195,7 @@ public sealed class RemoteValues : Behaviour
         switch (Store.GetInt(StoreKeys.Adsid))
         {
             case 0:
-                Store.SetInt(StoreKeys.Coins, Store.GetInt(StoreKeys.Coins) + FreeCoinsReward);
+                Store.AddInt(StoreKeys.Coins, FreeCoinsReward);
                 break;
             case 1:
                 // The results screen may be gone by now (the ad covered a scene change): pay nothing rather
