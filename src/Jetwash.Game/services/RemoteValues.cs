@@ -259,6 +259,17 @@ public sealed class RemoteValues : Behaviour
         Log.Info("Fetched Settings");
     }
 
+    /// <summary>The remote settings keys read by <see cref="GetServerPlacementInfoResponse"/>, with their kinds.</summary>
+    public static readonly IReadOnlyDictionary<string, RemoteSettingKind> RemoteSettings = new Dictionary<string, RemoteSettingKind>
+    {
+        ["Android_HCP_no"] = RemoteSettingKind.Text,
+        ["Android_MCP_no"] = RemoteSettingKind.Text,
+        ["Android_AdsHML"] = RemoteSettingKind.TrueFalse,
+        ["Android_Priority"] = RemoteSettingKind.WholeNumber,
+        ["Android_Ads"] = RemoteSettingKind.TrueFalse,
+        ["Android_Ads_Revi_16"] = RemoteSettingKind.TrueFalse,
+    };
+
     /// <summary>Applies the six remote settings keys, in order, then switches on both adapters.</summary>
     public void GetServerPlacementInfoResponse()
     {
