@@ -260,8 +260,13 @@ public sealed class RemoteConfigClient
                 : throw new IOException($"the relative path {path} needs a data folder to be read from");
         }
 
-        // Opening a pipe waits for a writer and reading a device may never end, so the read gets the time limit
-        // of a request; a read that outlives it is left to finish (or not) on its own.
+        return ReadFile(path);
+    }
+
+    // Opening a pipe waits for a writer and reading a device may never end, so a file read gets the time limit
+    // of a request; a read that outlives it is left to finish (or not) on its own.
+    private byte[] ReadFile(string path)
+    {
         var read = Task.Run(() =>
         {
             using var file = File.OpenRead(path);
@@ -306,8 +311,7 @@ public sealed class RemoteConfigClient
 
         try
         {
-            using var file = File.OpenRead(path);
-            var parsed = ConfigDocument.Parse(ConfigDocument.ReadCapped(file, CancellationToken.None, MaxBytes), out var why);
+            var parsed = ConfigDocument.Parse(ReadFile(path), out var why);
             if (parsed is not null)
             {
                 return parsed;
@@ -319,7 +323,7 @@ public sealed class RemoteConfigClient
         {
             MoveCacheAside(path, e.Message);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or TimeoutException)
         {
             log.Warning($"The cached remote settings in {path} could not be read: {e.Message}");
         }
