@@ -33,6 +33,7 @@ public sealed class RemoteConfigClient
     public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(5);
 
     private readonly string? source;
+    private readonly string? shownSource;
     private readonly TimeSpan timeout;
     private readonly string? dataDirectory;
     private readonly MainThreadDispatcher dispatcher;
@@ -50,6 +51,9 @@ public sealed class RemoteConfigClient
         IReadOnlyDictionary<string, RemoteSettingKind>? known = null)
     {
         this.source = string.IsNullOrWhiteSpace(source) ? null : source.Trim();
+        // A control character in a log line would garble the log; it is shown by its number instead.
+        shownSource = this.source is null ? null
+            : string.Concat(this.source.Select(c => char.IsControl(c) ? $"\\u{(int)c:x4}" : c.ToString()));
         this.log = log;
         this.timeout = TimeSpan.FromSeconds(HeldTimeoutSeconds(timeout.TotalSeconds, log));
         this.dataDirectory = dataDirectory;
@@ -85,7 +89,7 @@ public sealed class RemoteConfigClient
             catch (Exception e)
             {
                 // Nothing that goes wrong on a worker may take the game down or leave the fetch without an end.
-                outcome = (ConfigOrigin.Default, false, null, $"the fetch from {source} failed ({e.GetType().Name}: {e.Message}); the defaults apply");
+                outcome = (ConfigOrigin.Default, false, null, $"the fetch from {shownSource} failed ({e.GetType().Name}: {e.Message}); the defaults apply");
             }
 
             var (origin, answered, document, message) = outcome;
@@ -207,11 +211,11 @@ public sealed class RemoteConfigClient
                 {
                     // Most likely an error page in JSON, or a document meant for something else.
                     return (ConfigOrigin.Remote, false, parsed,
-                        $"{source} answered with no setting the game reads ({ConfigDocument.Names(parsed)}); the defaults apply and the cached copy is kept");
+                        $"{shownSource} answered with no setting the game reads ({ConfigDocument.Names(parsed)}); the defaults apply and the cached copy is kept");
                 }
 
                 WriteCache(body);
-                return (ConfigOrigin.Remote, true, parsed, $"{parsed.Count} settings fetched from {source}");
+                return (ConfigOrigin.Remote, true, parsed, $"{parsed.Count} settings fetched from {shownSource}");
             }
         }
         catch (Exception e) when (e is TaskCanceledException or TimeoutException)
@@ -227,8 +231,8 @@ public sealed class RemoteConfigClient
 
         var cached = ReadCache();
         return cached is not null
-            ? (ConfigOrigin.Cached, false, cached, $"{source} gave nothing usable ({why}); serving the cached copy")
-            : (ConfigOrigin.Default, false, null, $"{source} gave nothing usable ({why}) and there is no cached copy; the defaults apply");
+            ? (ConfigOrigin.Cached, false, cached, $"{shownSource} gave nothing usable ({why}); serving the cached copy")
+            : (ConfigOrigin.Default, false, null, $"{shownSource} gave nothing usable ({why}) and there is no cached copy; the defaults apply");
     }
 
     private byte[] Read(string from)
@@ -249,6 +253,11 @@ public sealed class RemoteConfigClient
 
             using var stream = answer.Content.ReadAsStream(cancel.Token);
             return ConfigDocument.ReadCapped(stream, cancel.Token, MaxBytes);
+        }
+
+        if (from.StartsWith("http://", StringComparison.OrdinalIgnoreCase) || from.StartsWith("https://", StringComparison.OrdinalIgnoreCase))
+        {
+            throw new InvalidDataException($"{shownSource} is not a valid address");
         }
 
         var path = uri is { IsFile: true } ? uri.LocalPath : from;

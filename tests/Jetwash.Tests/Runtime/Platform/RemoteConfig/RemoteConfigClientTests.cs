@@ -170,6 +170,7 @@ public sealed class RemoteConfigClientTests : IDisposable
         new("a device that never ends", _ => "/dev/zero", "more than the"),
         new("a folder", folder => Directory.CreateDirectory(Path.Combine(folder, "settings.json")).FullName, "gave nothing usable"),
         new("a relative path to nothing", _ => "missing.json", "missing.json"),
+        new("an address with a port no machine has", _ => "http://127.0.0.1:99999/settings.json", "is not a valid address"),
     ];
 
     [Theory]
@@ -186,6 +187,7 @@ public sealed class RemoteConfigClientTests : IDisposable
         Assert.Contains(bad.Why, response.Message, StringComparison.Ordinal);
         Assert.Contains(log.Lines, l => l.Contains("Remote settings:", StringComparison.Ordinal) && l.Contains("the defaults apply", StringComparison.Ordinal));
         Assert.Equal(3, client.GetInt("Android_Priority", 3));
+        Assert.DoesNotContain(log.Lines, l => l.Any(char.IsControl));
     }
 
     public sealed record Limit(double Given, double Held);
