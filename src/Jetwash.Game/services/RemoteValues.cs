@@ -49,6 +49,17 @@ public sealed class RemoteValues : Behaviour
     /// <summary>Coins paid for a rewarded video watched from the menu.</summary>
     public const int FreeCoinsReward = 2000;
 
+    /// <summary>The remote settings keys read by <see cref="GetServerPlacementInfoResponse"/>, with their kinds.</summary>
+    public static readonly IReadOnlyDictionary<string, RemoteSettingKind> RemoteSettings = new Dictionary<string, RemoteSettingKind>
+    {
+        ["Android_HCP_no"] = RemoteSettingKind.Text,
+        ["Android_MCP_no"] = RemoteSettingKind.Text,
+        ["Android_AdsHML"] = RemoteSettingKind.TrueFalse,
+        ["Android_Priority"] = RemoteSettingKind.WholeNumber,
+        ["Android_Ads"] = RemoteSettingKind.TrueFalse,
+        ["Android_Ads_Revi_16"] = RemoteSettingKind.TrueFalse,
+    };
+
     /// <summary>How long the toast stays up.</summary>
     public const float ToastSeconds = 3f;
 
@@ -258,17 +269,6 @@ public sealed class RemoteValues : Behaviour
         config.FetchConfigs(NoAttributes, NoAttributes);
         Log.Info("Fetched Settings");
     }
-
-    /// <summary>The remote settings keys read by <see cref="GetServerPlacementInfoResponse"/>, with their kinds.</summary>
-    public static readonly IReadOnlyDictionary<string, RemoteSettingKind> RemoteSettings = new Dictionary<string, RemoteSettingKind>
-    {
-        ["Android_HCP_no"] = RemoteSettingKind.Text,
-        ["Android_MCP_no"] = RemoteSettingKind.Text,
-        ["Android_AdsHML"] = RemoteSettingKind.TrueFalse,
-        ["Android_Priority"] = RemoteSettingKind.WholeNumber,
-        ["Android_Ads"] = RemoteSettingKind.TrueFalse,
-        ["Android_Ads_Revi_16"] = RemoteSettingKind.TrueFalse,
-    };
 
     /// <summary>Applies the six remote settings keys, in order, then switches on both adapters.</summary>
     public void GetServerPlacementInfoResponse()
