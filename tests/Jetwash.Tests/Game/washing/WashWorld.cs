@@ -113,6 +113,9 @@ internal sealed class WashWorld : IDisposable
 
     public void Face(Vector3 point) => Controller.Face(point);
 
+    /// <summary>Holds the trigger down, or lets it go.</summary>
+    public void HoldFire(bool held = true) => H.Engine.Input.SetButton(WashTags.Fire, held);
+
     /// <summary>Points the jet's meeting point at a world point: the eye looks there.</summary>
     public void AimAt(GameObject target) => Face(target.Transform.Position);
 
@@ -120,7 +123,7 @@ internal sealed class WashWorld : IDisposable
     public void SweepPlate(int index, double seconds)
     {
         var plate = Dirt(index).Transform;
-        H.Engine.Input.SetButton(WashTags.Fire, true);
+        HoldFire();
         var frames = (int)Math.Ceiling(seconds / GameHarness.FrameTime);
         for (var f = 0; f < frames && Dirt(index).ActiveInHierarchy; f++)
         {
@@ -133,7 +136,7 @@ internal sealed class WashWorld : IDisposable
             H.Frame();
         }
 
-        H.Engine.Input.SetButton(WashTags.Fire, false);
+        HoldFire(false);
         H.Frame();
     }
 
