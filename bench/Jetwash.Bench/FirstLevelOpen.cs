@@ -63,7 +63,8 @@ internal static class FirstLevelOpen
             missed |= !ok;
             Console.WriteLine(string.Create(
                 CultureInfo.InvariantCulture,
-                $"{level,5} | {Median(longest),7:F0} ms ({longest[0]:F0}-{longest[^1]:F0}) | {Median(load),7:F0} ms | {Median(wait),5:F1} ms   goal < {GoalSeconds * 1000:F0} ms: {(ok ? "met" : "MISSED")}"));
+                $"{level,5} | {Median(longest),7:F0} ms ({longest[0]:F0}-{longest[^1]:F0}) | {Median(load),7:F0} ms | {Median(wait),5:F1} ms   "
+                + $"goal < {GoalSeconds * 1000:F0} ms: {(ok ? "met" : "MISSED")}"));
         }
 
         return missed ? 1 : 0;
@@ -205,6 +206,7 @@ internal static class FirstLevelOpen
     private readonly record struct Measurement(double LongestMs, double LoadFrameMs, double LongestWaitFrameMs)
     {
         public override string ToString() => string.Create(
-            CultureInfo.InvariantCulture, $"longest frame {LongestMs:F0} ms, load frame {LoadFrameMs:F0} ms, longest frame of the wait {LongestWaitFrameMs:F1} ms");
+            CultureInfo.InvariantCulture,
+            $"longest frame {LongestMs:F0} ms, load frame {LoadFrameMs:F0} ms, longest frame of the wait {LongestWaitFrameMs:F1} ms");
     }
 }

@@ -30,6 +30,7 @@ namespace Jetwash.Game.Content;
 /// </summary>
 public static class LevelWarmUp
 {
+    private static readonly TimeSpan WaitLimit = TimeSpan.FromSeconds(20);
     private static readonly object Gate = new();
     private static int compiled;
     private static Preparation? latest;
@@ -71,8 +72,13 @@ public static class LevelWarmUp
             return null;
         }
 
-        var result = p.Result.Task.GetAwaiter().GetResult();
-        return ReferenceEquals(p.Levels, levels) ? result : null;
+        // The worker always finishes; the limit only keeps a machine that starves it from holding the load up for long.
+        if (!p.Result.Task.Wait(WaitLimit))
+        {
+            return null;
+        }
+
+        return ReferenceEquals(p.Levels, levels) ? p.Result.Task.Result : null;
     }
 
     /// <summary>Works the washable texels of one home level out, as its dirt objects would in the wash scene.</summary>
@@ -143,7 +149,8 @@ public static class LevelWarmUp
             var ready = clock.Elapsed.TotalMilliseconds;
             var methods = compile ? Compile(typeof(Engine).Assembly) + Compile(typeof(LevelWarmUp).Assembly) : 0;
             log.Info(FormattableString.Invariant(
-                $"Level warm-up: definitions {definitions:F0} ms, level {preparation.Index + 1} ready at {ready:F0} ms, {methods} methods compiled by {clock.Elapsed.TotalMilliseconds:F0} ms"));
+                $"Level warm-up: definitions {definitions:F0} ms, level {preparation.Index + 1} ready at {ready:F0} ms, ")
+                + FormattableString.Invariant($"{methods} methods compiled by {clock.Elapsed.TotalMilliseconds:F0} ms"));
         }
         catch (Exception e)
         {

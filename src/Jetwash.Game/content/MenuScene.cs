@@ -85,16 +85,16 @@ public static class MenuScene
 
         // The two level lists.
         var homeList = LevelScreen(
-            home, buttons, "HomeLevel", "Home levels", HomeLevels.Count, Menu_Manager.HomeBandValues, StoreKeys.UnlockLevel, manager.LevelBtnFunc, manager.ClickSound,
-            () => Show(modes), "Levelbtnnextbtn", () =>
+            home, buttons, "HomeLevel", "Home levels", HomeLevels.Count, Menu_Manager.HomeBandValues, StoreKeys.UnlockLevel, manager.LevelBtnFunc,
+            manager.ClickSound, () => Show(modes), "Levelbtnnextbtn", () =>
             {
                 manager.LevelBtnnext();
                 // The loading wait is the time to get the level ready.
                 LevelWarmUp.Begin(engine.Store.GetInt(StoreKeys.LevelNo), engine.Platform.Log);
             });
         var carList = LevelScreen(
-            car, buttons, "CarLevel", "Car-mode levels", CarModeLevels, Menu_Manager.CarModeBandValues, StoreKeys.UnlockLevelCarMode, manager.CarMode_LevelBtnFunc,
-            manager.ClickSound, () => Show(modes), "LevelbtnnextbtnCarMode", manager.CarMode_LevelBtnnext);
+            car, buttons, "CarLevel", "Car-mode levels", CarModeLevels, Menu_Manager.CarModeBandValues, StoreKeys.UnlockLevelCarMode,
+            manager.CarMode_LevelBtnFunc, manager.ClickSound, () => Show(modes), "LevelbtnnextbtnCarMode", manager.CarMode_LevelBtnnext);
         manager.LevelBtn = homeList.Buttons;
         manager.levelcontest = homeList.Bar;
         manager.Levelbtnnextbtn = homeList.Start;
@@ -170,7 +170,8 @@ public static class MenuScene
         UiKit.Text(panel.GameObject, prefix + "Heading", heading, Anchor.Top, new Vector2(0f, gap), new Vector2(600f, headingHeight), 46f, Palette.Ink);
         var listCentre = -panelHeight / 2f + gap + headingHeight + gap / 2f + wellHeight / 2f;
         var list = MenuLevelList.Build(panel.GameObject, prefix, count, new Vector2(-14f, listCentre), bands, unlockKey, onPick, onClick);
-        var start = buttons.Make(panel.GameObject, startName, "START", Anchor.Bottom, new Vector2(0f, -gap), new Vector2(300f, startHeight), onStart, Palette.Go, 42f, "play");
+        var start = buttons.Make(
+            panel.GameObject, startName, "START", Anchor.Bottom, new Vector2(0f, -gap), new Vector2(300f, startHeight), onStart, Palette.Go, 42f, "play");
         return (list.Buttons, list.Bar, start.GameObject);
     }
 

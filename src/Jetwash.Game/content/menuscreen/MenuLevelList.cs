@@ -103,7 +103,7 @@ public static class MenuLevelList
         var opening = root.GameObject.AddComponent<LevelListOpening>();
         opening.View = view;
         opening.UnlockKey = unlockKey;
-        opening.RowStep = RowHeight / overflow;
+        opening.RowStep = overflow > 0f ? RowHeight / overflow : 0f;
         opening.LastFullRow = Math.Max(0, rows - VisibleRows);
         return (buttons, bar, view);
     }

@@ -48,7 +48,9 @@ internal sealed class WashHud
         var counters = UiKit.Layer(objectCard.GameObject, "ObjectCounters");
 
         // The crosshair marks where the jet goes, the middle of the screen, wherever the banner is.
-        UiKit.Image(controlPanel, "Crosshair", Anchor.Center, Vector2.Zero, new Vector2(16f, 16f), Palette.Foam.WithAlpha(0.85f), ImageShape.Circle).OutlineWidth = 2f;
+        var crosshair = UiKit.Image(
+            controlPanel, "Crosshair", Anchor.Center, Vector2.Zero, new Vector2(16f, 16f), Palette.Foam.WithAlpha(0.85f), ImageShape.Circle);
+        crosshair.OutlineWidth = 2f;
         BuildControls(edges, ui, controls);
 
         controls.PausePanel = BuildPausePanel(canvas, ui, controls);

@@ -77,7 +77,8 @@ public sealed class MenuLevelListTests
         foreach (var level in new[] { unlock, alsoShown })
         {
             var b = h.Component<UiRect>("HomeLevel" + level).Rect;
-            Assert.True(b.Y >= view.Y && b.Bottom <= view.Bottom, $"level {level} at {b.Y:0.0}..{b.Bottom:0.0} is outside the view {view.Y:0.0}..{view.Bottom:0.0}");
+            Assert.True(
+                b.Y >= view.Y && b.Bottom <= view.Bottom, $"level {level} at {b.Y:0.0}..{b.Bottom:0.0} is outside the view {view.Y:0.0}..{view.Bottom:0.0}");
         }
 
         h.Click("HomeLevel" + unlock);

@@ -127,11 +127,14 @@ public sealed class BannerClearanceTests
         {
             var r = h.Component<UiRect>(name).Rect;
             var overlap = r.Intersect(strip);
-            Assert.True(overlap.Width <= 0f || overlap.Height <= 0f, $"{name} at {r.X:0},{r.Y:0} {r.Width:0}x{r.Height:0} lies under the banner at {strip.X:0},{strip.Y:0}");
+            Assert.True(
+                overlap.Width <= 0f || overlap.Height <= 0f,
+                $"{name} at {r.X:0},{r.Y:0} {r.Width:0}x{r.Height:0} lies under the banner at {strip.X:0},{strip.Y:0}");
             Assert.True(r.Y >= screen.Y && r.Bottom <= screen.Bottom, $"{name} at {r.Y:0}..{r.Bottom:0} is pushed off the screen");
             // Its middle and each corner reach the control through the hit test the mouse goes through.
             var target = h.Find(name);
-            foreach (var point in new[] { r.Center, new(r.X + 3f, r.Y + 3f), new(r.Right - 3f, r.Y + 3f), new(r.X + 3f, r.Bottom - 3f), new Vector2(r.Right - 3f, r.Bottom - 3f) })
+            Vector2[] points = [r.Center, new(r.X + 3f, r.Y + 3f), new(r.Right - 3f, r.Y + 3f), new(r.X + 3f, r.Bottom - 3f), new(r.Right - 3f, r.Bottom - 3f)];
+            foreach (var point in points)
             {
                 Assert.True(h.Engine.Ui.ControlAt(point)?.GameObject == target, $"{name} cannot be clicked at {point}: something lies on top of it");
             }
