@@ -114,12 +114,14 @@ public static class LevelWarmUp
         }
 
         var reach = new LevelReach(engine.Physics, LevelReach.StartEye(level));
+        // One core is left to the main thread, so the frames of the wait keep their pace.
+        var threads = Math.Max(1, Environment.ProcessorCount - 1);
         var coverage = new ChartCoverage[places.Length];
         for (var i = 0; i < coverage.Length; i++)
         {
             var dirt = level.DirtObjects[i];
             _ = ChartCoverage.For(dirt.Mesh, dirt.MaskSize);
-            coverage[i] = ChartCoverage.For(dirt.Mesh, dirt.MaskSize, places[i], reach.CanReach, reach.Covered);
+            coverage[i] = ChartCoverage.For(dirt.Mesh, dirt.MaskSize, places[i], reach.CanReach, reach.Covered, threads: threads);
         }
 
         return coverage;
