@@ -57,7 +57,13 @@ public sealed class ChartCoverage
     /// <paramref name="threads"/> of them (-1: as many as the machine gives); the answer is the same for any number.
     /// </summary>
     public static ChartCoverage For(
-        Mesh mesh, int size, Matrix4x4 world, Func<Vector3, Vector3, bool> reachable, Func<Vector3, Vector3, bool>? covered = null, int block = 16, int threads = -1)
+        Mesh mesh,
+        int size,
+        Matrix4x4 world,
+        Func<Vector3, Vector3, bool> reachable,
+        Func<Vector3, Vector3, bool>? covered = null,
+        int block = 16,
+        int threads = -1)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(size);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(block);
