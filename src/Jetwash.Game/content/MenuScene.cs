@@ -30,6 +30,8 @@ public static class MenuScene
         var managerGo = engine.Create("Menu_Manager");
         managerGo.AddComponent<AudioSource>().Clip = Sounds.Click;
         var manager = managerGo.AddComponent<Menu_Manager>();
+        manager.clicksoundaudio = managerGo.GetComponent<AudioSource>();
+        manager.MenuMusic = MenuMusic(engine);
 
         var canvas = UiKit.Canvas(engine, "MenuCanvas");
         var title = UiKit.Layer(canvas, "TitlePanel");
@@ -60,7 +62,12 @@ public static class MenuScene
         }, Palette.Go, 60f, "play");
         buttons.Make(title, "StoreBtn", "Guns", UiKit.Left, new Vector2(40f, -110f), new Vector2(230f, 80f), () => soon.SetActive(true), Palette.Water, 32f, "cart");
         buttons.Make(title, "UpgradeBtn", "Upgrades", UiKit.Left, new Vector2(40f, 0f), new Vector2(230f, 80f), () => soon.SetActive(true), Palette.Water, 32f, "up");
-        buttons.Make(title, "SettingsBtn", "Settings", UiKit.Left, new Vector2(40f, 110f), new Vector2(230f, 80f), () => soon.SetActive(true), Palette.Water, 32f, "gear");
+        var settings = SettingsPanel.Build(canvas, buttons, () => Show(title));
+        buttons.Make(title, "SettingsBtn", "Settings", UiKit.Left, new Vector2(40f, 110f), new Vector2(230f, 80f), () =>
+        {
+            settings.Panel.SetActive(true);
+            title.SetActive(false);
+        }, Palette.Water, 32f, "gear");
         buttons.Make(title, "MoreGameBtn", "More games", UiKit.BottomLeft, new Vector2(30f, -30f), new Vector2(210f, 60f), manager.MoreGameBtn, Palette.WaterDeep, 24f);
         buttons.Make(title, "PrivacyPolicyBtn", "Privacy", UiKit.BottomLeft, new Vector2(255f, -30f), new Vector2(160f, 60f), manager.PrivacyPolicyBtn, Palette.WaterDeep, 24f);
         buttons.Make(title, "RateUSBtn", "Rate us", UiKit.BottomLeft, new Vector2(430f, -30f), new Vector2(160f, 60f), manager.RateUSBtn, Palette.WaterDeep, 24f, "star");
@@ -118,6 +125,17 @@ public static class MenuScene
 
         manager.Loading = MenuPopups.Loading(canvas, "LoadingPanel", LoadingSeconds);
         Show(title);
+    }
+
+    /// <summary>The menu's quiet looping tune, started as the menu opens; the settings mute it.</summary>
+    private static AudioSource MenuMusic(Engine engine)
+    {
+        var music = engine.Create("MenuMusic").AddComponent<AudioSource>();
+        music.Clip = MenuTune.Loop;
+        music.Loop = true;
+        music.Volume = 0.22f;
+        music.PlayOnAwake = true;
+        return music;
     }
 
     private static void ModeCard(GameObject parent, ClickingButtons buttons, string name, string label, string blurb, string icon, Vector2 position, Action onClick)
