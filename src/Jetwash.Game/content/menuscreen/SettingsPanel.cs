@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jetwash.Game.Menu;
+using Jetwash.Game.Content.Ui;
 using Jetwash.Game.Shell;
 using Jetwash.Runtime.Rendering;
 using Jetwash.Runtime.Scenes;
@@ -24,14 +25,14 @@ public static class SettingsPanel
     private const float ColumnX = 250f;
 
     /// <summary>Builds the hidden panel named "SettingsPanel" under <paramref name="canvas"/>; returns it and its behaviour.</summary>
-    public static (GameObject Panel, Setting Setting) Build(GameObject canvas, ClickingButtons buttons, Action onClose)
+    public static (GameObject Panel, Setting Setting) Build(GameObject canvas, ButtonFactory buttons, Action onClose)
     {
         var holder = UiKit.Layer(canvas, "Setting");
         var setting = holder.AddComponent<Setting>();
         var layer = UiKit.Layer(holder, "SettingsPanel");
         UiKit.Dimmer(layer, "SettingsDim");
-        var card = UiKit.Panel(layer, "SettingsCard", UiKit.Center, Vector2.Zero, new Vector2(1080f, 660f), Palette.Panel, 34f).GameObject;
-        UiKit.Text(card, "SettingsTitle", "Settings", UiKit.Top, new Vector2(0f, 24f), new Vector2(600f, 60f), 50f, Palette.Ink);
+        var card = UiKit.Panel(layer, "SettingsCard", Anchor.Center, Vector2.Zero, new Vector2(1080f, 660f), Palette.Panel, 34f).GameObject;
+        UiKit.Text(card, "SettingsTitle", "Settings", Anchor.Top, new Vector2(0f, 24f), new Vector2(600f, 60f), 50f, Palette.Ink);
 
         // Left column: what you hear and how it looks.
         var (soundOff, soundOn) = MuteSwitch(card, buttons, "Sound", "sound", Row(-1, 0), setting.SoundOFFFunc, setting.SoundOnFunc);
@@ -51,22 +52,22 @@ public static class SettingsPanel
             card, "FieldOfView", "Field of view", Row(1, 2), PlayerSettings.MinFieldOfView, PlayerSettings.MaxFieldOfView, setting.FieldOfViewFunc);
         setting.FullScreenText = Switch(card, buttons, "FullScreen", "Full screen", Row(1, 3), setting.FullScreenFunc);
 
-        UiKit.Text(card, "ControlsLabel", "Controls", UiKit.Top, new Vector2(0f, 392f), new Vector2(400f, 34f), 28f, Palette.InkSoft);
+        UiKit.Text(card, "ControlsLabel", "Controls", Anchor.Top, new Vector2(0f, 392f), new Vector2(400f, 34f), 28f, Palette.InkSoft);
         var highlights = new GameObject[SchemeNames.Length];
         for (var i = 0; i < SchemeNames.Length; i++)
         {
             var scheme = i;
-            var button = buttons.Make(card, "ControlsBtn" + i, "", UiKit.Top, new Vector2((i - 1) * 310f, 436f), new Vector2(290f, 84f), () => setting.ControlsBtn(scheme), Palette.Foam);
+            var button = buttons.Make(card, "ControlsBtn" + i, "", Anchor.Top, new Vector2((i - 1) * 310f, 436f), new Vector2(290f, 84f), () => setting.ControlsBtn(scheme), Palette.Foam);
             var go = button.GameObject;
             go.GetComponent<UiImage>()!.OutlineWidth = 2f;
-            UiKit.Text(go, "ControlsBtn" + i + "Name", SchemeNames[i], UiKit.Top, new Vector2(0f, 10f), new Vector2(270f, 36f), 28f, Palette.Ink);
-            UiKit.Text(go, "ControlsBtn" + i + "Hint", SchemeHints[i], UiKit.Bottom, new Vector2(0f, -10f), new Vector2(260f, 28f), 20f, Palette.InkSoft);
+            UiKit.Text(go, "ControlsBtn" + i + "Name", SchemeNames[i], Anchor.Top, new Vector2(0f, 10f), new Vector2(270f, 36f), 28f, Palette.Ink);
+            UiKit.Text(go, "ControlsBtn" + i + "Hint", SchemeHints[i], Anchor.Bottom, new Vector2(0f, -10f), new Vector2(260f, 28f), 20f, Palette.InkSoft);
             // The chosen scheme gets a ring and a tick, so it does not show by colour alone.
-            var ring = UiKit.Image(go, "ControlsHower" + i, UiKit.Center, Vector2.Zero, new Vector2(302f, 96f), Palette.Water.WithAlpha(0f));
+            var ring = UiKit.Image(go, "ControlsHower" + i, Anchor.Center, Vector2.Zero, new Vector2(302f, 96f), Palette.Water.WithAlpha(0f));
             ring.CornerRadius = 26f;
             ring.OutlineWidth = 6f;
             ring.OutlineColor = Palette.Water;
-            var tick = UiKit.Image(ring.GameObject, "ControlsTick" + i, UiKit.TopRight, new Vector2(10f, -14f), new Vector2(40f, 40f), Palette.Go, ImageShape.Circle, "check");
+            var tick = UiKit.Image(ring.GameObject, "ControlsTick" + i, Anchor.TopRight, new Vector2(10f, -14f), new Vector2(40f, 40f), Palette.Go, ImageShape.Circle, "check");
             tick.OutlineWidth = 3f;
             tick.OutlineColor = Palette.Foam;
             ring.GameObject.SetActive(false);
@@ -75,13 +76,13 @@ public static class SettingsPanel
 
         setting.ControlsHower = highlights;
 
-        buttons.Make(card, "SettingsCancelBtn", "Cancel", UiKit.Bottom, new Vector2(-130f, -28f), new Vector2(220f, 76f), () =>
+        buttons.Make(card, "SettingsCancelBtn", "Cancel", Anchor.Bottom, new Vector2(-130f, -28f), new Vector2(220f, 76f), () =>
         {
             setting.Cancel();
             layer.SetActive(false);
             onClose();
         }, Palette.Stop, 32f, "close");
-        buttons.Make(card, "SettingsSaveBtn", "Save", UiKit.Bottom, new Vector2(130f, -28f), new Vector2(220f, 76f), () =>
+        buttons.Make(card, "SettingsSaveBtn", "Save", Anchor.Bottom, new Vector2(130f, -28f), new Vector2(220f, 76f), () =>
         {
             setting.Save();
             layer.SetActive(false);
@@ -95,32 +96,32 @@ public static class SettingsPanel
 
     private static GameObject Line(GameObject card, string name, string label, string? icon, Vector2 at)
     {
-        var line = UiKit.Group(card, name + "Row", UiKit.Top, at, new Vector2(480f, 60f));
+        var line = UiKit.Group(card, name + "Row", Anchor.Top, at, new Vector2(480f, 60f));
         if (icon is not null)
         {
-            var badge = UiKit.Image(line, name + "Icon", UiKit.Left, new Vector2(0f, 0f), new Vector2(48f, 48f), Palette.Water, ImageShape.Circle, icon);
+            var badge = UiKit.Image(line, name + "Icon", Anchor.Left, new Vector2(0f, 0f), new Vector2(48f, 48f), Palette.Water, ImageShape.Circle, icon);
             badge.IconColor = Palette.Foam;
         }
 
-        UiKit.Text(line, name + "Label", label, UiKit.Left, new Vector2(icon is null ? 0f : 60f, 0f), new Vector2(200f, 44f), 30f, Palette.Ink, TextAlign.Left);
+        UiKit.Text(line, name + "Label", label, Anchor.Left, new Vector2(icon is null ? 0f : 60f, 0f), new Vector2(200f, 44f), 30f, Palette.Ink, TextAlign.Left);
         return line;
     }
 
     /// <summary>A mute switch: two buttons in one place, the audible one saying "On" and the muted one "Off".</summary>
-    private static (GameObject Off, GameObject On) MuteSwitch(GameObject card, ClickingButtons buttons, string name, string icon, Vector2 at, Action mute, Action unmute)
+    private static (GameObject Off, GameObject On) MuteSwitch(GameObject card, ButtonFactory buttons, string name, string icon, Vector2 at, Action mute, Action unmute)
     {
         var line = Line(card, name, name, icon, at);
-        var off = buttons.Make(line, name + "Off", Setting.OnText, UiKit.Right, Vector2.Zero, new Vector2(150f, 60f), mute, Palette.Go, 28f).GameObject;
-        var on = buttons.Make(line, name + "On", Setting.OffText, UiKit.Right, Vector2.Zero, new Vector2(150f, 60f), unmute, Palette.InkSoft, 28f).GameObject;
+        var off = buttons.Make(line, name + "Off", Setting.OnText, Anchor.Right, Vector2.Zero, new Vector2(150f, 60f), mute, Palette.Go, 28f).GameObject;
+        var on = buttons.Make(line, name + "On", Setting.OffText, Anchor.Right, Vector2.Zero, new Vector2(150f, 60f), unmute, Palette.InkSoft, 28f).GameObject;
         on.SetActive(false);
         return (off, on);
     }
 
     /// <summary>A switch whose words say its pending state.</summary>
-    private static UiText Switch(GameObject card, ClickingButtons buttons, string name, string label, Vector2 at, Action toggle)
+    private static UiText Switch(GameObject card, ButtonFactory buttons, string name, string label, Vector2 at, Action toggle)
     {
         var line = Line(card, name, label, null, at);
-        var button = buttons.Make(line, name + "Btn", Setting.OffText, UiKit.Right, Vector2.Zero, new Vector2(150f, 60f), toggle, Palette.Water, 28f);
+        var button = buttons.Make(line, name + "Btn", Setting.OffText, Anchor.Right, Vector2.Zero, new Vector2(150f, 60f), toggle, Palette.Water, 28f);
         return button.GameObject.Transform.GetChild(0).GameObject.GetComponent<UiText>()!;
     }
 
@@ -128,14 +129,14 @@ public static class SettingsPanel
     {
         var line = Line(card, name, label, null, at);
         var go = line.Engine.Create(name + "Slider", line.Transform);
-        go.AddComponent<UiRect>().Place(UiKit.Left, new Vector2(190f, 0f), new Vector2(190f, 40f));
+        go.AddComponent<UiRect>().Place(Anchor.Left, new Vector2(190f, 0f), new Vector2(190f, 40f));
         var slider = go.AddComponent<UiSlider>();
         slider.MinValue = min;
         slider.MaxValue = max;
         slider.WholeNumbers = true;
         slider.FillColor = Palette.Water;
         slider.AddListener(_ => changed());
-        var value = UiKit.Text(line, name + "Value", "", UiKit.Right, Vector2.Zero, new Vector2(96f, 44f), 28f, Palette.Ink, TextAlign.Right);
+        var value = UiKit.Text(line, name + "Value", "", Anchor.Right, Vector2.Zero, new Vector2(96f, 44f), 28f, Palette.Ink, TextAlign.Right);
         return (slider, value);
     }
 }
