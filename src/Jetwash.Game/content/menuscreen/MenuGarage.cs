@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jetwash.Game.Behaviours;
 using Jetwash.Game.Content.Guns;
 using Jetwash.Game.Content.Levels;
 using Jetwash.Runtime;
@@ -36,7 +37,9 @@ public static class MenuGarage
         Piece(room, "BackWall", MeshBuilder.Box(new Vector3(9f, 4f, 0.2f)), Surfaces.Paint("#3E8ED0"), new Vector3(0f, 2f, -2.2f));
         Piece(room, "LeftWall", MeshBuilder.Box(new Vector3(0.2f, 4f, 7f)), Surfaces.Paint("#F4F7FA"), new Vector3(-4.5f, 2f, -1f));
         Piece(room, "RightWall", MeshBuilder.Box(new Vector3(0.2f, 4f, 7f)), Surfaces.Paint("#F4F7FA"), new Vector3(4.5f, 2f, -1f));
-        Piece(room, "Stripe", MeshBuilder.Box(new Vector3(9f, 0.25f, 0.05f)), Surfaces.Paint("#FFC93C"), new Vector3(0f, 2.7f, -2.08f));
+        // Hazard stripes march slowly along the back wall, like the tape of a busy workshop.
+        var stripe = Piece(room, "Stripe", MeshBuilder.Box(new Vector3(9f, 0.25f, 0.05f)), new Material { Color = Rgba.Hex("#FFC93C"), Pattern = SurfacePattern.Stripes, Gloss = 0.4f }, new Vector3(0f, 2.7f, -2.08f));
+        stripe.AddComponent<Animationtexture>().Animationspeed = new Vector2(-0.15f, 0f);
         Piece(room, "Bench", MeshBuilder.BevelBox(new Vector3(5.2f, 0.12f, 1.1f), 0.03f), Surfaces.Wood(), new Vector3(0f, 0.85f, -1.6f));
         for (var leg = 0; leg < 4; leg++)
         {
@@ -57,6 +60,10 @@ public static class MenuGarage
             gun.Transform.LocalPosition = new Vector3(0f, 0.42f, 0f);
             // Turned a little towards the camera so that each gun shows its side and its muzzle without crossing the next.
             gun.Transform.LocalEulerAngles = new Vector3(0f, 35f, 0f);
+            // Each gun turns slowly on its stand, showing itself from every side.
+            var turn = gun.AddComponent<Rotate>();
+            turn.y = true;
+            turn.speed = 0.4f;
             foreach (var part in guns[g].Parts)
             {
                 var piece = Piece(gun, part.Name, part.Mesh, part.Material, part.Pose.Position);
