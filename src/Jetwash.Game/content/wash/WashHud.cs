@@ -46,7 +46,7 @@ internal sealed class WashHud
         UiKit.Text(levelCard.GameObject, "TotalWashUnit", "%", Anchor.Bottom, new Vector2(100f, -14f), new Vector2(60f, 60f), 44f, Palette.WaterDeep, TextAlign.Left);
         UiKit.Image(levelCard.GameObject, "TotalWashIcon", Anchor.Left, new Vector2(22f, 14f), new Vector2(46f, 46f), Palette.WaterLight, ImageShape.Circle, "droplet").IconColor = Palette.WaterDeep;
 
-        var tip = UiKit.Text(controlPanel, "WashTip", "", Anchor.Top, new Vector2(0f, BannerClearance + 128f), new Vector2(900f, 40f), 26f, Palette.Foam);
+        var tip = UiKit.Text(controlPanel, "WashTip", "", Anchor.Top, new Vector2(0f, BannerClearance + 128f), new Vector2(1100f, 40f), 26f, Palette.Foam);
         tip.Outline = true;
         var typewriter = tip.GameObject.AddComponent<UITextTypeWriter1>();
         typewriter.story = WashTips.Lines;

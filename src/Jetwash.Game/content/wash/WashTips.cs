@@ -7,7 +7,7 @@ namespace Jetwash.Game.Content.Wash;
 internal static class WashTips
 {
     /// <summary>Seconds between two typed characters.</summary>
-    public const float TypingSeconds = 0.035f;
+    public const float TypingSeconds = 0.03f;
 
     public static readonly string[] Lines =
     [
