@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jetwash.Game.Content.Hub;
 using Jetwash.Game.Content.MenuScreen;
 using Jetwash.Game.Content.Ui;
 using Jetwash.Game.Menu;
@@ -61,7 +62,10 @@ public static class MenuScene
             manager.PlayBtnMainMenu();
             Show(modes);
         }, Palette.Go, 60f, "play");
-        buttons.Make(title, "StoreBtn", "Guns", Anchor.Left, new Vector2(40f, -110f), new Vector2(230f, 80f), () => soon.SetActive(true), Palette.Water, 32f, "cart");
+        var analytics = SceneAnalytics.Place(engine);
+        var storeButton = buttons.Make(title, "StoreBtn", "Guns", Anchor.Left, new Vector2(40f, -110f), new Vector2(230f, 80f), () => soon.SetActive(true), Palette.Water, 32f, "cart");
+        // Opening the garage's gun store; leaving it reports its own event.
+        storeButton.AddListener(analytics.LogShopOpen).AddListener(analytics.LogGarageEvent);
         buttons.Make(title, "UpgradeBtn", "Upgrades", Anchor.Left, new Vector2(40f, 0f), new Vector2(230f, 80f), () => soon.SetActive(true), Palette.Water, 32f, "up");
         var settings = SettingsPanel.Build(canvas, buttons, () => Show(title));
         buttons.Make(title, "SettingsBtn", "Settings", Anchor.Left, new Vector2(40f, 110f), new Vector2(230f, 80f), () =>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Jetwash.Game.Behaviours;
 using Jetwash.Game.Content.Ui;
+using Jetwash.Game.Services;
 using Jetwash.Game.Washing;
 using Jetwash.Runtime;
 using Jetwash.Runtime.Rendering;
@@ -120,11 +121,13 @@ internal sealed class WashHud
         UiKit.Button(panel.GameObject, "ReplyBtn", "Replay", Anchor.Top, new Vector2(-90f, 220f), new Vector2(160f, 78f), () =>
         {
             ui.ClickSoundBtn();
+            analytics_custom.instance?.LogPauseRestart();
             ui.ReplyBtn();
         }, Palette.Water, 26f, "replay");
         UiKit.Button(panel.GameObject, "HomeBtn", "Home", Anchor.Top, new Vector2(90f, 220f), new Vector2(160f, 78f), () =>
         {
             ui.ClickSoundBtn();
+            analytics_custom.instance?.LogPauseHome();
             ui.HomeBtn();
         }, Palette.WaterDeep, 26f, "home");
         UiKit.Text(panel.GameObject, "PauseHint", "Esc to resume", Anchor.Bottom, new Vector2(0f, -22f), new Vector2(480f, 30f), 22f, Palette.InkSoft);
