@@ -67,10 +67,10 @@ public static class MenuScene
         // Opening the garage's gun store; leaving it reports its own event.
         storeButton.AddListener(analytics.LogShopOpen).AddListener(analytics.LogGarageEvent);
         buttons.Make(title, "UpgradeBtn", "Upgrades", Anchor.Left, new Vector2(40f, 0f), new Vector2(230f, 80f), () => soon.SetActive(true), Palette.Water, 32f, "up");
-        var settings = SettingsPanel.Build(canvas, buttons, () => Show(title));
+        GameObject? settingsPanel = null;
         buttons.Make(title, "SettingsBtn", "Settings", Anchor.Left, new Vector2(40f, 110f), new Vector2(230f, 80f), () =>
         {
-            settings.Panel.SetActive(true);
+            settingsPanel?.SetActive(true);
             title.SetActive(false);
         }, Palette.Water, 32f, "gear");
         buttons.Make(title, "MoreGameBtn", "More games", Anchor.BottomLeft, new Vector2(30f, -30f), new Vector2(210f, 60f), manager.MoreGameBtn, Palette.WaterDeep, 24f);
@@ -104,6 +104,7 @@ public static class MenuScene
 
         // Always on top of the screens: the balance, then the pop-ups.
         manager.coins = CoinBalance(canvas);
+        settingsPanel = SettingsPanel.Build(canvas, buttons, () => Show(title)).Panel;
         var quit = MenuPopups.Popup(canvas, "QuitPanel", "Leaving already?", "Your progress is saved. The hose will be here when you come back.", new Vector2(640f, 400f));
         buttons.Make(MenuPopups.CardOf(quit), "QuitYesBtn", "Quit", Anchor.Bottom, new Vector2(-130f, -34f), new Vector2(220f, 76f), manager.Quityes, Palette.Stop);
         buttons.Make(MenuPopups.CardOf(quit), "QuitNoBtn", "Stay", Anchor.Bottom, new Vector2(130f, -34f), new Vector2(220f, 76f), () => quit.SetActive(false), Palette.Go);

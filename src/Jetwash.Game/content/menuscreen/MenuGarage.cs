@@ -48,6 +48,7 @@ public static class MenuGarage
             Piece(room, "BenchLeg" + leg, MeshBuilder.Box(new Vector3(0.1f, 0.8f, 0.1f)), Surfaces.Metal(), new Vector3(lx, 0.4f, lz));
         }
 
+        WallFan(room, new Vector3(3.45f, 1.8f, -2.08f));
         Piece(room, "PegBoard", MeshBuilder.BevelBox(new Vector3(5.4f, 1.1f, 0.06f), 0.02f), Surfaces.Wood("#D9B98C"), new Vector3(0f, 1.75f, -2.06f));
 
         var guns = WaterGuns.All;
@@ -60,10 +61,6 @@ public static class MenuGarage
             gun.Transform.LocalPosition = new Vector3(0f, 0.42f, 0f);
             // Turned a little towards the camera so that each gun shows its side and its muzzle without crossing the next.
             gun.Transform.LocalEulerAngles = new Vector3(0f, 35f, 0f);
-            // Each gun turns slowly on its stand, showing itself from every side.
-            var turn = gun.AddComponent<Rotate>();
-            turn.y = true;
-            turn.speed = 0.4f;
             foreach (var part in guns[g].Parts)
             {
                 var piece = Piece(gun, part.Name, part.Mesh, part.Material, part.Pose.Position);
@@ -82,6 +79,34 @@ public static class MenuGarage
         camera.Transform.Position = CameraHome;
         camera.Transform.LookAt(new Vector3(0f, 1.35f, -1.4f));
         return camera;
+    }
+
+    /// <summary>An extractor fan in the back wall; its blades turn all the time the garage is open.</summary>
+    private static void WallFan(GameObject room, Vector3 at)
+    {
+        var fan = room.Engine.Create("WallFan", room.Transform);
+        fan.Transform.LocalPosition = at;
+        var ring = Piece(fan, "FanRing", MeshBuilder.Torus(0.36f, 0.05f, 32, 10), Surfaces.Metal("#D9DEE3"), Vector3.Zero);
+        ring.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
+        var back = Piece(fan, "FanBack", MeshBuilder.Cylinder(0.34f, 0.02f, 32), Surfaces.Paint("#2B3A4A"), new Vector3(0f, 0f, -0.03f));
+        back.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
+        var rotor = room.Engine.Create("FanRotor", fan.Transform);
+        rotor.Transform.LocalPosition = new Vector3(0f, 0f, 0.02f);
+        var hub = Piece(rotor, "FanHub", MeshBuilder.Cylinder(0.07f, 0.05f, 20, 0.01f), Surfaces.Metal("#A9B3BC"), Vector3.Zero);
+        hub.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
+        for (var b = 0; b < 4; b++)
+        {
+            var blade = Piece(rotor, "FanBlade" + b, MeshBuilder.BevelBox(new Vector3(0.26f, 0.1f, 0.015f), 0.01f), Surfaces.Paint("#F4F7FA"), Vector3.Zero);
+            var angle = b * 90f;
+            var radians = angle * MathF.PI / 180f;
+            blade.Transform.LocalPosition = new Vector3(MathF.Cos(radians) * 0.17f, MathF.Sin(radians) * 0.17f, 0f);
+            // Each blade is pitched a little, as a fan's are.
+            blade.Transform.LocalEulerAngles = new Vector3(20f, 0f, angle);
+        }
+
+        var spin = rotor.AddComponent<Rotate>();
+        spin.z = true;
+        spin.speed = 5f;
     }
 
     private static GameObject Piece(GameObject parent, string name, Mesh mesh, Material material, Vector3 position)

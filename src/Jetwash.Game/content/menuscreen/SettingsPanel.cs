@@ -63,7 +63,7 @@ public static class SettingsPanel
             UiKit.Text(go, "ControlsBtn" + i + "Name", SchemeNames[i], Anchor.Top, new Vector2(0f, 10f), new Vector2(270f, 36f), 28f, Palette.Ink);
             UiKit.Text(go, "ControlsBtn" + i + "Hint", SchemeHints[i], Anchor.Bottom, new Vector2(0f, -10f), new Vector2(260f, 28f), 20f, Palette.InkSoft);
             // The chosen scheme gets a ring and a tick, so it does not show by colour alone.
-            var ring = UiKit.Image(go, "ControlsHower" + i, Anchor.Center, Vector2.Zero, new Vector2(302f, 96f), Palette.Water.WithAlpha(0f));
+            var ring = UiKit.Image(go, "ControlsHower" + i, Anchor.Center, Vector2.Zero, new Vector2(302f, 96f), Palette.Water.WithAlpha(0.14f));
             ring.CornerRadius = 26f;
             ring.OutlineWidth = 6f;
             ring.OutlineColor = Palette.Water;
@@ -130,6 +130,8 @@ public static class SettingsPanel
         var line = Line(card, name, label, null, at);
         var go = line.Engine.Create(name + "Slider", line.Transform);
         go.AddComponent<UiRect>().Place(Anchor.Left, new Vector2(190f, 0f), new Vector2(190f, 40f));
+        // Hits land on graphics; a clear one over the whole track lets a press anywhere on it move the knob.
+        go.AddComponent<UiImage>().Color = Rgba.Clear;
         var slider = go.AddComponent<UiSlider>();
         slider.MinValue = min;
         slider.MaxValue = max;

@@ -11,22 +11,18 @@ namespace Jetwash.Tests.Game.Behaviours;
 public sealed class BehaviourPlacesTests
 {
     [Fact]
-    public void The_garage_guns_turn_on_their_stands_and_the_wall_stripes_march()
+    public void The_garage_fan_turns_and_the_wall_stripes_march()
     {
         using var h = Returning();
-        var guns = Enumerable.Range(0, StoreKeys.GunCount).Select(g => h.Find("DisplayGun" + g)).ToArray();
-        var before = guns.Select(g => g.Transform.LocalRotation).ToArray();
+        var rotor = h.Find("FanRotor");
+        var before = rotor.Transform.LocalRotation;
         var stripe = h.Component<MeshRenderer>("Stripe");
-        h.Seconds(1.0);
+        h.Seconds(0.5);
 
-        for (var g = 0; g < guns.Length; g++)
-        {
-            var turned = Quaternion.Concatenate(Quaternion.Inverse(before[g]), guns[g].Transform.LocalRotation);
-            Assert.True(MathF.Abs(turned.Y) > 0.1f, $"gun {g} did not turn about its upright");
-            Assert.Equal(0f, turned.X, 4);
-            Assert.Equal(0f, turned.Z, 4);
-        }
-
+        var turned = Quaternion.Concatenate(Quaternion.Inverse(before), rotor.Transform.LocalRotation);
+        Assert.True(MathF.Abs(turned.Z) > 0.1f, "the fan did not turn about its axle");
+        Assert.Equal(0f, turned.X, 4);
+        Assert.Equal(0f, turned.Y, 4);
         Assert.Equal(SurfacePattern.Stripes, stripe.Material.Pattern);
         Assert.True(stripe.Material.TextureOffset.X < 0f);
     }

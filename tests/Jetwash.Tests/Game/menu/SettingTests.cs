@@ -92,6 +92,21 @@ public sealed class SettingTests
     }
 
     [Fact]
+    public void Pressing_a_slider_track_moves_its_knob_there_and_the_pending_value_with_it()
+    {
+        using var h = Returning();
+        OpenSettings(h);
+        h.Click("GameQualitySlider");
+        h.Click("SensitivitySlider");
+
+        Assert.Equal(2f, Slider(h, "GameQuality").Value);
+        Assert.Equal(2, Panel(h).TempQuality);
+        Assert.Equal("High", h.TextOf("GameQualityValue"));
+        Assert.Equal(0, Panel(h).TempSensitivity);
+        Assert.Equal(0, h.Platform.Quality.Level);
+    }
+
+    [Fact]
     public void Muting_the_sound_only_and_saving_silences_the_click_and_keeps_the_music()
     {
         using var h = Returning();
