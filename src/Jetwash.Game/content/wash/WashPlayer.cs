@@ -41,6 +41,7 @@ internal static class WashPlayer
     private const float CelebrationShakeMetres = 0.035f;
     private const int CelebrationCoinSeconds = 3;
     private static readonly Mesh CoinMesh = MeshBuilder.Cylinder(0.32f, 0.06f, 32, 0.015f, name: "celebration coin");
+    private static readonly Mesh CoinRimMesh = MeshBuilder.Torus(0.3f, 0.04f, 32, 8, "celebration coin rim");
 
     public static void Build(Engine engine, IReadOnlyList<GunDefinition> guns, Wash_UI_Manager ui, Wash_Game_Manager manager)
     {
@@ -299,6 +300,11 @@ internal static class WashPlayer
         renderer.Mesh = CoinMesh;
         renderer.Material = new Material { Color = Palette.Sun, Pattern = SurfacePattern.Metal, Gloss = 0.8f, Emission = 0.25f };
         renderer.CastsShadow = false;
+        var rim = engine.Create("CelebrationCoinRim", face.Transform);
+        var rimLook = rim.AddComponent<MeshRenderer>();
+        rimLook.Mesh = CoinRimMesh;
+        rimLook.Material = new Material { Color = Palette.SunDeep, Pattern = SurfacePattern.Metal, Gloss = 0.8f, Emission = 0.2f };
+        rimLook.CastsShadow = false;
         var spin = coin.AddComponent<Rotate>();
         spin.y = true;
         spin.speed = 4f;
