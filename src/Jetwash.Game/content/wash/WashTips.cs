@@ -15,7 +15,7 @@ internal static class WashTips
         "Keys 1 to 4 change the nozzle tip: a narrow jet reaches further.",
         "Press F to stand the fan upright for tall, thin stripes.",
         "Lost a speck? Press C and the dirt check lights up what is left.",
-        "Walk with W A S D to get closer to stubborn patches.",
+        "Walk up close to stubborn patches with W A S D, the arrows or a stick.",
         "Close up, a wide tip cleans a big patch in one pass.",
         "Coins buy new guns in the garage. Stronger jets clean faster.",
         "Long boards wash quickest along their grain, end to end.",
