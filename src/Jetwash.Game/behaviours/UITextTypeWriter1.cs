@@ -53,11 +53,19 @@ public sealed class UITextTypeWriter1 : Behaviour
             yield break;
         }
 
+        // Every step's text and the wait are made before the first character, so the frames of typing allocate nothing.
         var line = story[Value - 1];
+        var steps = new string[line.Length];
         for (var n = 1; n <= line.Length; n++)
         {
-            txt.Text = line[..n];
-            yield return new WaitForSeconds(Speed);
+            steps[n - 1] = line[..n];
+        }
+
+        var wait = new WaitForSeconds(Speed);
+        foreach (var step in steps)
+        {
+            txt.Text = step;
+            yield return wait;
         }
 
         typing = null;

@@ -28,6 +28,18 @@ public sealed class BehaviourPlacesTests
     }
 
     [Fact]
+    public void The_menu_turns_its_fan_and_stripes_under_the_open_settings_without_allocating()
+    {
+        using var h = Returning();
+        h.Click("SettingsBtn");
+        h.Seconds(1.0);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        h.Frames(120);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void A_level_opens_with_a_tip_for_the_players_progress_typed_under_the_dirt_card()
     {
         using var w = new WashWorld();
