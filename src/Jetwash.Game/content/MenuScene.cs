@@ -63,7 +63,8 @@ public static class MenuScene
             Show(modes);
         }, Palette.Go, 60f, "play");
         var analytics = SceneAnalytics.Place(engine);
-        var storeButton = buttons.Make(title, "StoreBtn", "Guns", Anchor.Left, new Vector2(40f, -110f), new Vector2(230f, 80f), () => soon.SetActive(true), Palette.Water, 32f, "cart");
+        var storeButton = buttons.Make(
+            title, "StoreBtn", "Guns", Anchor.Left, new Vector2(40f, -110f), new Vector2(230f, 80f), () => soon.SetActive(true), Palette.Water, 32f, "cart");
         // Opening the garage's gun store; leaving it reports its own event.
         storeButton.AddListener(analytics.LogShopOpen).AddListener(analytics.LogGarageEvent);
         buttons.Make(title, "UpgradeBtn", "Upgrades", Anchor.Left, new Vector2(40f, 0f), new Vector2(230f, 80f), () => soon.SetActive(true), Palette.Water, 32f, "up");

@@ -62,9 +62,12 @@ public static class ResultsScene
 
         var controls = UiKit.Layer(canvas, "Controls");
         var analytics = SceneAnalytics.Place(engine);
-        buttons.Make(controls, "MenuBtn", "Menu", Anchor.Bottom, new Vector2(-330f, -36f), new Vector2(220f, 90f), screen.MainMenu, Palette.WaterDeep, 36f, "home").AddListener(analytics.LogGameOverHome);
-        buttons.Make(controls, "ReplayBtn", "Replay", Anchor.Bottom, new Vector2(-80f, -36f), new Vector2(240f, 90f), screen.ReplyBtn, Palette.Water, 36f, "replay").AddListener(analytics.LogGameOverRestart);
-        screen.LevelNextBtn = buttons.Make(controls, "LevelNextBtn", "Next", Anchor.Bottom, new Vector2(220f, -36f), new Vector2(300f, 90f), screen.Nextbtn, Palette.Go, 44f, "next")
+        buttons.Make(controls, "MenuBtn", "Menu", Anchor.Bottom, new Vector2(-330f, -36f), new Vector2(220f, 90f), screen.MainMenu, Palette.WaterDeep, 36f, "home")
+            .AddListener(analytics.LogGameOverHome);
+        buttons.Make(controls, "ReplayBtn", "Replay", Anchor.Bottom, new Vector2(-80f, -36f), new Vector2(240f, 90f), screen.ReplyBtn, Palette.Water, 36f, "replay")
+            .AddListener(analytics.LogGameOverRestart);
+        screen.LevelNextBtn = buttons.Make(
+                controls, "LevelNextBtn", "Next", Anchor.Bottom, new Vector2(220f, -36f), new Vector2(300f, 90f), screen.Nextbtn, Palette.Go, 44f, "next")
             .AddListener(analytics.LogGameOverNext).GameObject;
 
         // Going on after the extra reward is plain going on: paying lives in the screen's own timeline only.

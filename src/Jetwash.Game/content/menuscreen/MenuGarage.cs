@@ -38,7 +38,8 @@ public static class MenuGarage
         Piece(room, "LeftWall", MeshBuilder.Box(new Vector3(0.2f, 4f, 7f)), Surfaces.Paint("#F4F7FA"), new Vector3(-4.5f, 2f, -1f));
         Piece(room, "RightWall", MeshBuilder.Box(new Vector3(0.2f, 4f, 7f)), Surfaces.Paint("#F4F7FA"), new Vector3(4.5f, 2f, -1f));
         // Hazard stripes march slowly along the back wall, like the tape of a busy workshop.
-        var stripe = Piece(room, "Stripe", MeshBuilder.Box(new Vector3(9f, 0.25f, 0.05f)), new Material { Color = Rgba.Hex("#FFC93C"), Pattern = SurfacePattern.Stripes, Gloss = 0.4f }, new Vector3(0f, 2.7f, -2.08f));
+        var hazard = new Material { Color = Rgba.Hex("#FFC93C"), Pattern = SurfacePattern.Stripes, Gloss = 0.4f };
+        var stripe = Piece(room, "Stripe", MeshBuilder.Box(new Vector3(9f, 0.25f, 0.05f)), hazard, new Vector3(0f, 2.7f, -2.08f));
         stripe.AddComponent<Animationtexture>().Animationspeed = new Vector2(-0.15f, 0f);
         Piece(room, "Bench", MeshBuilder.BevelBox(new Vector3(5.2f, 0.12f, 1.1f), 0.03f), Surfaces.Wood(), new Vector3(0f, 0.85f, -1.6f));
         for (var leg = 0; leg < 4; leg++)

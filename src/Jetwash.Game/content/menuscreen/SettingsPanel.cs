@@ -42,7 +42,8 @@ public static class SettingsPanel
         setting.MusicOff = musicOff;
         setting.MusicOn = musicOn;
         (setting.MasterVolume, setting.MasterVolumeText) = Slider(card, "MasterVolume", "Volume", Row(-1, 2), 0f, 100f, setting.MasterVolumeFunc);
-        (setting.GameQuality, setting.GameQualityText) = Slider(card, "GameQuality", "Quality", Row(-1, 3), 0f, canvas.Engine.Platform.Quality.Names.Count - 1, setting.GameQualityFunc);
+        var topLevel = canvas.Engine.Platform.Quality.Names.Count - 1;
+        (setting.GameQuality, setting.GameQualityText) = Slider(card, "GameQuality", "Quality", Row(-1, 3), 0f, topLevel, setting.GameQualityFunc);
 
         // Right column: how the view turns and what the window does.
         var steps = PlayerSettings.SensitivitySteps;
@@ -57,7 +58,8 @@ public static class SettingsPanel
         for (var i = 0; i < SchemeNames.Length; i++)
         {
             var scheme = i;
-            var button = buttons.Make(card, "ControlsBtn" + i, "", Anchor.Top, new Vector2((i - 1) * 310f, 436f), new Vector2(290f, 84f), () => setting.ControlsBtn(scheme), Palette.Foam);
+            var at = new Vector2((i - 1) * 310f, 436f);
+            var button = buttons.Make(card, "ControlsBtn" + i, "", Anchor.Top, at, new Vector2(290f, 84f), () => setting.ControlsBtn(scheme), Palette.Foam);
             var go = button.GameObject;
             go.GetComponent<UiImage>()!.OutlineWidth = 2f;
             UiKit.Text(go, "ControlsBtn" + i + "Name", SchemeNames[i], Anchor.Top, new Vector2(0f, 10f), new Vector2(270f, 36f), 28f, Palette.Ink);
@@ -67,7 +69,8 @@ public static class SettingsPanel
             ring.CornerRadius = 26f;
             ring.OutlineWidth = 6f;
             ring.OutlineColor = Palette.Water;
-            var tick = UiKit.Image(ring.GameObject, "ControlsTick" + i, Anchor.TopRight, new Vector2(10f, -14f), new Vector2(40f, 40f), Palette.Go, ImageShape.Circle, "check");
+            var tick = UiKit.Image(
+                ring.GameObject, "ControlsTick" + i, Anchor.TopRight, new Vector2(10f, -14f), new Vector2(40f, 40f), Palette.Go, ImageShape.Circle, "check");
             tick.OutlineWidth = 3f;
             tick.OutlineColor = Palette.Foam;
             ring.GameObject.SetActive(false);
@@ -103,12 +106,14 @@ public static class SettingsPanel
             badge.IconColor = Palette.Foam;
         }
 
-        UiKit.Text(line, name + "Label", label, Anchor.Left, new Vector2(icon is null ? 0f : 60f, 0f), new Vector2(200f, 44f), 30f, Palette.Ink, TextAlign.Left);
+        var labelX = icon is null ? 0f : 60f;
+        UiKit.Text(line, name + "Label", label, Anchor.Left, new Vector2(labelX, 0f), new Vector2(200f, 44f), 30f, Palette.Ink, TextAlign.Left);
         return line;
     }
 
     /// <summary>A mute switch: two buttons in one place, the audible one saying "On" and the muted one "Off".</summary>
-    private static (GameObject Off, GameObject On) MuteSwitch(GameObject card, ButtonFactory buttons, string name, string icon, Vector2 at, Action mute, Action unmute)
+    private static (GameObject Off, GameObject On) MuteSwitch(
+        GameObject card, ButtonFactory buttons, string name, string icon, Vector2 at, Action mute, Action unmute)
     {
         var line = Line(card, name, name, icon, at);
         var off = buttons.Make(line, name + "Off", Setting.OnText, Anchor.Right, Vector2.Zero, new Vector2(150f, 60f), mute, Palette.Go, 28f).GameObject;

@@ -90,7 +90,10 @@ public sealed class AnalyticsInPlayTests : IDisposable
             }.Where(p => p is not null)))
             .ToArray();
         Assert.Equal(
-            ["design EnterShop", "progression Start OpenGarage", "progression Start Level 1", "design GamePaused", $"progression Complete Level 1 {total}", "design GameOverHome"],
+            [
+                "design EnterShop", "progression Start OpenGarage", "progression Start Level 1", "design GamePaused",
+                $"progression Complete Level 1 {total}", "design GameOverHome",
+            ],
             events);
         Assert.True(total > 0);
         Assert.True(sdk.Initialisations >= 3, $"initialised {sdk.Initialisations} times");

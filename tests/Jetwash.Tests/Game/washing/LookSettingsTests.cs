@@ -16,7 +16,8 @@ public sealed class LookSettingsTests
         new Case(Sensitivity: 3, Invert: 0, FieldOfView: 80, TurnDegrees: 24f, TiltDegrees: -12f, ViewDegrees: 80f),
         new Case(Sensitivity: -3, Invert: 1, FieldOfView: 200, TurnDegrees: 6f, TiltDegrees: 3f, ViewDegrees: 95f),
         // A damaged step is held at the slider's end.
-        new Case(Sensitivity: 40, Invert: 1, FieldOfView: 10, TurnDegrees: 12f * MathF.Pow(2f, 5f / 3f), TiltDegrees: 6f * MathF.Pow(2f, 5f / 3f), ViewDegrees: 50f),
+        new Case(
+            Sensitivity: 40, Invert: 1, FieldOfView: 10, TurnDegrees: 12f * MathF.Pow(2f, 5f / 3f), TiltDegrees: 6f * MathF.Pow(2f, 5f / 3f), ViewDegrees: 50f),
     };
 
     [Theory]
