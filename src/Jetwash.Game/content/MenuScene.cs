@@ -65,9 +65,10 @@ public static class MenuScene
         var analytics = SceneAnalytics.Place(engine);
         var storeButton = buttons.Make(
             title, "StoreBtn", "Guns", Anchor.Left, new Vector2(40f, -110f), new Vector2(230f, 80f), () => soon.SetActive(true), Palette.Water, 32f, "cart");
-        // Opening the garage's gun store; leaving it reports its own event.
+        // Opening the gun store or the upgrades opens the garage; leaving the store reports its own event.
         storeButton.AddListener(analytics.LogShopOpen).AddListener(analytics.LogGarageEvent);
-        buttons.Make(title, "UpgradeBtn", "Upgrades", Anchor.Left, new Vector2(40f, 0f), new Vector2(230f, 80f), () => soon.SetActive(true), Palette.Water, 32f, "up");
+        var upgradeButton = buttons.Make(title, "UpgradeBtn", "Upgrades", Anchor.Left, new Vector2(40f, 0f), new Vector2(230f, 80f), () => soon.SetActive(true), Palette.Water, 32f, "up");
+        upgradeButton.AddListener(analytics.LogGarageEvent);
         GameObject? settingsPanel = null;
         buttons.Make(title, "SettingsBtn", "Settings", Anchor.Left, new Vector2(40f, 110f), new Vector2(230f, 80f), () =>
         {

@@ -39,8 +39,10 @@ public static class PlayerSettings
     public static int Sensitivity(ProgressStore store) =>
         Math.Clamp(store.GetInt(StoreKeys.Sensitivity), -SensitivitySteps, SensitivitySteps);
 
+    /// <summary>Moving the mouse up tilts the washing view down.</summary>
     public static bool InvertLook(ProgressStore store) => store.GetInt(StoreKeys.InvertLook) == 1;
 
+    /// <summary>The window covers the screen.</summary>
     public static bool FullScreen(ProgressStore store) => store.GetInt(StoreKeys.FullScreen) == 1;
 
     /// <summary>The stored field of view in degrees, inside the offered range; the default until one is stored.</summary>
