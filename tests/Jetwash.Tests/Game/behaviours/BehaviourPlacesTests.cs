@@ -57,7 +57,7 @@ public sealed class BehaviourPlacesTests
     [Fact]
     public void Every_stage_of_progress_has_a_tip()
     {
-        Assert.Equal(Jetwash.Game.Content.MenuScene.HomeLevels, WashTips.Lines.Length);
+        Assert.Equal(Jetwash.Game.Content.Levels.HomeLevels.Count, WashTips.Lines.Length);
         Assert.All(WashTips.Lines, l => Assert.InRange(l.Length, 10, 75));
     }
 
