@@ -52,6 +52,8 @@ internal sealed class WashHud
         var typewriter = tip.GameObject.AddComponent<UITextTypeWriter1>();
         typewriter.story = WashTips.Lines;
         typewriter.Speed = WashTips.TypingSeconds;
+        // Read once, it would only stand in the way of the dirt behind it.
+        tip.GameObject.AddComponent<_Destroy>().Time = WashTips.ShownSeconds;
 
         var objectCard = UiKit.Panel(controlPanel, "ObjectCard", Anchor.TopRight, new Vector2(-18f, 18f), new Vector2(300f, 118f), Palette.Panel.WithAlpha(0.92f));
         var counters = UiKit.Layer(objectCard.GameObject, "ObjectCounters");

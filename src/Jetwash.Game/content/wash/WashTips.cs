@@ -9,6 +9,9 @@ internal static class WashTips
     /// <summary>Seconds between two typed characters.</summary>
     public const float TypingSeconds = 0.03f;
 
+    /// <summary>Seconds of play the tip stays up, typing included.</summary>
+    public const int ShownSeconds = 10;
+
     public static readonly string[] Lines =
     [
         "Hold the mouse button to spray. Sweep slowly over the grime.",

@@ -46,12 +46,18 @@ public sealed class BehaviourPlacesTests
         w.H.Store.SetInt(StoreKeys.UnlockLevel, 4);
         w.H.Engine.Scenes.Load(SceneNames.GamePlay);
         w.H.Frames(2);
+        var opened = w.H.Engine.Time.Time;
         var tip = w.H.TextOf("WashTip");
         Assert.True(tip.Length is > 0 and < 4, $"\"{tip}\" is not the first characters");
         Assert.StartsWith(tip, WashTips.Lines[3]);
 
         w.H.Seconds(WashTips.Lines[3].Length * (WashTips.TypingSeconds + GameHarness.FrameTime));
         Assert.Equal(WashTips.Lines[3], w.H.TextOf("WashTip"));
+        // Gone once its time is up, counted from the level's opening.
+        w.H.Seconds(opened + WashTips.ShownSeconds - 0.3 - w.H.Engine.Time.Time);
+        Assert.True(w.H.Shows("WashTip"));
+        w.H.Seconds(0.4);
+        Assert.False(w.H.Shows("WashTip"));
     }
 
     [Fact]
