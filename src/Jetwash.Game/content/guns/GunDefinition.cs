@@ -1,6 +1,7 @@
 using System.Numerics;
+using Jetwash.Game.Content.Levels;
 
-namespace Jetwash.Game.Content.Levels;
+namespace Jetwash.Game.Content.Guns;
 
 /// <summary>
 /// A water gun's look: its parts in the gun's own space (the muzzle points along -Z, the grip near the
@@ -11,7 +12,7 @@ namespace Jetwash.Game.Content.Levels;
 /// <param name="Reach">How far the jet cleans, in metres.</param>
 public sealed record GunDefinition(
     string Name,
-    IReadOnlyList<PropSpec> Parts,
+    IReadOnlyList<PropDefinition> Parts,
     Vector3 Muzzle,
     float JetSpeed,
     float JetRate,
