@@ -1,0 +1,16 @@
+using System.Numerics;
+using Jetwash.Runtime.Physics;
+
+namespace Jetwash.Runtime.Vehicles;
+
+/// <summary>What every wheel of a vehicle shares in one physics step: the body, its axes and the tyres' grip.</summary>
+internal readonly record struct WheelStep(
+    Rigidbody Body,
+    Vector3 Up,
+    Vector3 Forward,
+    Vector3 CenterOfMass,
+    float Dt,
+    float Grip,
+    float SideGripScale,
+    float RollingResistance,
+    float AntiRoll);
