@@ -274,16 +274,21 @@ public sealed class VehicleControllerTests(ITestOutputHelper output)
         }
     }
 
-    internal static GameHarness Drive(out VehicleController car, Action<Engine>? more = null)
+    internal static GameHarness Drive(out VehicleController car, Action<Engine>? more = null) => Drive(out car, out _, more);
+
+    /// <summary>The test streets with a car at the origin, dynamic, its engine running, settled for a second.</summary>
+    internal static GameHarness Drive(out VehicleController car, out List<(Vector3 Min, Vector3 Max)> buildings, Action<Engine>? more = null)
     {
         VehicleController? made = null;
+        List<(Vector3 Min, Vector3 Max)> built = [];
         var h = TestScenes.Open(e =>
         {
-            TestStreets.Build(e);
+            built = TestStreets.Build(e);
             made = TestStreets.Car(e, Vector3.Zero);
             more?.Invoke(e);
         });
         car = made!;
+        buildings = built;
         car.Body!.IsKinematic = false;
         car.StartEngine();
         h.Seconds(1.0);
