@@ -267,8 +267,16 @@ internal sealed class Simulation : IDisposable
             link.LastRotation = rotation;
         }
 
-        body.AffectedByGravity = rb.UseGravity;
-        body.Friction = rb.Friction;
+        // Set only when changed: the library walks a body's contacts on some of these, and allocates doing so.
+        if (body.AffectedByGravity != rb.UseGravity)
+        {
+            body.AffectedByGravity = rb.UseGravity;
+        }
+
+        if (body.Friction != rb.Friction)
+        {
+            body.Friction = rb.Friction;
+        }
         if (body.EnableCcd != rb.ContinuousCollision)
         {
             body.EnableCcd = rb.ContinuousCollision;

@@ -12,13 +12,17 @@ internal readonly record struct SolidShape(SolidKind Kind, Vector3 Size, Vector3
         return this with { Center = Vector3.Transform(Center - origin, inverse), Rotation = Quaternion.Normalize(inverse * Rotation) };
     }
 
-    /// <summary>Whether two placements differ by less than a tenth of a millimetre (floating error over many steps).</summary>
+    /// <summary>
+    /// Whether two placements differ by less than a millimetre: what a body's pose far from the origin makes of
+    /// a collider fixed on it wavers by a few tenths of that from step to step.
+    /// </summary>
     public bool Near(in SolidShape other)
     {
-        const float Tolerance = 1e-4f;
+        const float Tolerance = 1e-3f;
         return Kind == other.Kind
             && Vector3.DistanceSquared(Size, other.Size) < Tolerance * Tolerance
             && Vector3.DistanceSquared(Center, other.Center) < Tolerance * Tolerance
-            && MathF.Abs(Quaternion.Dot(Rotation, other.Rotation)) > 1f - Tolerance * Tolerance;
+            && ((Rotation - other.Rotation).LengthSquared() < Tolerance * Tolerance
+                || (Rotation + other.Rotation).LengthSquared() < Tolerance * Tolerance);
     }
 }

@@ -206,7 +206,7 @@ public sealed class VehicleController : Behaviour
         var up = Transform.Up;
         var handbrake = EngineRunning && HandbrakeHeld;
         var com = body.WorldCenterOfMass;
-        var step = new WheelStep(body, up, Transform.Forward, com, dt, Grip, 1f, RollingResistance, AntiRoll);
+        var step = new WheelStep(body, up, Transform.Forward, com, dt, Grip, 1f, RollingResistance, AntiRoll, Sliding: false);
         foreach (var w in wheels)
         {
             if (!w.GameObject.ActiveInHierarchy)
@@ -218,7 +218,7 @@ public sealed class VehicleController : Behaviour
             w.SteerAngle = w.Steers ? steerAngle : 0f;
             var locked = handbrake && w.Handbraked;
             var wheelBrake = brake * BrakeForce / wheels.Count + (locked ? HandbrakeForce : 0f);
-            var wheelStep = locked ? step with { SideGripScale = HandbrakeSideGrip } : step;
+            var wheelStep = locked ? step with { SideGripScale = HandbrakeSideGrip, Sliding = true } : step;
             w.Simulate(wheelStep, w.Driven && !locked ? engineForce / drivenCount : 0f, wheelBrake);
         }
 

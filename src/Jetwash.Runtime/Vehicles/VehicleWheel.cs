@@ -136,7 +136,18 @@ public sealed class VehicleWheel : Component
         var total = new Vector2(longitudinal, lateral);
         if (total.LengthSquared() > grip * grip && grip > 0f)
         {
-            total *= grip / total.Length();
+            if (step.Sliding)
+            {
+                total *= grip / total.Length();
+            }
+            else
+            {
+                // A rolling tyre keeps its cornering grip first and gives the engine and brakes what is left, as
+                // traction control and anti-lock brakes would: the car neither spins under power nor ploughs on.
+                lateral = Math.Clamp(lateral, -grip, grip);
+                var left = MathF.Sqrt(MathF.Max(grip * grip - lateral * lateral, 0f));
+                total = new Vector2(Math.Clamp(longitudinal, -left, left), lateral);
+            }
         }
 
         // Applied nearer the height of the centre of mass than the road is, as anti-roll bars would: the car leans less.

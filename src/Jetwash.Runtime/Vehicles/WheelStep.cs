@@ -3,7 +3,8 @@ using Jetwash.Runtime.Physics;
 
 namespace Jetwash.Runtime.Vehicles;
 
-/// <summary>What every wheel of a vehicle shares in one physics step: the body, its axes and the tyres' grip.</summary>
+/// <summary>What every wheel of a vehicle shares in one physics step: the body, its axes and the tyres' grip. A
+/// sliding tyre (locked by the handbrake) shares its grip between braking and cornering as the force comes.</summary>
 internal readonly record struct WheelStep(
     Rigidbody Body,
     Vector3 Up,
@@ -13,4 +14,5 @@ internal readonly record struct WheelStep(
     float Grip,
     float SideGripScale,
     float RollingResistance,
-    float AntiRoll);
+    float AntiRoll,
+    bool Sliding);

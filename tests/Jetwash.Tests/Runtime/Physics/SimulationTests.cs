@@ -169,6 +169,34 @@ public sealed class SimulationTests
         Assert.Equal(2, h.Engine.Physics.Simulation!.BodyCount);
     }
 
+    [Fact]
+    public void A_tumbling_body_of_several_colliders_keeps_its_shapes_from_step_to_step()
+    {
+        Rigidbody? body = null;
+        using var h = TestScenes.Open(e =>
+        {
+            Ground(e);
+            body = Crate(e, new Vector3(0f, 3f, 0f));
+            body.CenterOfMass = new Vector3(0f, -0.2f, 0f);
+            var top = e.Create("Top", body.Transform);
+            top.Transform.LocalPosition = new Vector3(0.3f, 0.8f, 0.1f);
+            top.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.4f);
+            top.AddComponent<BoxCollider>().Size = new Vector3(0.5f, 0.6f, 0.5f);
+        });
+        body!.IsKinematic = false;
+        h.Frames(3);
+        body.AngularVelocity = new Vector3(4f, 7f, -3f);
+        var link = body.Link!;
+        var shapes = link.Shapes.ToArray();
+        for (var i = 0; i < 120; i++)
+        {
+            h.Frame();
+            Assert.Equal(shapes, link.Shapes);
+        }
+
+        Assert.Equal(2, shapes.Length);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
