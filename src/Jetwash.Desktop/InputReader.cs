@@ -1,6 +1,8 @@
 using System.Numerics;
 using Jetwash.Runtime;
+using Jetwash.Runtime.Characters;
 using Jetwash.Runtime.Input;
+using Jetwash.Runtime.Vehicles;
 using Raylib_cs;
 
 namespace Jetwash.Desktop;
@@ -34,6 +36,8 @@ internal sealed class InputReader
     private bool mouseFiring;
     private bool triggerFiring;
     private bool padConfirm;
+    private bool padHandbrake;
+    private bool padRun;
     private bool wasLocked;
     private Vector2 lastScreen;
 
@@ -152,6 +156,21 @@ internal sealed class InputReader
                 {
                     input.SetButton(FireButton, trigger);
                 }
+            }
+
+            // The right face's right button pulls the handbrake; the left shoulder makes the walker run.
+            var handbrake = Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightFaceRight);
+            if (handbrake != padHandbrake)
+            {
+                padHandbrake = handbrake;
+                input.SetButton(VehicleController.HandbrakeButton, handbrake);
+            }
+
+            var run = Raylib.IsGamepadButtonDown(Pad, GamepadButton.LeftTrigger1);
+            if (run != padRun)
+            {
+                padRun = run;
+                input.SetButton(WalkerController.RunButton, run);
             }
 
             var confirm = Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightFaceDown);

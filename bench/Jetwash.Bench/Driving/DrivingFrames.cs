@@ -47,7 +47,8 @@ internal static class DrivingFrames
         var bytesPerFrame = (double)bytes / frames;
         var met = msPerFrame < FrameGoalMs && bytes == 0;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"driving frame, 1 + {DrivingScene.OtherCars} dynamic cars  {msPerFrame,8:0.000} ms  (goal < {FrameGoalMs} ms)  {bytesPerFrame:0.###} bytes/frame (goal 0)"));
+            $"driving frame, 1 + {DrivingScene.OtherCars} dynamic cars  {msPerFrame,8:0.000} ms  (goal < {FrameGoalMs} ms)"
+            + $"  {bytesPerFrame:0.###} bytes/frame (goal 0)"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"per physics step                    {elapsed / physicsSteps,8:0.000} ms  {bytes / physicsSteps:0.###} bytes/step"));
         Console.WriteLine(Describe(engine));

@@ -75,7 +75,9 @@ internal static class DrivingScene
         var body = car.AddComponent<Rigidbody>();
         body.Mass = 1200f;
         body.CenterOfMass = new Vector3(0f, 0.45f, 0f);
-        body.ContinuousCollision = true;
+        // Looking ahead between steps is kept for the player's car: the others are slow, and the library's
+        // look-ahead allocates a little now and then.
+        body.ContinuousCollision = player;
         var chassis = car.AddComponent<BoxCollider>();
         chassis.Center = new Vector3(0f, 0.75f, 0f);
         chassis.Size = new Vector3(1.8f, 0.9f, 4.2f);

@@ -38,14 +38,19 @@ public sealed class VehicleController : Behaviour
     /// <summary>Peak engine torque, newton metres.</summary>
     public float PeakTorque { get; set; } = 300f;
 
+    /// <summary>The engine never turns slower than this while it runs; it gives 70% of its peak torque here.</summary>
     public float IdleRpm { get; set; } = 900f;
 
+    /// <summary>Where the torque peaks; it falls to 70% of the peak towards the red line.</summary>
     public float PeakTorqueRpm { get; set; } = 4000f;
 
+    /// <summary>The engine gives nothing from here up.</summary>
     public float RedlineRpm { get; set; } = 6800f;
 
+    /// <summary>The gearbox shifts up above this engine speed...</summary>
     public float ShiftUpRpm { get; set; } = 6000f;
 
+    /// <summary>...and down below this one.</summary>
     public float ShiftDownRpm { get; set; } = 2600f;
 
     /// <summary>Forward gears, first to top.</summary>
@@ -53,13 +58,16 @@ public sealed class VehicleController : Behaviour
 
     public float ReverseRatio { get; set; } = 3.2f;
 
+    /// <summary>The axle's ratio, after the gearbox's.</summary>
     public float FinalDrive { get; set; } = 3.7f;
 
+    /// <summary>Share of the engine's torque that reaches the wheels.</summary>
     public float DrivetrainEfficiency { get; set; } = 0.85f;
 
     /// <summary>The engine is governed to this speed.</summary>
     public float TopSpeedKmh { get; set; } = 150f;
 
+    /// <summary>The engine is governed to this speed backwards.</summary>
     public float ReverseTopSpeedKmh { get; set; } = 25f;
 
     /// <summary>Brake force over all wheels, newtons.</summary>
@@ -74,6 +82,7 @@ public sealed class VehicleController : Behaviour
     /// <summary>Sideways grip of the rear tyres while the handbrake holds, as a share of the usual grip.</summary>
     public float HandbrakeSideGrip { get; set; } = 0.45f;
 
+    /// <summary>Rolling resistance as a share of each tyre's load.</summary>
     public float RollingResistance { get; set; } = 0.015f;
 
     /// <summary>Air drag: newtons per (metre per second) squared (half the air's density times drag coefficient times frontal area).</summary>
@@ -94,7 +103,10 @@ public sealed class VehicleController : Behaviour
     /// <summary>How fast the wheels turn to the steering asked for, degrees per second.</summary>
     public float SteerRate { get; set; } = 160f;
 
-    /// <summary>Read the player's drive axes and handbrake (true), or take <see cref="Throttle"/>, <see cref="Steer"/> and <see cref="HandbrakeHeld"/> as set by code.</summary>
+    /// <summary>
+    /// Read the player's drive axes and handbrake (true), or take <see cref="Throttle"/>, <see cref="Steer"/> and
+    /// <see cref="HandbrakeHeld"/> as set by code (a car driven by the computer).
+    /// </summary>
     public bool ReadsPlayerInput { get; set; } = true;
 
     /// <summary>Drive axis forward (positive) or back, -1 to 1.</summary>
@@ -103,27 +115,34 @@ public sealed class VehicleController : Behaviour
     /// <summary>Steering, -1 (left) to 1 (right).</summary>
     public float Steer { get; set; }
 
+    /// <summary>The handbrake is pulled.</summary>
     public bool HandbrakeHeld { get; set; }
 
+    /// <summary>Between <see cref="StartEngine"/> and <see cref="KillEngine"/>.</summary>
     public bool EngineRunning { get; private set; }
 
     /// <summary>The current gear: -1 reverse, 0 none (engine off), 1 and up.</summary>
     public int Gear => gearbox.Gear;
 
+    /// <summary>Engine speed, revolutions per minute; 0 with the engine off.</summary>
     public float EngineRpm => gearbox.Rpm;
 
     /// <summary>Speed along the car's heading, metres per second, negative when reversing.</summary>
     public float ForwardSpeed => body is null ? 0f : Vector3.Dot(body.Velocity, Transform.Forward);
 
-    /// <summary>Speed over the ground in whole-number-friendly km/h, for the speedometer.</summary>
+    /// <summary>Speed over the ground in km/h, for the speedometer.</summary>
     public float SpeedKmh => body is null ? 0f : body.Velocity.Length() * 3.6f;
 
+    /// <summary>The wheels found below the vehicle when it woke.</summary>
     public IReadOnlyList<VehicleWheel> Wheels => wheels;
 
+    /// <summary>The body the controller pushes, once it has woken.</summary>
     public Rigidbody? Body => body;
 
+    /// <summary>Starts the engine: from the next physics step the controller reads its driver.</summary>
     public void StartEngine() => EngineRunning = true;
 
+    /// <summary>Stops the engine: no drive, the brakes held, the gearbox out of gear.</summary>
     public void KillEngine()
     {
         EngineRunning = false;
