@@ -14,7 +14,8 @@ namespace Jetwash.Runtime.Painting;
 /// jet lands, and an exact count of what is left. The mask is made when the object first wakes, so only the
 /// level being played holds masks. The remaining dirt is the sum of the mask over the chart texels, kept up
 /// to date texel by texel as it is painted (never recounted), and shown in <see cref="Counter"/> as a whole
-/// percentage of the starting dirt, rounded up: 100 untouched, 0 only when no dirt at all is left.
+/// percentage of the starting dirt, rounded up: 100 untouched, 0 only when no dirt at all is left. The host
+/// draws the mask over the object's <see cref="MeshRenderer"/> (see <see cref="RendererDirt"/>).
 /// </summary>
 public sealed class PaintableSurface : Behaviour
 {
@@ -23,8 +24,6 @@ public sealed class PaintableSurface : Behaviour
 
     /// <summary>Texels per run of a row whose remaining dirt is summed, so the brush skips clean runs unread.</summary>
     private const int Segment = 16;
-
-    private MeshRenderer? surfaceRenderer;
 
     /// <summary>Remaining dirt of each run of <see cref="Segment"/> texels, row by row; null when the mask is not a whole number of runs wide.</summary>
     private int[]? segmentDirt;
@@ -66,7 +65,7 @@ public sealed class PaintableSurface : Behaviour
     public DirtMask? Mask { get; private set; }
 
     /// <summary>The chart texels of the mesh at this mask size.</summary>
-    public IslandMask? Islands { get; private set; }
+    public ChartCoverage? ChartCoverage { get; private set; }
 
     /// <summary>Surface area of the mesh in the world, square metres.</summary>
     public float WorldArea { get; private set; }
@@ -302,12 +301,12 @@ public sealed class PaintableSurface : Behaviour
     /// <summary>Puts the starting dirt back (a fresh try on the same object) and uploads the whole mask again.</summary>
     public void ResetDirt()
     {
-        if (Mask is null || Islands is null)
+        if (Mask is null || ChartCoverage is null)
         {
             return;
         }
 
-        StartingDirt = RemainingDirt = DirtPattern.Fill(Mask, Islands, Coverage, Seed, PatchesAcross());
+        StartingDirt = RemainingDirt = DirtPattern.Fill(Mask, ChartCoverage, Coverage, Seed, PatchesAcross());
         SumSegments(Mask);
         Mask.MarkAll();
         ShowPercent();
@@ -317,14 +316,14 @@ public sealed class PaintableSurface : Behaviour
     /// <summary>Sums the mask over the chart texels from scratch; for checks, never per frame.</summary>
     public long Recount()
     {
-        if (Mask is null || Islands is null)
+        if (Mask is null || ChartCoverage is null)
         {
             return 0;
         }
 
         long sum = 0;
         var data = Mask.Data;
-        var inside = Islands.Inside;
+        var inside = ChartCoverage.Inside;
         for (var i = 0; i < data.Length; i++)
         {
             if (inside[i] != 0)
@@ -338,23 +337,17 @@ public sealed class PaintableSurface : Behaviour
 
     protected internal override void Awake()
     {
-        surfaceRenderer = GetComponent<MeshRenderer>();
-        var mesh = surfaceRenderer?.Mesh ?? GetComponent<Physics.MeshCollider>()?.Mesh
+        var mesh = GetComponent<MeshRenderer>()?.Mesh ?? GetComponent<Physics.MeshCollider>()?.Mesh
             ?? throw new InvalidOperationException($"{Name} has no mesh to paint");
         Mask = new DirtMask(MaskSize, MaskSize) { Look = Look, Tint = Tint };
-        var whole = IslandMask.For(mesh, MaskSize);
-        Islands = Reachable is null ? whole : IslandMask.For(mesh, MaskSize, Transform.WorldMatrix, Reachable, Covered);
+        var whole = ChartCoverage.For(mesh, MaskSize);
+        ChartCoverage = Reachable is null ? whole : ChartCoverage.For(mesh, MaskSize, Transform.WorldMatrix, Reachable, Covered);
         // The texels left keep the mesh's even texel density, so the area they stand for is in proportion.
-        WorldArea = whole.Count == 0 ? 0f : AreaInWorld(mesh, Transform.WorldMatrix) * Islands.Count / whole.Count;
-        TexelsPerMetre = WorldArea > 0f ? MathF.Sqrt(Islands.Count / WorldArea) : 1f;
-        StartingDirt = RemainingDirt = DirtPattern.Fill(Mask, Islands, Coverage, Seed, PatchesAcross());
+        WorldArea = whole.Count == 0 ? 0f : AreaInWorld(mesh, Transform.WorldMatrix) * ChartCoverage.Count / whole.Count;
+        TexelsPerMetre = WorldArea > 0f ? MathF.Sqrt(ChartCoverage.Count / WorldArea) : 1f;
+        StartingDirt = RemainingDirt = DirtPattern.Fill(Mask, ChartCoverage, Coverage, Seed, PatchesAcross());
         SumSegments(Mask);
         Mask.MarkAll();
-        if (surfaceRenderer is not null)
-        {
-            surfaceRenderer.Dirt = Mask;
-        }
-
         Percent = StartingDirt > 0 ? 100 : 0;
         Counter?.SetNumber(Percent);
         Level = GameObject.GetComponentInParent<DirtLevelCounter>();
@@ -364,10 +357,6 @@ public sealed class PaintableSurface : Behaviour
     protected internal override void OnDestroy()
     {
         Level?.Remove(this);
-        if (surfaceRenderer is not null && surfaceRenderer.Dirt == Mask)
-        {
-            surfaceRenderer.Dirt = null;
-        }
     }
 
     /// <summary>Patches about <see cref="PatchMetres"/> wide in the world, however the texture is laid out.</summary>
