@@ -20,8 +20,6 @@ public sealed class VehicleWheel : Component
     /// <summary>Slower than this (m/s), slip is measured against this speed, so a car at rest does not twitch.</summary>
     private const float SlipSpeedFloor = 3f;
 
-    private float lastCompression;
-
     public float Radius { get; set; } = 0.34f;
 
     /// <summary>Spring travel in metres.</summary>
@@ -76,7 +74,6 @@ public sealed class VehicleWheel : Component
     {
         IsGrounded = false;
         Compression = 0f;
-        lastCompression = 0f;
         Load = 0f;
         Ground = null;
         SideSlip = 0f;
@@ -104,8 +101,9 @@ public sealed class VehicleWheel : Component
         ContactPoint = hit.Point;
         var pressed = MathF.Min(reach - hit.Distance, SuspensionDistance);
         Compression = pressed / SuspensionDistance;
-        var pressSpeed = (pressed - lastCompression) / step.Dt;
-        lastCompression = pressed;
+        // How fast the spring closes, from the body's own motion at the mount: right on the step a wheel lands,
+        // too, when a difference from the last step's length would read a fall from full length as a blow.
+        var pressSpeed = -Vector3.Dot(body.GetPointVelocity(origin), up);
         Load = MathF.Max(0f, Spring * pressed + Damper * pressSpeed);
         body.AddForceAtPosition(up * Load, origin);
 
@@ -127,8 +125,10 @@ public sealed class VehicleWheel : Component
         var share = Load / Gravity;
         var grip = step.Grip * Load;
 
-        // Braking and rolling resistance only ever slow the tyre, never push it back the other way.
-        var stopping = share * MathF.Abs(along) / step.Dt;
+        // Braking and rolling resistance only ever slow the tyre, never push it back the other way. They take
+        // at most half its speed in a step: the four tyres, tied together through the body, would otherwise
+        // overshoot each other and a braked car at rest would shiver.
+        var stopping = 0.5f * share * MathF.Abs(along) / step.Dt;
         var resist = MathF.Min(brakeForce + step.RollingResistance * Load, stopping) * -MathF.Sign(along);
         var longitudinal = driveForce + resist;
         var slip = MathF.Atan2(across, MathF.Max(MathF.Abs(along), SlipSpeedFloor));
