@@ -38,6 +38,7 @@ internal sealed class InputReader
     private bool padConfirm;
     private bool padHandbrake;
     private bool padRun;
+    private bool padPutBack;
     private bool wasLocked;
     private Vector2 lastScreen;
 
@@ -158,7 +159,8 @@ internal sealed class InputReader
                 }
             }
 
-            // The right face's right button pulls the handbrake; the left shoulder makes the walker run.
+            // The right face's right button pulls the handbrake, its top one puts a stuck car back on its wheels;
+            // the left shoulder makes the walker run.
             var handbrake = Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightFaceRight);
             if (handbrake != padHandbrake)
             {
@@ -171,6 +173,13 @@ internal sealed class InputReader
             {
                 padRun = run;
                 input.SetButton(WalkerController.RunButton, run);
+            }
+
+            var putBack = Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightFaceUp);
+            if (putBack != padPutBack)
+            {
+                padPutBack = putBack;
+                input.SetButton(VehicleController.PutBackButton, putBack);
             }
 
             var confirm = Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightFaceDown);

@@ -17,7 +17,9 @@ namespace Jetwash.Runtime.Vehicles;
 /// <item>Only while the engine runs (<see cref="StartEngine"/> until <see cref="KillEngine"/>) does it read the
 /// driver: forward on the drive axis is throttle; back brakes while rolling forward and then reverses; across
 /// steers, by less the faster the car goes; the handbrake (<see cref="Key.Space"/> or the virtual button
-/// <see cref="HandbrakeButton"/>) locks the rear wheels. With the engine off it holds the brakes.</item>
+/// <see cref="HandbrakeButton"/>) locks the rear wheels. With the engine off it holds the brakes. Pressing
+/// <see cref="Key.R"/> or <see cref="PutBackButton"/> in a frame while the car is slower than
+/// <see cref="PutBackBelowKmh"/> puts it back on its wheels (<see cref="PutBackOnWheels"/>).</item>
 /// <item>Disabling it drops its wheels from the road and its inputs to rest; the body keeps whatever it had
 /// (the game makes it kinematic to freeze it). Starting or killing the engine while disabled takes effect when
 /// it is enabled again.</item>
@@ -29,6 +31,12 @@ public sealed class VehicleController : Behaviour
 {
     /// <summary>The virtual button that holds the handbrake (touch controls, gamepad).</summary>
     public const string HandbrakeButton = "Handbrake";
+
+    /// <summary>The virtual button that puts a stuck or rolled car back on its wheels (also <see cref="Key.R"/>).</summary>
+    public const string PutBackButton = "PutBack";
+
+    /// <summary>A car is put back on its wheels only when it has slowed below this (km/h): a stuck car, not a moving one.</summary>
+    public const float PutBackBelowKmh = 10f;
 
     private readonly List<VehicleWheel> wheels = [];
     private Gearbox gearbox;
@@ -243,6 +251,16 @@ public sealed class VehicleController : Behaviour
 
         var velocity = body.Velocity;
         body.AddForce(-Drag * velocity.Length() * velocity);
+    }
+
+    protected internal override void Update()
+    {
+        // Read each frame: a press lasts one frame, and a frame may have no physics step.
+        if (EngineRunning && ReadsPlayerInput && SpeedKmh < PutBackBelowKmh
+            && (Input.GetKeyDown(Key.R) || Input.GetButtonDown(PutBackButton)))
+        {
+            PutBackOnWheels();
+        }
     }
 
     protected internal override void LateUpdate()

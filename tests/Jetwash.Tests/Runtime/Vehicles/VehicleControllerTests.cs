@@ -168,6 +168,21 @@ public sealed class VehicleControllerTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void The_put_back_button_leaves_a_moving_car_alone()
+    {
+        using var h = Drive(out var car);
+        h.Engine.Input.Move = new Vector2(0f, 1f);
+        h.Seconds(2.0);
+        var before = car.Transform.Position;
+
+        h.Engine.Input.TapButton(VehicleController.PutBackButton);
+        h.Frame();
+
+        Assert.True(car.SpeedKmh > VehicleController.PutBackBelowKmh);
+        Assert.InRange(car.Transform.Position.Y - before.Y, -0.1f, 0.1f);
+    }
+
+    [Fact]
     public void The_space_key_is_the_handbrake_too()
     {
         using var h = Drive(out var car);
@@ -205,7 +220,7 @@ public sealed class VehicleControllerTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void A_rolled_car_is_put_back_on_its_wheels_facing_the_same_way()
+    public void R_puts_a_rolled_car_back_on_its_wheels_facing_the_same_way()
     {
         using var h = Drive(out var car);
         car.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.5f) * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI);
@@ -213,7 +228,7 @@ public sealed class VehicleControllerTests(ITestOutputHelper output)
         h.Seconds(3.0);
         Assert.True(car.Transform.Up.Y < 0f, "the car should lie on its roof");
 
-        car.PutBackOnWheels();
+        h.Engine.Input.TapKey(Key.R);
         h.Seconds(2.0);
 
         Assert.True(car.Transform.Up.Y > 0.99f);
