@@ -18,6 +18,9 @@ internal sealed class Simulation : IDisposable
     /// <summary>Library substeps per step: 50 physics steps a second become 100 contact solves, which keeps stacks of boxes steady.</summary>
     private const int Substeps = 2;
 
+    /// <summary>A kinematic body moved further than this (metres) in one step was put somewhere, not driven there.</summary>
+    private const float KinematicJump = 5f;
+
     private readonly Engine engine;
     private readonly World world = new();
     private readonly List<SimulatedBody> bodies = [];
@@ -49,7 +52,7 @@ internal sealed class Simulation : IDisposable
         Sweep();
         foreach (var link in bodies)
         {
-            SyncIn(link);
+            SyncIn(link, dt);
         }
 
         world.Step(dt, false);
@@ -230,7 +233,59 @@ internal sealed class Simulation : IDisposable
         }
     }
 
-    private void SyncIn(SimulatedBody link)
+    /// <summary>Moves a kinematic body to where its behaviours put it since the last step.</summary>
+    /// <remarks>
+    /// It is given the speed of that move as well, so that what it runs into is pushed as by a moving thing, not
+    /// shoved out of an overlap. The library moves it on by that speed within the step; the next step puts it
+    /// back where its behaviours have it. A jump of more than <see cref="KinematicJump"/> is a teleport, at rest.
+    /// </remarks>
+    private static void FollowBehaviour(SimulatedBody link, Vector3 com, Quaternion rotation, bool moved, float dt)
+    {
+        var body = link.Body;
+        var velocity = Vector3.Zero;
+        var spin = Vector3.Zero;
+        var lastPosition = link.LastPosition;
+        if (moved && !float.IsNaN(lastPosition.X))
+        {
+            var lastCom = lastPosition + Vector3.Transform(link.Owner.CenterOfMass, link.LastRotation);
+            var delta = com - lastCom;
+            if (delta.LengthSquared() < KinematicJump * KinematicJump)
+            {
+                velocity = delta / dt;
+                var turn = Quaternion.Normalize(rotation * Quaternion.Conjugate(link.LastRotation));
+                if (turn.W < 0f)
+                {
+                    turn = -turn;
+                }
+
+                var half = MathF.Acos(Math.Clamp(turn.W, -1f, 1f));
+                var sin = MathF.Sin(half);
+                if (sin > 1e-6f)
+                {
+                    spin = new Vector3(turn.X, turn.Y, turn.Z) / sin * (2f * half / dt);
+                }
+            }
+        }
+
+        if (!moved && velocity == Vector3.Zero && body.Velocity.ToNumerics() == Vector3.Zero && body.AngularVelocity.ToNumerics() == Vector3.Zero)
+        {
+            return;
+        }
+
+        body.Position = com.ToJ();
+        body.Orientation = rotation.ToJ();
+        body.Velocity = velocity.ToJ();
+        body.AngularVelocity = spin.ToJ();
+        if (moved)
+        {
+            body.SetActivationState(true);
+        }
+
+        link.LastPosition = link.Owner.Transform.Position;
+        link.LastRotation = rotation;
+    }
+
+    private void SyncIn(SimulatedBody link, float dt)
     {
         var rb = link.Owner;
         var body = link.Body;
@@ -257,9 +312,14 @@ internal sealed class Simulation : IDisposable
             }
         }
 
-        if (transform.Position != link.LastPosition || rotation != link.LastRotation)
+        var moved = transform.Position != link.LastPosition || rotation != link.LastRotation;
+        if (motion == MotionType.Kinematic)
         {
-            // Placed by a behaviour (a teleport, or a kinematic body moved along): the library follows.
+            FollowBehaviour(link, com, rotation, moved, dt);
+        }
+        else if (moved)
+        {
+            // Placed by a behaviour (a teleport): the library follows, and the body keeps its speed.
             body.Position = com.ToJ();
             body.Orientation = rotation.ToJ();
             body.SetActivationState(true);

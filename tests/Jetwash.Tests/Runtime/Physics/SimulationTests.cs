@@ -128,6 +128,33 @@ public sealed class SimulationTests
     }
 
     [Fact]
+    public void A_kinematic_body_driven_along_by_a_behaviour_has_that_speed_and_pushes_what_it_meets()
+    {
+        Rigidbody? pusher = null;
+        Rigidbody? crate = null;
+        using var h = TestScenes.Open(e =>
+        {
+            Ground(e);
+            pusher = Crate(e, new Vector3(0f, 0.5f, 0f));
+            pusher.Transform.LocalScale = new Vector3(2f, 1f, 1f);
+            pusher.GameObject.AddComponent<Slider>();
+            crate = Crate(e, new Vector3(0f, 0.5f, -3f));
+        });
+        crate!.IsKinematic = false;
+        h.Seconds(0.5);
+        Assert.Equal(-4f, pusher!.Velocity.Z, 0.05f);
+
+        h.Seconds(1.5);
+        Assert.True(crate.Transform.Position.Z < -4f, $"the crate was not pushed: {crate.Transform.Position}");
+        Assert.True(crate.Transform.Position.Z < pusher.Transform.Position.Z - 0.9f, "the crate stays in front of the pusher");
+        Assert.True(crate.Velocity.Z < -2f);
+
+        pusher.GameObject.GetComponent<Slider>()!.Enabled = false;
+        h.Seconds(0.5);
+        Assert.Equal(Vector3.Zero, pusher.Velocity);
+    }
+
+    [Fact]
     public void Putting_a_dynamic_body_somewhere_moves_it_there_in_the_simulation()
     {
         Rigidbody? crate = null;
@@ -247,6 +274,12 @@ public sealed class SimulationTests
         body.Mass = 50f;
         go.AddComponent<BoxCollider>();
         return body;
+    }
+
+    /// <summary>Slides its object north at 4 m/s, one physics step at a time.</summary>
+    private sealed class Slider : Behaviour
+    {
+        protected internal override void FixedUpdate() => Transform.Position += new Vector3(0f, 0f, -4f * Time.FixedDeltaTime);
     }
 
     private sealed class TagLog : Behaviour
