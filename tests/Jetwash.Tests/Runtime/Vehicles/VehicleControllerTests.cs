@@ -64,6 +64,30 @@ public sealed class VehicleControllerTests(ITestOutputHelper output)
         Assert.InRange(MathF.Abs(car.Transform.Position.X), 0f, 0.5f);
     }
 
+    [Theory]
+    [InlineData(50)]
+    [InlineData(60)]
+    [InlineData(100)]
+    public void The_cars_pace_and_braking_hold_at_any_physics_rate(int stepsPerSecond)
+    {
+        using var h = Drive(out var car, e => e.Time.FixedDeltaTime = 1f / stepsPerSecond);
+        h.Engine.Input.Move = new Vector2(0f, 1f);
+        h.Seconds(3.0);
+        var after3s = car.SpeedKmh;
+        h.Engine.Input.Move = new Vector2(0f, -1f);
+        var from = car.Transform.Position;
+        while (car.ForwardSpeed > 0.3f)
+        {
+            h.Frame();
+        }
+
+        var stopped = Vector3.Distance(from, car.Transform.Position);
+        output.WriteLine($"{stepsPerSecond} steps/s: {after3s:0.0} km/h after 3 s, stopped in {stopped:0.0} m");
+        Assert.InRange(after3s, 50f, 62f);
+        Assert.InRange(stopped, 10f, 16f);
+        Assert.True(car.Transform.Up.Y > 0.99f);
+    }
+
     [Fact]
     public void Holding_back_after_stopping_reverses_slowly()
     {
