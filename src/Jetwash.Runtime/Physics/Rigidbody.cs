@@ -70,7 +70,10 @@ public sealed class Rigidbody : Component
     /// <summary>The point the body turns about, in its object's own space (unscaled). Low for a car, so it stays on its wheels.</summary>
     public Vector3 CenterOfMass { get; set; }
 
-    /// <summary>Look ahead for collisions between steps, so a fast body cannot pass through a thin wall.</summary>
+    /// <summary>
+    /// Look ahead for collisions between steps, so a fast body cannot pass through a thin wall. It costs work and
+    /// the library allocates a little now and then with it: keep it for the one fast car the player drives.
+    /// </summary>
     public bool ContinuousCollision { get; set; }
 
     /// <summary>Never turns by collisions or forces (a walker stays upright); behaviours may still turn it.</summary>
