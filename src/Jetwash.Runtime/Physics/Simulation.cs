@@ -85,8 +85,21 @@ internal sealed class Simulation : IDisposable
         return true;
     }
 
+    /// <summary>
+    /// The library keeps its world's data outside the managed heap (about 2 MB), which an engine dropped without
+    /// leaving its scene (a test's) would otherwise never give back.
+    /// </summary>
+    ~Simulation()
+    {
+        if (!world.IsDisposed)
+        {
+            world.Dispose();
+        }
+    }
+
     public void Dispose()
     {
+        GC.SuppressFinalize(this);
         foreach (var link in bodies)
         {
             link.Owner.Link = null;
