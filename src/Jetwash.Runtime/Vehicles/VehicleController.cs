@@ -13,7 +13,7 @@ namespace Jetwash.Runtime.Vehicles;
 /// logged and switched off) and the wheels on the objects below it; wheels on inactive objects carry nothing.</item>
 /// <item>While the controller is enabled and its object active, every physics step (before the body is
 /// stepped) each wheel springs the body up and its tyre grips the road; air drag and rolling resistance slow it.
-/// This happens whether the engine runs or not: a car with its engine off rolls and stops by itself.</item>
+/// This happens whether the engine runs or not: a car with its engine off still stands on its springs.</item>
 /// <item>Only while the engine runs (<see cref="StartEngine"/> until <see cref="KillEngine"/>) does it read the
 /// driver: forward on the drive axis is throttle; back brakes while rolling forward and then reverses; across
 /// steers, by less the faster the car goes; the handbrake (<see cref="Key.Space"/> or the virtual button
