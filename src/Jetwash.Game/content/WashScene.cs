@@ -1,3 +1,4 @@
+using Jetwash.Game.Content.Hub;
 using Jetwash.Game.Content.Guns;
 using Jetwash.Game.Content.Levels;
 using Jetwash.Game.Content.Wash;
@@ -19,6 +20,8 @@ public static class WashScene
     /// <summary>Builds the scene from the given levels and guns (tests bring small ones of their own).</summary>
     public static void Build(Engine engine, IReadOnlyList<LevelDefinition> levels, IReadOnlyList<GunDefinition> guns)
     {
+        SceneAnalytics.Place(engine);
+
         // The interface manager comes first so it is published before anything else of the scene wakes.
         var ui = engine.Create("Wash_UI_Manager").AddComponent<Wash_UI_Manager>();
         var controls = ui.GameObject.AddComponent<WashControls>();
