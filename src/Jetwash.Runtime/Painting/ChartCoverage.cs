@@ -205,7 +205,9 @@ public sealed class ChartCoverage
             var n = Vector3.TransformNormal(normals[ia] * wa + normals[ib] * wb + normals[ic] * wc, world);
             if (n.LengthSquared() < 1e-12f)
             {
-                n = Vector3.Cross(Vector3.Transform(positions[ib], world) - Vector3.Transform(positions[ia], world), Vector3.Transform(positions[ic], world) - Vector3.Transform(positions[ia], world));
+                // Normals that cancel out over the triangle: fall back to its face normal.
+                var cornerA = Vector3.Transform(positions[ia], world);
+                n = Vector3.Cross(Vector3.Transform(positions[ib], world) - cornerA, Vector3.Transform(positions[ic], world) - cornerA);
             }
 
             return (point, n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY);
