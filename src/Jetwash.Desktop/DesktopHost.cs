@@ -32,6 +32,7 @@ public sealed class DesktopHost : IDisposable
     private AudioPlayer? audio;
     private Screenshots? screenshots;
     private bool cursorLocked;
+    private bool fullScreen;
     private bool focused = true;
 
     /// <param name="options">The command line.</param>
@@ -129,6 +130,13 @@ public sealed class DesktopHost : IDisposable
         var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
         {
+            // For this run only: the settings panel keeps the player's stored choice.
+            engine!.Platform.Device.FullScreen = !engine.Platform.Device.FullScreen;
+        }
+
+        if (engine!.Platform.Device.FullScreen != fullScreen)
+        {
+            fullScreen = !fullScreen;
             // Borderless keeps the desktop's resolution, where exclusive full screen would switch modes.
             Raylib.ToggleBorderlessWindowed();
         }

@@ -23,6 +23,12 @@ public sealed class Menu_Manager : Behaviour
     private static readonly float[] HomeBands = [0.187f, 0.376f, 0.565f, 0.754f, 0.949f];
     private static readonly float[] CarModeBands = [0.2773018f, 0.56318f, 0.8467433f, 1f];
 
+    /// <summary>The home list's scroll values for levels 5-8, 9-12 and so on; the list is laid out to show whole rows at each.</summary>
+    public static IReadOnlyList<float> HomeBandValues => HomeBands;
+
+    /// <summary>The car-mode list's scroll values for levels 5-8, 9-12 and so on.</summary>
+    public static IReadOnlyList<float> CarModeBandValues => CarModeBands;
+
     /// <summary>The menu controller while the menu is loaded; published when it wakes.</summary>
     public static Menu_Manager? instance;
 
@@ -179,9 +185,9 @@ public sealed class Menu_Manager : Behaviour
 
         if (Platform.IsOnline)
         {
-            var visits = Store.GetInt(StoreKeys.FreeCoinsCheck) + 1;
-            Store.SetInt(StoreKeys.FreeCoinsCheck, visits);
-            if (visits == 2)
+            // Past 2 only a damaged store can be; it counts as reached, so the offer comes back.
+            var visits = Store.AddInt(StoreKeys.FreeCoinsCheck, 1);
+            if (visits >= 2)
             {
                 FreeCoinPanel?.SetActive(true);
                 Store.SetInt(StoreKeys.FreeCoinsCheck, 0);
@@ -192,7 +198,7 @@ public sealed class Menu_Manager : Behaviour
     }
 
     /// <summary>Adds 100 coins.</summary>
-    public void Coins_Reward() => Store.SetInt(StoreKeys.Coins, Store.GetInt(StoreKeys.Coins) + 100);
+    public void Coins_Reward() => Store.AddInt(StoreKeys.Coins, 100);
 
     /// <summary>The free-coins watch button: a watched video pays the menu's free coins ("Adsid" 0) through the hub.</summary>
     public void ShowRewardedVideo()

@@ -14,7 +14,8 @@ namespace Jetwash.Runtime.Painting;
 /// jet lands, and an exact count of what is left. The mask is made when the object first wakes, so only the
 /// level being played holds masks. The remaining dirt is the sum of the mask over the chart texels, kept up
 /// to date texel by texel as it is painted (never recounted), and shown in <see cref="Counter"/> as a whole
-/// percentage of the starting dirt, rounded up: 100 untouched, 0 only when no dirt at all is left.
+/// percentage of the starting dirt, rounded up: 100 untouched, 0 only when no dirt at all is left. The host
+/// draws the mask over the object's <see cref="MeshRenderer"/> (see <see cref="RendererDirt"/>).
 /// </summary>
 public sealed class PaintableSurface : Behaviour
 {
@@ -23,8 +24,6 @@ public sealed class PaintableSurface : Behaviour
 
     /// <summary>Texels per run of a row whose remaining dirt is summed, so the brush skips clean runs unread.</summary>
     private const int Segment = 16;
-
-    private MeshRenderer? surfaceRenderer;
 
     /// <summary>Remaining dirt of each run of <see cref="Segment"/> texels, row by row; null when the mask is not a whole number of runs wide.</summary>
     private int[]? segmentDirt;
@@ -58,6 +57,13 @@ public sealed class PaintableSurface : Behaviour
     /// board over a rail), so the jet can never land there. Only asked where <see cref="Reachable"/> said yes.
     /// </summary>
     public Func<Vector3, Vector3, bool>? Covered { get; set; }
+
+    /// <summary>
+    /// The coverage of the washable texels worked out ahead, off the frame, for this very mesh, mask size, place
+    /// in the world and reach; when set, waking takes it instead of asking <see cref="Reachable"/> and
+    /// <see cref="Covered"/>. Whoever sets it answers for it being what they would have given.
+    /// </summary>
+    public ChartCoverage? PreparedCoverage { get; set; }
 
     /// <summary>Where the remaining percentage is written, if anywhere.</summary>
     public UiText? Counter { get; set; }
@@ -146,7 +152,8 @@ public sealed class PaintableSurface : Behaviour
     /// <see cref="PaintTexels"/>, lane by lane, so both paint exactly the same bytes.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private long PaintSegments(byte[] data, int size, float cx, float cy, float r, float invR2, float peak, int x0, int x1, int y0, int y1, ref int firstRow, ref int lastRow)
+    private long PaintSegments(
+        byte[] data, int size, float cx, float cy, float r, float invR2, float peak, int x0, int x1, int y0, int y1, ref int firstRow, ref int lastRow)
     {
         var segments = segmentDirt!;
         var perRow = size / Segment;
@@ -222,7 +229,8 @@ public sealed class PaintableSurface : Behaviour
     }
 
     /// <summary>The brush one texel at a time, for machines without vector units and masks not a multiple of a run wide.</summary>
-    private long PaintTexels(byte[] data, int size, float cx, float cy, float invR2, float peak, int x0, int x1, int y0, int y1, ref int firstRow, ref int lastRow)
+    private long PaintTexels(
+        byte[] data, int size, float cx, float cy, float invR2, float peak, int x0, int x1, int y0, int y1, ref int firstRow, ref int lastRow)
     {
         var segments = segmentDirt;
         var perRow = size / Segment;
@@ -338,23 +346,19 @@ public sealed class PaintableSurface : Behaviour
 
     protected internal override void Awake()
     {
-        surfaceRenderer = GetComponent<MeshRenderer>();
-        var mesh = surfaceRenderer?.Mesh ?? GetComponent<Physics.MeshCollider>()?.Mesh
+        var mesh = GetComponent<MeshRenderer>()?.Mesh ?? GetComponent<Physics.MeshCollider>()?.Mesh
             ?? throw new InvalidOperationException($"{Name} has no mesh to paint");
         Mask = new DirtMask(MaskSize, MaskSize) { Look = Look, Tint = Tint };
         var whole = ChartCoverage.For(mesh, MaskSize);
-        ChartCoverage = Reachable is null ? whole : ChartCoverage.For(mesh, MaskSize, Transform.WorldMatrix, Reachable, Covered);
+        ChartCoverage = Reachable is null ? whole
+            : PreparedCoverage is { } ready && ready.Size == MaskSize ? ready
+            : ChartCoverage.For(mesh, MaskSize, Transform.WorldMatrix, Reachable, Covered);
         // The texels left keep the mesh's even texel density, so the area they stand for is in proportion.
         WorldArea = whole.Count == 0 ? 0f : AreaInWorld(mesh, Transform.WorldMatrix) * ChartCoverage.Count / whole.Count;
         TexelsPerMetre = WorldArea > 0f ? MathF.Sqrt(ChartCoverage.Count / WorldArea) : 1f;
         StartingDirt = RemainingDirt = DirtPattern.Fill(Mask, ChartCoverage, Coverage, Seed, PatchesAcross());
         SumSegments(Mask);
         Mask.MarkAll();
-        if (surfaceRenderer is not null)
-        {
-            surfaceRenderer.Dirt = Mask;
-        }
-
         Percent = StartingDirt > 0 ? 100 : 0;
         Counter?.SetNumber(Percent);
         Level = GameObject.GetComponentInParent<DirtLevelCounter>();
@@ -364,10 +368,6 @@ public sealed class PaintableSurface : Behaviour
     protected internal override void OnDestroy()
     {
         Level?.Remove(this);
-        if (surfaceRenderer is not null && surfaceRenderer.Dirt == Mask)
-        {
-            surfaceRenderer.Dirt = null;
-        }
     }
 
     /// <summary>Patches about <see cref="PatchMetres"/> wide in the world, however the texture is laid out.</summary>
