@@ -27,12 +27,16 @@ public sealed class Mini_Map : Behaviour
     private static readonly Rgba Street = Rgba.Hex("#FDFDF8");
     private static readonly Rgba Outline = Rgba.Hex("#0E3A5C");
 
+    /// <summary>The clip is square; a small rounding keeps the streets from showing past the rim's corners.</summary>
+    private const float RimRadius = 6f;
+
     private readonly List<UiRect> markRects = [];
     private readonly List<MapMark> shownMarks = [];
     private StreetPlan? builtFor;
     private GameObject? planRoot;
     private UiRect? planRect;
     private UiRect? arrow;
+    private UiRect? rimRect;
     private Vector2 centre;
 
     /// <summary>The object the map follows and whose heading the arrow shows: the walker or the driven vehicle.</summary>
@@ -77,9 +81,7 @@ public sealed class Mini_Map : Behaviour
         {
             var backdrop = GameObject.AddComponent<UiImage>();
             backdrop.Color = Ground;
-            backdrop.CornerRadius = 18f;
-            backdrop.OutlineWidth = 3f;
-            backdrop.OutlineColor = Outline;
+            backdrop.CornerRadius = RimRadius;
             backdrop.RaycastTarget = false;
         }
 
@@ -143,6 +145,7 @@ public sealed class Mini_Map : Behaviour
         {
             Engine.Destroy(planRoot);
             Engine.Destroy(arrow!.GameObject);
+            Engine.Destroy(rimRect!.GameObject);
             foreach (var r in markRects)
             {
                 if (r.Transform.Parent == Transform)
@@ -190,6 +193,18 @@ public sealed class Mini_Map : Behaviour
         pointer.Icon = "arrow-up";
         pointer.IconColor = Rgba.White;
         arrow = pointer.Rect;
+
+        // The rim goes on top so that the streets cut off at the edge end under it. Its fill is all but clear: a
+        // fully clear image draws nothing, its outline included.
+        var rimObject = Engine.Create("MiniMapRim", Transform);
+        rimObject.AddComponent<UiRect>().Stretch();
+        var rim = rimObject.AddComponent<UiImage>();
+        rim.Color = Outline.WithAlpha(0.004f);
+        rim.CornerRadius = RimRadius;
+        rim.OutlineWidth = 3f;
+        rim.OutlineColor = Outline;
+        rim.RaycastTarget = false;
+        rimRect = rim.Rect;
     }
 
     private static void Style(UiImage image, MapMarkKind kind)
