@@ -35,7 +35,7 @@ internal static class FrameLoop
         var (busyMs, busyBytes) = MeasureFrames(BenchScenes.Open(1000, warmUpFrames: 2000), frames);
         ok &= Report("frame, 1,000 behaviours", busyMs, "ms", FrameGoalMs, busyBytes);
         var (trafficMs, trafficBytes) = MeasureFrames(Traffic.TrafficTown.Open(), frames);
-        ok &= Report("frame, 20 traffic cars", trafficMs, "ms", TrafficGoalMs, trafficBytes);
+        ok &= Report("frame, 20 traffic cars, map", trafficMs, "ms", TrafficGoalMs, trafficBytes);
         ok &= Report("store read", MeasureRead() * 1e6, "ns", ReadGoalNs, double.NaN);
         ok &= Report("durable store write", MeasureWrite(), "ms", WriteGoalMs, double.NaN);
         Console.WriteLine(ok ? "all goals met" : "SOME GOALS MISSED");

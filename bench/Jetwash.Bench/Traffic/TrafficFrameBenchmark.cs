@@ -3,7 +3,8 @@ using Jetwash.Runtime;
 
 namespace Jetwash.Bench.Traffic;
 
-/// <summary>One frame of a town with 20 traffic cars driving, queueing and crossing junctions round the spawner.</summary>
+/// <summary>One frame of a town with 20 traffic cars driving, queueing and crossing junctions round the spawner, and the
+/// map in its corner.</summary>
 [MemoryDiagnoser]
 public class TrafficFrameBenchmark
 {

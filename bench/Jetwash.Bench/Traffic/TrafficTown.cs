@@ -1,15 +1,18 @@
 using System.Numerics;
 using Jetwash.Runtime;
+using Jetwash.Runtime.Minimap;
 using Jetwash.Runtime.Platform;
 using Jetwash.Runtime.Storage;
 using Jetwash.Runtime.Traffic;
+using Jetwash.Runtime.Ui;
 
 namespace Jetwash.Bench.Traffic;
 
 /// <summary>
 /// A town of two-way streets on a square grid for the traffic figures: junctions 60 m apart, entries and exits
 /// 6 m from each centre joined straight across, left and right, a manager keeping 20 cars round a spawner in
-/// the middle, and the player's vehicle and walker standing in two streets as obstacles.
+/// the middle, the player's vehicle and walker standing in two streets as obstacles, and the map following the
+/// vehicle.
 /// </summary>
 internal static class TrafficTown
 {
@@ -45,6 +48,15 @@ internal static class TrafficTown
             var walker = e.Create("Walker");
             walker.Transform.Position = centre + new Vector3(-30f, 0f, -2f);
             manager.AddObstacle(walker.Transform, 0.4f);
+
+            var canvas = e.Create("CityCanvas");
+            canvas.AddComponent<Canvas>();
+            canvas.AddComponent<UiRect>().Stretch();
+            var frame = e.Create("MiniMapObj", canvas.Transform);
+            frame.AddComponent<UiRect>().Place(Anchor.TopRight, new Vector2(-20f, 20f), new Vector2(240f, 240f));
+            var map = frame.AddComponent<Mini_Map>();
+            map.Target = vehicle.Transform;
+            map.Plan = Plan(size);
         });
         engine.LoadFirstScene("Traffic");
         for (var i = 0; i < warmUpFrames; i++)
@@ -60,6 +72,22 @@ internal static class TrafficTown
         }
 
         return engine;
+    }
+
+    /// <summary>The grid's streets for the map, with the wash bay and a target.</summary>
+    private static StreetPlan Plan(int size)
+    {
+        var plan = new StreetPlan();
+        var far = (size - 1) * Spacing;
+        for (var i = 0; i < size; i++)
+        {
+            plan.AddStreet(new Vector3(i * Spacing, 0f, 0f), new Vector3(i * Spacing, 0f, far), 10f);
+            plan.AddStreet(new Vector3(0f, 0f, i * Spacing), new Vector3(far, 0f, i * Spacing), 10f);
+        }
+
+        plan.AddMark(new MapMark(MapMarkKind.WashBay, new Vector3(Spacing / 2f, 0f, Spacing / 2f)));
+        plan.AddMark(new MapMark(MapMarkKind.Target, new Vector3(far, 0f, far)));
+        return plan;
     }
 
     private static LaneGraph Grid(int size)

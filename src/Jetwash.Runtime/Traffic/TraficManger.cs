@@ -23,7 +23,9 @@ namespace Jetwash.Runtime.Traffic;
 /// the corners where lanes meet, at its own share of each lane's limit; keeping its distance to the car ahead;
 /// stopping for an <see cref="AddObstacle">obstacle</see> in its path (the player's vehicle, the walker) while
 /// that obstacle's object is active; and at a junction waiting at the entry until it is given every lane of
-/// its way across with none crossing a lane that a car inside holds, and room on the lane beyond.</item>
+/// its way across with none crossing a lane that a car inside holds, and room on the lane beyond. A lane
+/// crosses a junction when both its ends are junction points and it is no longer than 20 m; a longer one between
+/// junction points is a street from one junction's exit to the next one's entry.</item>
 /// <item>While its object is inactive or it is disabled nothing moves and nothing comes or goes; the cars stay
 /// where they are. A paused game (time scale 0) stands still too.</item>
 /// </list>
