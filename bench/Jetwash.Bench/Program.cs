@@ -11,6 +11,8 @@ switch (mode)
         return 0;
     case "frames":
         return FrameLoop.Run(rest);
+    case "driving":
+        return Jetwash.Bench.Driving.DrivingFrames.Run(rest);
     case "kill-test":
         return KillTest.Run(rest);
     case "writer":
@@ -20,6 +22,8 @@ switch (mode)
             Jetwash.Bench MODE [options]
               frames [--frames N]          frame-loop figures: time and managed bytes per steady-state frame,
                                            store read and durable store write, each against its goal
+              driving [--frames N]         physics frame of one driven car and twenty more dynamic ones in a
+                                           city of static boxes: time and managed bytes per frame
               bdn [BenchmarkDotNet args]   the BenchmarkDotNet suites (e.g. bdn --filter '*')
               kill-test [--kills N]        kills a writing child with SIGKILL N times (default 100) and checks
                                            the store after each kill

@@ -55,7 +55,8 @@ public sealed class ChartCoverage
     /// <paramref name="covered"/>, if given, is asked for every texel, so a face tucked under a door or a seat
     /// board is cut out to its very edge. Both are asked from several threads at once.
     /// </summary>
-    public static ChartCoverage For(Mesh mesh, int size, Matrix4x4 world, Func<Vector3, Vector3, bool> reachable, Func<Vector3, Vector3, bool>? covered = null, int block = 16)
+    public static ChartCoverage For(
+        Mesh mesh, int size, Matrix4x4 world, Func<Vector3, Vector3, bool> reachable, Func<Vector3, Vector3, bool>? covered = null, int block = 16)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(size);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(block);
@@ -197,7 +198,9 @@ public sealed class ChartCoverage
             var n = Vector3.TransformNormal(normals[ia] * wa + normals[ib] * wb + normals[ic] * wc, world);
             if (n.LengthSquared() < 1e-12f)
             {
-                n = Vector3.Cross(Vector3.Transform(positions[ib], world) - Vector3.Transform(positions[ia], world), Vector3.Transform(positions[ic], world) - Vector3.Transform(positions[ia], world));
+                // Normals that cancel out over the triangle: fall back to its face normal.
+                var cornerA = Vector3.Transform(positions[ia], world);
+                n = Vector3.Cross(Vector3.Transform(positions[ib], world) - cornerA, Vector3.Transform(positions[ic], world) - cornerA);
             }
 
             return (point, n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY);

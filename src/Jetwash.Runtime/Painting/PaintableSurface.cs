@@ -145,7 +145,8 @@ public sealed class PaintableSurface : Behaviour
     /// <see cref="PaintTexels"/>, lane by lane, so both paint exactly the same bytes.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private long PaintSegments(byte[] data, int size, float cx, float cy, float r, float invR2, float peak, int x0, int x1, int y0, int y1, ref int firstRow, ref int lastRow)
+    private long PaintSegments(
+        byte[] data, int size, float cx, float cy, float r, float invR2, float peak, int x0, int x1, int y0, int y1, ref int firstRow, ref int lastRow)
     {
         var segments = segmentDirt!;
         var perRow = size / Segment;
@@ -221,7 +222,8 @@ public sealed class PaintableSurface : Behaviour
     }
 
     /// <summary>The brush one texel at a time, for machines without vector units and masks not a multiple of a run wide.</summary>
-    private long PaintTexels(byte[] data, int size, float cx, float cy, float invR2, float peak, int x0, int x1, int y0, int y1, ref int firstRow, ref int lastRow)
+    private long PaintTexels(
+        byte[] data, int size, float cx, float cy, float invR2, float peak, int x0, int x1, int y0, int y1, ref int firstRow, ref int lastRow)
     {
         var segments = segmentDirt;
         var perRow = size / Segment;
