@@ -20,7 +20,7 @@ internal static class TrafficTown
     private static readonly Vector2[] Arms = [new(0f, -1f), new(1f, 0f), new(0f, 1f), new(-1f, 0f)];
 
     /// <summary>An engine showing the town, warmed up until the traffic is full and moving.</summary>
-    public static Engine Open(int size = 6, int warmUpFrames = 1200)
+    public static Engine Open(int size = 6, int warmUpFrames = 2000)
     {
         var engine = new Engine(ProgressStore.InMemory(), PlatformServices.ForTests());
         engine.Scenes.Register("Traffic", e =>
