@@ -27,7 +27,7 @@ namespace Jetwash.Runtime.Traffic;
 /// crosses a junction when both its ends are junction points and it is no longer than 20 m; a longer one between
 /// junction points is a street from one junction's exit to the next one's entry.</item>
 /// <item>While its object is inactive or it is disabled nothing moves and nothing comes or goes; the cars stay
-/// where they are. A paused game (time scale 0) stands still too.</item>
+/// where they are. A paused game (time scale 0) stands still too, and no car comes or goes meanwhile.</item>
 /// </list>
 /// </summary>
 public sealed class TraficManger : Behaviour
@@ -179,6 +179,11 @@ public sealed class TraficManger : Behaviour
         }
 
         var dt = Time.DeltaTime;
+        if (dt <= 0f)
+        {
+            return;
+        }
+
         occupancy!.Gather(cars, CarLength);
         if (Spawner is { IsDestroyed: false } spawner)
         {
@@ -186,11 +191,6 @@ public sealed class TraficManger : Behaviour
             {
                 occupancy.Gather(cars, CarLength);
             }
-        }
-
-        if (dt <= 0f)
-        {
-            return;
         }
 
         for (var i = 0; i < cars.Count; i++)

@@ -17,14 +17,32 @@ public sealed class TraficMangerTests
         var distance = 0.0;
         var laneChanges = 0;
         var lastLane = new int[scene.Manager.PoolSize];
+        var lastSpeed = new float?[scene.Manager.PoolSize];
+        var lastPosition = new Vector3[scene.Manager.PoolSize];
+        var hardestChange = 0f;
         for (var frame = 0; frame < 5 * 60 * FramesPerSecond; frame++)
         {
             scene.Harness.Frame();
             var driving = scene.Driving.ToList();
+            foreach (var car in scene.Manager.Cars.Where(c => !c.Driving))
+            {
+                lastSpeed[car.Index] = null;
+            }
+
             for (var i = 0; i < driving.Count; i++)
             {
                 var car = driving[i];
                 worstOffLane = MathF.Max(worstOffLane, scene.OffLane(car));
+                Assert.True(Vector3.Dot(car.Body.Transform.Forward, car.Heading) > 0.999f, "a car does not face its way");
+                // A car taken away and brought in again in the same frame jumps: it is another car then.
+                var moved = Vector3.Distance(car.Position, lastPosition[car.Index]);
+                lastPosition[car.Index] = car.Position;
+                if (lastSpeed[car.Index] is { } before && moved < 1f)
+                {
+                    hardestChange = MathF.Max(hardestChange, MathF.Abs(car.Speed - before) * FramesPerSecond);
+                }
+
+                lastSpeed[car.Index] = car.Speed;
                 distance += car.Speed / FramesPerSecond;
                 if (lastLane[car.Index] != car.Lane)
                 {
@@ -40,6 +58,9 @@ public sealed class TraficMangerTests
         }
 
         Assert.True(worstOffLane < 0.8f, $"a car strayed {worstOffLane:0.00} m from its lane");
+
+        // Speeds change smoothly: no car ever speeds up or brakes harder than a hard stop in a real car.
+        Assert.True(hardestChange <= 8.01f, $"a car's speed changed by {hardestChange:0.0} m/s in a second");
 
         // Twenty cars at town speeds cover far more than this in five minutes, unless they stand in a jam.
         Assert.True(distance > 20 * 300 * 4.0, $"traffic drove only {distance:0} m in all");
@@ -157,6 +178,43 @@ public sealed class TraficMangerTests
         Assert.True(near > spawner.HiddenDistance - 2f * 13f, $"a car came in {near:0} m from the spawner");
     }
 
+    [Fact]
+    public void Cars_come_in_only_out_of_sight_of_the_spawner_and_well_clear_of_other_cars_and_of_the_walker()
+    {
+        var grid = new TrafficGrid(8);
+        using var scene = new TrafficScene(grid.Graph, TrafficGrid.JunctionCentre(1, 3));
+        var spawner = scene.Spawner!;
+        var walker = scene.Harness.Engine.Create("Walker");
+        walker.Transform.Position = TrafficGrid.JunctionCentre(4, 3) + new Vector3(0f, 0f, 2f);
+        scene.Manager.AddObstacle(walker.Transform, 0.5f);
+
+        // The spawner drives east along a street, past the walker, and the town fills in ahead of it.
+        spawner.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MathF.PI / 2f);
+        var wasAt = new Vector3?[scene.Manager.PoolSize];
+        var arrivals = 0;
+        for (var frame = 0; frame < 30 * FramesPerSecond; frame++)
+        {
+            spawner.Transform.Position += new Vector3(12f / FramesPerSecond, 0f, 0f);
+            scene.Harness.Frame();
+            foreach (var car in scene.Manager.Cars)
+            {
+                var arrived = car.Driving && (wasAt[car.Index] is not { } before || Vector3.Distance(before, car.Position) > 1f);
+                wasAt[car.Index] = car.Driving ? car.Position : null;
+                if (!arrived)
+                {
+                    continue;
+                }
+
+                arrivals++;
+                Assert.True(Vector3.Distance(car.Position, spawner.Transform.Position) > spawner.HiddenDistance - 0.5f, "a car came in in sight");
+                Assert.True(Vector3.Distance(car.Position, walker.Transform.Position) > 18f, "a car came in by the walker");
+                Assert.All(scene.Driving.Where(c => c != car), c => Assert.True(Vector3.Distance(c.Position, car.Position) > 13f, "a car came in on another"));
+            }
+        }
+
+        Assert.True(arrivals > 40, $"only {arrivals} cars came in");
+    }
+
     private sealed record Blocker(string Name, float Side, bool Stops);
 
     public static TheoryData<string> Blockers => new() { "in the lane", "beside the lane" };
@@ -225,6 +283,21 @@ public sealed class TraficMangerTests
         scene.Harness.Frame();
         Assert.All(scene.Manager.Cars, c => Assert.False(c.Body.ActiveInHierarchy));
         Assert.Null(scene.Harness.Engine.Find(scene.Driving.First().Body.Name));
+    }
+
+    [Fact]
+    public void A_paused_game_holds_the_traffic_still()
+    {
+        var grid = new TrafficGrid(5);
+        using var scene = new TrafficScene(grid.Graph, grid.Centre);
+        scene.Harness.Seconds(2);
+        var where = scene.Driving.ToDictionary(c => c, c => c.Position);
+        scene.Harness.Engine.Time.TimeScale = 0f;
+        scene.Harness.Seconds(2);
+        Assert.All(where, p => Assert.Equal(p.Value, p.Key.Position));
+        scene.Harness.Engine.Time.TimeScale = 1f;
+        scene.Harness.Seconds(1);
+        Assert.Contains(where, p => p.Key.Position != p.Value);
     }
 
     [Fact]
