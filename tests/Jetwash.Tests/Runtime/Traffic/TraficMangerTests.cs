@@ -34,12 +34,19 @@ public sealed class TraficMangerTests
                 var car = driving[i];
                 worstOffLane = MathF.Max(worstOffLane, scene.OffLane(car));
                 Assert.True(Vector3.Dot(car.Body.Transform.Forward, car.Heading) > 0.999f, "a car does not face its way");
-                // A car taken away and brought in again in the same frame jumps: it is another car then.
+
+                // A car taken away and brought in again in the same frame jumps: it is another car then. Otherwise
+                // it moves no further than its speed takes it.
                 var moved = Vector3.Distance(car.Position, lastPosition[car.Index]);
                 lastPosition[car.Index] = car.Position;
-                if (lastSpeed[car.Index] is { } before && moved < 1f)
+                if (lastSpeed[car.Index] is not null && moved >= 1f)
                 {
-                    hardestChange = MathF.Max(hardestChange, MathF.Abs(car.Speed - before) * FramesPerSecond);
+                    Assert.Equal(-1, car.PreviousLane);
+                }
+                else if (lastSpeed[car.Index] is { } previous)
+                {
+                    Assert.True(moved <= car.Speed / FramesPerSecond + 0.01f, $"car {car.Index} jumped {moved:0.00} m at frame {frame}");
+                    hardestChange = MathF.Max(hardestChange, MathF.Abs(car.Speed - previous) * FramesPerSecond);
                 }
 
                 lastSpeed[car.Index] = car.Speed;
