@@ -59,4 +59,7 @@ public sealed class TrafficCar
     internal int HeldCount { get; set; }
 
     internal int HeldJunction { get; set; } = -1;
+
+    /// <summary>The lane it has set out to join outside a junction, no longer giving way; -1 when none.</summary>
+    internal int MergeLane { get; set; } = -1;
 }

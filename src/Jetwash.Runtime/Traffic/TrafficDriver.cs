@@ -5,8 +5,9 @@ namespace Jetwash.Runtime.Traffic;
 /// <summary>
 /// Drives one car a frame at a time. Its speed follows the car-following rule of the intelligent driver model:
 /// it speeds up gently towards its cruising speed and brakes smoothly for whatever is ahead: the next car on
-/// its way, an obstacle in its path, the stop line of a junction it has not been given, the end of a dead end,
-/// and a corner it must take slowly. On top of that rule a hard guard never lets it move into what is ahead.
+/// its way, an obstacle in its path, the stop line of a junction it has not been given, the end of a lane
+/// that joins another where cars are coming, the end of a dead end, and a corner it must take slowly. On top of
+/// that rule a hard guard never lets it move into what is ahead.
 /// </summary>
 internal sealed class TrafficDriver
 {
@@ -20,6 +21,12 @@ internal sealed class TrafficDriver
     private const float SlowestCorner = 2.5f;
     private const float LookAhead = 45f;
     private const float NeverCloser = 0.4f;
+
+    /// <summary>A car giving way waits while another comes within this many metres of where their lanes join.</summary>
+    private const float GiveWayReach = 35f;
+
+    /// <summary>Where lanes join at a narrow angle the car giving way waits this far back, centre to joint.</summary>
+    private const float GiveWayFurthest = 15f;
 
     /// <summary>A car that has stopped this near its leader is still queueing; a junction's exit needs more room.</summary>
     private const float ExitRoom = 3f;
@@ -274,6 +281,23 @@ internal sealed class TrafficDriver
                 return toEnd - carLength * 0.5f;
             }
 
+            if (!lanes.InJunction[route[k]] && !lanes.InJunction[route[k - 1]] && car.MergeLane != route[k] && MustGiveWay(route[k - 1]))
+            {
+                var line = toEnd - GiveWayLine(route[k - 1], route[k]);
+                if (line < 0f || MergeClear(route[k - 1], car))
+                {
+                    // Near the line with the way clear, or already over it: it goes and does not stop halfway.
+                    if (line < 2f)
+                    {
+                        car.MergeLane = route[k];
+                    }
+                }
+                else
+                {
+                    return line;
+                }
+            }
+
             if (lanes.InJunction[route[k]] && !lanes.InJunction[route[k - 1]])
             {
                 if (car.HeldJunction >= 0 && car.Held[0] == route[k])
@@ -294,6 +318,98 @@ internal sealed class TrafficDriver
         }
 
         return float.PositiveInfinity;
+    }
+
+    /// <summary>Whether a car at the end of <paramref name="lane"/> gives way where it joins another lane outside a
+    /// junction (a drive meeting a street): to a faster lane, or between equals to the one added first.</summary>
+    private bool MustGiveWay(int lane)
+    {
+        var into = lanes.Graph.LanesInto(lanes.Graph.Lanes[lane].To);
+        for (var i = 0; i < into.Count; i++)
+        {
+            if (into[i] != lane && Outranks(into[i], lane))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>
+    /// How far before the joint of <paramref name="minor"/> into <paramref name="onward"/> a car giving way stops,
+    /// centre to joint: far enough that no corner of it reaches into the path of the cars it lets by.
+    /// </summary>
+    private float GiveWayLine(int minor, int onward)
+    {
+        var d = lanes.Direction[minor];
+        var o = lanes.Direction[onward];
+        var sin = MathF.Abs(d.X * o.Z - d.Z * o.X);
+        var cos = MathF.Abs(d.X * o.X + d.Z * o.Z);
+        var half = carLength * 0.5f;
+        if (sin < 0.1f)
+        {
+            return GiveWayFurthest;
+        }
+
+        var clear = (carWidth * 0.5f * (1f + cos) + half * sin + 0.3f) / sin;
+        return Math.Clamp(clear, half, GiveWayFurthest);
+    }
+
+    private bool Outranks(int a, int b) => lanes.SpeedLimit[a] > lanes.SpeedLimit[b] || lanes.SpeedLimit[a] == lanes.SpeedLimit[b] && a < b;
+
+    /// <summary>Whether no car comes along the lanes that <paramref name="lane"/> gives way to within a few
+    /// seconds of the point where they join, and none stands on that point.</summary>
+    private bool MergeClear(int lane, TrafficCar car)
+    {
+        var graph = lanes.Graph;
+        var into = graph.LanesInto(graph.Lanes[lane].To);
+        for (var i = 0; i < into.Count; i++)
+        {
+            var major = into[i];
+            if (major == lane || !Outranks(major, lane))
+            {
+                continue;
+            }
+
+            if (CarComing(major, 0f, car))
+            {
+                return false;
+            }
+
+            var before = graph.LanesInto(graph.Lanes[major].From);
+            for (var j = 0; j < before.Count; j++)
+            {
+                if (CarComing(before[j], lanes.Length[major], car))
+                {
+                    return false;
+                }
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>Whether a car on <paramref name="lane"/> is within the giving-way reach of its end plus
+    /// <paramref name="beyond"/> metres, or has its tail still over that end.</summary>
+    private bool CarComing(int lane, float beyond, TrafficCar asking)
+    {
+        for (var e = occupancy.First(lane); e >= 0; e = occupancy.Next(e))
+        {
+            var other = cars[occupancy.CarOf(e)];
+            if (other == asking)
+            {
+                continue;
+            }
+
+            var toJoin = lanes.Length[lane] + beyond - PositionOn(other, lane);
+            if (toJoin > -carLength && toJoin < GiveWayReach)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>Asks for the junction lanes next on the car's way, provided the lane beyond has room for it.</summary>
@@ -352,6 +468,10 @@ internal sealed class TrafficDriver
             }
 
             route[^1] = lanes.ChooseNext(route[^2], random);
+            if (car.MergeLane == route[0])
+            {
+                car.MergeLane = -1;
+            }
         }
 
         car.Along = along;

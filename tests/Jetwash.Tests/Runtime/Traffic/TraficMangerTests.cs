@@ -293,6 +293,55 @@ public sealed class TraficMangerTests
     }
 
     [Fact]
+    public void A_drive_joining_a_busy_street_gives_way_and_its_cars_get_in_between_without_touching_any()
+    {
+        var graph = new LaneGraph();
+        var start = graph.AddPoint(Vector3.Zero);
+        var join = graph.AddPoint(new Vector3(0f, 0f, -100f));
+        var end = graph.AddPoint(new Vector3(0f, 0f, -3000f));
+        var yard = graph.AddPoint(new Vector3(-40f, 0f, -60f));
+        var street = graph.AddLane(start, join, speedLimit: 11f);
+        var onward = graph.AddLane(join, end, speedLimit: 11f);
+        var drive = graph.AddLane(yard, join, speedLimit: 3f);
+        using var scene = new TrafficScene(graph);
+        scene.Harness.Frame();
+
+        var joined = new HashSet<int>();
+        for (var frame = 0; frame < 120 * FramesPerSecond; frame++)
+        {
+            // A steady stream on the street with gaps now and then, and a car waiting in the yard whenever there is room.
+            if (frame % (frame / 600 % 2 == 0 ? 150 : 400) == 0)
+            {
+                scene.Manager.SpawnAt(street, 0f);
+            }
+
+            if (frame % 60 == 0)
+            {
+                scene.Manager.SpawnAt(drive, 0f, speed: 0f);
+            }
+
+            scene.Harness.Frame();
+            var driving = scene.Driving.ToList();
+            foreach (var car in driving)
+            {
+                if (car.Lane == onward && car.PreviousLane == drive)
+                {
+                    joined.Add(car.Index);
+                }
+
+                if (car.Along > 1500f)
+                {
+                    scene.Manager.Remove(car);
+                }
+
+                Assert.All(driving.Where(c => c != car), c => Assert.False(scene.Overlap(car, c), $"cars {car.Index} and {c.Index} touch at frame {frame}"));
+            }
+        }
+
+        Assert.True(joined.Count >= 3, $"only {joined.Count} cars got out of the yard");
+    }
+
+    [Fact]
     public void A_paused_game_holds_the_traffic_still()
     {
         var grid = new TrafficGrid(5);
