@@ -140,6 +140,18 @@ internal sealed class LaneGeometry
         return Start[lane] + Direction[lane] * Math.Clamp(along, 0f, length);
     }
 
+    /// <summary>How far a car on <paramref name="lane"/> stands along it, counting a tail left behind on it;
+    /// NaN when the car is not on it.</summary>
+    public float PositionOn(TrafficCar car, int lane)
+    {
+        if (car.Lane == lane)
+        {
+            return car.Along;
+        }
+
+        return car.PreviousLane == lane ? Length[lane] + car.Along : float.NaN;
+    }
+
     /// <summary>The rounded corner round the joint of <paramref name="a"/> into <paramref name="b"/>, at
     /// <paramref name="s"/> metres from the joint (negative before it).</summary>
     private Vector3 Corner(int a, int b, float r, float s, out Vector3 heading)

@@ -127,7 +127,10 @@ public sealed class TraficMangerTests
         scene.Harness.Seconds(2);
 
         // Round a big block, 13 m/s, facing the way it goes.
-        Vector3[] corners = [TrafficGrid.JunctionCentre(1, 1), TrafficGrid.JunctionCentre(6, 1), TrafficGrid.JunctionCentre(6, 6), TrafficGrid.JunctionCentre(1, 6)];
+        Vector3[] corners =
+        [
+            TrafficGrid.JunctionCentre(1, 1), TrafficGrid.JunctionCentre(6, 1), TrafficGrid.JunctionCentre(6, 6), TrafficGrid.JunctionCentre(1, 6),
+        ];
         var leg = 0;
         var fewest = int.MaxValue;
         var most = 0;
