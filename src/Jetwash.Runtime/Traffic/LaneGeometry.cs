@@ -40,9 +40,20 @@ internal sealed class LaneGeometry
             SpeedLimit[i] = lane.SpeedLimit;
             InJunction[i] = graph.Points[lane.From].Junction && graph.Points[lane.To].Junction && lane.Length <= LongestCrossing;
         }
+
+        FindCrossings();
     }
 
     public LaneGraph Graph { get; }
+
+    /// <summary>For lane <c>l</c>, entries <c>CrossingFirst[l]</c> up to <c>CrossingFirst[l + 1]</c> of
+    /// <see cref="CrossedLane"/> and <see cref="CrossedAt"/>: the faster lanes it crosses on the level outside
+    /// junctions (a drive turning in across the near side of its street), and how far along each the crossing is.</summary>
+    public int[] CrossingFirst { get; private set; } = [];
+
+    public int[] CrossedLane { get; private set; } = [];
+
+    public float[] CrossedAt { get; private set; } = [];
 
     public Vector3[] Start { get; }
 
@@ -150,6 +161,70 @@ internal sealed class LaneGeometry
         }
 
         return car.PreviousLane == lane ? Length[lane] + car.Along : float.NaN;
+    }
+
+    /// <summary>Whether a car on lane <paramref name="a"/> goes before one on <paramref name="b"/> where their ways meet
+    /// outside a junction: the faster lane does, and between equals the one added first.</summary>
+    public bool Outranks(int a, int b) => SpeedLimit[a] > SpeedLimit[b] || SpeedLimit[a] == SpeedLimit[b] && a < b;
+
+    private void FindCrossings()
+    {
+        var lanes = Graph.Lanes;
+        var first = new int[Count + 1];
+        var crossed = new List<int>();
+        var at = new List<float>();
+        for (var a = 0; a < Count; a++)
+        {
+            first[a] = crossed.Count;
+            for (var b = 0; b < Count; b++)
+            {
+                if (a == b || InJunction[a] || InJunction[b] || !Outranks(b, a)
+                    || lanes[a].From == lanes[b].From || lanes[a].From == lanes[b].To || lanes[a].To == lanes[b].From || lanes[a].To == lanes[b].To)
+                {
+                    continue;
+                }
+
+                if (Intersect(a, b, out var alongB))
+                {
+                    crossed.Add(b);
+                    at.Add(alongB);
+                }
+            }
+        }
+
+        first[Count] = crossed.Count;
+        CrossingFirst = first;
+        CrossedLane = [.. crossed];
+        CrossedAt = [.. at];
+    }
+
+    /// <summary>Whether lanes <paramref name="a"/> and <paramref name="b"/> cross on the ground at about the same
+    /// height (a bridge over a street is no crossing), and where along <paramref name="b"/>.</summary>
+    private bool Intersect(int a, int b, out float alongB)
+    {
+        alongB = 0f;
+        var p = new Vector2(Start[a].X, Start[a].Z);
+        var r = new Vector2(End[a].X, End[a].Z) - p;
+        var q = new Vector2(Start[b].X, Start[b].Z);
+        var s = new Vector2(End[b].X, End[b].Z) - q;
+        var denominator = r.X * s.Y - r.Y * s.X;
+        if (MathF.Abs(denominator) < 1e-6f)
+        {
+            return false;
+        }
+
+        var qp = q - p;
+        var t = (qp.X * s.Y - qp.Y * s.X) / denominator;
+        var u = (qp.X * r.Y - qp.Y * r.X) / denominator;
+        if (t <= 0f || t >= 1f || u <= 0f || u >= 1f)
+        {
+            return false;
+        }
+
+        var heightA = Start[a].Y + (End[a].Y - Start[a].Y) * t;
+        var heightB = Start[b].Y + (End[b].Y - Start[b].Y) * u;
+        alongB = u * Length[b];
+        return MathF.Abs(heightA - heightB) < 2f;
     }
 
     /// <summary>The rounded corner round the joint of <paramref name="a"/> into <paramref name="b"/>, at

@@ -4,7 +4,8 @@ namespace Jetwash.Runtime.Traffic;
 /// Who goes first where ways meet. At a junction a car asks for its way across when it comes near with no car
 /// waiting ahead of it, and stops at the entry until it has it; where a lane joins another outside a junction
 /// (a drive meeting a street) the car on the slower lane waits clear of the other lane's path while cars come
-/// along it; and at a dead end everyone stops.
+/// along it, and so does a car about to take a lane across a faster one (a drive turned into across the near
+/// side of the street); and at a dead end everyone stops.
 /// </summary>
 internal sealed class RightOfWay
 {
@@ -67,6 +68,23 @@ internal sealed class RightOfWay
                 }
             }
 
+            if (car.MergeLane != route[k] && lanes.CrossingFirst[route[k]] < lanes.CrossingFirst[route[k] + 1])
+            {
+                // A lane across a faster one outside a junction: it waits at its start while cars come along that one.
+                var line = toEnd - carLength * 0.5f - 0.5f;
+                if (line < 0f || CrossingClear(route[k], car))
+                {
+                    if (line < 2f)
+                    {
+                        car.MergeLane = route[k];
+                    }
+                }
+                else
+                {
+                    return line;
+                }
+            }
+
             if (lanes.InJunction[route[k]] && !lanes.InJunction[route[k - 1]])
             {
                 if (car.HeldJunction >= 0 && car.Held[0] == route[k])
@@ -96,7 +114,7 @@ internal sealed class RightOfWay
         var into = lanes.Graph.LanesInto(lanes.Graph.Lanes[lane].To);
         for (var i = 0; i < into.Count; i++)
         {
-            if (into[i] != lane && Outranks(into[i], lane))
+            if (into[i] != lane && lanes.Outranks(into[i], lane))
             {
                 return true;
             }
@@ -125,8 +143,6 @@ internal sealed class RightOfWay
         return Math.Clamp(clear, half, GiveWayFurthest);
     }
 
-    private bool Outranks(int a, int b) => lanes.SpeedLimit[a] > lanes.SpeedLimit[b] || lanes.SpeedLimit[a] == lanes.SpeedLimit[b] && a < b;
-
     /// <summary>Whether no car comes along the lanes that <paramref name="lane"/> gives way to within a few
     /// seconds of the point where they join, and none stands on that point.</summary>
     private bool MergeClear(int lane, TrafficCar car)
@@ -136,7 +152,7 @@ internal sealed class RightOfWay
         for (var i = 0; i < into.Count; i++)
         {
             var major = into[i];
-            if (major == lane || !Outranks(major, lane))
+            if (major == lane || !lanes.Outranks(major, lane))
             {
                 continue;
             }
@@ -150,6 +166,33 @@ internal sealed class RightOfWay
             for (var j = 0; j < before.Count; j++)
             {
                 if (CarComing(before[j], lanes.Length[major], car))
+                {
+                    return false;
+                }
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>Whether no car comes within the giving-way reach of where <paramref name="lane"/> crosses the
+    /// faster lanes it crosses, and none stands there.</summary>
+    private bool CrossingClear(int lane, TrafficCar car)
+    {
+        var graph = lanes.Graph;
+        for (var i = lanes.CrossingFirst[lane]; i < lanes.CrossingFirst[lane + 1]; i++)
+        {
+            var major = lanes.CrossedLane[i];
+            var at = lanes.CrossedAt[i];
+            if (CarComing(major, at - lanes.Length[major], car))
+            {
+                return false;
+            }
+
+            var before = graph.LanesInto(graph.Lanes[major].From);
+            for (var j = 0; j < before.Count; j++)
+            {
+                if (CarComing(before[j], at, car))
                 {
                     return false;
                 }

@@ -22,6 +22,10 @@ internal sealed class TrafficDriver
     internal const float LookAhead = 45f;
     private const float NeverCloser = 0.4f;
 
+    /// <summary>How near, in metres, a traffic car that has come into another's path some other way than along
+    /// its lanes is seen.</summary>
+    private const float CrossWatch = 20f;
+
     private readonly LaneGeometry lanes;
     private readonly JunctionControl junctions;
     private readonly LaneOccupancy occupancy;
@@ -210,7 +214,9 @@ internal sealed class TrafficDriver
         for (var i = 0; i < cars.Count; i++)
         {
             var other = cars[i];
-            if (other == car || !other.Driving || Vector3.Dot(other.Heading, h) < 0.5f)
+            // Oncoming cars keep to their own lanes; those going the same way or across are watched nearby.
+            if (other == car || !other.Driving || Vector3.Dot(other.Heading, h) < -0.3f
+                || Vector3.DistanceSquared(other.Position, car.Position) > CrossWatch * CrossWatch)
             {
                 continue;
             }

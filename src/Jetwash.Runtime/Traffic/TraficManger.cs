@@ -24,7 +24,8 @@ namespace Jetwash.Runtime.Traffic;
 /// stopping for an <see cref="AddObstacle">obstacle</see> in its path (the player's vehicle, the walker) while
 /// that obstacle's object is active; and at a junction waiting at the entry until it is given every lane of
 /// its way across with none crossing a lane that a car inside holds, and room on the lane beyond. Where a lane
-/// joins another outside a junction (a drive meeting its street) the slower one gives way to cars coming. A lane
+/// joins or crosses a faster one outside a junction (a drive meeting its street) the car on the slower one waits
+/// while cars come along the faster one; a lane over a bridge crosses nothing below it. A lane
 /// crosses a junction when both its ends are junction points and it is no longer than 20 m; a longer one between
 /// junction points is a street from one junction's exit to the next one's entry.</item>
 /// <item>While its object is inactive or it is disabled nothing moves and nothing comes or goes; the cars stay

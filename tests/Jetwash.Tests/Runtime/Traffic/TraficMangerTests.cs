@@ -345,6 +345,55 @@ public sealed class TraficMangerTests
     }
 
     [Fact]
+    public void A_drive_across_a_busy_street_waits_for_a_gap_and_its_cars_cross_without_touching_any()
+    {
+        var graph = new LaneGraph();
+        var south = graph.AddPoint(Vector3.Zero);
+        var north = graph.AddPoint(new Vector3(0f, 0f, -3000f));
+        var yard = graph.AddPoint(new Vector3(-60f, 0f, -100f));
+        var kerb = graph.AddPoint(new Vector3(-6f, 0f, -100f));
+        var lot = graph.AddPoint(new Vector3(800f, 0f, -100f));
+        var street = graph.AddLane(south, north, speedLimit: 11f);
+        var drive = graph.AddLane(yard, kerb, speedLimit: 3f);
+        var across = graph.AddLane(kerb, lot, speedLimit: 3f);
+        using var scene = new TrafficScene(graph);
+        scene.Harness.Frame();
+
+        var crossed = new HashSet<int>();
+        for (var frame = 0; frame < 120 * FramesPerSecond; frame++)
+        {
+            if (frame % (frame / 600 % 2 == 0 ? 150 : 400) == 0)
+            {
+                scene.Manager.SpawnAt(street, 0f);
+            }
+
+            if (frame % 60 == 0)
+            {
+                scene.Manager.SpawnAt(drive, 0f, speed: 0f);
+            }
+
+            scene.Harness.Frame();
+            var driving = scene.Driving.ToList();
+            foreach (var car in driving)
+            {
+                if (car.Lane == across && car.Along > 10f)
+                {
+                    crossed.Add(car.Index);
+                    scene.Manager.Remove(car);
+                }
+                else if (car.Lane == street && car.Along > 400f)
+                {
+                    scene.Manager.Remove(car);
+                }
+
+                Assert.All(driving.Where(c => c != car), c => Assert.False(scene.Overlap(car, c), $"cars {car.Index} and {c.Index} touch at frame {frame}"));
+            }
+        }
+
+        Assert.True(crossed.Count >= 3, $"only {crossed.Count} cars got across");
+    }
+
+    [Fact]
     public void A_paused_game_holds_the_traffic_still()
     {
         var grid = new TrafficGrid(5);
