@@ -123,6 +123,20 @@ public sealed class Mini_MapTests : IDisposable
     }
 
     [Fact]
+    public void A_new_plan_replaces_the_old_one_in_the_same_frame()
+    {
+        map.Plan = new StreetPlan()
+            .AddStreet(Vector3.Zero, new Vector3(100f, 0f, 0f), 10f)
+            .AddMark(new MapMark(MapMarkKind.ParkingBay, new Vector3(20f, 0f, 20f)));
+        harness.Frame();
+        Assert.Single(map.MarkRects);
+        AssertNear(map.ScreenPoint(new Vector3(20f, 0f, 20f)), map.MarkRects[0].Rect.Center);
+        Assert.Null(harness.Engine.Find("MiniMapStreet1"));
+        Assert.Single(harness.Engine.Objects, o => o.Name == "MiniMapArrow" && !o.IsDestroyed);
+        AssertNear(Frame.Center, map.Arrow!.Rect.Center);
+    }
+
+    [Fact]
     public void Without_a_target_the_arrow_hides_and_the_map_stays_put()
     {
         var before = map.Centre;
