@@ -73,7 +73,8 @@ internal sealed class LaneGeometry
     public int Count => Length.Length;
 
     /// <summary>The lane to take after <paramref name="lane"/>, drawn from those leaving its end, turning back
-    /// only where there is no other way; -1 at a dead end.</summary>
+    /// only where there is no other way; -1 at a dead end. Faster lanes are taken far more often (by the square
+    /// of their limit), so that traffic keeps to the streets and only now and then turns into a drive.</summary>
     public int ChooseNext(int lane, Random random)
     {
         if (lane < 0)
@@ -83,30 +84,38 @@ internal sealed class LaneGeometry
 
         var from = Graph.Lanes[lane].From;
         var outs = Graph.LanesFrom(Graph.Lanes[lane].To);
-        var ahead = 0;
+        var total = 0f;
         for (var i = 0; i < outs.Count; i++)
         {
             if (Graph.Lanes[outs[i]].To != from)
             {
-                ahead++;
+                total += Weight(outs[i]);
             }
         }
 
-        if (ahead == 0)
+        if (total <= 0f)
         {
             return outs.Count > 0 ? outs[0] : -1;
         }
 
-        var pick = random.Next(ahead);
+        var pick = random.NextSingle() * total;
+        var last = -1;
         for (var i = 0; i < outs.Count; i++)
         {
-            if (Graph.Lanes[outs[i]].To != from && pick-- == 0)
+            if (Graph.Lanes[outs[i]].To == from)
+            {
+                continue;
+            }
+
+            last = outs[i];
+            pick -= Weight(outs[i]);
+            if (pick < 0f)
             {
                 return outs[i];
             }
         }
 
-        return -1;
+        return last;
     }
 
     /// <summary>How far round the joint from lane <paramref name="a"/> into lane <paramref name="b"/> is rounded.</summary>
@@ -162,6 +171,8 @@ internal sealed class LaneGeometry
 
         return car.PreviousLane == lane ? Length[lane] + car.Along : float.NaN;
     }
+
+    private float Weight(int lane) => MathF.Max(SpeedLimit[lane] * SpeedLimit[lane], 0.01f);
 
     /// <summary>Whether a car on lane <paramref name="a"/> goes before one on <paramref name="b"/> where their ways meet
     /// outside a junction: the faster lane does, and between equals the one added first.</summary>

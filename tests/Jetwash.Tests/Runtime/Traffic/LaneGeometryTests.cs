@@ -42,4 +42,25 @@ public sealed class LaneGeometryTests
         Assert.True(lanes.InJunction[turn]);
         Assert.False(lanes.InJunction[street]);
     }
+
+    [Fact]
+    public void Traffic_keeps_mostly_to_the_street_turns_back_only_where_it_must_and_stops_at_a_dead_end()
+    {
+        var graph = new LaneGraph();
+        var a = graph.AddPoint(Vector3.Zero);
+        var fork = graph.AddPoint(new Vector3(0f, 0f, -50f));
+        var on = graph.AddPoint(new Vector3(0f, 0f, -100f));
+        var lot = graph.AddPoint(new Vector3(-30f, 0f, -50f));
+        var approach = graph.AddLane(a, fork, speedLimit: 11f);
+        var street = graph.AddLane(fork, on, speedLimit: 11f);
+        var drive = graph.AddLane(fork, lot, speedLimit: 3f);
+        var back = graph.AddLane(lot, fork, speedLimit: 3f);
+        var lanes = new LaneGeometry(graph);
+        var random = new Random(3);
+
+        var intoDrive = Enumerable.Range(0, 10_000).Count(_ => lanes.ChooseNext(approach, random) == drive);
+        Assert.InRange(intoDrive, 300, 1200);
+        Assert.Equal(back, lanes.ChooseNext(drive, random));
+        Assert.Equal(-1, lanes.ChooseNext(street, random));
+    }
 }
