@@ -8,8 +8,10 @@ public sealed class StreetPlan
     private readonly List<StreetSegment> streets = [];
     private readonly List<MapMark> marks = [];
 
+    /// <summary>The streets, drawn in this order.</summary>
     public IReadOnlyList<StreetSegment> Streets => streets;
 
+    /// <summary>The marks, drawn over the streets in this order.</summary>
     public IReadOnlyList<MapMark> Marks => marks;
 
     /// <summary>Adds a street from <paramref name="from"/> to <paramref name="to"/> (world positions; height is
@@ -20,6 +22,7 @@ public sealed class StreetPlan
         return this;
     }
 
+    /// <summary>Adds a mark: the wash bay, a parking bay, a coin or a target.</summary>
     public StreetPlan AddMark(MapMark mark)
     {
         marks.Add(mark);

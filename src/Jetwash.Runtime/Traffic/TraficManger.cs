@@ -86,6 +86,7 @@ public sealed class TraficManger : Behaviour
     /// <summary>The pool, driving and waiting cars alike (empty until it is filled).</summary>
     public IReadOnlyList<TrafficCar> Cars => cars;
 
+    /// <summary>What traffic stops for, in the order added.</summary>
     public IReadOnlyList<TrafficObstacle> Obstacles => obstacles;
 
     /// <summary>How many cars drive now.</summary>
@@ -113,6 +114,7 @@ public sealed class TraficManger : Behaviour
         obstacles.Add(new TrafficObstacle(target, radius));
     }
 
+    /// <summary>Traffic no longer stops for <paramref name="target"/>.</summary>
     public void RemoveObstacle(Transform target)
     {
         for (var i = obstacles.Count - 1; i >= 0; i--)
