@@ -1,6 +1,7 @@
 using System.Numerics;
 using Jetwash.Game.Content.MenuScreen;
 using Jetwash.Game.Menu;
+using Jetwash.Game.Shell;
 using Jetwash.Runtime;
 using Jetwash.Runtime.Audio;
 using Jetwash.Runtime.Rendering;
@@ -26,7 +27,7 @@ public static class MenuScene
 
     public static void Build(Engine engine)
     {
-        MenuGarage.Build(engine);
+        var camera = MenuGarage.Build(engine);
         var managerGo = engine.Create("Menu_Manager");
         managerGo.AddComponent<AudioSource>().Clip = Sounds.Click;
         var manager = managerGo.AddComponent<Menu_Manager>();
@@ -36,7 +37,8 @@ public static class MenuScene
         var modes = UiKit.Layer(canvas, "ModePanel");
         var home = UiKit.Layer(canvas, "HomeLevelsPanel");
         var car = UiKit.Layer(canvas, "CarLevelsPanel");
-        GameObject[] screens = [title, modes, home, car];
+        var store = UiKit.Layer(canvas, "StorePanel");
+        GameObject[] screens = [title, modes, home, car, store];
         void Show(GameObject screen)
         {
             foreach (var s in screens)
@@ -46,6 +48,7 @@ public static class MenuScene
         }
 
         var buttons = new ClickingButtons(manager.ClickSound);
+        var openStore = MenuStore.Build(store, canvas, buttons, manager, camera.GetComponent<CamLerp>()!, () => Show(title));
 
         var soon = MenuPopups.Popup(canvas, "ComingSoonPanel", "Coming soon", "This part of the garage is still being built. Check back after your next wash!", new Vector2(620f, 380f), "gear", Palette.Water);
         buttons.Make(MenuPopups.CardOf(soon), "ComingSoonOkBtn", "OK", UiKit.Bottom, new Vector2(0f, -30f), new Vector2(220f, 76f), () => soon.SetActive(false), Palette.Go);
@@ -56,10 +59,20 @@ public static class MenuScene
         buttons.Make(title, "PlayBtn", "PLAY", UiKit.Bottom, new Vector2(0f, -150f), new Vector2(360f, 116f), () =>
         {
             manager.PlayBtnMainMenu();
+            manager.playbtnfunc();
             Show(modes);
         }, Palette.Go, 60f, "play");
-        buttons.Make(title, "StoreBtn", "Guns", UiKit.Left, new Vector2(40f, -110f), new Vector2(230f, 80f), () => soon.SetActive(true), Palette.Water, 32f, "cart");
-        buttons.Make(title, "UpgradeBtn", "Upgrades", UiKit.Left, new Vector2(40f, 0f), new Vector2(230f, 80f), () => soon.SetActive(true), Palette.Water, 32f, "up");
+        buttons.Make(title, "StoreBtn", "Guns", UiKit.Left, new Vector2(40f, -110f), new Vector2(230f, 80f), () =>
+        {
+            Show(store);
+            openStore(manager.GunCounter);
+        }, Palette.Water, 32f, "cart");
+        buttons.Make(title, "UpgradeBtn", "Upgrades", UiKit.Left, new Vector2(40f, 0f), new Vector2(230f, 80f), () =>
+        {
+            // Straight to the gun the player washes with.
+            Show(store);
+            openStore(engine.Store.GetInt(StoreKeys.WeaponNo));
+        }, Palette.Water, 32f, "up");
         buttons.Make(title, "SettingsBtn", "Settings", UiKit.Left, new Vector2(40f, 110f), new Vector2(230f, 80f), () => soon.SetActive(true), Palette.Water, 32f, "gear");
         buttons.Make(title, "MoreGameBtn", "More games", UiKit.BottomLeft, new Vector2(30f, -30f), new Vector2(210f, 60f), manager.MoreGameBtn, Palette.WaterDeep, 24f);
         buttons.Make(title, "PrivacyPolicyBtn", "Privacy", UiKit.BottomLeft, new Vector2(255f, -30f), new Vector2(160f, 60f), manager.PrivacyPolicyBtn, Palette.WaterDeep, 24f);

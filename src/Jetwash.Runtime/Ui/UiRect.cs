@@ -32,7 +32,9 @@ public sealed class UiRect : Component
             var parent = ParentRect();
             var a0 = new Vector2(parent.X + AnchorMin.X * parent.Width, parent.Y + AnchorMin.Y * parent.Height);
             var a1 = new Vector2(parent.X + AnchorMax.X * parent.Width, parent.Y + AnchorMax.Y * parent.Height);
-            var size = a1 - a0 + SizeDelta;
+            // The object's scale grows or shrinks the rectangle round its pivot, as a thumbnail picked out does.
+            var scale = Transform.LocalScale;
+            var size = (a1 - a0 + SizeDelta) * new Vector2(scale.X, scale.Y);
             var pivotAt = Vector2.Lerp(a0, a1, Pivot) + AnchoredPosition;
             return new RectF(pivotAt.X - Pivot.X * size.X, pivotAt.Y - Pivot.Y * size.Y, size.X, size.Y);
         }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jetwash.Game.Content.Guns;
 using Jetwash.Game.Content.Levels;
 using Jetwash.Game.Washing;
 using Jetwash.Runtime;
@@ -213,6 +214,8 @@ internal static class WashPlayer
         tuning.Reach = gun.Reach;
         tuning.BrushRadius = gun.BrushRadius;
         tuning.Muzzle = gun.Muzzle;
+        tuning.Gun = index;
+        tuning.Base = index < GunBaseStats.Base.Length ? GunBaseStats.Base[index] : default;
         tuning.Nozzle = nozzle;
         tuning.Jets = ui.WaterGun;
         tuning.Rays = ui.WaterGunRay;
