@@ -1,6 +1,5 @@
 using System.Globalization;
 using Jetwash.Desktop;
-using Jetwash.Game.Content.Levels;
 using Jetwash.Runtime.Platform;
 using Raylib_cs;
 

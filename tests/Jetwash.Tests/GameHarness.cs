@@ -1,3 +1,4 @@
+using Jetwash.Game;
 using Jetwash.Game.Content;
 using Jetwash.Runtime;
 using Jetwash.Runtime.Platform;

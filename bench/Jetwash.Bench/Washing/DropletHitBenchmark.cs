@@ -1,5 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using Jetwash.Game.Content.Guns;
 using Jetwash.Game.Content.Levels;
 using Jetwash.Game.Washing;
 using Jetwash.Runtime;
@@ -47,7 +48,7 @@ public class DropletHitBenchmark
 
         // Spots on the charts, as droplets only ever land there.
         var random = new Random(7);
-        var islands = surface.Islands!;
+        var islands = surface.ChartCoverage!;
         for (var i = 0; i < Spots;)
         {
             var uv = new Vector2(random.NextSingle(), random.NextSingle());

@@ -1,6 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using Jetwash.Game.Content;
-using Jetwash.Game.Content.Levels;
 using Jetwash.Game.Shell;
 using Jetwash.Runtime;
 using Jetwash.Runtime.Platform;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jetwash.Game.Content.Ui;
 using Jetwash.Game.Shell;
 using Jetwash.Runtime;
 using Jetwash.Runtime.Rendering;
@@ -16,13 +17,13 @@ public static class CityStandIn
     {
         engine.Render.Background = Palette.WaterLight;
         var canvas = UiKit.Canvas(engine, "CityCanvas");
-        var sky = UiKit.Image(canvas, "Backdrop", UiKit.Center, Vector2.Zero, Vector2.Zero, Palette.WaterLight, ImageShape.Rectangle);
+        var sky = UiKit.Image(canvas, "Backdrop", Anchor.Center, Vector2.Zero, Vector2.Zero, Palette.WaterLight, ImageShape.Rectangle);
         sky.Rect!.Stretch();
         sky.GradientBottom = Palette.Water;
-        var card = UiKit.Panel(canvas, "CitySoonCard", UiKit.Center, Vector2.Zero, new Vector2(720f, 400f), Palette.Panel, 34f);
-        UiKit.Image(card.GameObject, "CitySoonIcon", UiKit.Top, new Vector2(0f, 24f), new Vector2(110f, 110f), Palette.Water, ImageShape.Circle, "car");
-        UiKit.Text(card.GameObject, "CitySoonTitle", "Car mode arrives soon", UiKit.Top, new Vector2(0f, 150f), new Vector2(660f, 64f), 50f, Palette.Ink);
-        UiKit.Text(card.GameObject, "CitySoonText", "The city is still being paved. Your choice is saved.", UiKit.Top, new Vector2(0f, 215f), new Vector2(640f, 50f), 28f, Palette.InkSoft);
-        UiKit.Button(card.GameObject, "CityBackBtn", "Back to menu", UiKit.Bottom, new Vector2(0f, -30f), new Vector2(320f, 84f), () => engine.Scenes.Load(SceneNames.MainMenu), Palette.Go, 34f, "home");
+        var card = UiKit.Panel(canvas, "CitySoonCard", Anchor.Center, Vector2.Zero, new Vector2(720f, 400f), Palette.Panel, 34f);
+        UiKit.Image(card.GameObject, "CitySoonIcon", Anchor.Top, new Vector2(0f, 24f), new Vector2(110f, 110f), Palette.Water, ImageShape.Circle, "car");
+        UiKit.Text(card.GameObject, "CitySoonTitle", "Car mode arrives soon", Anchor.Top, new Vector2(0f, 150f), new Vector2(660f, 64f), 50f, Palette.Ink);
+        UiKit.Text(card.GameObject, "CitySoonText", "The city is still being paved. Your choice is saved.", Anchor.Top, new Vector2(0f, 215f), new Vector2(640f, 50f), 28f, Palette.InkSoft);
+        UiKit.Button(card.GameObject, "CityBackBtn", "Back to menu", Anchor.Bottom, new Vector2(0f, -30f), new Vector2(320f, 84f), () => engine.Scenes.Load(SceneNames.MainMenu), Palette.Go, 34f, "home");
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jetwash.Game.Content.MenuScreen;
+using Jetwash.Game.Content.Ui;
 using Jetwash.Game.Menu;
 using Jetwash.Game.Shell;
 using Jetwash.Runtime;
@@ -47,40 +48,40 @@ public static class MenuScene
             }
         }
 
-        var buttons = new ClickingButtons(manager.ClickSound);
+        var buttons = new ButtonFactory(manager.ClickSound);
         var openStore = MenuStore.Build(store, canvas, buttons, manager, camera.GetComponent<CamLerp>()!, () => Show(title));
 
         var soon = MenuPopups.Popup(canvas, "ComingSoonPanel", "Coming soon", "This part of the garage is still being built. Check back after your next wash!", new Vector2(620f, 380f), "gear", Palette.Water);
-        buttons.Make(MenuPopups.CardOf(soon), "ComingSoonOkBtn", "OK", UiKit.Bottom, new Vector2(0f, -30f), new Vector2(220f, 76f), () => soon.SetActive(false), Palette.Go);
+        buttons.Make(MenuPopups.CardOf(soon), "ComingSoonOkBtn", "OK", Anchor.Bottom, new Vector2(0f, -30f), new Vector2(220f, 76f), () => soon.SetActive(false), Palette.Go);
 
         // Title screen.
-        UiKit.Text(title, "Title", "JETWASH", UiKit.Top, new Vector2(0f, 40f), new Vector2(900f, 150f), 120f, Palette.Foam).Outline = true;
-        UiKit.Text(title, "Tagline", "Blast the grime away", UiKit.Top, new Vector2(0f, 175f), new Vector2(900f, 50f), 36f, Palette.Sun).Outline = true;
-        buttons.Make(title, "PlayBtn", "PLAY", UiKit.Bottom, new Vector2(0f, -150f), new Vector2(360f, 116f), () =>
+        UiKit.Text(title, "Title", "JETWASH", Anchor.Top, new Vector2(0f, 40f), new Vector2(900f, 150f), 120f, Palette.Foam).Outline = true;
+        UiKit.Text(title, "Tagline", "Blast the grime away", Anchor.Top, new Vector2(0f, 175f), new Vector2(900f, 50f), 36f, Palette.Sun).Outline = true;
+        buttons.Make(title, "PlayBtn", "PLAY", Anchor.Bottom, new Vector2(0f, -150f), new Vector2(360f, 116f), () =>
         {
             manager.PlayBtnMainMenu();
             manager.playbtnfunc();
             Show(modes);
         }, Palette.Go, 60f, "play");
-        buttons.Make(title, "StoreBtn", "Guns", UiKit.Left, new Vector2(40f, -110f), new Vector2(230f, 80f), () =>
+        buttons.Make(title, "StoreBtn", "Guns", Anchor.Left, new Vector2(40f, -110f), new Vector2(230f, 80f), () =>
         {
             Show(store);
             openStore(manager.GunCounter);
         }, Palette.Water, 32f, "cart");
-        buttons.Make(title, "UpgradeBtn", "Upgrades", UiKit.Left, new Vector2(40f, 0f), new Vector2(230f, 80f), () =>
+        buttons.Make(title, "UpgradeBtn", "Upgrades", Anchor.Left, new Vector2(40f, 0f), new Vector2(230f, 80f), () =>
         {
             // Straight to the gun the player washes with.
             Show(store);
             openStore(engine.Store.GetInt(StoreKeys.WeaponNo));
         }, Palette.Water, 32f, "up");
-        buttons.Make(title, "SettingsBtn", "Settings", UiKit.Left, new Vector2(40f, 110f), new Vector2(230f, 80f), () => soon.SetActive(true), Palette.Water, 32f, "gear");
-        buttons.Make(title, "MoreGameBtn", "More games", UiKit.BottomLeft, new Vector2(30f, -30f), new Vector2(210f, 60f), manager.MoreGameBtn, Palette.WaterDeep, 24f);
-        buttons.Make(title, "PrivacyPolicyBtn", "Privacy", UiKit.BottomLeft, new Vector2(255f, -30f), new Vector2(160f, 60f), manager.PrivacyPolicyBtn, Palette.WaterDeep, 24f);
-        buttons.Make(title, "RateUSBtn", "Rate us", UiKit.BottomLeft, new Vector2(430f, -30f), new Vector2(160f, 60f), manager.RateUSBtn, Palette.WaterDeep, 24f, "star");
+        buttons.Make(title, "SettingsBtn", "Settings", Anchor.Left, new Vector2(40f, 110f), new Vector2(230f, 80f), () => soon.SetActive(true), Palette.Water, 32f, "gear");
+        buttons.Make(title, "MoreGameBtn", "More games", Anchor.BottomLeft, new Vector2(30f, -30f), new Vector2(210f, 60f), manager.MoreGameBtn, Palette.WaterDeep, 24f);
+        buttons.Make(title, "PrivacyPolicyBtn", "Privacy", Anchor.BottomLeft, new Vector2(255f, -30f), new Vector2(160f, 60f), manager.PrivacyPolicyBtn, Palette.WaterDeep, 24f);
+        buttons.Make(title, "RateUSBtn", "Rate us", Anchor.BottomLeft, new Vector2(430f, -30f), new Vector2(160f, 60f), manager.RateUSBtn, Palette.WaterDeep, 24f, "star");
 
         // Mode choice.
-        UiKit.Text(modes, "ModeTitle", "Pick a job", UiKit.Top, new Vector2(0f, 60f), new Vector2(900f, 100f), 80f, Palette.Foam).Outline = true;
-        buttons.Make(modes, "ModeBackBtn", "Back", UiKit.TopLeft, new Vector2(30f, 30f), new Vector2(170f, 70f), () => Show(title), Palette.WaterDeep, 28f);
+        UiKit.Text(modes, "ModeTitle", "Pick a job", Anchor.Top, new Vector2(0f, 60f), new Vector2(900f, 100f), 80f, Palette.Foam).Outline = true;
+        buttons.Make(modes, "ModeBackBtn", "Back", Anchor.TopLeft, new Vector2(30f, 30f), new Vector2(170f, 70f), () => Show(title), Palette.WaterDeep, 28f);
         ModeCard(modes, buttons, "HomeModeBtn", "Home", "25 yards, decks and bikes to blast clean", "house", new Vector2(-340f, 40f), () =>
         {
             Show(home);
@@ -106,48 +107,48 @@ public static class MenuScene
         // Always on top of the screens: the balance, then the pop-ups.
         manager.coins = CoinBalance(canvas);
         var quit = MenuPopups.Popup(canvas, "QuitPanel", "Leaving already?", "Your progress is saved. The hose will be here when you come back.", new Vector2(640f, 400f));
-        buttons.Make(MenuPopups.CardOf(quit), "QuitYesBtn", "Quit", UiKit.Bottom, new Vector2(-130f, -34f), new Vector2(220f, 76f), manager.Quityes, Palette.Stop);
-        buttons.Make(MenuPopups.CardOf(quit), "QuitNoBtn", "Stay", UiKit.Bottom, new Vector2(130f, -34f), new Vector2(220f, 76f), () => quit.SetActive(false), Palette.Go);
-        buttons.Make(title, "QuitBtn", "Quit", UiKit.BottomRight, new Vector2(-30f, -30f), new Vector2(170f, 60f), () => quit.SetActive(true), Palette.Stop, 26f);
+        buttons.Make(MenuPopups.CardOf(quit), "QuitYesBtn", "Quit", Anchor.Bottom, new Vector2(-130f, -34f), new Vector2(220f, 76f), manager.Quityes, Palette.Stop);
+        buttons.Make(MenuPopups.CardOf(quit), "QuitNoBtn", "Stay", Anchor.Bottom, new Vector2(130f, -34f), new Vector2(220f, 76f), () => quit.SetActive(false), Palette.Go);
+        buttons.Make(title, "QuitBtn", "Quit", Anchor.BottomRight, new Vector2(-30f, -30f), new Vector2(170f, 60f), () => quit.SetActive(true), Palette.Stop, 26f);
 
         var free = MenuPopups.Popup(canvas, "FreeCoinPanel", "Free coins!", "Watch a short video for 2000 coins, or grab 100 on the house.", new Vector2(660f, 440f), "coin", Palette.Sun);
-        buttons.Make(MenuPopups.CardOf(free), "FreeCoinTakeBtn", "Take 100", UiKit.Bottom, new Vector2(-140f, -34f), new Vector2(240f, 76f), () =>
+        buttons.Make(MenuPopups.CardOf(free), "FreeCoinTakeBtn", "Take 100", Anchor.Bottom, new Vector2(-140f, -34f), new Vector2(240f, 76f), () =>
         {
             manager.Coins_Reward();
             free.SetActive(false);
         }, Palette.Water);
-        buttons.Make(MenuPopups.CardOf(free), "FreeCoinWatchBtn", "Watch", UiKit.Bottom, new Vector2(140f, -34f), new Vector2(240f, 76f), () =>
+        buttons.Make(MenuPopups.CardOf(free), "FreeCoinWatchBtn", "Watch", Anchor.Bottom, new Vector2(140f, -34f), new Vector2(240f, 76f), () =>
         {
             manager.ShowRewardedVideo();
             free.SetActive(false);
         }, Palette.Sun, 34f, "play");
-        buttons.Make(MenuPopups.CardOf(free), "FreeCoinCloseBtn", "X", UiKit.TopRight, new Vector2(-18f, 18f), new Vector2(64f, 64f), () => free.SetActive(false), Palette.Stop, 30f);
+        buttons.Make(MenuPopups.CardOf(free), "FreeCoinCloseBtn", "X", Anchor.TopRight, new Vector2(-18f, 18f), new Vector2(64f, 64f), () => free.SetActive(false), Palette.Stop, 30f);
         manager.FreeCoinPanel = free;
 
         var notice = MenuPopups.Popup(canvas, "PP_Popup", "Welcome to Jetwash!", "Your progress stays on this computer. Read how we treat your data in our privacy policy.", new Vector2(700f, 440f), "droplet", Palette.Water);
-        buttons.Make(MenuPopups.CardOf(notice), "PP_PolicyBtn", "Privacy policy", UiKit.Bottom, new Vector2(-140f, -34f), new Vector2(260f, 76f), manager.PrivacyPolicyBtn, Palette.WaterDeep, 26f);
-        buttons.Make(MenuPopups.CardOf(notice), "PP_OkBtn", "Let's wash", UiKit.Bottom, new Vector2(150f, -34f), new Vector2(260f, 76f), () => notice.SetActive(false), Palette.Go, 28f);
+        buttons.Make(MenuPopups.CardOf(notice), "PP_PolicyBtn", "Privacy policy", Anchor.Bottom, new Vector2(-140f, -34f), new Vector2(260f, 76f), manager.PrivacyPolicyBtn, Palette.WaterDeep, 26f);
+        buttons.Make(MenuPopups.CardOf(notice), "PP_OkBtn", "Let's wash", Anchor.Bottom, new Vector2(150f, -34f), new Vector2(260f, 76f), () => notice.SetActive(false), Palette.Go, 28f);
         manager.PP_Popup = notice;
 
         manager.Loading = MenuPopups.Loading(canvas, "LoadingPanel", LoadingSeconds);
         Show(title);
     }
 
-    private static void ModeCard(GameObject parent, ClickingButtons buttons, string name, string label, string blurb, string icon, Vector2 position, Action onClick)
+    private static void ModeCard(GameObject parent, ButtonFactory buttons, string name, string label, string blurb, string icon, Vector2 position, Action onClick)
     {
-        var b = buttons.Make(parent, name, "", UiKit.Center, position, new Vector2(300f, 330f), onClick, Palette.Panel);
+        var b = buttons.Make(parent, name, "", Anchor.Center, position, new Vector2(300f, 330f), onClick, Palette.Panel);
         var card = b.GameObject;
         card.GetComponent<UiImage>()!.CornerRadius = 34f;
-        var badge = UiKit.Image(card, name + "Icon", UiKit.Top, new Vector2(0f, 30f), new Vector2(130f, 130f), Palette.Water, ImageShape.Circle, icon);
+        var badge = UiKit.Image(card, name + "Icon", Anchor.Top, new Vector2(0f, 30f), new Vector2(130f, 130f), Palette.Water, ImageShape.Circle, icon);
         badge.GradientBottom = Palette.WaterDeep;
         badge.Shadow = true;
-        UiKit.Text(card, name + "Label", label, UiKit.Top, new Vector2(0f, 180f), new Vector2(280f, 56f), 42f, Palette.Ink);
-        UiKit.Text(card, name + "Blurb", blurb, UiKit.Top, new Vector2(0f, 240f), new Vector2(260f, 70f), 22f, Palette.InkSoft).Wrap = true;
+        UiKit.Text(card, name + "Label", label, Anchor.Top, new Vector2(0f, 180f), new Vector2(280f, 56f), 42f, Palette.Ink);
+        UiKit.Text(card, name + "Blurb", blurb, Anchor.Top, new Vector2(0f, 240f), new Vector2(260f, 70f), 22f, Palette.InkSoft).Wrap = true;
     }
 
     private static (GameObject[] Buttons, UiScrollbar Bar, GameObject Start) LevelScreen(
         GameObject screen,
-        ClickingButtons buttons,
+        ButtonFactory buttons,
         string prefix,
         string heading,
         int count,
@@ -157,22 +158,22 @@ public static class MenuScene
         string startName,
         Action onStart)
     {
-        buttons.Make(screen, prefix + "BackBtn", "Back", UiKit.TopLeft, new Vector2(30f, 30f), new Vector2(170f, 70f), onBack, Palette.WaterDeep, 28f);
-        var panel = UiKit.Panel(screen, prefix + "Panel", UiKit.Center, new Vector2(0f, 10f), new Vector2(660f, 680f), Palette.Panel, 36f);
-        UiKit.Text(panel.GameObject, prefix + "Heading", heading, UiKit.Top, new Vector2(0f, 22f), new Vector2(600f, 64f), 50f, Palette.Ink);
+        buttons.Make(screen, prefix + "BackBtn", "Back", Anchor.TopLeft, new Vector2(30f, 30f), new Vector2(170f, 70f), onBack, Palette.WaterDeep, 28f);
+        var panel = UiKit.Panel(screen, prefix + "Panel", Anchor.Center, new Vector2(0f, 10f), new Vector2(660f, 680f), Palette.Panel, 36f);
+        UiKit.Text(panel.GameObject, prefix + "Heading", heading, Anchor.Top, new Vector2(0f, 22f), new Vector2(600f, 64f), 50f, Palette.Ink);
         var list = MenuLevelList.Build(panel.GameObject, prefix, count, new Vector2(-14f, -10f), onPick, onClick);
-        var start = buttons.Make(panel.GameObject, startName, "START", UiKit.Bottom, new Vector2(0f, -24f), new Vector2(300f, 90f), onStart, Palette.Go, 46f, "play");
+        var start = buttons.Make(panel.GameObject, startName, "START", Anchor.Bottom, new Vector2(0f, -24f), new Vector2(300f, 90f), onStart, Palette.Go, 46f, "play");
         return (list.Buttons, list.Bar, start.GameObject);
     }
 
     private static UiText CoinBalance(GameObject canvas)
     {
-        var pill = UiKit.Panel(canvas, "CoinBalance", UiKit.TopRight, new Vector2(-30f, 30f), new Vector2(250f, 76f), Palette.Panel, 38f);
-        var coin = UiKit.Image(pill.GameObject, "CoinIcon", UiKit.Left, new Vector2(8f, 0f), new Vector2(62f, 62f), Palette.Sun, ImageShape.Circle, "coin");
+        var pill = UiKit.Panel(canvas, "CoinBalance", Anchor.TopRight, new Vector2(-30f, 30f), new Vector2(250f, 76f), Palette.Panel, 38f);
+        var coin = UiKit.Image(pill.GameObject, "CoinIcon", Anchor.Left, new Vector2(8f, 0f), new Vector2(62f, 62f), Palette.Sun, ImageShape.Circle, "coin");
         coin.IconColor = Palette.SunDeep;
         coin.OutlineWidth = 4f;
         coin.OutlineColor = Palette.SunDeep;
-        var text = UiKit.Text(pill.GameObject, "CoinsText", "0", UiKit.Right, new Vector2(-22f, 0f), new Vector2(160f, 60f), 44f, Palette.Ink, TextAlign.Right);
+        var text = UiKit.Text(pill.GameObject, "CoinsText", "0", Anchor.Right, new Vector2(-22f, 0f), new Vector2(160f, 60f), 44f, Palette.Ink, TextAlign.Right);
         return text;
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Jetwash.Game.Behaviours;
 using Jetwash.Game.Content.MenuScreen;
-using Jetwash.Game.Content.ResultsScreen;
+using Jetwash.Game.Content.Ui;
 using Jetwash.Game.Results;
 using Jetwash.Runtime;
 using Jetwash.Runtime.Audio;
@@ -24,12 +25,12 @@ public static class ResultsScene
     public static void Build(Engine engine)
     {
         engine.Render.Background = Palette.WaterDeep;
-        Sunburst(engine);
+        BuildSunburst(engine);
 
         var screenGo = engine.Create("_GameOver");
         screenGo.AddComponent<AudioSource>().Clip = Sounds.Click;
         var screen = screenGo.AddComponent<_GameOver>();
-        var buttons = new ClickingButtons(screen.ClickSound);
+        var buttons = new ButtonFactory(screen.ClickSound);
 
         var canvas = UiKit.Canvas(engine, "ResultsCanvas");
         var victory = UiKit.Layer(canvas, "Victory");
@@ -37,38 +38,38 @@ public static class ResultsScene
         Stars(victory);
         Ribbon(victory);
 
-        var card = UiKit.Panel(canvas, "EarningsCard", UiKit.Center, new Vector2(0f, 40f), new Vector2(640f, 330f), Palette.Panel, 34f);
+        var card = UiKit.Panel(canvas, "EarningsCard", Anchor.Center, new Vector2(0f, 40f), new Vector2(640f, 330f), Palette.Panel, 34f);
         card.GameObject.AddComponent<SlideIn>().From = new Vector2(0f, 700f);
         screen.LungsShot = EarningRow(card.GameObject, "LungsShot", "Job pay", 0);
         screen.HeadShot = EarningRow(card.GameObject, "HeadShot", "Speed bonus", 1);
         screen.HeartShot = EarningRow(card.GameObject, "HeartShot", "Shine bonus", 2);
-        UiKit.Image(card.GameObject, "Divider", UiKit.Top, new Vector2(0f, 200f), new Vector2(560f, 4f), Palette.PanelShade, ImageShape.Rectangle);
-        var totalBand = UiKit.Panel(card.GameObject, "TotalBand", UiKit.Bottom, new Vector2(0f, -18f), new Vector2(600f, 96f), Palette.Sun, 26f);
+        UiKit.Image(card.GameObject, "Divider", Anchor.Top, new Vector2(0f, 200f), new Vector2(560f, 4f), Palette.PanelShade, ImageShape.Rectangle);
+        var totalBand = UiKit.Panel(card.GameObject, "TotalBand", Anchor.Bottom, new Vector2(0f, -18f), new Vector2(600f, 96f), Palette.Sun, 26f);
         totalBand.GradientBottom = Palette.SunDeep;
         totalBand.Shadow = false;
-        UiKit.Text(totalBand.GameObject, "TotalLabel", "TOTAL", UiKit.Left, new Vector2(30f, 0f), new Vector2(220f, 70f), 46f, Palette.Ink, TextAlign.Left);
-        UiKit.Image(totalBand.GameObject, "TotalCoin", UiKit.Right, new Vector2(-24f, 0f), new Vector2(62f, 62f), Palette.Sun, ImageShape.Circle, "coin").IconColor = Palette.SunDeep;
-        screen.NetReward = Counter(totalBand.GameObject, "NetReward", UiKit.Right, new Vector2(-100f, 0f), new Vector2(300f, 80f), 64f);
+        UiKit.Text(totalBand.GameObject, "TotalLabel", "TOTAL", Anchor.Left, new Vector2(30f, 0f), new Vector2(220f, 70f), 46f, Palette.Ink, TextAlign.Left);
+        UiKit.Image(totalBand.GameObject, "TotalCoin", Anchor.Right, new Vector2(-24f, 0f), new Vector2(62f, 62f), Palette.Sun, ImageShape.Circle, "coin").IconColor = Palette.SunDeep;
+        screen.NetReward = Counter(totalBand.GameObject, "NetReward", Anchor.Right, new Vector2(-100f, 0f), new Vector2(300f, 80f), 64f);
 
-        var balance = UiKit.Panel(canvas, "CoinBalance", UiKit.TopRight, new Vector2(-30f, 30f), new Vector2(270f, 76f), Palette.Panel, 38f);
-        var balanceCoin = UiKit.Image(balance.GameObject, "CoinIcon", UiKit.Left, new Vector2(8f, 0f), new Vector2(62f, 62f), Palette.Sun, ImageShape.Circle, "coin");
+        var balance = UiKit.Panel(canvas, "CoinBalance", Anchor.TopRight, new Vector2(-30f, 30f), new Vector2(270f, 76f), Palette.Panel, 38f);
+        var balanceCoin = UiKit.Image(balance.GameObject, "CoinIcon", Anchor.Left, new Vector2(8f, 0f), new Vector2(62f, 62f), Palette.Sun, ImageShape.Circle, "coin");
         balanceCoin.OutlineWidth = 4f;
         balanceCoin.IconColor = Palette.SunDeep;
         balanceCoin.OutlineColor = Palette.SunDeep;
-        var balanceCounter = Counter(balance.GameObject, "OverAllTotalCoins", UiKit.Right, new Vector2(-22f, 0f), new Vector2(180f, 60f), 44f);
+        var balanceCounter = Counter(balance.GameObject, "OverAllTotalCoins", Anchor.Right, new Vector2(-22f, 0f), new Vector2(180f, 60f), 44f);
         screen.OverAllTotalCoins = balanceCounter.Counter;
 
         var controls = UiKit.Layer(canvas, "Controls");
-        buttons.Make(controls, "MenuBtn", "Menu", UiKit.Bottom, new Vector2(-330f, -36f), new Vector2(220f, 90f), screen.MainMenu, Palette.WaterDeep, 36f, "home");
-        buttons.Make(controls, "ReplayBtn", "Replay", UiKit.Bottom, new Vector2(-80f, -36f), new Vector2(240f, 90f), screen.ReplyBtn, Palette.Water, 36f, "replay");
-        screen.LevelNextBtn = buttons.Make(controls, "LevelNextBtn", "Next", UiKit.Bottom, new Vector2(220f, -36f), new Vector2(300f, 90f), screen.Nextbtn, Palette.Go, 44f, "next").GameObject;
+        buttons.Make(controls, "MenuBtn", "Menu", Anchor.Bottom, new Vector2(-330f, -36f), new Vector2(220f, 90f), screen.MainMenu, Palette.WaterDeep, 36f, "home");
+        buttons.Make(controls, "ReplayBtn", "Replay", Anchor.Bottom, new Vector2(-80f, -36f), new Vector2(240f, 90f), screen.ReplyBtn, Palette.Water, 36f, "replay");
+        screen.LevelNextBtn = buttons.Make(controls, "LevelNextBtn", "Next", Anchor.Bottom, new Vector2(220f, -36f), new Vector2(300f, 90f), screen.Nextbtn, Palette.Go, 44f, "next").GameObject;
 
         // Going on after the extra reward is plain going on: paying lives in the screen's own timeline only.
-        var goOn = buttons.Make(controls, "Btn_Continue", "Continue", UiKit.Bottom, new Vector2(220f, -36f), new Vector2(300f, 90f), screen.GoOn, Palette.Go, 40f, "next").GameObject;
+        var goOn = buttons.Make(controls, "Btn_Continue", "Continue", Anchor.Bottom, new Vector2(220f, -36f), new Vector2(300f, 90f), screen.GoOn, Palette.Go, 40f, "next").GameObject;
         goOn.SetActive(false);
         screen.Btn_Continue = goOn;
-        var offer = buttons.Make(controls, "TripleRewarOBJ", "Double it!", UiKit.Right, new Vector2(-40f, 40f), new Vector2(250f, 110f), screen.TripleRewarAds, Palette.Sun, 36f, "play");
-        UiKit.Text(offer.GameObject, "TripleRewarHint", "watch a video", UiKit.Bottom, new Vector2(0f, 26f), new Vector2(250f, 30f), 22f, Palette.Foam).Outline = true;
+        var offer = buttons.Make(controls, "TripleRewarOBJ", "Double it!", Anchor.Right, new Vector2(-40f, 40f), new Vector2(250f, 110f), screen.TripleRewarAds, Palette.Sun, 36f, "play");
+        UiKit.Text(offer.GameObject, "TripleRewarHint", "watch a video", Anchor.Bottom, new Vector2(0f, 26f), new Vector2(250f, 30f), 22f, Palette.Foam).Outline = true;
         screen.TripleRewarOBJ = offer.GameObject;
         controls.SetActive(false);
         var reveal = canvas.AddComponent<ShowAfter>();
@@ -80,7 +81,7 @@ public static class ResultsScene
         screen.Loading = MenuPopups.Loading(canvas, "LoadingPanel", 1f);
     }
 
-    private static void Sunburst(Engine engine)
+    private static void BuildSunburst(Engine engine)
     {
         var cameraGo = engine.Create("Main Camera");
         cameraGo.Tag = "MainCamera";
@@ -89,10 +90,10 @@ public static class ResultsScene
         var rays = engine.Create("Rays");
         rays.Transform.LocalPosition = new Vector3(0f, 1.5f, -20f);
         var renderer = rays.AddComponent<MeshRenderer>();
-        renderer.Mesh = ResultsRays.Fan(14, 40f);
+        renderer.Mesh = Sunburst.Fan(14, 40f);
         renderer.Material = new Material { Color = Palette.Water, Unlit = true };
         renderer.CastsShadow = false;
-        rays.AddComponent<ResultsRays>();
+        rays.AddComponent<Sunburst>();
     }
 
     private static void Stars(GameObject victory)
@@ -101,7 +102,7 @@ public static class ResultsScene
         {
             var big = s == 1;
             var size = big ? 150f : 110f;
-            var star = UiKit.Image(victory, "Star" + s, UiKit.Top, new Vector2((s - 1) * 150f, big ? 8f : 34f), new Vector2(size, size), Rgba.Clear, ImageShape.Circle, "star");
+            var star = UiKit.Image(victory, "Star" + s, Anchor.Top, new Vector2((s - 1) * 150f, big ? 8f : 34f), new Vector2(size, size), Rgba.Clear, ImageShape.Circle, "star");
             star.IconColor = Palette.Sun;
             star.OutlineColor = Palette.SunDeep;
             star.GameObject.AddComponent<SlideIn>().From = new Vector2(0f, -260f);
@@ -111,22 +112,22 @@ public static class ResultsScene
 
     private static void Ribbon(GameObject victory)
     {
-        var ribbon = UiKit.Group(victory, "Ribbon", UiKit.Top, new Vector2(0f, 150f), new Vector2(820f, 100f));
-        UiKit.Panel(ribbon, "RibbonTailLeft", UiKit.Left, new Vector2(-40f, 18f), new Vector2(150f, 80f), Palette.SunDeep, 12f);
-        UiKit.Panel(ribbon, "RibbonTailRight", UiKit.Right, new Vector2(40f, 18f), new Vector2(150f, 80f), Palette.SunDeep, 12f);
-        var band = UiKit.Panel(ribbon, "RibbonBand", UiKit.Center, Vector2.Zero, new Vector2(820f, 100f), Palette.Sun, 20f);
+        var ribbon = UiKit.Group(victory, "Ribbon", Anchor.Top, new Vector2(0f, 150f), new Vector2(820f, 100f));
+        UiKit.Panel(ribbon, "RibbonTailLeft", Anchor.Left, new Vector2(-40f, 18f), new Vector2(150f, 80f), Palette.SunDeep, 12f);
+        UiKit.Panel(ribbon, "RibbonTailRight", Anchor.Right, new Vector2(40f, 18f), new Vector2(150f, 80f), Palette.SunDeep, 12f);
+        var band = UiKit.Panel(ribbon, "RibbonBand", Anchor.Center, Vector2.Zero, new Vector2(820f, 100f), Palette.Sun, 20f);
         band.OutlineWidth = 5f;
         band.OutlineColor = Palette.Foam;
-        UiKit.Text(band.GameObject, "RibbonText", "SPARKLING CLEAN!", UiKit.Center, Vector2.Zero, new Vector2(780f, 90f), 62f, Palette.Foam).Outline = true;
+        UiKit.Text(band.GameObject, "RibbonText", "SPARKLING CLEAN!", Anchor.Center, Vector2.Zero, new Vector2(780f, 90f), 62f, Palette.Foam).Outline = true;
         ribbon.AddComponent<SlideIn>().From = new Vector2(-1400f, 0f);
     }
 
     private static ScoreCounter1 EarningRow(GameObject card, string name, string label, int row)
     {
         var y = 24f + row * 58f;
-        UiKit.Text(card, name + "Label", label, UiKit.TopLeft, new Vector2(40f, y), new Vector2(320f, 54f), 36f, Palette.InkSoft, TextAlign.Left);
-        UiKit.Image(card, name + "Coin", UiKit.TopRight, new Vector2(-40f, y + 8f), new Vector2(38f, 38f), Palette.Sun, ImageShape.Circle, "coin").IconColor = Palette.SunDeep;
-        return Counter(card, name, UiKit.TopRight, new Vector2(-90f, y), new Vector2(240f, 54f), 42f);
+        UiKit.Text(card, name + "Label", label, Anchor.TopLeft, new Vector2(40f, y), new Vector2(320f, 54f), 36f, Palette.InkSoft, TextAlign.Left);
+        UiKit.Image(card, name + "Coin", Anchor.TopRight, new Vector2(-40f, y + 8f), new Vector2(38f, 38f), Palette.Sun, ImageShape.Circle, "coin").IconColor = Palette.SunDeep;
+        return Counter(card, name, Anchor.TopRight, new Vector2(-90f, y), new Vector2(240f, 54f), 42f);
     }
 
     private static ScoreCounter1 Counter(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, float fontSize)
@@ -142,10 +143,10 @@ public static class ResultsScene
 
     private static GameObject CoinEffect(GameObject canvas, string name, Transform target)
     {
-        var effect = UiKit.Group(canvas, name, UiKit.Center, new Vector2(0f, 150f), new Vector2(60f, 60f));
+        var effect = UiKit.Group(canvas, name, Anchor.Center, new Vector2(0f, 150f), new Vector2(60f, 60f));
         for (var c = 0; c < CoinsPerEffect; c++)
         {
-            var coin = UiKit.Image(effect, name + "Coin" + c, UiKit.Center, Vector2.Zero, new Vector2(48f, 48f), Palette.Sun, ImageShape.Circle, "coin");
+            var coin = UiKit.Image(effect, name + "Coin" + c, Anchor.Center, Vector2.Zero, new Vector2(48f, 48f), Palette.Sun, ImageShape.Circle, "coin");
             coin.OutlineWidth = 3f;
             coin.IconColor = Palette.SunDeep;
             coin.OutlineColor = Palette.SunDeep;

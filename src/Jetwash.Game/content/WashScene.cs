@@ -1,3 +1,4 @@
+using Jetwash.Game.Content.Guns;
 using Jetwash.Game.Content.Levels;
 using Jetwash.Game.Content.Wash;
 using Jetwash.Game.Washing;

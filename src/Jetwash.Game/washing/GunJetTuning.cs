@@ -61,11 +61,11 @@ public sealed class GunJetTuning : Behaviour
     /// <summary>The reach of the jet as shown, with Scope's upgrades.</summary>
     public float EffectiveReach { get; private set; }
 
-    /// <summary>Dirt finder range for an Infrared value: 3 m and 0.15 m per percent.</summary>
-    public static float FinderRangeFor(int infrared) => 3f + 0.15f * infrared;
+    /// <summary>Dirt finder range for an Infrared value: 5 m and 0.2 m per percent.</summary>
+    public static float FinderRangeFor(int infrared) => 5f + 0.2f * infrared;
 
-    /// <summary>Dirt finder brightness for an Infrared value.</summary>
-    public static float FinderStrengthFor(int infrared) => Math.Clamp(0.35f + 0.65f * infrared / 100f, 0f, 1f);
+    /// <summary>Dirt finder brightness for an Infrared value: full at 100 %.</summary>
+    public static float FinderStrengthFor(int infrared) => Math.Clamp(0.6f + 0.4f * infrared / 100f, 0f, 1f);
 
     protected override void OnEnable()
     {

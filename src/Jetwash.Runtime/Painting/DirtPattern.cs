@@ -11,7 +11,7 @@ internal static class DirtPattern
     /// fit across the whole texture, so that patches keep their size in the world whatever share of the
     /// texture a part's chart takes.
     /// </summary>
-    public static long Fill(DirtMask mask, IslandMask islands, float coverage, int seed, float patchesAcross = 5f)
+    public static long Fill(DirtMask mask, ChartCoverage islands, float coverage, int seed, float patchesAcross = 5f)
     {
         var size = mask.Width;
         var data = mask.Data;
@@ -64,7 +64,7 @@ internal static class DirtPattern
     /// middle, so using the share itself as the level would dirty far more than that share (0.65 dirtied
     /// over four fifths of a surface, 0.35 hardly a tenth).
     /// </summary>
-    private static float PatchLevel(IslandMask islands, float share, uint salt, float patchesAcross)
+    private static float PatchLevel(ChartCoverage islands, float share, uint salt, float patchesAcross)
     {
         const int Bins = 1024;
         Span<int> counts = stackalloc int[Bins];

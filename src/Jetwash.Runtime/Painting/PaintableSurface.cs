@@ -66,7 +66,7 @@ public sealed class PaintableSurface : Behaviour
     public DirtMask? Mask { get; private set; }
 
     /// <summary>The chart texels of the mesh at this mask size.</summary>
-    public IslandMask? Islands { get; private set; }
+    public ChartCoverage? ChartCoverage { get; private set; }
 
     /// <summary>Surface area of the mesh in the world, square metres.</summary>
     public float WorldArea { get; private set; }
@@ -305,12 +305,12 @@ public sealed class PaintableSurface : Behaviour
     /// <summary>Puts the starting dirt back (a fresh try on the same object) and uploads the whole mask again.</summary>
     public void ResetDirt()
     {
-        if (Mask is null || Islands is null)
+        if (Mask is null || ChartCoverage is null)
         {
             return;
         }
 
-        StartingDirt = RemainingDirt = DirtPattern.Fill(Mask, Islands, Coverage, Seed, PatchesAcross());
+        StartingDirt = RemainingDirt = DirtPattern.Fill(Mask, ChartCoverage, Coverage, Seed, PatchesAcross());
         SumSegments(Mask);
         Mask.MarkAll();
         ShowPercent();
@@ -320,14 +320,14 @@ public sealed class PaintableSurface : Behaviour
     /// <summary>Sums the mask over the chart texels from scratch; for checks, never per frame.</summary>
     public long Recount()
     {
-        if (Mask is null || Islands is null)
+        if (Mask is null || ChartCoverage is null)
         {
             return 0;
         }
 
         long sum = 0;
         var data = Mask.Data;
-        var inside = Islands.Inside;
+        var inside = ChartCoverage.Inside;
         for (var i = 0; i < data.Length; i++)
         {
             if (inside[i] != 0)
@@ -345,12 +345,12 @@ public sealed class PaintableSurface : Behaviour
         var mesh = surfaceRenderer?.Mesh ?? GetComponent<Physics.MeshCollider>()?.Mesh
             ?? throw new InvalidOperationException($"{Name} has no mesh to paint");
         Mask = new DirtMask(MaskSize, MaskSize) { Look = Look, Tint = Tint };
-        var whole = IslandMask.For(mesh, MaskSize);
-        Islands = Reachable is null ? whole : IslandMask.For(mesh, MaskSize, Transform.WorldMatrix, Reachable, Covered);
+        var whole = ChartCoverage.For(mesh, MaskSize);
+        ChartCoverage = Reachable is null ? whole : ChartCoverage.For(mesh, MaskSize, Transform.WorldMatrix, Reachable, Covered);
         // The texels left keep the mesh's even texel density, so the area they stand for is in proportion.
-        WorldArea = whole.Count == 0 ? 0f : AreaInWorld(mesh, Transform.WorldMatrix) * Islands.Count / whole.Count;
-        TexelsPerMetre = WorldArea > 0f ? MathF.Sqrt(Islands.Count / WorldArea) : 1f;
-        StartingDirt = RemainingDirt = DirtPattern.Fill(Mask, Islands, Coverage, Seed, PatchesAcross());
+        WorldArea = whole.Count == 0 ? 0f : AreaInWorld(mesh, Transform.WorldMatrix) * ChartCoverage.Count / whole.Count;
+        TexelsPerMetre = WorldArea > 0f ? MathF.Sqrt(ChartCoverage.Count / WorldArea) : 1f;
+        StartingDirt = RemainingDirt = DirtPattern.Fill(Mask, ChartCoverage, Coverage, Seed, PatchesAcross());
         SumSegments(Mask);
         Mask.MarkAll();
         if (surfaceRenderer is not null)

@@ -56,8 +56,8 @@ public sealed class PhysicsWorld
         return found;
     }
 
-    /// <summary>The solid colliders live now, held still for asking many rays (see <see cref="StillScene"/>).</summary>
-    public StillScene Still()
+    /// <summary>The solid colliders live now, held still for asking many rays (see <see cref="FrozenColliders"/>).</summary>
+    public FrozenColliders FreezeColliders()
     {
         var live = new List<Collider>();
         foreach (var c in engine.Registered<Collider>())
@@ -68,7 +68,7 @@ public sealed class PhysicsWorld
             }
         }
 
-        return new StillScene(live);
+        return new FrozenColliders(live);
     }
 
     internal void Step(float dt)

@@ -8,7 +8,7 @@ namespace Jetwash.Game.Content.Levels;
 internal static class BuildingThings
 {
     /// <summary>A ribbed up-and-over garage door in a brick front, with a concrete drive before it.</summary>
-    public static Thing GarageFront(string doorColour = "#F4F1EA", bool withDrive = true)
+    public static YardObject GarageFront(string doorColour = "#F4F1EA", bool withDrive = true)
     {
         var door = new List<MeshPart> { Box(V(2.4f, 2.1f, 0.05f), V(0f, 1.07f, 0f), 0.01f, segments: 1) };
         for (var i = 0; i < 6; i++)
@@ -20,7 +20,7 @@ internal static class BuildingThings
             Box(V(0.8f, 2.6f, 0.3f), V(-1.6f, 1.3f, -0.12f), 0.01f, segments: 1),
             Box(V(0.8f, 2.6f, 0.3f), V(1.6f, 1.3f, -0.12f), 0.01f, segments: 1),
             Box(V(2.4f, 0.5f, 0.3f), V(0f, 2.35f, -0.12f), 0.01f, segments: 1));
-        var thing = new Thing()
+        var thing = new YardObject()
             .Dirt("Garage door", Merge("garage door", door), Surfaces.Paint(doorColour), DirtLook.Grime, 0.65f)
             .Prop("Garage wall", wall, Surfaces.Brick())
             .Prop("Garage roof", Merge("garage roof", Box(V(4.2f, 0.15f, 3.4f), V(0f, 2.68f, -1.5f), 0.03f)), Surfaces.Concrete("#8A8D91"))
@@ -34,7 +34,7 @@ internal static class BuildingThings
     }
 
     /// <summary>A timber deck on low posts, with a rail along the back and sides and two steps at the front.</summary>
-    public static Thing Deck(float width = 4f, float depth = 3f)
+    public static YardObject Deck(float width = 4f, float depth = 3f)
     {
         var boards = new List<MeshPart>();
         var count = (int)(depth / 0.15f);
@@ -63,7 +63,7 @@ internal static class BuildingThings
         }
 
         var steps = Merge("deck steps", Box(V(1.4f, 0.14f, 0.3f), V(0f, 0.07f, depth / 2f + 0.3f), 0.01f), Box(V(1.4f, 0.14f, 0.3f), V(0f, 0.21f, depth / 2f + 0.03f), 0.01f));
-        return new Thing()
+        return new YardObject()
             .Dirt("Deck boards", Merge("deck boards", boards), Surfaces.Wood("#A67448"), DirtLook.Moss)
             .Dirt("Deck rail", Merge("deck rail", rail), Surfaces.Wood("#966538"), DirtLook.Grime)
             .Dirt("Deck steps", steps, Surfaces.Wood("#A67448"), DirtLook.Mud)
@@ -71,7 +71,7 @@ internal static class BuildingThings
     }
 
     /// <summary>A timber garden shed with a pitched felt roof, a door and a side window.</summary>
-    public static Thing Shed(string colour = "#7FA37A")
+    public static YardObject Shed(string colour = "#7FA37A")
     {
         var walls = Merge("shed walls",
             Box(V(2.4f, 1.9f, 1.8f), V(0f, 0.95f, 0f), 0.02f),
@@ -80,7 +80,7 @@ internal static class BuildingThings
         var roof = Merge("shed roof",
             Box(V(2.7f, 0.05f, 1.2f), V(0f, 2.19f, 0.46f), 0.01f, V(31.4f, 0f, 0f), segments: 1),
             Box(V(2.7f, 0.05f, 1.2f), V(0f, 2.19f, -0.46f), 0.01f, V(-31.4f, 0f, 0f), segments: 1));
-        return new Thing()
+        return new YardObject()
             .Dirt("Shed walls", walls, Surfaces.Wood(colour), DirtLook.Moss, 0.65f)
             .Dirt("Shed roof", roof, Surfaces.Asphalt(), DirtLook.BirdMess)
             .Dirt("Shed door", Merge("shed door", Box(V(0.8f, 1.7f, 0.04f), V(0.55f, 0.87f, 0.92f), 0.01f)), Surfaces.Paint("#F4F1EA"), DirtLook.Mud)
@@ -89,7 +89,7 @@ internal static class BuildingThings
     }
 
     /// <summary>A house front: a brick wall under a tiled roof with a front door, two windows up and one down, and steps.</summary>
-    public static Thing HouseFront(string doorColour = "#1E5AA8", float width = 8f)
+    public static YardObject HouseFront(string doorColour = "#1E5AA8", float width = 8f)
     {
         var wall = Merge("house wall", Box(V(width, 5.4f, 0.4f), V(0f, 2.7f, 0f), 0.02f, segments: 1));
         var windowsAt = new[] { V(-2.2f, 1.35f, 0.22f), V(-2.2f, 3.8f, 0.22f), V(1.6f, 3.8f, 0.22f), V(2.6f, 1.35f, 0.22f) };
@@ -97,7 +97,7 @@ internal static class BuildingThings
         var frames = Merge("window frames", windowsAt.SelectMany(p => Frame(1.3f, 1.2f, 0.06f, p + V(0f, 0f, 0.02f))).Append(Box(V(1.4f, 0.08f, 0.14f), V(0f, 2.3f, 0.25f), 0.01f)));
         var door = Merge("front door", Box(V(1f, 2.1f, 0.06f), V(0f, 1.2f, 0.23f), 0.01f), Cylinder(0.03f, 0.06f, V(0.38f, 1.15f, 0.29f), V(90f, 0f, 0f), 8));
         var roof = Merge("house roof", Box(V(width + 0.6f, 0.12f, 3.2f), V(0f, 6.1f, -0.9f), 0.02f, V(32f, 0f, 0f), segments: 1));
-        return new Thing()
+        return new YardObject()
             .Dirt("House wall", wall, Surfaces.Brick("#C0654A"), DirtLook.Grime, 0.75f)
             .Dirt("Front door", door, Surfaces.Paint(doorColour), DirtLook.Mud)
             .Dirt("Windows", glass, Surfaces.Glass(), DirtLook.BirdMess, 0.6f)
@@ -108,11 +108,11 @@ internal static class BuildingThings
     }
 
     /// <summary>A paved path of the given length running from the object's origin towards +Z.</summary>
-    public static Thing Path(float width, float length, string label = "Garden path") =>
-        new Thing().Dirt(label, Merge("path", Box(V(width, 0.04f, length), V(0f, 0.02f, length / 2f), 0.008f, segments: 1)), Surfaces.Tiles("#C9BFAE"), DirtLook.Moss, 0.9f);
+    public static YardObject Path(float width, float length, string label = "Garden path") =>
+        new YardObject().Dirt(label, Merge("path", Box(V(width, 0.04f, length), V(0f, 0.02f, length / 2f), 0.008f, segments: 1)), Surfaces.Tiles("#C9BFAE"), DirtLook.Moss, 0.9f);
 
     /// <summary>A playground slide: a ladder up to a platform and a chute down to +X.</summary>
-    public static Thing Slide()
+    public static YardObject Slide()
     {
         var chute = Merge("slide chute",
             Box(V(2.4f, 0.04f, 0.55f), V(0.95f, 0.88f, 0f), 0.01f, V(0f, 0f, -36f)),
@@ -132,13 +132,13 @@ internal static class BuildingThings
             tower.Add(Rod(V(-1.5f + (0.6f * t), 1.6f * t, -0.37f), V(-1.5f + (0.6f * t), 1.6f * t, 0.37f), 0.02f));
         }
 
-        return new Thing()
+        return new YardObject()
             .Dirt("Slide", chute, Surfaces.Plastic("#FFC93C"), DirtLook.Mud, 0.65f)
             .Dirt("Slide tower", Merge("slide tower", tower), Surfaces.Paint("#2E86DE"), DirtLook.Grime);
     }
 
     /// <summary>A two-seat swing on an A-frame.</summary>
-    public static Thing Swing()
+    public static YardObject Swing()
     {
         var frame = new List<MeshPart> { Rod(V(-1.3f, 2.2f, 0f), V(1.3f, 2.2f, 0f), 0.045f) };
         foreach (var x in new[] { -1.25f, 1.25f })
@@ -156,32 +156,32 @@ internal static class BuildingThings
             chains.Add(Rod(V(x + 0.22f, 2.18f, 0f), V(x + 0.22f, 0.52f, 0f), 0.008f, 4));
         }
 
-        return new Thing()
+        return new YardObject()
             .Dirt("Swing frame", Merge("swing frame", frame), Surfaces.Paint("#E5484D"), DirtLook.Rust)
             .Dirt("Swing seats", Merge("swing seats", seats), Surfaces.Plastic("#2B2D30"), DirtLook.Mud)
             .Prop("Swing chains", Merge("swing chains", chains), Surfaces.Metal(), solid: false);
     }
 
     /// <summary>A seesaw: a plank with handles on a pivot.</summary>
-    public static Thing Seesaw()
+    public static YardObject Seesaw()
     {
         var plank = Merge("seesaw",
             Box(V(3f, 0.06f, 0.3f), V(0f, 0.5f, 0f), 0.02f, V(0f, 0f, 8f)),
             Rod(V(-1.2f, 0.38f, -0.15f), V(-1.2f, 0.38f, 0.15f), 0.02f).Moved(V(0f, 0.15f, 0f)),
             Rod(V(1.2f, 0.72f, -0.15f), V(1.2f, 0.72f, 0.15f), 0.02f).Moved(V(0f, 0.15f, 0f)));
-        return new Thing()
+        return new YardObject()
             .Dirt("Seesaw", plank, Surfaces.Paint("#2EBD59"), DirtLook.BirdMess)
             .Prop("Seesaw pivot", Merge("pivot", Box(V(0.3f, 0.45f, 0.4f), V(0f, 0.22f, 0f), 0.04f)), Surfaces.Paint("#2B2D30"));
     }
 
     /// <summary>A square sandpit in a wooden border.</summary>
-    public static Thing Sandpit(float size = 2.2f)
+    public static YardObject Sandpit(float size = 2.2f)
     {
         var h = size / 2f;
         var border = Merge("sandpit border",
             Box(V(size, 0.25f, 0.12f), V(0f, 0.125f, h), 0.02f), Box(V(size, 0.25f, 0.12f), V(0f, 0.125f, -h), 0.02f),
             Box(V(0.12f, 0.25f, size - 0.12f), V(h, 0.125f, 0f), 0.02f), Box(V(0.12f, 0.25f, size - 0.12f), V(-h, 0.125f, 0f), 0.02f));
-        return new Thing()
+        return new YardObject()
             .Dirt("Sandpit edge", border, Surfaces.Wood("#B07A45"), DirtLook.Moss)
             .Prop("Sand", Merge("sand", Box(V(size - 0.1f, 0.16f, size - 0.1f), V(0f, 0.08f, 0f), 0f)), new Material { Color = Rgba.Hex("#EAD7A0"), Pattern = SurfacePattern.Concrete }, solid: false);
     }

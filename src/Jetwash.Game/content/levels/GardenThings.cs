@@ -9,7 +9,7 @@ namespace Jetwash.Game.Content.Levels;
 internal static class GardenThings
 {
     /// <summary>A park bench: wooden slats on dark iron side frames.</summary>
-    public static Thing Bench(DirtLook look = DirtLook.Moss, string wood = "#B98550", float width = 1.6f)
+    public static YardObject Bench(DirtLook look = DirtLook.Moss, string wood = "#B98550", float width = 1.6f)
     {
         var slats = new List<MeshPart>();
         for (var i = 0; i < 4; i++)
@@ -32,13 +32,13 @@ internal static class GardenThings
             frame.Add(Rod(V(x, 0.43f, 0.2f), V(x, 0.65f, 0.22f), 0.02f));
         }
 
-        return new Thing()
+        return new YardObject()
             .Dirt("Bench", Merge("bench slats", slats), Surfaces.Wood(wood), look)
             .Prop("Bench frame", Merge("bench frame", frame), Surfaces.Metal("#2F4A3A"));
     }
 
     /// <summary>A wooden board fence between square posts, <paramref name="panels"/> panels of 1.8 m.</summary>
-    public static Thing Fence(int panels, DirtLook look = DirtLook.Moss, string wood = "#A8743F")
+    public static YardObject Fence(int panels, DirtLook look = DirtLook.Moss, string wood = "#A8743F")
     {
         var length = panels * 1.8f;
         var boards = new List<MeshPart>();
@@ -56,27 +56,27 @@ internal static class GardenThings
             posts.Add(Box(V(0.1f, 1.7f, 0.1f), V((-length / 2f) + (p * 1.8f), 0.85f, -0.02f), 0.015f));
         }
 
-        return new Thing()
+        return new YardObject()
             .Dirt("Fence panels", Merge("fence panels", boards), Surfaces.Wood(wood), look)
             .Dirt("Fence posts", Merge("fence posts", posts), Surfaces.Wood("#8C5E33"), DirtLook.Mud);
     }
 
     /// <summary>A paved patio of square slabs, its dirt in patches so the slabs still show through.</summary>
-    public static Thing Patio(float width, float depth, DirtLook look = DirtLook.Moss, string colour = "#D6CBB8") =>
-        new Thing().Dirt("Patio slabs", Merge("patio", [Box(V(width, 0.06f, depth), V(0f, 0.03f, 0f), 0.01f, segments: 1)]), Surfaces.Tiles(colour), look, 0.65f);
+    public static YardObject Patio(float width, float depth, DirtLook look = DirtLook.Moss, string colour = "#D6CBB8") =>
+        new YardObject().Dirt("Patio slabs", Merge("patio", [Box(V(width, 0.06f, depth), V(0f, 0.03f, 0f), 0.01f, segments: 1)]), Surfaces.Tiles(colour), look, 0.65f);
 
     /// <summary>A terracotta pot with a round shrub in it.</summary>
-    public static Thing PlantPot(float size = 1f)
+    public static YardObject PlantPot(float size = 1f)
     {
         var profile = new[] { V2(0f, 0f), V2(0.16f, 0f), V2(0.24f, 0.42f), V2(0.27f, 0.44f), V2(0.27f, 0.5f), V2(0f, 0.5f) };
         var pot = MeshBuilder.Lathe([.. profile.Select(p => p * size)], 16, name: "plant pot");
-        return new Thing()
+        return new YardObject()
             .Dirt("Plant pot", pot, Surfaces.Paint("#C8693F"), DirtLook.Moss)
             .Prop("Shrub", Merge("shrub", [MeshPart.At(MeshBuilder.Sphere(0.32f * size, 10, 6), V(0f, 0.72f * size, 0f))]), Surfaces.Grass("#4E9E3E"));
     }
 
     /// <summary>A bicycle side-on to +Z: tube frame, torus tyres on spoked rims, saddle and bars.</summary>
-    public static Thing Bicycle(string colour = "#E5484D")
+    public static YardObject Bicycle(string colour = "#E5484D")
     {
         Vector3 rear = V(-0.52f, 0.34f, 0f), front = V(0.54f, 0.34f, 0f), crank = V(0f, 0.3f, 0f);
         Vector3 seat = V(-0.14f, 0.86f, 0f), headTop = V(0.38f, 0.9f, 0f), headLow = V(0.43f, 0.72f, 0f);
@@ -109,26 +109,26 @@ internal static class GardenThings
             }
         }
 
-        return new Thing()
+        return new YardObject()
             .Dirt("Bike frame", Merge("bike frame", frame), Surfaces.Paint(colour), DirtLook.Mud)
             .Dirt("Bike tyres", Merge("bike tyres", wheels), Surfaces.Rubber(), DirtLook.Mud)
             .Prop("Bike parts", Merge("bike parts", bits), Surfaces.Metal("#B8C0C8"), solid: false);
     }
 
     /// <summary>A wheelie bin with its lid, wheels at the back.</summary>
-    public static Thing WheelieBin(string colour, string name)
+    public static YardObject WheelieBin(string colour, string name)
     {
         var body = Merge("bin body", Box(V(0.58f, 0.92f, 0.7f), V(0f, 0.52f, 0f), 0.05f, segments: 2), Box(V(0.62f, 0.06f, 0.06f), V(0f, 0.94f, -0.36f), 0.02f));
         var lid = Merge("bin lid", Box(V(0.64f, 0.05f, 0.78f), V(0f, 1.0f, 0.02f), 0.02f));
         var wheels = Merge("bin wheels", Tyre(0.1f, 0.06f, V(0f, 0.1f, 0f)).Moved(V(-0.27f, 0f, -0.33f)), Tyre(0.1f, 0.06f, V(0f, 0.1f, 0f)).Moved(V(0.27f, 0f, -0.33f)), Rod(V(-0.3f, 0.1f, -0.33f), V(0.3f, 0.1f, -0.33f), 0.012f));
-        return new Thing()
+        return new YardObject()
             .Dirt($"{name} bin", body, Surfaces.Plastic(colour), DirtLook.Grime)
             .Dirt($"{name} bin lid", lid, Surfaces.Plastic(colour), DirtLook.BirdMess)
             .Prop("Bin wheels", wheels, Surfaces.Rubber(), solid: false);
     }
 
     /// <summary>A round kettle barbecue on three legs.</summary>
-    public static Thing Barbecue()
+    public static YardObject Barbecue()
     {
         // One revolved outline: the bowl up to its lip, then the domed lid, so no hidden surface takes mask texels.
         var outline = new List<Vector2>();
@@ -153,20 +153,20 @@ internal static class GardenThings
             legs.Add(Rod(V(MathF.Cos(a) * 0.2f, 0.55f, MathF.Sin(a) * 0.2f), V(MathF.Cos(a) * 0.34f, 0f, MathF.Sin(a) * 0.34f), 0.015f));
         }
 
-        return new Thing()
+        return new YardObject()
             .Dirt("Barbecue", kettle, Surfaces.Paint("#2B2D30"), DirtLook.Grime)
             .Prop("Barbecue legs", Merge("bbq legs", legs), Surfaces.Metal(), solid: false);
     }
 
     /// <summary>A round garden table on a centre post.</summary>
-    public static Thing Table(string colour = "#F4F1EA")
+    public static YardObject Table(string colour = "#F4F1EA")
     {
         var top = Merge("table", Cylinder(0.5f, 0.04f, V(0f, 0.72f, 0f), segments: 24, bevel: 0.012f), Cylinder(0.03f, 0.7f, V(0f, 0.36f, 0f), segments: 10), Cylinder(0.25f, 0.03f, V(0f, 0.015f, 0f), segments: 18, bevel: 0.01f));
-        return new Thing().Dirt("Table", top, Surfaces.Plastic(colour), DirtLook.BirdMess);
+        return new YardObject().Dirt("Table", top, Surfaces.Plastic(colour), DirtLook.BirdMess);
     }
 
     /// <summary>A slatted garden chair.</summary>
-    public static Thing Chair(string wood = "#B98550")
+    public static YardObject Chair(string wood = "#B98550")
     {
         var parts = new List<MeshPart>();
         for (var i = 0; i < 4; i++)
@@ -185,11 +185,11 @@ internal static class GardenThings
             parts.Add(Box(V(0.04f, 0.9f, 0.04f), V(x, 0.45f, -0.24f), 0.008f, V(-6f, 0f, 0f)));
         }
 
-        return new Thing().Dirt("Chair", Merge("chair", parts), Surfaces.Wood(wood), DirtLook.Moss);
+        return new YardObject().Dirt("Chair", Merge("chair", parts), Surfaces.Wood(wood), DirtLook.Moss);
     }
 
     /// <summary>A picnic table with its two benches joined on A-frame legs.</summary>
-    public static Thing PicnicTable()
+    public static YardObject PicnicTable()
     {
         var top = new List<MeshPart>();
         for (var i = 0; i < 5; i++)
@@ -210,22 +210,22 @@ internal static class GardenThings
             seats.Add(Box(V(0.08f, 0.08f, 1.6f), V(x, 0.4f, 0f), 0.01f));
         }
 
-        return new Thing()
+        return new YardObject()
             .Dirt("Picnic table top", Merge("picnic top", top), Surfaces.Wood("#B48452"), DirtLook.BirdMess)
             .Dirt("Picnic benches", Merge("picnic benches", seats), Surfaces.Wood("#A0703F"), DirtLook.Moss);
     }
 
     /// <summary>A garden parasol: a striped canopy on a pole in a weighted base.</summary>
-    public static Thing Parasol(string colour = "#FFC93C")
+    public static YardObject Parasol(string colour = "#FFC93C")
     {
         var canopy = MeshBuilder.Lathe([V2(0f, 2.05f), V2(1.3f, 1.8f), V2(1.3f, 1.85f), V2(0f, 2.35f)], 12, closed: true, name: "canopy");
-        return new Thing()
+        return new YardObject()
             .Dirt("Parasol", canopy, Surfaces.Fabric(colour), DirtLook.BirdMess)
             .Prop("Parasol pole", Merge("pole", Cylinder(0.025f, 2.4f, V(0f, 1.2f, 0f), segments: 8), Cylinder(0.25f, 0.08f, V(0f, 0.04f, 0f), segments: 16, bevel: 0.02f)), Surfaces.Metal("#E8E6E0"));
     }
 
     /// <summary>A sun lounger: a cushion on a low white frame with a raised back.</summary>
-    public static Thing Lounger(string fabric = "#1E90FF")
+    public static YardObject Lounger(string fabric = "#1E90FF")
     {
         var cushion = Merge("cushion", Box(V(0.6f, 0.08f, 1.3f), V(0f, 0.36f, 0.3f), 0.035f), Box(V(0.6f, 0.08f, 0.7f), V(0f, 0.55f, -0.6f), 0.035f, V(35f, 0f, 0f)));
         var frame = new List<MeshPart>();
@@ -236,7 +236,7 @@ internal static class GardenThings
             frame.Add(Box(V(0.05f, 0.29f, 0.05f), V(x, 0.145f, -0.85f), 0.012f));
         }
 
-        return new Thing()
+        return new YardObject()
             .Dirt("Lounger", cushion, Surfaces.Fabric(fabric), DirtLook.Grime)
             .Prop("Lounger frame", Merge("lounger frame", frame), Surfaces.Plastic("#F4F1EA"));
     }

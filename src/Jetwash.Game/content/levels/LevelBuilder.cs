@@ -9,16 +9,16 @@ internal sealed class LevelBuilder
     /// <summary>Height of the player's eye over the start point, which is where their feet stand.</summary>
     public const float EyeHeight = 1.6f;
 
-    private readonly List<PropSpec> props = [];
-    private readonly List<DirtSpec> dirt = [];
+    private readonly List<PropDefinition> props = [];
+    private readonly List<DirtDefinition> dirt = [];
 
     /// <summary>Places a thing on the ground at (x, z), turned by <paramref name="yaw"/> degrees; its dirty parts are numbered in the order placed.</summary>
-    public LevelBuilder Place(Thing thing, float x, float z, float yaw = 0f, float y = 0f)
+    public LevelBuilder Place(YardObject thing, float x, float z, float yaw = 0f, float y = 0f)
     {
         var pose = new Pose(new Vector3(x, y, z), new Vector3(0f, yaw, 0f));
         foreach (var part in thing.Clean)
         {
-            props.Add(new PropSpec(part.Name, part.Mesh, part.Material, pose, Vector3.One, part.Solid));
+            props.Add(new PropDefinition(part.Name, part.Mesh, part.Material, pose, Vector3.One, part.Solid));
         }
 
         foreach (var part in thing.Dirty)
@@ -29,7 +29,7 @@ internal sealed class LevelBuilder
                 label = $"{part.Label} {n}";
             }
 
-            dirt.Add(new DirtSpec(label, part.Mesh, part.Material, pose, Vector3.One, part.Look, part.Tint, MaskSizeFor(part.Mesh), part.Coverage));
+            dirt.Add(new DirtDefinition(label, part.Mesh, part.Material, pose, Vector3.One, part.Look, part.Tint, MaskSizeFor(part.Mesh), part.Coverage));
         }
 
         return this;

@@ -12,6 +12,6 @@ public sealed record LevelDefinition(
     int WashComPercent,
     int ComTotalWash,
     Pose Start,
-    IReadOnlyList<PropSpec> Props,
-    IReadOnlyList<DirtSpec> DirtObjects,
+    IReadOnlyList<PropDefinition> Props,
+    IReadOnlyList<DirtDefinition> DirtObjects,
     RenderSettings? Sky = null);

@@ -9,15 +9,15 @@ namespace Jetwash.Game.Content.Levels;
 internal static class VehicleThings
 {
     /// <summary>A small hatchback: rounded body, glass all round, four wheels and bumpers.</summary>
-    public static Thing Car(string colour = "#2E86DE") => Vehicle(
+    public static YardObject Car(string colour = "#2E86DE") => Vehicle(
         colour, length: 3.9f, width: 1.7f, bodyHeight: 0.62f, cabinLength: 2.1f, cabinHeight: 0.6f, cabinShift: -0.3f, wheelBase: 2.5f, tyre: 0.32f, label: "Car");
 
     /// <summary>A panel van: a tall box behind a short bonnet, glass only at the cab.</summary>
-    public static Thing Van(string colour = "#F4F1EA") => Vehicle(
+    public static YardObject Van(string colour = "#F4F1EA") => Vehicle(
         colour, length: 4.9f, width: 1.9f, bodyHeight: 0.75f, cabinLength: 3.9f, cabinHeight: 1.25f, cabinShift: -0.45f, wheelBase: 3.1f, tyre: 0.35f, label: "Van", panelVan: true);
 
     /// <summary>A motor boat: pointed hull, wooden deck, windscreen and an outboard motor, sitting at <paramref name="keel"/> height.</summary>
-    public static Thing Boat(float keel = 0.68f)
+    public static YardObject Boat(float keel = 0.68f)
     {
         // The hull is its outline seen from above pushed up into a slab, then the bottom narrowed by the stern-to-bow wedge.
         var plan = new List<Vector2> { new(-2.3f, -0.85f), new(1.0f, -0.85f), new(1.8f, -0.6f), new(2.4f, 0f), new(1.8f, 0.6f), new(1.0f, 0.85f), new(-2.3f, 0.85f) };
@@ -26,7 +26,7 @@ internal static class VehicleThings
         var deck = MeshBuilder.Extrude(deckPlan, 0.05f, creaseDegrees: 35f);
         var upright = new Vector3(-90f, 0f, 0f);
         var motor = Merge("outboard", Box(V(0.35f, 0.45f, 0.3f), V(-2.5f, keel + 0.95f, 0f), 0.06f), Box(V(0.12f, 0.6f, 0.1f), V(-2.5f, keel + 0.45f, 0f), 0.03f), Cylinder(0.08f, 0.08f, V(-2.5f, keel + 0.15f, 0f), V(0f, 0f, 90f), 10));
-        return new Thing()
+        return new YardObject()
             .Dirt("Boat hull", Merge("hull", MeshPart.At(hull, V(0f, keel + 0.4f, 0f), upright), Box(V(3.6f, 0.2f, 1.1f), V(-0.5f, keel - 0.05f, 0f), 0.08f)), Surfaces.Paint("#F7FBFF"), DirtLook.Grime, 0.7f)
             .Dirt("Boat deck", Merge("boat deck", MeshPart.At(deck, V(0f, keel + 0.82f, 0f), upright)), Surfaces.Wood("#C08A55"), DirtLook.BirdMess)
             .Dirt("Outboard motor", motor, Surfaces.Paint("#2B2D30"), DirtLook.Grime)
@@ -35,7 +35,7 @@ internal static class VehicleThings
     }
 
     /// <summary>A boat trailer: a galvanised frame with a drawbar to the front (+X) on two wheels.</summary>
-    public static Thing Trailer()
+    public static YardObject Trailer()
     {
         var frame = new List<MeshPart>
         {
@@ -46,12 +46,12 @@ internal static class VehicleThings
             Box(V(0.7f, 0.05f, 0.3f), V(-0.3f, 0.6f, 0.85f), 0.02f), Box(V(0.7f, 0.05f, 0.3f), V(-0.3f, 0.6f, -0.85f), 0.02f),
         };
         var wheels = Merge("trailer wheels", Tyre(0.28f, 0.18f, V(-0.3f, 0.28f, 0.85f)), Tyre(0.28f, 0.18f, V(-0.3f, 0.28f, -0.85f)));
-        return new Thing()
+        return new YardObject()
             .Dirt("Trailer", Merge("trailer", frame), Surfaces.Metal("#B8C0C8"), DirtLook.Rust)
             .Dirt("Trailer wheels", wheels, Surfaces.Rubber(), DirtLook.Mud);
     }
 
-    private static Thing Vehicle(string colour, float length, float width, float bodyHeight, float cabinLength, float cabinHeight, float cabinShift, float wheelBase, float tyre, string label, bool panelVan = false)
+    private static YardObject Vehicle(string colour, float length, float width, float bodyHeight, float cabinLength, float cabinHeight, float cabinShift, float wheelBase, float tyre, string label, bool panelVan = false)
     {
         var floor = tyre * 0.75f;
         var bodyTop = floor + bodyHeight;
@@ -93,7 +93,7 @@ internal static class VehicleThings
         var lights = Merge("lights",
             Box(V(0.04f, 0.1f, 0.3f), V((length / 2f) + 0.005f, bodyTop - 0.15f, (width / 2f) - 0.3f), 0.02f),
             Box(V(0.04f, 0.1f, 0.3f), V((length / 2f) + 0.005f, bodyTop - 0.15f, (-width / 2f) + 0.3f), 0.02f));
-        return new Thing()
+        return new YardObject()
             .Dirt($"{label} body", Merge($"{label} body", body), Surfaces.Paint(colour), DirtLook.Mud, 0.65f)
             .Dirt($"{label} windows", Merge($"{label} windows", windows), Surfaces.Glass(), DirtLook.BirdMess, 0.6f)
             .Dirt($"{label} wheels", Merge($"{label} wheels", wheels), Surfaces.Rubber(), DirtLook.Mud)

@@ -7,9 +7,9 @@ namespace Jetwash.Game.Content.Levels;
 internal static class Yard
 {
     /// <summary>A lawn with a paved square in the middle, hedges on three sides and a few trees beyond.</summary>
-    public static Thing Garden(float width = 16f, float depth = 16f, float pavedWidth = 0f, float pavedDepth = 0f, string paving = "#CFC6B8")
+    public static YardObject Garden(float width = 16f, float depth = 16f, float pavedWidth = 0f, float pavedDepth = 0f, string paving = "#CFC6B8")
     {
-        var thing = new Thing()
+        var thing = new YardObject()
             .Prop("Lawn", MeshBuilder.Plane(width + 40f, depth + 40f, 4, 4), Surfaces.Grass(), solid: true);
         if (pavedWidth > 0f)
         {
@@ -27,16 +27,16 @@ internal static class Yard
     }
 
     /// <summary>A brick garden wall along the back, for yards that end at a wall instead of a hedge.</summary>
-    public static Thing BackWall(float length, float height, float z)
+    public static YardObject BackWall(float length, float height, float z)
     {
         var wall = MeshBuilder.BevelBox(new Vector3(length, height, 0.3f), 0.02f, 1);
         var coping = MeshBuilder.BevelBox(new Vector3(length + 0.1f, 0.08f, 0.38f), 0.02f, 1);
-        return new Thing()
+        return new YardObject()
             .Prop("Garden wall", MeshBuilder.Combine("garden wall", [MeshPart.At(wall, new Vector3(0f, height / 2f, z))]), Surfaces.Brick())
             .Prop("Wall coping", MeshBuilder.Combine("coping", [MeshPart.At(coping, new Vector3(0f, height + 0.04f, z))]), Surfaces.Concrete("#D9D4CB"));
     }
 
-    private static Thing Trees(float width, float depth)
+    private static YardObject Trees(float width, float depth)
     {
         var trunk = MeshBuilder.Cylinder(0.18f, 2.4f, 8);
         var crown = MeshBuilder.Sphere(1.5f, 10, 6);
@@ -46,7 +46,7 @@ internal static class Yard
             new Vector3(-width / 4f, 0f, -depth / 2f - 4f), new Vector3(width / 2f + 2.5f, 0f, depth / 4f),
             new Vector3(-width / 2f - 3f, 0f, depth / 5f),
         };
-        var trees = new Thing();
+        var trees = new YardObject();
         for (var i = 0; i < spots.Length; i++)
         {
             var crownPose = MeshBuilder.Pose(spots[i] + new Vector3(0f, 3.2f, 0f), new Vector3(0f, i * 40f, 0f), new Vector3(1f + (i % 2 * 0.2f), 1f, 1f));

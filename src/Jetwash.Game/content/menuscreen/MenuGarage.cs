@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jetwash.Game.Content.Guns;
 using Jetwash.Game.Content.Levels;
 using Jetwash.Game.Menu;
 using Jetwash.Runtime;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jetwash.Game.Content.Ui;
 using Jetwash.Runtime.Rendering;
 using Jetwash.Runtime.Scenes;
 using Jetwash.Runtime.Ui;
@@ -33,11 +34,11 @@ public static class MenuLevelList
         var width = PerRow * RowHeight + 2f * Pad;
         var viewHeight = VisibleRows * RowHeight + 2f * Pad;
 
-        var well = UiKit.Panel(parent, prefix + "ListWell", UiKit.Center, position, new Vector2(width + 16f, viewHeight + 16f), Palette.PanelShade, 26f);
+        var well = UiKit.Panel(parent, prefix + "ListWell", Anchor.Center, position, new Vector2(width + 16f, viewHeight + 16f), Palette.PanelShade, 26f);
         well.Shadow = false;
 
         var viewGo = engine.Create(prefix + "ListView", parent.Transform);
-        viewGo.AddComponent<UiRect>().Place(UiKit.Center, position, new Vector2(width, viewHeight));
+        viewGo.AddComponent<UiRect>().Place(Anchor.Center, position, new Vector2(width, viewHeight));
         var viewImage = viewGo.AddComponent<UiImage>();
         viewImage.Color = Palette.PanelShade;
         viewImage.CornerRadius = 20f;
@@ -45,7 +46,7 @@ public static class MenuLevelList
 
         var contentHeight = rows * RowHeight + 2f * Pad;
         var content = engine.Create(prefix + "ListContent", viewGo.Transform);
-        var contentRect = content.AddComponent<UiRect>().Place(UiKit.Top, Vector2.Zero, new Vector2(width, contentHeight));
+        var contentRect = content.AddComponent<UiRect>().Place(Anchor.Top, Vector2.Zero, new Vector2(width, contentHeight));
         view.Content = contentRect;
 
         var buttons = new GameObject[count];
@@ -60,7 +61,7 @@ public static class MenuLevelList
         }
 
         var barGo = engine.Create(prefix + "ListBar", parent.Transform);
-        barGo.AddComponent<UiRect>().Place(UiKit.Center, position + new Vector2(width / 2f + 28f, 0f), new Vector2(22f, viewHeight - 10f));
+        barGo.AddComponent<UiRect>().Place(Anchor.Center, position + new Vector2(width / 2f + 28f, 0f), new Vector2(22f, viewHeight - 10f));
         var track = barGo.AddComponent<UiImage>();
         track.Color = Palette.PanelShade;
         track.CornerRadius = 11f;
@@ -77,7 +78,7 @@ public static class MenuLevelList
     private static GameObject LevelButton(GameObject content, string name, int level, Vector2 topLeft, Action onPick, Action onClick)
     {
         var go = content.Engine.Create(name, content.Transform);
-        go.AddComponent<UiRect>().Place(UiKit.TopLeft, topLeft, new Vector2(ButtonSize, ButtonSize), UiKit.TopLeft);
+        go.AddComponent<UiRect>().Place(Anchor.TopLeft, topLeft, new Vector2(ButtonSize, ButtonSize), Anchor.TopLeft);
 
         // The hit area; the faces on top of it draw the look.
         var hit = go.AddComponent<UiImage>();
@@ -88,18 +89,18 @@ public static class MenuLevelList
 
         var label = NumberText.Of(level);
         var open = Face(go, "Open", Palette.Water, Palette.WaterDeep);
-        UiKit.Text(open.GameObject, "Number", label, UiKit.Center, new Vector2(0f, -4f), new Vector2(ButtonSize, 70f), 54f, Palette.Foam).Outline = true;
+        UiKit.Text(open.GameObject, "Number", label, Anchor.Center, new Vector2(0f, -4f), new Vector2(ButtonSize, 70f), 54f, Palette.Foam).Outline = true;
 
         var locked = Face(go, "Lock", Palette.Locked, Palette.InkSoft);
-        var padlock = UiKit.Image(locked.GameObject, "Padlock", UiKit.Center, new Vector2(0f, -12f), new Vector2(46f, 46f), Palette.Foam, ImageShape.Circle, icon: "lock");
+        var padlock = UiKit.Image(locked.GameObject, "Padlock", Anchor.Center, new Vector2(0f, -12f), new Vector2(46f, 46f), Palette.Foam, ImageShape.Circle, icon: "lock");
         padlock.IconColor = Palette.InkSoft;
-        UiKit.Text(locked.GameObject, "Number", label, UiKit.Bottom, new Vector2(0f, -18f), new Vector2(ButtonSize, 30f), 24f, Palette.Foam);
+        UiKit.Text(locked.GameObject, "Number", label, Anchor.Bottom, new Vector2(0f, -18f), new Vector2(ButtonSize, 30f), 24f, Palette.Foam);
 
         var selected = Face(go, "Selected", Palette.Sun, Palette.SunDeep);
         selected.OutlineWidth = 5f;
         selected.OutlineColor = Palette.Foam;
-        UiKit.Text(selected.GameObject, "Number", label, UiKit.Center, new Vector2(0f, -12f), new Vector2(ButtonSize, 64f), 54f, Palette.Ink);
-        UiKit.Text(selected.GameObject, "Chosen", "PICKED", UiKit.Bottom, new Vector2(0f, -16f), new Vector2(ButtonSize, 24f), 18f, Palette.Ink);
+        UiKit.Text(selected.GameObject, "Number", label, Anchor.Center, new Vector2(0f, -12f), new Vector2(ButtonSize, 64f), 54f, Palette.Ink);
+        UiKit.Text(selected.GameObject, "Chosen", "PICKED", Anchor.Bottom, new Vector2(0f, -16f), new Vector2(ButtonSize, 24f), 18f, Palette.Ink);
 
         open.GameObject.SetActive(level == 1);
         locked.GameObject.SetActive(level != 1);
@@ -109,7 +110,7 @@ public static class MenuLevelList
 
     private static UiImage Face(GameObject button, string name, Rgba top, Rgba bottom)
     {
-        var face = UiKit.Image(button, name, UiKit.Center, Vector2.Zero, new Vector2(ButtonSize, ButtonSize), top);
+        var face = UiKit.Image(button, name, Anchor.Center, Vector2.Zero, new Vector2(ButtonSize, ButtonSize), top);
         face.GradientBottom = bottom;
         face.CornerRadius = 26f;
         face.Shadow = true;

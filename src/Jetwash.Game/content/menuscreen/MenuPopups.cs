@@ -1,4 +1,6 @@
 using System.Numerics;
+using Jetwash.Game.Behaviours;
+using Jetwash.Game.Content.Ui;
 using Jetwash.Runtime.Rendering;
 using Jetwash.Runtime.Scenes;
 using Jetwash.Runtime.Ui;
@@ -13,19 +15,19 @@ public static class MenuPopups
     {
         var layer = UiKit.Layer(parent, name);
         UiKit.Dimmer(layer, name + "Dim");
-        var card = UiKit.Panel(layer, name + "Card", UiKit.Center, Vector2.Zero, size, Palette.Panel, 32f);
+        var card = UiKit.Panel(layer, name + "Card", Anchor.Center, Vector2.Zero, size, Palette.Panel, 32f);
         var top = -size.Y / 2f;
         if (icon is not null)
         {
-            var badge = UiKit.Image(card.GameObject, name + "Badge", UiKit.Top, new Vector2(0f, -10f), new Vector2(110f, 110f), iconColor ?? Palette.Water, ImageShape.Circle, icon);
+            var badge = UiKit.Image(card.GameObject, name + "Badge", Anchor.Top, new Vector2(0f, -10f), new Vector2(110f, 110f), iconColor ?? Palette.Water, ImageShape.Circle, icon);
             badge.Shadow = true;
             badge.OutlineWidth = 6f;
             badge.OutlineColor = Palette.Foam;
             top += 60f;
         }
 
-        UiKit.Text(card.GameObject, name + "Title", title, UiKit.Center, new Vector2(0f, top + 60f), new Vector2(size.X - 60f, 64f), 48f, Palette.Ink);
-        var body = UiKit.Text(card.GameObject, name + "Message", message, UiKit.Center, new Vector2(0f, top + 150f), new Vector2(size.X - 80f, 110f), 28f, Palette.InkSoft);
+        UiKit.Text(card.GameObject, name + "Title", title, Anchor.Center, new Vector2(0f, top + 60f), new Vector2(size.X - 60f, 64f), 48f, Palette.Ink);
+        var body = UiKit.Text(card.GameObject, name + "Message", message, Anchor.Center, new Vector2(0f, top + 150f), new Vector2(size.X - 80f, 110f), 28f, Palette.InkSoft);
         body.Wrap = true;
         layer.SetActive(false);
         return layer;
@@ -41,12 +43,12 @@ public static class MenuPopups
         var sheet = UiKit.Dimmer(layer, name + "Sheet");
         sheet.Color = Palette.WaterDeep.WithAlpha(0.92f);
         sheet.GradientBottom = Palette.Water;
-        var drop = UiKit.Image(layer, name + "Droplet", UiKit.Center, new Vector2(0f, -110f), new Vector2(120f, 120f), Palette.Foam, ImageShape.Circle, icon: "droplet");
+        var drop = UiKit.Image(layer, name + "Droplet", Anchor.Center, new Vector2(0f, -110f), new Vector2(120f, 120f), Palette.Foam, ImageShape.Circle, icon: "droplet");
         drop.IconColor = Palette.Water;
-        UiKit.Text(layer, name + "Text", "Getting the hose ready...", UiKit.Center, new Vector2(0f, 10f), new Vector2(900f, 70f), 52f, Palette.Foam).Outline = true;
-        var track = UiKit.Panel(layer, name + "Track", UiKit.Center, new Vector2(0f, 100f), new Vector2(520f, 28f), Palette.Foam.WithAlpha(0.35f), 14f);
+        UiKit.Text(layer, name + "Text", "Getting the hose ready...", Anchor.Center, new Vector2(0f, 10f), new Vector2(900f, 70f), 52f, Palette.Foam).Outline = true;
+        var track = UiKit.Panel(layer, name + "Track", Anchor.Center, new Vector2(0f, 100f), new Vector2(520f, 28f), Palette.Foam.WithAlpha(0.35f), 14f);
         track.Shadow = false;
-        var fill = UiKit.Image(track.GameObject, name + "Fill", UiKit.Left, Vector2.Zero, new Vector2(520f, 28f), Palette.Sun);
+        var fill = UiKit.Image(track.GameObject, name + "Fill", Anchor.Left, Vector2.Zero, new Vector2(520f, 28f), Palette.Sun);
         fill.CornerRadius = 14f;
         fill.Fill = FillMethod.Horizontal;
         fill.FillAmount = 0f;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jetwash.Game.Content.Guns;
 using Jetwash.Game.Content.Levels;
 using Jetwash.Game.Washing;
 using Jetwash.Runtime.Physics;
@@ -21,7 +22,7 @@ internal sealed class LevelReach
 
     private const int GridSteps = 7;
     private readonly Vector3 start;
-    private readonly Lazy<StillScene> scene;
+    private readonly Lazy<FrozenColliders> scene;
     private readonly Lazy<Vector3[]> eyes;
     private readonly ThreadLocal<int> lastEye = new();
 
@@ -29,7 +30,7 @@ internal sealed class LevelReach
     {
         start = startEye;
         // Both are taken on first use, when the shown level's colliders are all in place.
-        scene = new Lazy<StillScene>(physics.Still);
+        scene = new Lazy<FrozenColliders>(physics.FreezeColliders);
         eyes = new Lazy<Vector3[]>(OpenEyes);
     }
 
@@ -101,7 +102,7 @@ internal sealed class LevelReach
     private const float CoverDepth = 0.06f;
 
     /// <summary>The level's colliders held still.</summary>
-    private StillScene Scene => scene.Value;
+    private FrozenColliders Scene => scene.Value;
 
     private Vector3[] OpenEyes()
     {

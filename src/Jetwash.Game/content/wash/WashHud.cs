@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jetwash.Game.Content.Ui;
 using Jetwash.Game.Washing;
 using Jetwash.Runtime;
 using Jetwash.Runtime.Rendering;
@@ -38,13 +39,13 @@ internal sealed class WashHud
 
         // The counters go with the controls at the celebration, so "Sparkling clean!" is not read against "7 %".
         // Below the banner strip, which the hub shows across the top middle while washing.
-        var levelCard = UiKit.Panel(controlPanel, "LevelCard", UiKit.Top, new Vector2(0f, BannerClearance), new Vector2(300f, 118f), Palette.Panel.WithAlpha(0.92f));
-        UiKit.Text(levelCard.GameObject, "LevelCardLabel", "Dirt left", UiKit.Top, new Vector2(0f, 8f), new Vector2(280f, 30f), 24f, Palette.InkSoft);
-        var total = UiKit.Text(levelCard.GameObject, "TotalWash", "100", UiKit.Bottom, new Vector2(-14f, -6f), new Vector2(180f, 82f), 74f, Palette.WaterDeep, TextAlign.Right);
-        UiKit.Text(levelCard.GameObject, "TotalWashUnit", "%", UiKit.Bottom, new Vector2(100f, -14f), new Vector2(60f, 60f), 44f, Palette.WaterDeep, TextAlign.Left);
-        UiKit.Image(levelCard.GameObject, "TotalWashIcon", UiKit.Left, new Vector2(22f, 14f), new Vector2(46f, 46f), Palette.WaterLight, ImageShape.Circle, "droplet").IconColor = Palette.WaterDeep;
+        var levelCard = UiKit.Panel(controlPanel, "LevelCard", Anchor.Top, new Vector2(0f, BannerClearance), new Vector2(300f, 118f), Palette.Panel.WithAlpha(0.92f));
+        UiKit.Text(levelCard.GameObject, "LevelCardLabel", "Dirt left", Anchor.Top, new Vector2(0f, 8f), new Vector2(280f, 30f), 24f, Palette.InkSoft);
+        var total = UiKit.Text(levelCard.GameObject, "TotalWash", "100", Anchor.Bottom, new Vector2(-14f, -6f), new Vector2(180f, 82f), 74f, Palette.WaterDeep, TextAlign.Right);
+        UiKit.Text(levelCard.GameObject, "TotalWashUnit", "%", Anchor.Bottom, new Vector2(100f, -14f), new Vector2(60f, 60f), 44f, Palette.WaterDeep, TextAlign.Left);
+        UiKit.Image(levelCard.GameObject, "TotalWashIcon", Anchor.Left, new Vector2(22f, 14f), new Vector2(46f, 46f), Palette.WaterLight, ImageShape.Circle, "droplet").IconColor = Palette.WaterDeep;
 
-        var objectCard = UiKit.Panel(controlPanel, "ObjectCard", UiKit.TopRight, new Vector2(-18f, 18f), new Vector2(300f, 118f), Palette.Panel.WithAlpha(0.92f));
+        var objectCard = UiKit.Panel(controlPanel, "ObjectCard", Anchor.TopRight, new Vector2(-18f, 18f), new Vector2(300f, 118f), Palette.Panel.WithAlpha(0.92f));
         var counters = UiKit.Layer(objectCard.GameObject, "ObjectCounters");
 
         BuildControls(controlPanel, ui, controls);
@@ -61,83 +62,83 @@ internal sealed class WashHud
     /// <summary>A counter for one dirt object: its label over its figure; hidden until the jet reaches it.</summary>
     public static UiText ObjectCounter(GameObject counters, int index, string label)
     {
-        var counter = UiKit.Text(counters, "ObjectCounter" + index, "100", UiKit.Bottom, new Vector2(-16f, -6f), new Vector2(200f, 78f), 66f, Palette.Ink, TextAlign.Right);
-        UiKit.Text(counter.GameObject, "ObjectCounterLabel" + index, label, UiKit.Top, new Vector2(16f, -34f), new Vector2(280f, 30f), 24f, Palette.InkSoft);
-        UiKit.Text(counter.GameObject, "ObjectCounterUnit" + index, "%", UiKit.Right, new Vector2(48f, 6f), new Vector2(50f, 50f), 40f, Palette.Ink, TextAlign.Left);
+        var counter = UiKit.Text(counters, "ObjectCounter" + index, "100", Anchor.Bottom, new Vector2(-16f, -6f), new Vector2(200f, 78f), 66f, Palette.Ink, TextAlign.Right);
+        UiKit.Text(counter.GameObject, "ObjectCounterLabel" + index, label, Anchor.Top, new Vector2(16f, -34f), new Vector2(280f, 30f), 24f, Palette.InkSoft);
+        UiKit.Text(counter.GameObject, "ObjectCounterUnit" + index, "%", Anchor.Right, new Vector2(48f, 6f), new Vector2(50f, 50f), 40f, Palette.Ink, TextAlign.Left);
         counter.GameObject.SetActive(false);
         return counter;
     }
 
     private static void BuildControls(GameObject panel, Wash_UI_Manager ui, WashControls controls)
     {
-        UiKit.Image(panel, "Crosshair", UiKit.Center, Vector2.Zero, new Vector2(16f, 16f), Palette.Foam.WithAlpha(0.85f), ImageShape.Circle).OutlineWidth = 2f;
+        UiKit.Image(panel, "Crosshair", Anchor.Center, Vector2.Zero, new Vector2(16f, 16f), Palette.Foam.WithAlpha(0.85f), ImageShape.Circle).OutlineWidth = 2f;
 
-        var fire = UiKit.Image(panel, "FireBtn", UiKit.BottomRight, new Vector2(-40f, -40f), new Vector2(170f, 170f), Palette.Water, ImageShape.Circle, "droplet");
+        var fire = UiKit.Image(panel, "FireBtn", Anchor.BottomRight, new Vector2(-40f, -40f), new Vector2(170f, 170f), Palette.Water, ImageShape.Circle, "droplet");
         fire.RaycastTarget = true;
         fire.Shadow = true;
         fire.OutlineWidth = 5f;
         fire.OutlineColor = Palette.Foam;
         controls.FireButton = fire.GameObject.AddComponent<FireHoldButton>();
-        UiKit.Text(fire.GameObject, "FireBtnText", "SPRAY", UiKit.Bottom, new Vector2(0f, -18f), new Vector2(160f, 34f), 26f, Palette.Foam).Outline = true;
+        UiKit.Text(fire.GameObject, "FireBtnText", "SPRAY", Anchor.Bottom, new Vector2(0f, -18f), new Vector2(160f, 34f), 26f, Palette.Foam).Outline = true;
 
-        var row = UiKit.Group(panel, "NozzleRow", UiKit.Bottom, new Vector2(0f, -34f), new Vector2(4 * 116f, 84f));
+        var row = UiKit.Group(panel, "NozzleRow", Anchor.Bottom, new Vector2(0f, -34f), new Vector2(4 * 116f, 84f));
         var marks = new GameObject[NozzleType.All.Length];
         for (var i = 0; i < NozzleType.All.Length; i++)
         {
             var type = i;
-            var button = UiKit.Button(row, "NozzleBtn" + i, NozzleType.All[i].Label, UiKit.Left, new Vector2(i * 116f, 0f), new Vector2(104f, 76f), () => controls.ChooseType(type), Palette.WaterDeep, 30f);
-            var mark = UiKit.Image(button.GameObject, "NozzleMark" + i, UiKit.TopRight, new Vector2(10f, -10f), new Vector2(34f, 34f), Palette.Sun, ImageShape.Circle, "check");
+            var button = UiKit.Button(row, "NozzleBtn" + i, NozzleType.All[i].Label, Anchor.Left, new Vector2(i * 116f, 0f), new Vector2(104f, 76f), () => controls.ChooseType(type), Palette.WaterDeep, 30f);
+            var mark = UiKit.Image(button.GameObject, "NozzleMark" + i, Anchor.TopRight, new Vector2(10f, -10f), new Vector2(34f, 34f), Palette.Sun, ImageShape.Circle, "check");
             mark.IconColor = Palette.Ink;
             mark.GameObject.SetActive(i == 0);
             marks[i] = mark.GameObject;
         }
 
         controls.TypeMarks = marks;
-        UiKit.Text(panel, "NozzleRowLabel", "Nozzle tip  (keys 1-4)", UiKit.Bottom, new Vector2(0f, -122f), new Vector2(464f, 28f), 22f, Palette.Foam).Outline = true;
+        UiKit.Text(panel, "NozzleRowLabel", "Nozzle tip  (keys 1-4)", Anchor.Bottom, new Vector2(0f, -122f), new Vector2(464f, 28f), 22f, Palette.Foam).Outline = true;
 
-        var flip = UiKit.Button(panel, "FlipBtn", WashControls.FlatText, UiKit.BottomLeft, new Vector2(30f, -130f), new Vector2(220f, 66f), controls.ToggleFlip, Palette.Water, 26f);
+        var flip = UiKit.Button(panel, "FlipBtn", WashControls.FlatText, Anchor.BottomLeft, new Vector2(30f, -130f), new Vector2(220f, 66f), controls.ToggleFlip, Palette.Water, 26f);
         controls.FlipLabel = flip.GameObject.Transform.Find("FlipBtnText")?.GameObject.GetComponent<UiText>();
-        UiKit.Button(panel, "DirtCheckBtn", "Find dirt", UiKit.BottomLeft, new Vector2(30f, -40f), new Vector2(220f, 76f), controls.CheckDirt, Palette.Sun, 28f, "star");
-        UiKit.Button(panel, "PauseBtn", "", UiKit.TopLeft, new Vector2(20f, 20f), new Vector2(84f, 84f), controls.Pause, Palette.Water, icon: "pause");
-        UiKit.Text(panel, "KeyHints", "F flip · C find dirt · Esc pause", UiKit.BottomLeft, new Vector2(30f, -206f), new Vector2(420f, 28f), 20f, Palette.Foam, TextAlign.Left).Outline = true;
+        UiKit.Button(panel, "DirtCheckBtn", "Find dirt", Anchor.BottomLeft, new Vector2(30f, -40f), new Vector2(220f, 76f), controls.CheckDirt, Palette.Sun, 28f, "star");
+        UiKit.Button(panel, "PauseBtn", "", Anchor.TopLeft, new Vector2(20f, 20f), new Vector2(84f, 84f), controls.Pause, Palette.Water, icon: "pause");
+        UiKit.Text(panel, "KeyHints", "F flip · C find dirt · Esc pause", Anchor.BottomLeft, new Vector2(30f, -206f), new Vector2(420f, 28f), 20f, Palette.Foam, TextAlign.Left).Outline = true;
     }
 
     private static GameObject BuildPausePanel(GameObject canvas, Wash_UI_Manager ui, WashControls controls)
     {
         var layer = UiKit.Layer(canvas, "PausePanel");
         UiKit.Dimmer(layer, "PauseDim");
-        var panel = UiKit.Panel(layer, "PauseCard", UiKit.Center, Vector2.Zero, new Vector2(520f, 420f));
-        UiKit.Text(panel.GameObject, "PauseTitle", "Paused", UiKit.Top, new Vector2(0f, 30f), new Vector2(480f, 70f), 56f);
-        UiKit.Button(panel.GameObject, "ResumeBtn", "Resume", UiKit.Top, new Vector2(0f, 120f), new Vector2(340f, 78f), controls.Resume, Palette.Go, 32f, "play");
-        UiKit.Button(panel.GameObject, "ReplyBtn", "Replay", UiKit.Top, new Vector2(-90f, 220f), new Vector2(160f, 78f), () =>
+        var panel = UiKit.Panel(layer, "PauseCard", Anchor.Center, Vector2.Zero, new Vector2(520f, 420f));
+        UiKit.Text(panel.GameObject, "PauseTitle", "Paused", Anchor.Top, new Vector2(0f, 30f), new Vector2(480f, 70f), 56f);
+        UiKit.Button(panel.GameObject, "ResumeBtn", "Resume", Anchor.Top, new Vector2(0f, 120f), new Vector2(340f, 78f), controls.Resume, Palette.Go, 32f, "play");
+        UiKit.Button(panel.GameObject, "ReplyBtn", "Replay", Anchor.Top, new Vector2(-90f, 220f), new Vector2(160f, 78f), () =>
         {
             ui.ClickSoundBtn();
             ui.ReplyBtn();
         }, Palette.Water, 26f, "replay");
-        UiKit.Button(panel.GameObject, "HomeBtn", "Home", UiKit.Top, new Vector2(90f, 220f), new Vector2(160f, 78f), () =>
+        UiKit.Button(panel.GameObject, "HomeBtn", "Home", Anchor.Top, new Vector2(90f, 220f), new Vector2(160f, 78f), () =>
         {
             ui.ClickSoundBtn();
             ui.HomeBtn();
         }, Palette.WaterDeep, 26f, "home");
-        UiKit.Text(panel.GameObject, "PauseHint", "Esc to resume", UiKit.Bottom, new Vector2(0f, -22f), new Vector2(480f, 30f), 22f, Palette.InkSoft);
+        UiKit.Text(panel.GameObject, "PauseHint", "Esc to resume", Anchor.Bottom, new Vector2(0f, -22f), new Vector2(480f, 30f), 22f, Palette.InkSoft);
         layer.SetActive(false);
         return layer;
     }
 
     private static GameObject BuildSkipOffer(GameObject canvas, Wash_UI_Manager ui)
     {
-        var panel = UiKit.Panel(canvas, "SkilLevelPanel", UiKit.Right, new Vector2(-24f, -20f), new Vector2(360f, 230f));
+        var panel = UiKit.Panel(canvas, "SkilLevelPanel", Anchor.Right, new Vector2(-24f, -20f), new Vector2(360f, 230f));
         panel.OutlineWidth = 4f;
         panel.OutlineColor = Palette.Sun;
         var go = panel.GameObject;
-        UiKit.Text(go, "SkipTitle", "Almost clean!", UiKit.Top, new Vector2(0f, 20f), new Vector2(320f, 44f), 36f);
-        UiKit.Text(go, "SkipText", "Watch a video to finish the rest", UiKit.Top, new Vector2(0f, 68f), new Vector2(320f, 56f), 24f, Palette.InkSoft).Wrap = true;
-        UiKit.Button(go, "SkipBtn", "Skip", UiKit.Bottom, new Vector2(0f, -22f), new Vector2(240f, 74f), () =>
+        UiKit.Text(go, "SkipTitle", "Almost clean!", Anchor.Top, new Vector2(0f, 20f), new Vector2(320f, 44f), 36f);
+        UiKit.Text(go, "SkipText", "Watch a video to finish the rest", Anchor.Top, new Vector2(0f, 68f), new Vector2(320f, 56f), 24f, Palette.InkSoft).Wrap = true;
+        UiKit.Button(go, "SkipBtn", "Skip", Anchor.Bottom, new Vector2(0f, -22f), new Vector2(240f, 74f), () =>
         {
             ui.ClickSoundBtn();
             ui.SkipLevelADs();
         }, Palette.Sun, 32f, "play");
-        UiKit.Button(go, "SkipCloseBtn", "", UiKit.TopRight, new Vector2(16f, -16f), new Vector2(52f, 52f), () =>
+        UiKit.Button(go, "SkipCloseBtn", "", Anchor.TopRight, new Vector2(16f, -16f), new Vector2(52f, 52f), () =>
         {
             ui.ClickSoundBtn();
             go.SetActive(false);
@@ -150,9 +151,9 @@ internal sealed class WashHud
     {
         var layer = UiKit.Layer(canvas, "LoadAdPanel");
         UiKit.Dimmer(layer, "LoadAdDim");
-        var panel = UiKit.Panel(layer, "LoadAdCard", UiKit.Center, Vector2.Zero, new Vector2(460f, 200f));
-        UiKit.Image(panel.GameObject, "LoadAdIcon", UiKit.Top, new Vector2(0f, 22f), new Vector2(70f, 70f), Palette.WaterLight, ImageShape.Circle, "droplet").IconColor = Palette.WaterDeep;
-        UiKit.Text(panel.GameObject, "LoadAdText", "Short break...", UiKit.Bottom, new Vector2(0f, -30f), new Vector2(420f, 60f), 40f);
+        var panel = UiKit.Panel(layer, "LoadAdCard", Anchor.Center, Vector2.Zero, new Vector2(460f, 200f));
+        UiKit.Image(panel.GameObject, "LoadAdIcon", Anchor.Top, new Vector2(0f, 22f), new Vector2(70f, 70f), Palette.WaterLight, ImageShape.Circle, "droplet").IconColor = Palette.WaterDeep;
+        UiKit.Text(panel.GameObject, "LoadAdText", "Short break...", Anchor.Bottom, new Vector2(0f, -30f), new Vector2(420f, 60f), 40f);
         layer.SetActive(false);
         return layer;
     }
@@ -160,11 +161,11 @@ internal sealed class WashHud
     private static GameObject BuildLoading(GameObject canvas)
     {
         var layer = UiKit.Layer(canvas, "Loading");
-        var back = UiKit.Image(layer, "LoadingBack", UiKit.Center, Vector2.Zero, Vector2.Zero, Palette.WaterLight, ImageShape.Rectangle);
+        var back = UiKit.Image(layer, "LoadingBack", Anchor.Center, Vector2.Zero, Vector2.Zero, Palette.WaterLight, ImageShape.Rectangle);
         back.Rect!.Stretch();
         back.GradientBottom = Palette.Water;
         back.RaycastTarget = true;
-        UiKit.Text(layer, "LoadingText", "Loading...", UiKit.Center, Vector2.Zero, new Vector2(600f, 100f), 64f, Palette.Foam).Outline = true;
+        UiKit.Text(layer, "LoadingText", "Loading...", Anchor.Center, Vector2.Zero, new Vector2(600f, 100f), 64f, Palette.Foam).Outline = true;
         layer.SetActive(false);
         return layer;
     }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Jetwash.Game.Content.Levels;
+using Jetwash.Game.Content.Ui;
 using Jetwash.Game.Washing;
 using Jetwash.Runtime;
 using Jetwash.Runtime.Effects;
@@ -112,7 +113,7 @@ internal static class WashLevel
         t.LocalScale = scale;
     }
 
-    private static ParticleSystem Sparkle(Engine engine, Transform model, DirtSpec dirtObject)
+    private static ParticleSystem Sparkle(Engine engine, Transform model, DirtDefinition dirtObject)
     {
         var sparkle = engine.Create("Sparkle", model);
         sparkle.Transform.LocalPosition = (dirtObject.Mesh.BoundsMin + dirtObject.Mesh.BoundsMax) * 0.5f;

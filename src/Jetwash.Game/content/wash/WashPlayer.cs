@@ -1,6 +1,6 @@
 using System.Numerics;
 using Jetwash.Game.Content.Guns;
-using Jetwash.Game.Content.Levels;
+using Jetwash.Game.Content.Ui;
 using Jetwash.Game.Washing;
 using Jetwash.Runtime;
 using Jetwash.Runtime.Audio;
@@ -215,7 +215,7 @@ internal static class WashPlayer
         tuning.BrushRadius = gun.BrushRadius;
         tuning.Muzzle = gun.Muzzle;
         tuning.Gun = index;
-        tuning.Base = index < GunBaseStats.Base.Length ? GunBaseStats.Base[index] : default;
+        tuning.Base = gun.Stats;
         tuning.Nozzle = nozzle;
         tuning.Jets = ui.WaterGun;
         tuning.Rays = ui.WaterGunRay;
@@ -240,13 +240,13 @@ internal static class WashPlayer
         var canvas = engine.Create("CelebrationCanvas", root.Transform);
         canvas.AddComponent<Canvas>().SortOrder = 5;
         canvas.AddComponent<UiRect>().Stretch();
-        var banner = UiKit.Panel(canvas, "CelebrationBanner", UiKit.Center, new Vector2(0f, -120f), new Vector2(620f, 150f), Palette.Sun);
+        var banner = UiKit.Panel(canvas, "CelebrationBanner", Anchor.Center, new Vector2(0f, -120f), new Vector2(620f, 150f), Palette.Sun);
         banner.OutlineWidth = 6f;
         banner.OutlineColor = Palette.Foam;
-        UiKit.Text(banner.GameObject, "CelebrationText", "Sparkling clean!", UiKit.Center, new Vector2(0f, 4f), new Vector2(600f, 90f), 64f, Palette.Ink);
+        UiKit.Text(banner.GameObject, "CelebrationText", "Sparkling clean!", Anchor.Center, new Vector2(0f, 4f), new Vector2(600f, 90f), 64f, Palette.Ink);
         for (var s = 0; s < 3; s++)
         {
-            var star = UiKit.Image(banner.GameObject, "CelebrationStar" + s, UiKit.Top, new Vector2((s - 1) * 90f, -44f), new Vector2(s == 1 ? 84f : 64f, s == 1 ? 84f : 64f), Palette.Foam, ImageShape.Circle, "star");
+            var star = UiKit.Image(banner.GameObject, "CelebrationStar" + s, Anchor.Top, new Vector2((s - 1) * 90f, -44f), new Vector2(s == 1 ? 84f : 64f, s == 1 ? 84f : 64f), Palette.Foam, ImageShape.Circle, "star");
             star.IconColor = Palette.SunDeep;
         }
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Jetwash.Game.Content.Levels;
+using Jetwash.Game.Content.Guns;
 using Jetwash.Game.Content.Wash;
 using Jetwash.Game.Shell;
 using Jetwash.Game.Washing;

@@ -1,4 +1,4 @@
-using Jetwash.Game.Content.Levels;
+using Jetwash.Game.Content.Guns;
 using Jetwash.Game.Shell;
 
 namespace Jetwash.Tests.Game.Washing;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jetwash.Game.Content;
+using Jetwash.Game.Content.Guns;
 using Jetwash.Game.Content.Levels;
 using Jetwash.Game.Services;
 using Jetwash.Game.Shell;
@@ -70,15 +71,15 @@ internal sealed class WashWorld : IDisposable
     /// <summary>A yard: ground, a fence post, and plates standing side by side 4.5 m ahead of the start.</summary>
     public static LevelDefinition Yard(int n, int plates)
     {
-        var props = new List<PropSpec>
+        var props = new List<PropDefinition>
         {
             new("Ground", Ground, new Material { Color = Rgba.Hex("#7FBF5F"), Pattern = SurfacePattern.Grass }, Pose.At(0f, -0.1f, 0f), Vector3.One),
         };
-        var dirt = new List<DirtSpec>();
+        var dirt = new List<DirtDefinition>();
         for (var i = 0; i < plates; i++)
         {
             var x = (i - (plates - 1) / 2f) * 1.5f;
-            dirt.Add(new DirtSpec(
+            dirt.Add(new DirtDefinition(
                 "Plate " + i,
                 Plate,
                 new Material { Color = Rgba.Hex("#D9E4EC") },
@@ -94,10 +95,10 @@ internal sealed class WashWorld : IDisposable
 
     private static GunDefinition TestGun(int g)
     {
-        var parts = new List<PropSpec> { new("Body", GunBody, new Material { Color = Rgba.Hex("#FFC93C") }, Pose.At(0f, 0f, 0f), Vector3.One) };
+        var parts = new List<PropDefinition> { new("Body", GunBody, new Material { Color = Rgba.Hex("#FFC93C") }, Pose.At(0f, 0f, 0f), Vector3.One) };
         for (var i = 0; g == 0 && i < 4; i++)
         {
-            parts.Add(new PropSpec(WaterGuns.NozzlePrefix + i, GunBody, new Material(), Pose.At(0.05f, 0f, -i * 0.04f), new Vector3(0.2f)));
+            parts.Add(new PropDefinition(WaterGuns.NozzlePrefix + i, GunBody, new Material(), Pose.At(0.05f, 0f, -i * 0.04f), new Vector3(0.2f)));
         }
 
         return new GunDefinition("Test gun " + g, parts, new Vector3(0f, 0f, -0.2f), 22f, 150f, 9f, 0.09f);

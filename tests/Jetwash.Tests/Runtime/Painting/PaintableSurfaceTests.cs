@@ -62,7 +62,7 @@ public sealed class PaintableSurfaceTests
         using var rig = new PaintingRig();
         var surface = rig.Surface(PaintingRig.HalfSquare(), 64);
 
-        var islands = surface.Islands!;
+        var islands = surface.ChartCoverage!;
         Assert.InRange(islands.Count, 64 * 64 / 2 - 64, 64 * 64 / 2 + 64);
         for (var i = 0; i < islands.Inside.Length; i++)
         {
@@ -76,7 +76,7 @@ public sealed class PaintableSurfaceTests
             }
         }
 
-        Assert.Same(islands, IslandMask.For(surface.GetComponent<Jetwash.Runtime.Rendering.MeshRenderer>()!.Mesh!, 64));
+        Assert.Same(islands, ChartCoverage.For(surface.GetComponent<Jetwash.Runtime.Rendering.MeshRenderer>()!.Mesh!, 64));
     }
 
     [Fact]

@@ -21,14 +21,14 @@ public sealed class WashableTexelTests
         door.Transform.LocalPosition = new Vector3(1.5f, 1f, 0.02f);
         // Built as the game builds its parts: a mesh, whose faces rays meet from either side.
         door.AddComponent<MeshCollider>().Mesh = MeshBuilder.Box(new Vector3(1f, 2f, 0.04f), "door");
-        StillScene? still = null;
+        FrozenColliders? still = null;
         var wall = rig.Surface(PaintingRig.Square("wall"), Size, scale: new Vector3(4f, 3f, 1f), before: s =>
         {
             s.Reachable = (point, normal) => normal.Z > 0.9f && point.X < 3f;
-            s.Covered = (point, normal) => (still ??= rig.Engine.Physics.Still()).RaycastShort(point + normal * 0.004f, normal, 0.06f, out _);
+            s.Covered = (point, normal) => (still ??= rig.Engine.Physics.FreezeColliders()).RaycastShort(point + normal * 0.004f, normal, 0.06f, out _);
         });
 
-        var islands = wall.Islands!;
+        var islands = wall.ChartCoverage!;
         var kept = 0;
         for (var y = 0; y < Size; y++)
         {
@@ -61,6 +61,6 @@ public sealed class WashableTexelTests
 
         var dirty = surface.Mask!.Data.Count(v => v >= 128);
 
-        Assert.InRange(dirty / (double)surface.Islands!.Count, coverage - 0.04, coverage + 0.04);
+        Assert.InRange(dirty / (double)surface.ChartCoverage!.Count, coverage - 0.04, coverage + 0.04);
     }
 }

@@ -1,4 +1,6 @@
-namespace Jetwash.Game.Content.Levels;
+using Jetwash.Game.Content.Levels;
+
+namespace Jetwash.Bench;
 
 /// <summary>Finds the home level that costs the most to run and draw, which the benchmarks measure.</summary>
 public static class HeaviestLevel

@@ -1,7 +1,8 @@
+using Jetwash.Game.Content.Guns;
 using Jetwash.Game.Content.Levels;
 using Jetwash.Tests.Runtime.Rendering;
 
-namespace Jetwash.Tests.Game.Content.Levels;
+namespace Jetwash.Tests.Game.Content.Guns;
 
 public class WaterGunsTests
 {

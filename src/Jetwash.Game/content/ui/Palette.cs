@@ -1,6 +1,6 @@
 using Jetwash.Runtime.Rendering;
 
-namespace Jetwash.Game.Content;
+namespace Jetwash.Game.Content.Ui;
 
 /// <summary>The game's colours: a water blue, a foam white, a sunny yellow for coins and rewards, dark text on light panels.</summary>
 public static class Palette

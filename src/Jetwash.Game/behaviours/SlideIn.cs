@@ -3,7 +3,7 @@ using Jetwash.Runtime.Scenes;
 using Jetwash.Runtime.Tweening;
 using Jetwash.Runtime.Ui;
 
-namespace Jetwash.Game.Content.ResultsScreen;
+namespace Jetwash.Game.Behaviours;
 
 /// <summary>Slides a UI rectangle in from an offset to where the scene put it, when it first shows.</summary>
 public sealed class SlideIn : Behaviour

@@ -4,24 +4,14 @@ using Jetwash.Runtime.Rendering;
 using Jetwash.Runtime.Scenes;
 using Jetwash.Runtime.Ui;
 
-namespace Jetwash.Game.Content;
+namespace Jetwash.Game.Content.Ui;
 
 /// <summary>
 /// Builders for the game's UI pieces, so every screen has the same rounded, bold look. Positions and sizes
-/// are reference pixels (720 high); anchors are fractions of the parent, (0,0) top-left.
+/// are reference pixels (720 high); anchors are fractions of the parent (see <see cref="Anchor"/>).
 /// </summary>
 public static class UiKit
 {
-    public static readonly Vector2 TopLeft = new(0f, 0f);
-    public static readonly Vector2 Top = new(0.5f, 0f);
-    public static readonly Vector2 TopRight = new(1f, 0f);
-    public static readonly Vector2 Left = new(0f, 0.5f);
-    public static readonly Vector2 Center = new(0.5f, 0.5f);
-    public static readonly Vector2 Right = new(1f, 0.5f);
-    public static readonly Vector2 BottomLeft = new(0f, 1f);
-    public static readonly Vector2 Bottom = new(0.5f, 1f);
-    public static readonly Vector2 BottomRight = new(1f, 1f);
-
     /// <summary>A full-screen canvas.</summary>
     public static GameObject Canvas(Engine engine, string name, int sortOrder = 0)
     {

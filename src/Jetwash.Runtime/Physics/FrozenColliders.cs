@@ -9,7 +9,7 @@ namespace Jetwash.Runtime.Physics;
 /// Colliders made, moved, switched or destroyed afterwards are not seen: take a fresh one then. Rays may be
 /// asked from several threads at once.
 /// </summary>
-public sealed class StillScene
+public sealed class FrozenColliders
 {
     private readonly Collider[] colliders;
     private readonly Vector3[] mins;
@@ -17,7 +17,7 @@ public sealed class StillScene
     private readonly Matrix4x4[] inverses;
     private readonly Matrix4x4[] normalMatrices;
 
-    internal StillScene(IEnumerable<Collider> live)
+    internal FrozenColliders(IEnumerable<Collider> live)
     {
         var list = live.ToArray();
         colliders = list;

@@ -1,7 +1,8 @@
 using System.Numerics;
+using Jetwash.Game.Content.Levels;
 using Jetwash.Runtime.Rendering;
 
-namespace Jetwash.Game.Content.Levels;
+namespace Jetwash.Game.Content.Guns;
 
 /// <summary>
 /// The five water guns, indexed by gun number (0 is owned from the start). Parts are in the gun's own space:
@@ -19,18 +20,29 @@ public static class WaterGuns
 
     public static IReadOnlyList<GunDefinition> All => Guns.Value;
 
-    private static IReadOnlyList<GunDefinition> Build() =>
+    private static IReadOnlyList<GunDefinition> Build() => WithBaseStats(
     [
         Lance("Basic lance", "#FFC93C", "#1E90FF", lanceLength: 0.42f, 18f, 60f, 6f, 0.15f, nozzles: true),
         Lance("Pro lance", "#E5484D", "#23272B", lanceLength: 0.56f, 21f, 75f, 6.5f, 0.17f, nozzles: false),
         Turbo(),
         Twin(),
         Ultimate(),
-    ];
+    ]);
+
+    /// <summary>Each gun with its base specifications from the garage's table.</summary>
+    private static GunDefinition[] WithBaseStats(GunDefinition[] guns)
+    {
+        for (var g = 0; g < guns.Length && g < GunBaseStats.Base.Length; g++)
+        {
+            guns[g] = guns[g] with { Stats = GunBaseStats.Base[g] };
+        }
+
+        return guns;
+    }
 
     private static GunDefinition Lance(string name, string body, string grip, float lanceLength, float speed, float rate, float reach, float brush, bool nozzles)
     {
-        var parts = new List<PropSpec>(Body(body, grip));
+        var parts = new List<PropDefinition>(Body(body, grip));
         var start = -0.16f;
         var end = start - lanceLength;
         parts.Add(Part("Lance", MeshBuilder.Rod(new Vector3(0f, 0.06f, start), new Vector3(0f, 0.06f, end), 0.012f, 10), Surfaces.Metal()));
@@ -63,7 +75,7 @@ public static class WaterGuns
 
     private static GunDefinition Turbo()
     {
-        var parts = new List<PropSpec>(Body("#FF8A1F", "#2B2D30", chunky: true));
+        var parts = new List<PropDefinition>(Body("#FF8A1F", "#2B2D30", chunky: true));
         parts.Add(Part("Lance", MeshBuilder.Rod(new Vector3(0f, 0.07f, -0.2f), new Vector3(0f, 0.07f, -0.5f), 0.016f, 10), Surfaces.Metal()));
         var drum = MeshBuilder.Cylinder(0.045f, 0.14f, 16, 0.015f, 2);
         parts.Add(Part("Turbo drum", MeshBuilder.Combine("turbo drum", [new MeshPart(drum, MeshBuilder.Along(new Vector3(0f, 0.07f, -0.5f), new Vector3(0f, 0.07f, -0.64f)))]), Surfaces.Paint("#2B2D30")));
@@ -77,7 +89,7 @@ public static class WaterGuns
 
     private static GunDefinition Twin()
     {
-        var parts = new List<PropSpec>(Body("#2EBD59", "#F7FBFF"));
+        var parts = new List<PropDefinition>(Body("#2EBD59", "#F7FBFF"));
         var barrels = new List<MeshPart>();
         foreach (var x in new[] { -0.03f, 0.03f })
         {
@@ -95,7 +107,7 @@ public static class WaterGuns
     private static GunDefinition Ultimate()
     {
         var gold = new Material { Color = Rgba.Hex("#E8B923"), Pattern = SurfacePattern.Metal, Gloss = 0.9f, Emission = 0.08f };
-        var parts = new List<PropSpec>(Body("#E8B923", "#23272B", chunky: true));
+        var parts = new List<PropDefinition>(Body("#E8B923", "#23272B", chunky: true));
         parts[0] = parts[0] with { Material = gold };
         parts.Add(Part("Barrel", MeshBuilder.Combine("barrel", [new MeshPart(MeshBuilder.Cylinder(0.02f, 0.52f, 14, 0.006f), MeshBuilder.Along(new Vector3(0f, 0.07f, -0.2f), new Vector3(0f, 0.07f, -0.72f)))]), gold.Clone()));
         var ring = MeshBuilder.Torus(0.024f, 0.007f, 16, 6);
@@ -105,7 +117,7 @@ public static class WaterGuns
     }
 
     /// <summary>The body every gun shares: a housing over the grip, a trigger and a hose connector at the back.</summary>
-    private static IEnumerable<PropSpec> Body(string body, string grip, bool chunky = false)
+    private static IEnumerable<PropDefinition> Body(string body, string grip, bool chunky = false)
     {
         var housing = chunky ? new Vector3(0.1f, 0.13f, 0.3f) : new Vector3(0.07f, 0.1f, 0.26f);
         yield return Part("Housing", MeshBuilder.Combine("housing", [MeshPart.At(MeshBuilder.BevelBox(housing, 0.025f, 3), new Vector3(0f, 0.06f, -0.04f))]), Surfaces.Paint(body));
@@ -122,6 +134,6 @@ public static class WaterGuns
         return MeshBuilder.Combine("tip", [new MeshPart(cone, Matrix4x4.CreateTranslation(0f, -length / 2f, 0f) * MeshBuilder.Along(from, to))]);
     }
 
-    private static PropSpec Part(string name, Mesh mesh, Material material) =>
+    private static PropDefinition Part(string name, Mesh mesh, Material material) =>
         new(name, mesh, material, new Pose(Vector3.Zero, Vector3.Zero), Vector3.One, Solid: false);
 }

@@ -1,7 +1,7 @@
 using Jetwash.Runtime.Scenes;
 using Jetwash.Runtime.Ui;
 
-namespace Jetwash.Game.Content;
+namespace Jetwash.Game.Behaviours;
 
 /// <summary>Fills the splash screen's loading bar over the splash's wait.</summary>
 public sealed class SplashProgress : Behaviour

@@ -7,13 +7,13 @@ namespace Jetwash.Game.Content.Levels;
 /// One object of a yard as its makers build it: dirty parts and clean parts, each a mesh in the object's own
 /// space (origin on the ground under its middle, front towards +Z), so placing it is one pose for all parts.
 /// </summary>
-internal sealed class Thing
+internal sealed class YardObject
 {
     public List<DirtyPart> Dirty { get; } = [];
 
     public List<CleanPart> Clean { get; } = [];
 
-    public Thing Dirt(string label, Mesh mesh, Material material, DirtLook look, float coverage = 1f)
+    public YardObject Dirt(string label, Mesh mesh, Material material, DirtLook look, float coverage = 1f)
     {
         Dirty.Add(new DirtyPart(label, mesh, material, look, Grime.TintOf(look), coverage * Patchiness(MeshBuilder.SurfaceArea(mesh))));
         return this;
@@ -28,14 +28,14 @@ internal sealed class Thing
     /// </summary>
     private static float Patchiness(float area) => area <= BroadSurface ? 1f : MathF.Sqrt(BroadSurface / area);
 
-    public Thing Prop(string name, Mesh mesh, Material material, bool solid = true)
+    public YardObject Prop(string name, Mesh mesh, Material material, bool solid = true)
     {
         Clean.Add(new CleanPart(name, mesh, material, solid));
         return this;
     }
 
     /// <summary>Everything of another thing, moved into this one's space.</summary>
-    public Thing Include(Thing other)
+    public YardObject Include(YardObject other)
     {
         Dirty.AddRange(other.Dirty);
         Clean.AddRange(other.Clean);

@@ -1,11 +1,11 @@
 using System.Numerics;
-using Jetwash.Game.Content;
+using Jetwash.Game.Content.Ui;
+using Jetwash.Game.Services;
 using Jetwash.Runtime;
-using Jetwash.Runtime.Rendering;
 using Jetwash.Runtime.Scenes;
 using Jetwash.Runtime.Ui;
 
-namespace Jetwash.Game.Services;
+namespace Jetwash.Game.Content.Hub;
 
 /// <summary>
 /// Builds the hub's object: the hub itself, the run's outside services, both ad adapters (placed switched
@@ -42,7 +42,7 @@ public static class HubBuilder
         hub.AdmobManager = primary;
         hub.AdManager = mediation;
         BuildOverlay(go, hub);
-        HouseAdView.Build(go);
+        HouseAdBuilder.Build(go);
         return hub;
     }
 
@@ -54,14 +54,14 @@ public static class HubBuilder
 
         var loading = UiKit.Layer(canvas, "AdsLaoding");
         UiKit.Dimmer(loading, "AdsLaodingDim");
-        var card = UiKit.Panel(loading, "AdsLaodingCard", UiKit.Center, Vector2.Zero, new Vector2(420f, 220f), Palette.Panel, 30f);
-        var drop = UiKit.Image(card.GameObject, "AdsLaodingDrop", UiKit.Top, new Vector2(0f, 28f), new Vector2(84f, 84f), Palette.Water, ImageShape.Circle, "droplet");
+        var card = UiKit.Panel(loading, "AdsLaodingCard", Anchor.Center, Vector2.Zero, new Vector2(420f, 220f), Palette.Panel, 30f);
+        var drop = UiKit.Image(card.GameObject, "AdsLaodingDrop", Anchor.Top, new Vector2(0f, 28f), new Vector2(84f, 84f), Palette.Water, ImageShape.Circle, "droplet");
         drop.IconColor = Palette.Foam;
-        UiKit.Text(card.GameObject, "AdsLaodingTxt", "Loading your video...", UiKit.Bottom, new Vector2(0f, -30f), new Vector2(380f, 44f), 30f, Palette.Ink);
+        UiKit.Text(card.GameObject, "AdsLaodingTxt", "Loading your video...", Anchor.Bottom, new Vector2(0f, -30f), new Vector2(380f, 44f), 30f, Palette.Ink);
         loading.SetActive(false);
 
-        var toast = UiKit.Panel(canvas, "ToastMsg", UiKit.Bottom, new Vector2(0f, -170f), new Vector2(520f, 84f), Palette.Ink.WithAlpha(0.92f), 42f);
-        var text = UiKit.Text(toast.GameObject, "ToastTxt", "", UiKit.Center, Vector2.Zero, new Vector2(480f, 70f), 34f, Palette.Foam);
+        var toast = UiKit.Panel(canvas, "ToastMsg", Anchor.Bottom, new Vector2(0f, -170f), new Vector2(520f, 84f), Palette.Ink.WithAlpha(0.92f), 42f);
+        var text = UiKit.Text(toast.GameObject, "ToastTxt", "", Anchor.Center, Vector2.Zero, new Vector2(480f, 70f), 34f, Palette.Foam);
         toast.GameObject.SetActive(false);
 
         canvas.SetActive(false);

@@ -2,7 +2,7 @@ using Jetwash.Game.Menu;
 using Jetwash.Game.Results;
 using Jetwash.Game.Services;
 
-namespace Jetwash.Game.Content;
+namespace Jetwash.Game;
 
 /// <summary>The class-wide published instances, cleared between runs of the game in one process (tests).</summary>
 public static class GameStatics

@@ -12,7 +12,7 @@ namespace Jetwash.Game.Content.Levels;
 /// <param name="Label">What the player is washing, shown beside its counter ("Bench seat").</param>
 /// <param name="MaskSize">Width and height of the dirt mask in texels (a power of two, 64 to 512).</param>
 /// <param name="Coverage">How much of the surface starts dirty, 0 to 1 (1: all of it); patchy dirt below 1.</param>
-public sealed record DirtSpec(
+public sealed record DirtDefinition(
     string Label,
     Mesh Mesh,
     Material CleanMaterial,

@@ -5,7 +5,7 @@ using Jetwash.Tests.Runtime.Scenes;
 
 namespace Jetwash.Tests.Runtime.Physics;
 
-public sealed class StillSceneTests
+public sealed class FrozenCollidersTests
 {
     [Fact]
     public void A_still_scene_meets_rays_long_and_short_just_as_the_live_world_does()
@@ -40,7 +40,7 @@ public sealed class StillSceneTests
             zone.Transform.LocalScale = new Vector3(20f);
             e.Create("Off").AddComponent<SphereCollider>().Enabled = false;
         });
-        var still = h.Engine.Physics.Still();
+        var still = h.Engine.Physics.FreezeColliders();
         var rays = new Random(11);
 
         Assert.Equal(30, still.Count);
@@ -49,7 +49,7 @@ public sealed class StillSceneTests
         {
             var from = new Vector3(rays.NextSingle() * 10f - 5f, rays.NextSingle() * 4f, rays.NextSingle() * 10f - 5f);
             var way = new Vector3(rays.NextSingle() - 0.5f, rays.NextSingle() - 0.5f, rays.NextSingle() - 0.5f);
-            var length = n % 2 == 0 ? 12f : StillScene.ShortReach;
+            var length = n % 2 == 0 ? 12f : FrozenColliders.ShortReach;
             var live = h.Engine.Physics.Raycast(from, way, length, out var expected);
             var held = n % 2 == 0 ? still.Raycast(from, way, length, out var got) : still.RaycastShort(from, way, length, out got);
 

@@ -2,10 +2,10 @@ using System.Numerics;
 using Jetwash.Runtime.Rendering;
 using Jetwash.Runtime.Scenes;
 
-namespace Jetwash.Game.Content.ResultsScreen;
+namespace Jetwash.Game.Behaviours;
 
 /// <summary>The sunburst behind the results: a fan of rays that turns slowly, whatever the time scale.</summary>
-public sealed class ResultsRays : Behaviour
+public sealed class Sunburst : Behaviour
 {
     /// <summary>Degrees per second.</summary>
     public float Speed { get; set; } = 9f;

@@ -10,11 +10,11 @@ namespace Jetwash.Runtime.Painting;
 /// only they are counted, so the gaps between charts never hold dirt the player cannot reach. Meshes are
 /// immutable, so the result is cached per mesh and mask size.
 /// </summary>
-public sealed class IslandMask
+public sealed class ChartCoverage
 {
-    private static readonly ConditionalWeakTable<Mesh, Dictionary<int, IslandMask>> Cache = [];
+    private static readonly ConditionalWeakTable<Mesh, Dictionary<int, ChartCoverage>> Cache = [];
 
-    private IslandMask(int size, byte[] inside, int count)
+    private ChartCoverage(int size, byte[] inside, int count)
     {
         Size = size;
         Inside = inside;
@@ -30,8 +30,8 @@ public sealed class IslandMask
     /// <summary>Texels inside the charts.</summary>
     public int Count { get; }
 
-    /// <summary>The island mask of a mesh at a mask size, made on first use.</summary>
-    public static IslandMask For(Mesh mesh, int size)
+    /// <summary>The chart coverage of a mesh at a mask size, made on first use.</summary>
+    public static ChartCoverage For(Mesh mesh, int size)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(size);
         var bySize = Cache.GetOrCreateValue(mesh);
@@ -48,14 +48,14 @@ public sealed class IslandMask
     }
 
     /// <summary>
-    /// The island mask of only the texels a player can wash, made afresh for one object where it stands. Each
+    /// The chart coverage of only the texels a player can wash, made afresh for one object where it stands. Each
     /// texel's point in the world and outward normal come from the triangle it lies in (through
     /// <paramref name="world"/>). <paramref name="reachable"/> is asked once per triangle within each square of
     /// <paramref name="block"/> texels (the jet's reach changes slowly over a surface; the answer is costly);
     /// <paramref name="covered"/>, if given, is asked for every texel, so a face tucked under a door or a seat
     /// board is cut out to its very edge. Both are asked from several threads at once.
     /// </summary>
-    public static IslandMask For(Mesh mesh, int size, Matrix4x4 world, Func<Vector3, Vector3, bool> reachable, Func<Vector3, Vector3, bool>? covered = null, int block = 16)
+    public static ChartCoverage For(Mesh mesh, int size, Matrix4x4 world, Func<Vector3, Vector3, bool> reachable, Func<Vector3, Vector3, bool>? covered = null, int block = 16)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(size);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(block);
@@ -124,10 +124,10 @@ public sealed class IslandMask
             count += v;
         }
 
-        return new IslandMask(size, inside, count);
+        return new ChartCoverage(size, inside, count);
     }
 
-    private static IslandMask Rasterise(Mesh mesh, int size, int[]? owner = null)
+    private static ChartCoverage Rasterise(Mesh mesh, int size, int[]? owner = null)
     {
         var inside = new byte[size * size];
         var uvs = mesh.Uvs;
@@ -171,7 +171,7 @@ public sealed class IslandMask
             count += v;
         }
 
-        return new IslandMask(size, inside, count);
+        return new ChartCoverage(size, inside, count);
     }
 
     private static float Edge(Vector2 a, Vector2 b, Vector2 p) => (b.X - a.X) * (p.Y - a.Y) - (b.Y - a.Y) * (p.X - a.X);

@@ -2,7 +2,7 @@ using System.Numerics;
 using Jetwash.Runtime.Scenes;
 using Jetwash.Runtime.Ui;
 
-namespace Jetwash.Game.Content;
+namespace Jetwash.Game.Behaviours;
 
 /// <summary>Rocks a band of the splash screen's water from side to side.</summary>
 public sealed class SplashWave : Behaviour

@@ -1,6 +1,6 @@
 using Jetwash.Runtime.Scenes;
 
-namespace Jetwash.Game.Content.ResultsScreen;
+namespace Jetwash.Game.Behaviours;
 
 /// <summary>Switches an object on after a wait in game time. The results screen keeps its ways out hidden
 /// until the level's pay is in, so that leaving early cannot lose it.</summary>

@@ -1,0 +1,20 @@
+using System.Numerics;
+
+namespace Jetwash.Runtime.Ui;
+
+/// <summary>
+/// The usual anchor points of a parent rectangle, as fractions of it ((0,0) top-left, (1,1) bottom-right), for
+/// <see cref="UiRect.Place"/>.
+/// </summary>
+public static class Anchor
+{
+    public static readonly Vector2 TopLeft = new(0f, 0f);
+    public static readonly Vector2 Top = new(0.5f, 0f);
+    public static readonly Vector2 TopRight = new(1f, 0f);
+    public static readonly Vector2 Left = new(0f, 0.5f);
+    public static readonly Vector2 Center = new(0.5f, 0.5f);
+    public static readonly Vector2 Right = new(1f, 0.5f);
+    public static readonly Vector2 BottomLeft = new(0f, 1f);
+    public static readonly Vector2 Bottom = new(0.5f, 1f);
+    public static readonly Vector2 BottomRight = new(1f, 1f);
+}
