@@ -11,7 +11,7 @@ namespace Jetwash.Game.Washing;
 /// reach and brush, with each nozzle tip's spread and strength on top, the nozzle moves to its muzzle and the
 /// gun's aim learns how far and how fast its jet flies. A gun with specifications has its upgrades worked out
 /// afresh from the store: the figures above are the bare gun's, and its final values move them, Power the
-/// cleaning (droplets and their strength), Scope the reach, Accuracy the tightness of the fan, Infrared the
+/// cleaning (how wide and how hard each droplet scrubs), Scope the reach, Accuracy the tightness of the fan, Infrared the
 /// range and brightness of the dirt finder.
 /// </summary>
 public sealed class GunJetTuning : Behaviour
@@ -110,13 +110,13 @@ public sealed class GunJetTuning : Behaviour
             var tip = NozzleType.All[t];
             var jet = Jets[t];
             jet.StartSpeed = JetSpeed;
-            jet.EmissionRate = JetRate * tip.RateFactor * clean;
+            jet.EmissionRate = JetRate * tip.RateFactor;
             jet.StartLifetime = reach / JetSpeed;
             jet.SpreadX = tip.SpreadAcross * tight;
             jet.SpreadY = tip.SpreadAlong * tight;
             if (jet.GetComponent<PaintBrush>() is { } brush)
             {
-                brush.Radius = BrushRadius * tip.RadiusFactor;
+                brush.Radius = BrushRadius * tip.RadiusFactor * clean;
                 brush.Strength = MathF.Min(1f, tip.Strength * clean);
             }
 
