@@ -20,5 +20,5 @@ public static class GunBaseStats
     ];
 
     /// <summary>Price of each gun in coins; gun 0 is owned from the start.</summary>
-    public static readonly int[] Prices = [0, 3000, 8000, 14000, 22000];
+    public static readonly int[] Prices = [0, 4000, 9000, 16000, 26000];
 }
