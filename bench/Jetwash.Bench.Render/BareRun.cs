@@ -50,7 +50,7 @@ internal sealed class BareRun : IDisposable
                 continue;
             }
 
-            var item = new Item(gpu, Matrix4x4.Transpose(r.Transform.WorldMatrix), r.Transform.Position, r.Material, r.Dirt);
+            var item = new Item(gpu, Matrix4x4.Transpose(r.Transform.WorldMatrix), r.Transform.Position, r.Material, r.Dirt());
             (r.Material.Color.A < 255 ? seeThrough : items).Add(item);
         }
 

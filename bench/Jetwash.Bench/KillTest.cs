@@ -116,7 +116,7 @@ internal static class KillTest
     {
         var log = new MemoryLog();
         using var store = ProgressStore.Open(directory, log);
-        if (store.Path is null || store.MovedAsidePath is not null)
+        if (store.Path is null || store.ReadOnlyReason is not null || store.MovedAsidePath is not null)
         {
             return "the store did not open cleanly: " + string.Join(" | ", log.Lines);
         }

@@ -24,7 +24,7 @@ internal static class StoreWriter
 
         var log = new MemoryLog();
         using var store = ProgressStore.Open(args[0], log);
-        if (store.Path is null || store.MovedAsidePath is not null)
+        if (store.Path is null || store.ReadOnlyReason is not null || store.MovedAsidePath is not null)
         {
             Console.WriteLine("bad-open " + string.Join(" | ", log.Lines));
             return 1;

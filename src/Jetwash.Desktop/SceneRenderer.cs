@@ -217,17 +217,18 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         var m = r.Material;
+        var dirtMask = r.Dirt();
         material.Maps[(int)MaterialMapIndex.Albedo].Color = ToColor(m.Color);
-        if (r.Dirt is { } mask)
+        if (dirtMask is not null)
         {
-            material.Maps[(int)MaterialMapIndex.Metalness].Texture = dirt.For(mask);
+            material.Maps[(int)MaterialMapIndex.Metalness].Texture = dirt.For(dirtMask);
         }
         else
         {
             material.Maps[(int)MaterialMapIndex.Metalness].Texture = blank;
         }
 
-        lit.Apply(ref material, m, r.Dirt);
+        lit.Apply(ref material, m, dirtMask);
         // The runtime's matrices multiply row vectors; Raylib's multiply column vectors.
         Raylib.DrawMesh(gpu, material, Matrix4x4.Transpose(r.Transform.WorldMatrix));
     }
@@ -344,10 +345,10 @@ internal sealed class SceneRenderer : IDisposable
             if (r.Mesh is { } m)
             {
                 inUse.Add(m);
-                lit.Prepare(r.Material, r.Dirt);
+                lit.Prepare(r.Material, r.Dirt());
             }
 
-            if (r.Dirt is { } mask)
+            if (r.Dirt() is { } mask)
             {
                 masks.Add(mask);
             }

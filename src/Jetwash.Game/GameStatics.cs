@@ -1,3 +1,4 @@
+using Jetwash.Game.CarMode;
 using Jetwash.Game.Menu;
 using Jetwash.Game.Results;
 using Jetwash.Game.Services;
@@ -20,5 +21,6 @@ public static class GameStatics
         Washing.Wash_UI_Manager.instance = null;
         Washing.Level_Details.instance = null;
         _GameOver.instance = null;
+        CarWash_Manager.instance = null;
     }
 }

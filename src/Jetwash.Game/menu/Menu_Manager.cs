@@ -181,9 +181,9 @@ public sealed partial class Menu_Manager : Behaviour
 
         if (Platform.IsOnline)
         {
-            var visits = Store.GetInt(StoreKeys.FreeCoinsCheck) + 1;
-            Store.SetInt(StoreKeys.FreeCoinsCheck, visits);
-            if (visits == 2)
+            // Past 2 only a damaged store can be; it counts as reached, so the offer comes back.
+            var visits = Store.AddInt(StoreKeys.FreeCoinsCheck, 1);
+            if (visits >= 2)
             {
                 FreeCoinPanel?.SetActive(true);
                 Store.SetInt(StoreKeys.FreeCoinsCheck, 0);
@@ -194,7 +194,7 @@ public sealed partial class Menu_Manager : Behaviour
     }
 
     /// <summary>Adds 100 coins.</summary>
-    public void Coins_Reward() => Store.SetInt(StoreKeys.Coins, Store.GetInt(StoreKeys.Coins) + 100);
+    public void Coins_Reward() => Store.AddInt(StoreKeys.Coins, 100);
 
     /// <summary>The free-coins watch button: a watched video pays the menu's free coins ("Adsid" 0) through the hub.</summary>
     public void ShowRewardedVideo()

@@ -2,6 +2,7 @@ using Jetwash.Game.Services;
 using Jetwash.Game.Shell;
 using Jetwash.Runtime.Audio;
 using Jetwash.Runtime.Scenes;
+using Jetwash.Runtime.Storage;
 using Jetwash.Runtime.Ui;
 
 namespace Jetwash.Game.Results;
@@ -153,7 +154,7 @@ public sealed class _GameOver : Behaviour
         LevelNextBtn?.SetActive(false);
         Btn_Continue?.SetActive(true);
         TripleRewarOBJ?.SetActive(false);
-        NetReward?.DesireValue(Add(Int_TotalEarn, Int_TotalEarn));
+        NetReward?.DesireValue(ProgressStore.SaturatingAdd(Int_TotalEarn, Int_TotalEarn));
         PayTotal();
         Invoke(nameof(CoinsMoveWait), 1f);
     }
@@ -200,12 +201,12 @@ public sealed class _GameOver : Behaviour
         RemoteValues.Instance?.ShowInterstitial();
         if (Store.GetInt(StoreKeys.ModeLevel) != 0)
         {
-            Store.SetInt(StoreKeys.LevelNoCarMode, Store.GetInt(StoreKeys.LevelNoCarMode) + 1);
+            Store.AddInt(StoreKeys.LevelNoCarMode, 1);
             Engine.Scenes.Load(SceneNames.City);
         }
         else
         {
-            Store.SetInt(StoreKeys.LevelNo, Store.GetInt(StoreKeys.LevelNo) + 1);
+            Store.AddInt(StoreKeys.LevelNo, 1);
             Engine.Scenes.Load(SceneNames.GamePlay);
         }
     }
@@ -242,7 +243,7 @@ public sealed class _GameOver : Behaviour
         var level = Store.GetInt(levelKey);
         if (count <= lastLevel && level >= count - 1)
         {
-            Store.SetInt(countKey, count + 1);
+            Store.AddInt(countKey, 1);
         }
 
         // At or past the last level there is no next one; a damaged level number must not lead beyond it.
@@ -255,11 +256,6 @@ public sealed class _GameOver : Behaviour
 
     private void PayTotal()
     {
-        var coins = Store.GetInt(StoreKeys.Coins);
-        Int_OverAllTotolCoins = Add(Int_TotalEarn, coins);
-        Store.SetInt(StoreKeys.Coins, Int_OverAllTotolCoins);
+        Int_OverAllTotolCoins = Store.AddInt(StoreKeys.Coins, Int_TotalEarn);
     }
-
-    // A balance near the top of the integer range must not wrap round to a negative one.
-    private static int Add(int a, int b) => (int)Math.Clamp((long)a + b, int.MinValue, int.MaxValue);
 }

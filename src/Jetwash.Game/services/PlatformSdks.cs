@@ -45,7 +45,8 @@ public sealed class PlatformSdks : Behaviour
         var clock = Engine.Time;
         Primary = new PrimaryAdNetwork(Simulation, Platform.Dispatcher, () => clock.UnscaledTime, Log);
         Mediation = new MediationAdNetwork(Simulation, Platform.Dispatcher, () => clock.UnscaledTime, Log);
-        RemoteConfig = new RemoteConfigClient(Settings.RemoteConfigSource, TimeSpan.FromSeconds(Settings.RemoteConfigTimeoutSeconds), data, Platform.Dispatcher, Log);
+        var timeout = TimeSpan.FromSeconds(RemoteConfigClient.HeldTimeoutSeconds(Settings.RemoteConfigTimeoutSeconds, Log));
+        RemoteConfig = new RemoteConfigClient(Settings.RemoteConfigSource, timeout, data, Platform.Dispatcher, Log, RemoteValues.RemoteSettings);
         Analytics = new AnalyticsService(data, Settings.AnalyticsGameKey, Log);
     }
 

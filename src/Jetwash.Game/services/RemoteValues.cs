@@ -49,6 +49,17 @@ public sealed class RemoteValues : Behaviour
     /// <summary>Coins paid for a rewarded video watched from the menu.</summary>
     public const int FreeCoinsReward = 2000;
 
+    /// <summary>The remote settings keys read by <see cref="GetServerPlacementInfoResponse"/>, with their kinds.</summary>
+    public static readonly IReadOnlyDictionary<string, RemoteSettingKind> RemoteSettings = new Dictionary<string, RemoteSettingKind>
+    {
+        ["Android_HCP_no"] = RemoteSettingKind.Text,
+        ["Android_MCP_no"] = RemoteSettingKind.Text,
+        ["Android_AdsHML"] = RemoteSettingKind.TrueFalse,
+        ["Android_Priority"] = RemoteSettingKind.WholeNumber,
+        ["Android_Ads"] = RemoteSettingKind.TrueFalse,
+        ["Android_Ads_Revi_16"] = RemoteSettingKind.TrueFalse,
+    };
+
     /// <summary>How long the toast stays up.</summary>
     public const float ToastSeconds = 3f;
 
@@ -195,7 +206,7 @@ public sealed class RemoteValues : Behaviour
         switch (Store.GetInt(StoreKeys.Adsid))
         {
             case 0:
-                Store.SetInt(StoreKeys.Coins, Store.GetInt(StoreKeys.Coins) + FreeCoinsReward);
+                Store.AddInt(StoreKeys.Coins, FreeCoinsReward);
                 break;
             case 1:
                 // The results screen may be gone by now (the ad covered a scene change): pay nothing rather

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Jetwash.Runtime.Platform;
 using Jetwash.Runtime.Platform.Ads;
+using Jetwash.Runtime.Platform.RemoteConfig;
 
 namespace Jetwash.Game.Services;
 
@@ -42,7 +43,7 @@ public sealed class ServiceSettings
     /// <summary>An http(s) address or a file path serving the remote settings; empty: none (the defaults apply).</summary>
     public string RemoteConfigSource { get; set; } = "";
 
-    /// <summary>The longest a remote settings fetch may take.</summary>
+    /// <summary>The longest a remote settings fetch may take; held to a sane range when read.</summary>
     public double RemoteConfigTimeoutSeconds { get; set; } = 5.0;
 
     private static readonly JsonSerializerOptions Json = new()
@@ -65,6 +66,8 @@ public sealed class ServiceSettings
             settings.InterstitialIds = [.. given, .. defaults[given.Length..]];
             log.Warning($"The service settings list {given.Length} interstitial ids; the rotating slot needs 3, the defaults fill the rest");
         }
+
+        settings.RemoteConfigTimeoutSeconds = RemoteConfigClient.HeldTimeoutSeconds(settings.RemoteConfigTimeoutSeconds, log);
 
         return settings;
     }

@@ -14,7 +14,8 @@ namespace Jetwash.Runtime.Painting;
 /// jet lands, and an exact count of what is left. The mask is made when the object first wakes, so only the
 /// level being played holds masks. The remaining dirt is the sum of the mask over the chart texels, kept up
 /// to date texel by texel as it is painted (never recounted), and shown in <see cref="Counter"/> as a whole
-/// percentage of the starting dirt, rounded up: 100 untouched, 0 only when no dirt at all is left.
+/// percentage of the starting dirt, rounded up: 100 untouched, 0 only when no dirt at all is left. The host
+/// draws the mask over the object's <see cref="MeshRenderer"/> (see <see cref="RendererDirt"/>).
 /// </summary>
 public sealed class PaintableSurface : Behaviour
 {
@@ -23,8 +24,6 @@ public sealed class PaintableSurface : Behaviour
 
     /// <summary>Texels per run of a row whose remaining dirt is summed, so the brush skips clean runs unread.</summary>
     private const int Segment = 16;
-
-    private MeshRenderer? surfaceRenderer;
 
     /// <summary>Remaining dirt of each run of <see cref="Segment"/> texels, row by row; null when the mask is not a whole number of runs wide.</summary>
     private int[]? segmentDirt;
@@ -341,8 +340,7 @@ public sealed class PaintableSurface : Behaviour
 
     protected internal override void Awake()
     {
-        surfaceRenderer = GetComponent<MeshRenderer>();
-        var mesh = surfaceRenderer?.Mesh ?? GetComponent<Physics.MeshCollider>()?.Mesh
+        var mesh = GetComponent<MeshRenderer>()?.Mesh ?? GetComponent<Physics.MeshCollider>()?.Mesh
             ?? throw new InvalidOperationException($"{Name} has no mesh to paint");
         Mask = new DirtMask(MaskSize, MaskSize) { Look = Look, Tint = Tint };
         var whole = ChartCoverage.For(mesh, MaskSize);
@@ -353,11 +351,6 @@ public sealed class PaintableSurface : Behaviour
         StartingDirt = RemainingDirt = DirtPattern.Fill(Mask, ChartCoverage, Coverage, Seed, PatchesAcross());
         SumSegments(Mask);
         Mask.MarkAll();
-        if (surfaceRenderer is not null)
-        {
-            surfaceRenderer.Dirt = Mask;
-        }
-
         Percent = StartingDirt > 0 ? 100 : 0;
         Counter?.SetNumber(Percent);
         Level = GameObject.GetComponentInParent<DirtLevelCounter>();
@@ -367,10 +360,6 @@ public sealed class PaintableSurface : Behaviour
     protected internal override void OnDestroy()
     {
         Level?.Remove(this);
-        if (surfaceRenderer is not null && surfaceRenderer.Dirt == Mask)
-        {
-            surfaceRenderer.Dirt = null;
-        }
     }
 
     /// <summary>Patches about <see cref="PatchMetres"/> wide in the world, however the texture is laid out.</summary>

@@ -1,4 +1,3 @@
-using Jetwash.Runtime.Painting;
 using Jetwash.Runtime.Scenes;
 
 namespace Jetwash.Runtime.Rendering;
@@ -13,7 +12,4 @@ public sealed class MeshRenderer : Component
     public bool Enabled { get; set; } = true;
 
     public bool CastsShadow { get; set; } = true;
-
-    /// <summary>Set by the painting layer: the dirt drawn over this surface, if it has any.</summary>
-    public DirtMask? Dirt { get; set; }
 }

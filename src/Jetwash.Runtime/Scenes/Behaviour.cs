@@ -43,7 +43,7 @@ public abstract class Behaviour : Component
             enabled = value;
             if (IsAwake && !IsDestroyed && GameObject.ActiveInHierarchy)
             {
-                Engine.RunEnableChange(this, value);
+                Engine.Lifecycle.EnableChanged(this, value);
             }
         }
     }

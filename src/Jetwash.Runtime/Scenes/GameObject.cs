@@ -88,7 +88,7 @@ public sealed class GameObject
 
         component.Attach(this);
         components.Add(component);
-        Engine.OnComponentAdded(component);
+        Engine.Lifecycle.ComponentAdded(component);
         return component;
     }
 
@@ -156,7 +156,7 @@ public sealed class GameObject
         var isActive = ActiveInHierarchy;
         if (isActive != wasActive)
         {
-            Engine.OnActivationChanged(this, isActive);
+            Engine.Lifecycle.ActivationChanged(this, isActive);
         }
     }
 }

@@ -1,4 +1,5 @@
 using Jetwash.Runtime.Platform;
+using System.Globalization;
 using Microsoft.Data.Sqlite;
 
 namespace Jetwash.Runtime.Storage;
@@ -6,8 +7,9 @@ namespace Jetwash.Runtime.Storage;
 /// <summary>
 /// The saved progress: whole numbers under case-sensitive text keys, a key never written reading 0.
 /// Reads come from memory; every write is committed to the SQLite file before it returns, so a crash or a
-/// kill right after a purchase keeps it. A damaged or unreadable file is moved aside (never deleted), the
-/// log says so, and play goes on with a fresh store.
+/// kill right after a purchase keeps it. A damaged file is moved aside (never deleted), the log says so, and
+/// play goes on with a fresh store. A good file the player may not write (its permissions, its folder's, a
+/// read-only disk) is only read: play goes on with its values and the log says once that nothing is saved.
 /// </summary>
 public sealed class ProgressStore : IDisposable
 {
@@ -49,8 +51,16 @@ public sealed class ProgressStore : IDisposable
     /// <summary>A store that keeps nothing across runs (tests, or a data folder that cannot be written).</summary>
     public static ProgressStore InMemory(ILog? log = null) => new(log ?? new MemoryLog(), null, null);
 
+    /// <summary>
+    /// Why this run's writes do not reach the disk although the values were read from <see cref="Path"/> (a file
+    /// or folder the player may not write); null for a store that saves every write.
+    /// </summary>
+    public string? ReadOnlyReason { get; private set; }
+
     /// <summary>Opens (or creates) the store in <paramref name="directory"/>.</summary>
-    public static ProgressStore Open(string directory, ILog log)
+    public static ProgressStore Open(string directory, ILog log) => Open(directory, log, StoreOpening.Normal);
+
+    internal static ProgressStore Open(string directory, ILog log, StoreOpening opening)
     {
         var path = System.IO.Path.Combine(directory, FileName);
         try
@@ -64,30 +74,45 @@ public sealed class ProgressStore : IDisposable
         }
 
         string? movedAside = null;
-        for (var attempt = 0; attempt < 2; attempt++)
+        for (var attempt = 0; ; attempt++)
         {
+            Exception failure;
             SqliteConnection? connection = null;
             try
             {
-                connection = Connect(path);
+                connection = StoreFile.ConnectForWriting(path, opening.WriteMode);
                 var store = new ProgressStore(log, connection, path) { MovedAsidePath = movedAside };
-                store.LoadAll();
+                store.LoadAll(connection);
                 return store;
             }
-            catch (Exception e) when (e is SqliteException or InvalidDataException or InvalidCastException or FormatException)
+            catch (Exception e) when (StoreFile.IsStoreFailure(e))
             {
                 connection?.Dispose();
                 SqliteConnection.ClearAllPools();
-                if (attempt == 1)
+                failure = e;
+            }
+
+            if (!StoreFile.IsDamage(failure, path))
+            {
+                // The file may be perfectly good and only out of reach for writing: play on with what it holds.
+                var readOnly = OpenForReading(path, log, StoreFile.WhyNotWritable(path, failure), out var readFailure);
+                if (readOnly is not null)
+                {
+                    readOnly.MovedAsidePath = movedAside;
+                    return readOnly;
+                }
+
+                if (!StoreFile.IsDamage(readFailure!, path))
                 {
                     break;
                 }
 
-                movedAside = MoveAside(path, log, e.Message);
-                if (movedAside is null)
-                {
-                    break;
-                }
+                failure = readFailure!;
+            }
+
+            if (attempt == 1 || (movedAside = StoreFile.MoveAside(path, log, failure.Message, opening.MoveFile)) is null)
+            {
+                break;
             }
         }
 
@@ -129,102 +154,111 @@ public sealed class ProgressStore : IDisposable
         }
     }
 
+    /// <summary>
+    /// Adds <paramref name="amount"/> to a stored count and stores the sum, which stops at the largest (or
+    /// smallest) whole number instead of wrapping round; returns the stored sum.
+    /// </summary>
+    public int AddInt(string key, int amount)
+    {
+        var sum = SaturatingAdd(GetInt(key), amount);
+        SetInt(key, sum);
+        return sum;
+    }
+
+    /// <summary>The sum of two counts, held to the range of a stored value.</summary>
+    public static int SaturatingAdd(int a, int b) => (int)Math.Clamp((long)a + b, int.MinValue, int.MaxValue);
+
     public void Dispose()
     {
         upsert?.Dispose();
         connection?.Dispose();
     }
 
-    private static SqliteConnection Connect(string path)
+    private static ProgressStore? OpenForReading(string path, ILog log, string why, out Exception? failure)
     {
-        var connection = new SqliteConnection(new SqliteConnectionStringBuilder
-        {
-            DataSource = path,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            Pooling = false,
-        }.ToString());
-        connection.Open();
-        Execute(connection, "PRAGMA journal_mode = WAL");
-        // FULL makes every commit durable on its own, which is what a write-then-quit game needs.
-        Execute(connection, "PRAGMA synchronous = FULL");
-        Execute(connection, "PRAGMA busy_timeout = 2000");
-        using (var check = connection.CreateCommand())
-        {
-            check.CommandText = "PRAGMA quick_check";
-            var answer = check.ExecuteScalar() as string;
-            if (answer != "ok")
-            {
-                throw new InvalidDataException($"integrity check said \"{answer}\"");
-            }
-        }
-
-        Execute(connection, "CREATE TABLE IF NOT EXISTS progress (key TEXT PRIMARY KEY NOT NULL, value INTEGER NOT NULL) WITHOUT ROWID");
-        return connection;
-    }
-
-    private static void Execute(SqliteConnection connection, string sql)
-    {
-        using var command = connection.CreateCommand();
-        command.CommandText = sql;
-        command.ExecuteNonQuery();
-    }
-
-    private static string? MoveAside(string path, ILog log, string reason)
-    {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
-        var target = $"{path}.damaged-{stamp}";
-        for (var n = 1; File.Exists(target) || Directory.Exists(target); n++)
-        {
-            target = $"{path}.damaged-{stamp}-{n}";
-        }
-
         try
         {
-            // Something that is not a file at all (a folder made by hand or by a broken copy) blocks the store
-            // just the same, and is kept for whoever wants to look at it.
-            if (Directory.Exists(path))
+            using var connection = StoreFile.ConnectForReading(path, out var journalSkipped);
+            var store = new ProgressStore(log, null, path) { ReadOnlyReason = why };
+            using (var table = connection.CreateCommand())
             {
-                Directory.Move(path, target);
-            }
-            else
-            {
-                File.Move(path, target);
-            }
-
-            foreach (var suffix in new[] { "-wal", "-shm" })
-            {
-                if (File.Exists(path + suffix))
+                // A file SQLite reads but that never held our table (an empty file) is an empty store.
+                table.CommandText = "SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name = 'progress'";
+                if (Convert.ToInt64(table.ExecuteScalar(), CultureInfo.InvariantCulture) > 0)
                 {
-                    File.Move(path + suffix, target + suffix);
+                    store.LoadAll(connection);
                 }
             }
+
+            var lost = journalSkipped ? $"; the last changes in {path}-wal could not be read" : "";
+            log.Error($"Progress cannot be saved: {path} can be read but not written ({why}); play goes on with its values and "
+                + $"this run's changes are kept only until the game closes{lost}");
+            failure = null;
+            return store;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (StoreFile.IsStoreFailure(e))
         {
-            log.Error($"The progress store {path} is damaged ({reason}) and could not be moved aside: {e.Message}");
+            SqliteConnection.ClearAllPools();
+            failure = e;
             return null;
         }
-
-        log.Error($"The progress store {path} is damaged ({reason}); it was moved to {target} and a fresh store was started");
-        return target;
     }
 
-    private void LoadAll()
+    private void LoadAll(SqliteConnection from)
     {
-        using var read = connection!.CreateCommand();
-        read.CommandText = "SELECT key, value FROM progress";
+        using var read = from.CreateCommand();
+        read.CommandText = "SELECT key, value, typeof(value) FROM progress";
         using var reader = read.ExecuteReader();
         while (reader.Read())
         {
-            var key = reader.GetString(0);
-            var raw = reader.GetInt64(1);
-            var value = (int)Math.Clamp(raw, int.MinValue, int.MaxValue);
-            if (value != raw)
+            if (reader.IsDBNull(0))
             {
-                log.Warning($"Stored \"{key}\" = {raw} does not fit a whole number and reads as {value}");
+                log.Warning("A stored value without a key was skipped");
+                continue;
             }
 
+            var key = reader.GetString(0);
+            var value = ReadValue(key, reader);
             values[key] = value;
         }
     }
+
+    // The file is ours, but it may have been edited by hand: a value of another kind is read as near as it
+    // goes and said once, here, rather than read as 0 without a word.
+    private int ReadValue(string key, SqliteDataReader reader)
+    {
+        long raw;
+        switch (reader.GetString(2))
+        {
+            case "integer":
+                raw = reader.GetInt64(1);
+                break;
+            case "real":
+                var real = reader.GetDouble(1);
+                raw = double.IsNaN(real) ? 0 : (long)Math.Clamp(Math.Truncate(real), int.MinValue, int.MaxValue);
+                log.Warning($"Stored \"{key}\" = {real.ToString(CultureInfo.InvariantCulture)} is not a whole number and reads as {Clamp(raw)}");
+                break;
+            case "text":
+                // The column turns any text that spells a number into that number, so this text spells none.
+                raw = 0;
+                log.Warning($"Stored \"{key}\" holds the text \"{Shorten(reader.GetString(1))}\" instead of a number and reads as 0");
+                break;
+            default:
+                raw = 0;
+                log.Warning($"Stored \"{key}\" holds {(reader.IsDBNull(1) ? "nothing" : "bytes")} instead of a number and reads as 0");
+                break;
+        }
+
+        var value = Clamp(raw);
+        if (value != raw)
+        {
+            log.Warning($"Stored \"{key}\" = {raw} does not fit a whole number and reads as {value}");
+        }
+
+        return value;
+    }
+
+    private static int Clamp(long raw) => (int)Math.Clamp(raw, int.MinValue, int.MaxValue);
+
+    private static string Shorten(string text) => text.Length <= 40 ? text : text[..40] + "...";
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 
 namespace Jetwash.Runtime.Platform.RemoteConfig;
@@ -7,8 +8,12 @@ namespace Jetwash.Runtime.Platform.RemoteConfig;
 /// path, with a timeout and a size cap, and keeps a copy in the data folder for the next time the source
 /// cannot be reached. The fetch runs on a worker thread; <see cref="FetchCompleted"/> is raised on the game's
 /// thread (through the dispatcher) with an honest origin: remote for a fresh answer, cached when the copy is
-/// served instead, default when nothing is configured or nothing usable exists. A damaged copy is moved
-/// aside, never deleted. Typed reads fall back to their defaults for a missing key or a wrong type.
+/// served instead, default when nothing is configured or nothing usable exists. Whatever goes wrong on the
+/// way, the fetch completes with a line saying what. A file source is held to the same time limit as an
+/// address (a pipe or a device may never give an end), and a relative path is taken from the data folder.
+/// An answer holding none of the settings the game reads is served but does not replace the cached copy.
+/// A damaged copy is moved aside, never deleted. Typed reads fall back to their defaults for a missing key
+/// or a wrong type.
 /// </summary>
 public sealed class RemoteConfigClient
 {
@@ -18,26 +23,42 @@ public sealed class RemoteConfigClient
     /// <summary>Largest answer accepted.</summary>
     public const int MaxBytes = 1 << 20;
 
-    private static readonly JsonDocumentOptions ParseOptions = new() { MaxDepth = 32 };
+    /// <summary>The shortest and longest time limit a fetch may be given, and the one for a limit that makes no sense.</summary>
+    public static readonly TimeSpan MinTimeout = TimeSpan.FromSeconds(0.25);
+
+    /// <inheritdoc cref="MinTimeout"/>
+    public static readonly TimeSpan MaxTimeout = TimeSpan.FromSeconds(60);
+
+    /// <inheritdoc cref="MinTimeout"/>
+    public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(5);
 
     private readonly string? source;
+    private readonly string? shownSource;
     private readonly TimeSpan timeout;
     private readonly string? dataDirectory;
     private readonly MainThreadDispatcher dispatcher;
     private readonly ILog log;
     private readonly HttpClient http;
+    private readonly IReadOnlyDictionary<string, RemoteSettingKind>? known;
     private Dictionary<string, JsonElement> values = new(StringComparer.Ordinal);
 
     /// <param name="source">An http(s) address or a file path; null or empty means nothing is configured.</param>
     /// <param name="timeout">The longest a fetch waits for its source.</param>
-    /// <param name="dataDirectory">Where the cached copy lives; null keeps none.</param>
-    public RemoteConfigClient(string? source, TimeSpan timeout, string? dataDirectory, MainThreadDispatcher dispatcher, ILog log)
+    /// <param name="dataDirectory">Where the cached copy lives and relative file paths start; null keeps no copy.</param>
+    /// <param name="known">The settings the game reads, with their kinds; an answer with none of them usable is
+    /// not cached. Null takes any answer with at least one setting as usable.</param>
+    public RemoteConfigClient(string? source, TimeSpan timeout, string? dataDirectory, MainThreadDispatcher dispatcher, ILog log,
+        IReadOnlyDictionary<string, RemoteSettingKind>? known = null)
     {
         this.source = string.IsNullOrWhiteSpace(source) ? null : source.Trim();
-        this.timeout = timeout > TimeSpan.Zero ? timeout : TimeSpan.FromSeconds(5);
+        // A control character in a log line would garble the log; it is shown by its number instead.
+        shownSource = this.source is null ? null
+            : string.Concat(this.source.Select(c => char.IsControl(c) ? $"\\u{(int)c:x4}" : c.ToString()));
+        this.log = log;
+        this.timeout = TimeSpan.FromSeconds(HeldTimeoutSeconds(timeout.TotalSeconds, log));
         this.dataDirectory = dataDirectory;
         this.dispatcher = dispatcher;
-        this.log = log;
+        this.known = known;
         http = new HttpClient { Timeout = this.timeout, MaxResponseContentBufferSize = MaxBytes };
     }
 
@@ -60,9 +81,37 @@ public sealed class RemoteConfigClient
         ArgumentNullException.ThrowIfNull(appAttributes);
         dispatcher.RunOnWorker(() =>
         {
-            var (origin, answered, document, message) = Fetch();
+            (ConfigOrigin, bool, Dictionary<string, JsonElement>?, string) outcome;
+            try
+            {
+                outcome = Fetch();
+            }
+            catch (Exception e)
+            {
+                // Nothing that goes wrong on a worker may take the game down or leave the fetch without an end.
+                outcome = (ConfigOrigin.Default, false, null, $"the fetch from {shownSource} failed ({e.GetType().Name}: {e.Message}); the defaults apply");
+            }
+
+            var (origin, answered, document, message) = outcome;
             dispatcher.Post(() => Complete(origin, answered, document, message));
         });
+    }
+
+    /// <summary>
+    /// A fetch time limit in seconds held to <see cref="MinTimeout"/> to <see cref="MaxTimeout"/>, with a warning
+    /// when it was not; one that is not a positive number becomes <see cref="DefaultTimeout"/>.
+    /// </summary>
+    public static double HeldTimeoutSeconds(double seconds, ILog log)
+    {
+        ArgumentNullException.ThrowIfNull(log);
+        var held = !(seconds > 0) ? DefaultTimeout.TotalSeconds : Math.Clamp(seconds, MinTimeout.TotalSeconds, MaxTimeout.TotalSeconds);
+        if (held != seconds)
+        {
+            log.Warning(string.Create(CultureInfo.InvariantCulture,
+                $"The remote settings time limit of {seconds} s is out of range ({MinTimeout.TotalSeconds} to {MaxTimeout.TotalSeconds} s); {held} s is used"));
+        }
+
+        return held;
     }
 
     public string GetString(string key, string defaultValue = "") =>
@@ -155,26 +204,35 @@ public sealed class RemoteConfigClient
         try
         {
             var body = Read(source);
-            var parsed = Parse(body, out why);
+            var parsed = ConfigDocument.Parse(body, out why);
             if (parsed is not null)
             {
+                if (!ConfigDocument.HasUsableSetting(parsed, known))
+                {
+                    // Most likely an error page in JSON, or a document meant for something else.
+                    return (ConfigOrigin.Remote, false, parsed,
+                        $"{shownSource} answered with no setting the game reads ({ConfigDocument.Names(parsed)}); the defaults apply and the cached copy is kept");
+                }
+
                 WriteCache(body);
-                return (ConfigOrigin.Remote, true, parsed, $"{parsed.Count} settings fetched from {source}");
+                return (ConfigOrigin.Remote, true, parsed, $"{parsed.Count} settings fetched from {shownSource}");
             }
         }
-        catch (Exception e) when (e is HttpRequestException or IOException or UnauthorizedAccessException or InvalidDataException)
+        catch (Exception e) when (e is TaskCanceledException or TimeoutException)
         {
-            why = e.Message;
+            why = string.Create(CultureInfo.InvariantCulture, $"no answer within {timeout.TotalSeconds:0.##} s");
         }
-        catch (TaskCanceledException)
+        catch (Exception e)
         {
-            why = $"no answer within {timeout.TotalSeconds:0.##} s";
+            why = e is HttpRequestException or IOException or UnauthorizedAccessException or InvalidDataException
+                ? e.Message
+                : $"{e.GetType().Name}: {e.Message}";
         }
 
         var cached = ReadCache();
         return cached is not null
-            ? (ConfigOrigin.Cached, false, cached, $"{source} gave nothing usable ({why}); serving the cached copy")
-            : (ConfigOrigin.Default, false, null, $"{source} gave nothing usable ({why}) and there is no cached copy; the defaults apply");
+            ? (ConfigOrigin.Cached, false, cached, $"{shownSource} gave nothing usable ({why}); serving the cached copy")
+            : (ConfigOrigin.Default, false, null, $"{shownSource} gave nothing usable ({why}) and there is no cached copy; the defaults apply");
     }
 
     private byte[] Read(string from)
@@ -194,57 +252,36 @@ public sealed class RemoteConfigClient
             }
 
             using var stream = answer.Content.ReadAsStream(cancel.Token);
-            return ReadCapped(stream, cancel.Token);
+            return ConfigDocument.ReadCapped(stream, cancel.Token, MaxBytes);
+        }
+
+        if (from.StartsWith("http://", StringComparison.OrdinalIgnoreCase) || from.StartsWith("https://", StringComparison.OrdinalIgnoreCase))
+        {
+            throw new InvalidDataException($"{shownSource} is not a valid address");
         }
 
         var path = uri is { IsFile: true } ? uri.LocalPath : from;
-        using var file = File.OpenRead(path);
-        return ReadCapped(file, CancellationToken.None);
+        if (!Path.IsPathRooted(path))
+        {
+            // Where the game was started from says nothing about where its settings are.
+            path = dataDirectory is not null
+                ? Path.Combine(dataDirectory, path)
+                : throw new IOException($"the relative path {path} needs a data folder to be read from");
+        }
+
+        return ReadFile(path);
     }
 
-    private static byte[] ReadCapped(Stream stream, CancellationToken cancel)
+    // Opening a pipe waits for a writer and reading a device may never end, so a file read gets the time limit
+    // of a request; a read that outlives it is left to finish (or not) on its own.
+    private byte[] ReadFile(string path)
     {
-        using var buffer = new MemoryStream();
-        var chunk = new byte[16 * 1024];
-        int read;
-        while ((read = stream.ReadAsync(chunk, cancel).AsTask().GetAwaiter().GetResult()) > 0)
+        var read = Task.Run(() =>
         {
-            if (buffer.Length + read > MaxBytes)
-            {
-                throw new InvalidDataException($"the answer is more than the {MaxBytes} bytes allowed");
-            }
-
-            buffer.Write(chunk, 0, read);
-        }
-
-        return buffer.ToArray();
-    }
-
-    private static Dictionary<string, JsonElement>? Parse(byte[] body, out string why)
-    {
-        try
-        {
-            using var document = JsonDocument.Parse(body, ParseOptions);
-            if (document.RootElement.ValueKind != JsonValueKind.Object)
-            {
-                why = "the answer is not a JSON object";
-                return null;
-            }
-
-            var result = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
-            foreach (var property in document.RootElement.EnumerateObject())
-            {
-                result[property.Name] = property.Value.Clone();
-            }
-
-            why = "";
-            return result;
-        }
-        catch (JsonException e)
-        {
-            why = $"the answer is not valid JSON: {e.Message}";
-            return null;
-        }
+            using var file = File.OpenRead(path);
+            return ConfigDocument.ReadCapped(file, CancellationToken.None, MaxBytes);
+        });
+        return read.WaitAsync(timeout).GetAwaiter().GetResult();
     }
 
     private void WriteCache(byte[] body)
@@ -283,8 +320,7 @@ public sealed class RemoteConfigClient
 
         try
         {
-            using var file = File.OpenRead(path);
-            var parsed = Parse(ReadCapped(file, CancellationToken.None), out var why);
+            var parsed = ConfigDocument.Parse(ReadFile(path), out var why);
             if (parsed is not null)
             {
                 return parsed;
@@ -296,7 +332,7 @@ public sealed class RemoteConfigClient
         {
             MoveCacheAside(path, e.Message);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or TimeoutException)
         {
             log.Warning($"The cached remote settings in {path} could not be read: {e.Message}");
         }

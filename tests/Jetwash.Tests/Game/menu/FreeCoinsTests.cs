@@ -61,4 +61,31 @@ public sealed class FreeCoinsTests
         Assert.Equal("4421", h.TextOf("CoinsText"));
         Assert.False(h.Shows("FreeCoinPanel"));
     }
+
+    [Fact]
+    public void The_small_gift_on_a_balance_one_below_the_top_stops_at_the_top()
+    {
+        using var h = Returning();
+        h.Store.SetInt(StoreKeys.Coins, int.MaxValue - 1);
+        h.Store.SetInt(StoreKeys.FreeCoinsCheck, 1);
+
+        h.Click("PlayBtn");
+        h.Click("FreeCoinTakeBtn");
+        h.Frame();
+
+        Assert.Equal(int.MaxValue, h.Store.GetInt(StoreKeys.Coins));
+        Assert.Equal("2147483647", h.TextOf("CoinsText"));
+    }
+
+    [Fact]
+    public void A_visit_counter_at_the_top_does_not_wrap_and_brings_the_offer_back()
+    {
+        using var h = Returning();
+        h.Store.SetInt(StoreKeys.FreeCoinsCheck, int.MaxValue);
+
+        h.Click("PlayBtn");
+
+        Assert.True(h.Shows("FreeCoinPanel"));
+        Assert.Equal(0, h.Store.GetInt(StoreKeys.FreeCoinsCheck));
+    }
 }

@@ -212,6 +212,18 @@ public sealed class RemoteValuesTests
     }
 
     [Fact]
+    public void The_free_coins_reward_on_a_balance_one_below_the_top_stops_at_the_top()
+    {
+        using var ads = new AdGame().SettingsArrived();
+        ads.Game.Store.SetInt("Adsid", 0);
+        ads.Game.Store.SetInt("coins", int.MaxValue - 1);
+
+        ads.Hub.GiveReward();
+
+        Assert.Equal(int.MaxValue, ads.Coins);
+    }
+
+    [Fact]
     public void A_reward_arriving_after_its_screen_unloaded_touches_nothing_and_says_so()
     {
         using var ads = new AdGame().SettingsArrived();

@@ -72,7 +72,6 @@ public sealed class CityWashSetupTests
     [Fact]
     public void Car_mode_stored_without_a_city_loaded_sets_up_the_home_level_and_says_so()
     {
-        CarWash_Manager.instance = null;
         using var h = new GameHarness();
         h.Engine.RethrowErrors = true;
         h.Store.SetInt(StoreKeys.ModeLevel, 1);

@@ -63,6 +63,60 @@ public sealed class FindAndCopyTests
     }
 
     [Fact]
+    public void A_copy_made_by_a_scene_builder_wakes_with_the_scene_after_the_builder_has_finished()
+    {
+        Recorder? copy = null;
+        using var h = TestScenes.Open(e =>
+        {
+            var original = e.AddRecorder("Coin", events);
+            e.AddRecorder("Shine", events, original.Transform);
+            var shelf = e.Create("Shelf");
+            shelf.SetActive(false);
+            copy = e.Instantiate(original.GameObject).GetComponent<Recorder>()!;
+            copy.Label = "Copy";
+            copy.Other = shelf;
+            e.Instantiate(original.GameObject, shelf.Transform).GetComponent<Recorder>()!.Label = "Shelved";
+            Assert.Empty(events);
+        });
+
+        Assert.Equal("Shelf", copy!.OtherSeenInAwake);
+        Assert.Equal(["Coin:Awake", "Shine:Awake", "Copy:Awake"], events.Where(x => x.EndsWith(":Awake")).Distinct());
+        Assert.DoesNotContain("Shelved:Awake", events);
+    }
+
+    [Fact]
+    public void Components_are_listed_under_every_type_they_are_until_their_object_is_destroyed()
+    {
+        Recorder? coin = null;
+        using var h = TestScenes.Open(e =>
+        {
+            coin = e.AddRecorder("Coin", events);
+            e.AddRecorder("Shine", events, coin.Transform);
+        });
+        var copy = h.Engine.Instantiate(coin!.GameObject);
+
+        Assert.Equal(4, h.Engine.Registered<Recorder>().Count);
+        Assert.Equal(4, h.Engine.Registered<Behaviour>().Count);
+        Assert.Equal(4, h.Engine.Registered<Component>().Count);
+
+        h.Engine.Destroy(coin.GameObject);
+        Assert.Equal(4, h.Engine.Registered<Recorder>().Count);
+        h.Frame();
+
+        var left = h.Engine.Registered<Recorder>();
+        Assert.Equal(2, left.Count);
+        Assert.Equal(2, h.Engine.Registered<Component>().Count);
+        Assert.Equal([copy.Transform.GetChild(0).GameObject, copy], [left[0].GameObject, left[1].GameObject]);
+        Assert.NotNull(h.Engine.FindComponent<Recorder>());
+
+        h.Engine.Scenes.Load(TestScenes.Second);
+        h.Frame();
+
+        Assert.Equal(0, h.Engine.Registered<Behaviour>().Count);
+        Assert.Null(h.Engine.FindComponent<Recorder>());
+    }
+
+    [Fact]
     public void Destroy_after_a_delay_waits_that_long_in_game_time()
     {
         GameObject? puddle = null;

@@ -85,11 +85,184 @@ public sealed class ProgressStoreTests : IDisposable
         Assert.Null(reopened.MovedAsidePath);
     }
 
+    /// <summary>How a store is put out of the player's reach for writing.</summary>
+    public sealed record Lock(string Name, bool File, bool Folder)
+    {
+        public override string ToString() => Name;
+    }
+
+    public static TheoryData<Lock> Locks => [new("a read-only file", File: true, Folder: false), new("in a read-only folder", File: false, Folder: true)];
+
+    [Theory]
+    [MemberData(nameof(Locks))]
+    public void A_store_that_can_be_read_but_not_written_is_read_and_written_in_memory_only(Lock locked)
+    {
+        using (var store = ProgressStore.Open(directory, log))
+        {
+            store.SetInt("coins", 1250);
+            store.SetInt("UnlockLevel", 7);
+        }
+
+        var before = File.ReadAllBytes(StorePath);
+        var opening = Locked(locked);
+        var entries = Directory.GetFileSystemEntries(directory).Order().ToArray();
+        try
+        {
+            using (var store = ProgressStore.Open(directory, log, opening))
+            {
+                Assert.Equal(1250, store.GetInt("coins"));
+                Assert.Equal(7, store.GetInt("UnlockLevel"));
+                Assert.NotNull(store.ReadOnlyReason);
+                Assert.Null(store.MovedAsidePath);
+                store.SetInt("coins", 40);
+                store.SetInt("Gun3", 1);
+                Assert.Equal(40, store.GetInt("coins"));
+                Assert.Equal(1, store.GetInt("Gun3"));
+            }
+
+            // One line says why, not one per write.
+            var line = Assert.Single(log.Lines, l => l.Contains("Progress cannot be saved", StringComparison.Ordinal));
+            Assert.Contains(StorePath, line, StringComparison.Ordinal);
+            Assert.DoesNotContain(log.Lines, l => l.Contains("damaged", StringComparison.Ordinal) || l.Contains("Could not save", StringComparison.Ordinal));
+            Assert.Equal(entries, Directory.GetFileSystemEntries(directory).Order().ToArray());
+            Assert.Equal(before, File.ReadAllBytes(StorePath));
+        }
+        finally
+        {
+            Unlock();
+        }
+
+        using var reopened = ProgressStore.Open(directory, log);
+        Assert.Null(reopened.ReadOnlyReason);
+        Assert.Equal(1250, reopened.GetInt("coins"));
+        Assert.Equal(0, reopened.GetInt("Gun3"));
+    }
+
+    [Fact]
+    public void A_damaged_store_whose_move_falls_back_to_a_copy_that_cannot_finish_leaves_no_copy_behind()
+    {
+        Directory.CreateDirectory(directory);
+        var noise = new byte[8192];
+        new Random(11).NextBytes(noise);
+        File.WriteAllBytes(StorePath, noise);
+        // A move across file systems copies and then deletes the original; here the delete is refused, as it is
+        // for a file mounted on its own.
+        var opening = StoreOpening.Normal with
+        {
+            MoveFile = (from, to) =>
+            {
+                File.Copy(from, to);
+                throw new IOException("Device or resource busy");
+            },
+        };
+
+        using var store = ProgressStore.Open(directory, log, opening);
+
+        Assert.Null(store.Path);
+        Assert.Equal(noise, File.ReadAllBytes(StorePath));
+        Assert.Equal([StorePath], Directory.GetFileSystemEntries(directory));
+        Assert.Contains(log.Lines, l => l.Contains("could not be moved aside", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_stored_value_of_another_kind_is_read_as_near_as_it_goes_and_said_once()
+    {
+        using (var store = ProgressStore.Open(directory, log))
+        {
+            store.SetInt("coins", 1);
+        }
+
+        // A hand edit with a tool that does not keep to the column's kind.
+        using (var edit = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={StorePath};Pooling=False"))
+        {
+            edit.Open();
+            using var command = edit.CreateCommand();
+            command.CommandText = "INSERT OR REPLACE INTO progress(key, value) VALUES ('coins', 'lots'), ('Gun2', X'05DC'), ('Power1', 2.75)";
+            command.ExecuteNonQuery();
+        }
+
+        using var reopened = ProgressStore.Open(directory, log);
+        for (var frame = 0; frame < 3; frame++)
+        {
+            Assert.Equal(0, reopened.GetInt("coins"));
+            Assert.Equal(0, reopened.GetInt("Gun2"));
+            Assert.Equal(2, reopened.GetInt("Power1"));
+        }
+
+        Assert.Single(log.Lines, l => l.Contains("\"coins\" holds the text \"lots\"", StringComparison.Ordinal));
+        Assert.Single(log.Lines, l => l.Contains("\"Gun2\" holds bytes", StringComparison.Ordinal));
+        Assert.Single(log.Lines, l => l.Contains("\"Power1\" = 2.75 is not a whole number", StringComparison.Ordinal));
+    }
+
+    public static TheoryData<int, int, int> Additions => new()
+    {
+        { int.MaxValue - 1, 100, int.MaxValue },
+        { int.MaxValue, 2000, int.MaxValue },
+        { 250, 100, 350 },
+        { int.MinValue + 1, -5, int.MinValue },
+    };
+
+    [Theory]
+    [MemberData(nameof(Additions))]
+    public void An_addition_stops_at_the_end_of_the_range_instead_of_wrapping(int stored, int added, int expected)
+    {
+        using (var store = ProgressStore.Open(directory, log))
+        {
+            store.SetInt("coins", stored);
+            Assert.Equal(expected, store.AddInt("coins", added));
+        }
+
+        using var reopened = ProgressStore.Open(directory, log);
+        Assert.Equal(expected, reopened.GetInt("coins"));
+    }
+
     public void Dispose()
     {
         if (Directory.Exists(directory))
         {
             Directory.Delete(directory, recursive: true);
+        }
+    }
+
+    /// <summary>
+    /// Takes the write permission away. Root may write any file whatever its mode bits, so the mode change alone
+    /// proves nothing when the tests run as root: for the file, the store's writable open is also made in
+    /// SQLite's read-only mode, which is what SQLite does by itself with a file the system will not open for
+    /// writing; for the folder, a folder stands where SQLite must create its journal beside the store, so that
+    /// SQLite fails there as it does in a folder it cannot create files in.
+    /// </summary>
+    private StoreOpening Locked(Lock locked)
+    {
+        if (locked.Folder)
+        {
+            Directory.CreateDirectory(StorePath + "-wal");
+            if (!OperatingSystem.IsWindows())
+            {
+                File.SetUnixFileMode(directory, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+            }
+
+            return StoreOpening.Normal;
+        }
+
+        if (!OperatingSystem.IsWindows())
+        {
+            File.SetUnixFileMode(StorePath, UnixFileMode.UserRead);
+        }
+
+        return StoreOpening.Normal with { WriteMode = Microsoft.Data.Sqlite.SqliteOpenMode.ReadOnly };
+    }
+
+    private void Unlock()
+    {
+        if (!OperatingSystem.IsWindows())
+        {
+            File.SetUnixFileMode(directory, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+            File.SetUnixFileMode(StorePath, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        }
+
+        if (Directory.Exists(StorePath + "-wal"))
+        {
+            Directory.Delete(StorePath + "-wal");
         }
     }
 

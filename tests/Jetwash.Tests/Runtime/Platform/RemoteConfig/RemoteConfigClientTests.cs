@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Text;
 using Jetwash.Runtime.Platform;
 using Jetwash.Runtime.Platform.RemoteConfig;
@@ -20,8 +21,14 @@ public sealed class RemoteConfigClientTests : IDisposable
         }
     }
 
+    private static readonly IReadOnlyDictionary<string, RemoteSettingKind> Known = new Dictionary<string, RemoteSettingKind>
+    {
+        ["Android_Priority"] = RemoteSettingKind.WholeNumber,
+        ["Android_Ads"] = RemoteSettingKind.TrueFalse,
+    };
+
     private RemoteConfigClient Client(string? source, double timeoutSeconds = 5) =>
-        new(source, TimeSpan.FromSeconds(timeoutSeconds), data, dispatcher, log);
+        new(source, TimeSpan.FromSeconds(timeoutSeconds), data, dispatcher, log, Known);
 
     /// <summary>Fetches and hands the completion to this (main) thread, as a frame would.</summary>
     private ConfigResponse Fetch(RemoteConfigClient client)
@@ -148,5 +155,123 @@ public sealed class RemoteConfigClientTests : IDisposable
         Assert.False(File.Exists(cache));
         var aside = Assert.Single(Directory.GetFiles(data, RemoteConfigClient.CacheFileName + ".damaged-*"));
         Assert.Equal("{broken", File.ReadAllText(aside));
+    }
+
+    /// <summary>A source that cannot give settings, made in the test's data folder; <c>Why</c> is part of the line that says so.</summary>
+    public sealed record BadSource(string Name, Func<string, string> Make, string Why)
+    {
+        public override string ToString() => Name;
+    }
+
+    public static TheoryData<BadSource> BadSources =>
+    [
+        new("a character no path may hold", _ => "settings\0.json", "gave nothing usable"),
+        new("a pipe nobody writes to", folder => Fifo(Path.Combine(folder, "settings.pipe")), "no answer within 0.5 s"),
+        new("a device that never ends", _ => "/dev/zero", "more than the"),
+        new("a folder", folder => Directory.CreateDirectory(Path.Combine(folder, "settings.json")).FullName, "gave nothing usable"),
+        new("a relative path to nothing", _ => "missing.json", "missing.json"),
+        new("an address with a port no machine has", _ => "http://127.0.0.1:99999/settings.json", "is not a valid address"),
+    ];
+
+    [Theory]
+    [MemberData(nameof(BadSources))]
+    public void A_source_that_cannot_give_settings_ends_the_fetch_with_a_line_and_the_defaults(BadSource bad)
+    {
+        Directory.CreateDirectory(data);
+        var client = Client(bad.Make(data), timeoutSeconds: 0.5);
+
+        var response = Fetch(client);
+
+        Assert.Equal(ConfigOrigin.Default, response.RequestOrigin);
+        Assert.False(response.SourceAnswered);
+        Assert.Contains(bad.Why, response.Message, StringComparison.Ordinal);
+        Assert.Contains(log.Lines, l => l.Contains("Remote settings:", StringComparison.Ordinal) && l.Contains("the defaults apply", StringComparison.Ordinal));
+        Assert.Equal(3, client.GetInt("Android_Priority", 3));
+        Assert.DoesNotContain(log.Lines, l => l.Any(char.IsControl));
+    }
+
+    public sealed record Limit(double Given, double Held);
+
+    public static TheoryData<Limit> Limits =>
+    [
+        new(1e300, 60), new(double.PositiveInfinity, 60), new(86_400, 60), new(double.NaN, 5), new(-2, 5), new(0, 5), new(1e-9, 0.25),
+    ];
+
+    [Theory]
+    [MemberData(nameof(Limits))]
+    public void A_time_limit_out_of_range_is_held_to_the_range_with_a_warning(Limit limit)
+    {
+        Assert.Equal(limit.Held, RemoteConfigClient.HeldTimeoutSeconds(limit.Given, log));
+        Assert.Contains(log.Lines, l => l.Contains("time limit", StringComparison.Ordinal) && l.Contains("out of range", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_time_limit_in_range_is_kept_without_a_word()
+    {
+        Assert.Equal(2.5, RemoteConfigClient.HeldTimeoutSeconds(2.5, log));
+        Assert.Empty(log.Lines);
+    }
+
+    [Fact]
+    public void A_client_given_the_longest_time_span_still_fetches()
+    {
+        var file = Path.Combine(Directory.CreateDirectory(data).FullName, "remote.json");
+        File.WriteAllText(file, """{"Android_Priority":1}""");
+
+        var client = new RemoteConfigClient(file, TimeSpan.MaxValue, data, dispatcher, log, Known);
+
+        Assert.Equal(ConfigOrigin.Remote, Fetch(client).RequestOrigin);
+        Assert.Equal(1, client.GetInt("Android_Priority"));
+    }
+
+    [Fact]
+    public void A_file_that_starts_with_a_byte_order_mark_is_read()
+    {
+        var file = Path.Combine(Directory.CreateDirectory(data).FullName, "remote.json");
+        File.WriteAllText(file, """{"Android_Priority":2}""", new UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
+        Assert.Equal(0xEF, File.ReadAllBytes(file)[0]);
+
+        var client = Client(file);
+
+        Assert.Equal(ConfigOrigin.Remote, Fetch(client).RequestOrigin);
+        Assert.Equal(2, client.GetInt("Android_Priority"));
+    }
+
+    [Fact]
+    public void A_relative_source_path_is_read_from_the_data_folder()
+    {
+        File.WriteAllText(Path.Combine(Directory.CreateDirectory(data).FullName, "remote.json"), """{"Android_Priority":2}""");
+
+        var client = Client("remote.json");
+
+        Assert.Equal(ConfigOrigin.Remote, Fetch(client).RequestOrigin);
+        Assert.Equal(2, client.GetInt("Android_Priority"));
+    }
+
+    [Fact]
+    public void An_answer_with_no_setting_the_game_reads_is_served_but_does_not_replace_the_cached_copy()
+    {
+        using var server = new LoopbackServer { Body = Encoding.UTF8.GetBytes("""{"Android_Priority":2,"Android_Ads":true}""") };
+        Fetch(Client(server.Url));
+        var cache = Path.Combine(data, RemoteConfigClient.CacheFileName);
+        var good = File.ReadAllBytes(cache);
+
+        server.Body = Encoding.UTF8.GetBytes("""{"error":"no such project","Android_Priority":"two"}""");
+        var client = Client(server.Url);
+        var response = Fetch(client);
+
+        Assert.Equal(ConfigOrigin.Remote, response.RequestOrigin);
+        Assert.False(response.SourceAnswered);
+        Assert.Contains("no setting the game reads", response.Message, StringComparison.Ordinal);
+        Assert.Equal(0, client.GetInt("Android_Priority"));
+        Assert.Equal(good, File.ReadAllBytes(cache));
+    }
+
+    private static string Fifo(string path)
+    {
+        using var make = Process.Start(new ProcessStartInfo("mkfifo", [path]) { UseShellExecute = false })!;
+        make.WaitForExit();
+        Assert.Equal(0, make.ExitCode);
+        return path;
     }
 }
