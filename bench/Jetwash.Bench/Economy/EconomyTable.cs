@@ -73,10 +73,11 @@ internal static class EconomyTable
         var halves = best25 < bare25 / 2;
         var quick = worstAffordable <= AffordableGoal;
         var everyGun = plan[19].Gun == GunBaseStats.Base.Length - 1 && plan[19].OwnsAll;
+        var scope = all ? "" : "; the six levels above only, --all for every level";
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"""
 
             best gun full on level 25: {best25:F0} s against {bare25:F0} s bare ({(halves ? "under half: met" : "MISSED")})
-            slowest level with what is owned: level {worstLevel}, {worstAffordable:F0} s ({(quick ? "within 4 minutes: met" : "MISSED")}{(all ? "" : "; the six levels above only, --all for every level")})
+            slowest level with what is owned: level {worstLevel}, {worstAffordable:F0} s ({(quick ? "within 4 minutes: met" : "MISSED")}{scope})
             every gun owned on reaching level 20 (worst rolls): {(everyGun ? "met" : "MISSED")}
             """));
         return halves && quick && everyGun ? 0 : 1;

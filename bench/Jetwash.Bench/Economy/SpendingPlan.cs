@@ -64,7 +64,8 @@ internal sealed record SpendingPlan(int Level, int WorstCoins, int AverageCoins,
                 levels[cheapest]++;
             }
 
-            plans[level - 1] = new SpendingPlan(level, worst, average, owned, owned == prices.Length - 1, new GunStats(levels[0], levels[1], levels[2], levels[3]), worst - wallet);
+            plans[level - 1] = new SpendingPlan(level, worst, average, owned, owned == prices.Length - 1, new GunStats(levels[0], levels[1], levels[2],
+                levels[3]), worst - wallet);
             var (w, a) = Earnings(level - 1);
             worst += w;
             average += a;
@@ -78,7 +79,8 @@ internal sealed record SpendingPlan(int Level, int WorstCoins, int AverageCoins,
     public string Describe()
     {
         var guns = OwnsAll ? "all guns" : Gun == 0 ? "gun 0" : string.Create(CultureInfo.InvariantCulture, $"guns 0-{Gun}");
-        var stats = Levels == default ? "bare" : string.Create(CultureInfo.InvariantCulture, $"at {Levels.Power}/{Levels.Scope}/{Levels.Infrared}/{Levels.Accuracy}");
+        var stats = Levels == default ? "bare" : string.Create(CultureInfo.InvariantCulture,
+            $"at {Levels.Power}/{Levels.Scope}/{Levels.Infrared}/{Levels.Accuracy}");
         return string.Create(CultureInfo.InvariantCulture, $"{guns}, gun {Gun} {stats}");
     }
 }

@@ -8,6 +8,7 @@ namespace Jetwash.Runtime.Ui;
 /// high and as wide as the window's aspect makes it; origin top-left, y down). Anchors are fractions of the
 /// parent (0,0 top-left, 1,1 bottom-right); the pivot is a fraction of this rectangle that sits at the anchor
 /// point plus <see cref="AnchoredPosition"/>; <see cref="SizeDelta"/> is the size beyond the anchors' span.
+/// The object's local scale (X and Y) grows or shrinks the rectangle round its pivot; texts keep their size.
 /// </summary>
 public sealed class UiRect : Component
 {

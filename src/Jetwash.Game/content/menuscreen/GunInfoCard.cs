@@ -64,14 +64,18 @@ internal static class GunInfoCard
         {
             var top = Header + s * RowHeight;
             var prefix = panelName + Labels[s];
-            var icon = UiKit.Image(panel, prefix + "Icon", Anchor.TopLeft, new Vector2(Inset, top), new Vector2(34f, 34f), Colours[s], ImageShape.Circle, Icons[s]);
+            var icon = UiKit.Image(panel, prefix + "Icon", Anchor.TopLeft, new Vector2(Inset, top), new Vector2(34f, 34f), Colours[s], ImageShape.Circle,
+                Icons[s]);
             icon.IconColor = Palette.Foam;
-            UiKit.Text(panel, prefix + "Label", Labels[s], Anchor.TopLeft, new Vector2(Inset + 44f, top), new Vector2(220f, 34f), 28f, Palette.Ink, TextAlign.Left);
-            var number = UiKit.Text(panel, prefix + "Value", "0%", Anchor.TopRight, new Vector2(-Inset, top), new Vector2(120f, 34f), 30f, Palette.Ink, TextAlign.Right);
+            UiKit.Text(panel, prefix + "Label", Labels[s], Anchor.TopLeft, new Vector2(Inset + 44f, top), new Vector2(220f, 34f), 28f, Palette.Ink,
+                TextAlign.Left);
+            var number = UiKit.Text(panel, prefix + "Value", "0%", Anchor.TopRight, new Vector2(-Inset, top), new Vector2(120f, 34f), 30f, Palette.Ink,
+                TextAlign.Right);
             var counter = number.GameObject.AddComponent<ScoreCounter>();
             counter.Counter = number;
 
-            var track = UiKit.Image(panel, prefix + "Track", Anchor.TopLeft, new Vector2(Inset, top + 42f), new Vector2(Size.X - 2f * Inset, 22f), Palette.PanelShade);
+            var track = UiKit.Image(panel, prefix + "Track", Anchor.TopLeft, new Vector2(Inset, top + 42f), new Vector2(Size.X - 2f * Inset, 22f),
+                Palette.PanelShade);
             track.CornerRadius = 11f;
             var fill = UiKit.Image(track.GameObject, prefix + "Bar", Anchor.Left, Vector2.Zero, new Vector2(Size.X - 2f * Inset, 22f), Colours[s]);
             fill.CornerRadius = 11f;
@@ -113,25 +117,31 @@ internal static class GunInfoCard
             // The unlit slots first, so the lit segments (the bar's children) are drawn over them.
             for (var i = 0; i <= GunStats.MaxLevel; i++)
             {
-                var slot = UiKit.Image(layer, word + "Slot" + i, Anchor.TopLeft, new Vector2(Inset + i * (SegmentWidth + SegmentGap), top), new Vector2(SegmentWidth, 34f), Palette.PanelShade);
+                var slot = UiKit.Image(layer, word + "Slot" + i, Anchor.TopLeft, new Vector2(Inset + i * (SegmentWidth + SegmentGap), top),
+                    new Vector2(SegmentWidth, 34f), Palette.PanelShade);
                 slot.CornerRadius = 6f;
             }
 
             var segments = UiKit.Group(layer, word + "Bar", Anchor.TopLeft, new Vector2(Inset, top), new Vector2(11 * (SegmentWidth + SegmentGap), 34f));
             for (var i = 0; i <= GunStats.MaxLevel; i++)
             {
-                var lit = UiKit.Image(segments, word + "Segment" + i, Anchor.TopLeft, new Vector2(i * (SegmentWidth + SegmentGap), 0f), new Vector2(SegmentWidth, 34f), Colours[s]);
+                var lit = UiKit.Image(segments, word + "Segment" + i, Anchor.TopLeft, new Vector2(i * (SegmentWidth + SegmentGap), 0f),
+                    new Vector2(SegmentWidth, 34f), Colours[s]);
                 lit.CornerRadius = 6f;
                 lit.GameObject.SetActive(false);
             }
 
             segmentBars[s] = segments.Transform;
-            var pill = UiKit.Image(layer, word + "PricePill", Anchor.TopLeft, new Vector2(Inset + 11 * (SegmentWidth + SegmentGap) + 8f, top - 2f), new Vector2(90f, 38f), Palette.PanelShade);
+            var pill = UiKit.Image(layer, word + "PricePill", Anchor.TopLeft, new Vector2(Inset + 11 * (SegmentWidth + SegmentGap) + 8f, top - 2f),
+                new Vector2(90f, 38f), Palette.PanelShade);
             pill.CornerRadius = 19f;
-            var coin = UiKit.Image(pill.GameObject, word + "PriceCoin", Anchor.Left, new Vector2(4f, 0f), new Vector2(30f, 30f), Palette.Sun, ImageShape.Circle, "coin");
+            var coin = UiKit.Image(pill.GameObject, word + "PriceCoin", Anchor.Left, new Vector2(4f, 0f), new Vector2(30f, 30f), Palette.Sun,
+                ImageShape.Circle, "coin");
             coin.IconColor = Palette.SunDeep;
-            prices[s] = UiKit.Text(pill.GameObject, word + "PriceTxt", "50", Anchor.Right, new Vector2(-8f, 0f), new Vector2(58f, 34f), 24f, Palette.Ink, TextAlign.Right);
-            buttons.Make(layer, word + "UpgradeBtn", "", Anchor.TopRight, new Vector2(-Inset, top - 6f), new Vector2(60f, 48f), handlers[s], Palette.Go, 28f, "up");
+            prices[s] = UiKit.Text(pill.GameObject, word + "PriceTxt", "50", Anchor.Right, new Vector2(-8f, 0f), new Vector2(58f, 34f), 24f, Palette.Ink,
+                TextAlign.Right);
+            buttons.Make(layer, word + "UpgradeBtn", "", Anchor.TopRight, new Vector2(-Inset, top - 6f), new Vector2(60f, 48f), handlers[s], Palette.Go,
+                28f, "up");
         }
 
         upgrades.PowerBar = segmentBars[0];
@@ -144,15 +154,19 @@ internal static class GunInfoCard
         upgrades.AccuracyPriceTxt = prices[3];
 
         // Over the upgrade rows of a gun not yet bought; it takes the clicks meant for the buttons below.
-        var cover = UiKit.Image(card, "UpgradeLockedCover", Anchor.Top, new Vector2(0f, Header + 70f), new Vector2(Size.X - 24f, 4f * RowHeight - 60f), Palette.Panel.WithAlpha(0f));
+        var cover = UiKit.Image(card, "UpgradeLockedCover", Anchor.Top, new Vector2(0f, Header + 70f), new Vector2(Size.X - 24f, 4f * RowHeight - 60f),
+            Palette.Panel.WithAlpha(0f));
         cover.RaycastTarget = true;
         for (var s = 0; s < 4; s++)
         {
-            var strip = UiKit.Image(cover.GameObject, "UpgradeLockedStrip" + s, Anchor.TopLeft, new Vector2(0f, s * RowHeight), new Vector2(Size.X - 24f, 52f), Palette.Panel.WithAlpha(0.92f));
+            var strip = UiKit.Image(cover.GameObject, "UpgradeLockedStrip" + s, Anchor.TopLeft, new Vector2(0f, s * RowHeight), new Vector2(Size.X - 24f,
+                52f), Palette.Panel.WithAlpha(0.92f));
             strip.CornerRadius = 14f;
-            var note = UiKit.Image(strip.GameObject, "UpgradeLockedIcon" + s, Anchor.Left, new Vector2(12f, 0f), new Vector2(34f, 34f), Palette.Locked, ImageShape.Circle, "lock");
+            var note = UiKit.Image(strip.GameObject, "UpgradeLockedIcon" + s, Anchor.Left, new Vector2(12f, 0f), new Vector2(34f, 34f), Palette.Locked,
+                ImageShape.Circle, "lock");
             note.IconColor = Palette.Foam;
-            UiKit.Text(strip.GameObject, "UpgradeLockedText" + s, "Buy this gun to upgrade it", Anchor.Left, new Vector2(56f, 0f), new Vector2(340f, 40f), 24f, Palette.InkSoft, TextAlign.Left);
+            UiKit.Text(strip.GameObject, "UpgradeLockedText" + s, "Buy this gun to upgrade it", Anchor.Left, new Vector2(56f, 0f), new Vector2(340f, 40f),
+                24f, Palette.InkSoft, TextAlign.Left);
         }
 
         cover.GameObject.SetActive(false);

@@ -45,31 +45,40 @@ public static class MenuStore
         var area = UiKit.Group(screen, "GunArea", Anchor.BottomLeft, Vector2.Zero, new Vector2(800f, 610f));
         var thumbButtons = Thumbnails(area, buttons, names);
 
-        var left = buttons.Make(area, "StoreLeftbtn", "", Anchor.Left, new Vector2(24f, -60f), new Vector2(84f, 84f), () => { }, Palette.WaterDeep, 30f, "arrow-left");
-        var right = buttons.Make(area, "StoreRightbtn", "", Anchor.Right, new Vector2(-24f, -60f), new Vector2(84f, 84f), () => { }, Palette.WaterDeep, 30f, "arrow-right");
+        var left = buttons.Make(area, "StoreLeftbtn", "", Anchor.Left, new Vector2(24f, -60f), new Vector2(84f, 84f), () => { }, Palette.WaterDeep, 30f,
+            "arrow-left");
+        var right = buttons.Make(area, "StoreRightbtn", "", Anchor.Right, new Vector2(-24f, -60f), new Vector2(84f, 84f), () => { }, Palette.WaterDeep,
+            30f, "arrow-right");
 
         // Under the gun: the lock with the price, and the buy button; or the select button.
         var lockGroup = UiKit.Group(area, "Lock", Anchor.Bottom, new Vector2(-120f, -168f), new Vector2(250f, 76f));
         var pill = UiKit.Panel(lockGroup, "PricePill", Anchor.Center, Vector2.Zero, new Vector2(250f, 76f), Palette.Panel, 38f);
-        var padlock = UiKit.Image(pill.GameObject, "LockIcon", Anchor.Left, new Vector2(8f, 0f), new Vector2(60f, 60f), Palette.Locked, ImageShape.Circle, "lock");
+        var padlock = UiKit.Image(pill.GameObject, "LockIcon", Anchor.Left, new Vector2(8f, 0f), new Vector2(60f, 60f), Palette.Locked, ImageShape.Circle,
+            "lock");
         padlock.IconColor = Palette.Foam;
         var coin = UiKit.Image(pill.GameObject, "PriceCoin", Anchor.Left, new Vector2(74f, 0f), new Vector2(44f, 44f), Palette.Sun, ImageShape.Circle, "coin");
         coin.IconColor = Palette.SunDeep;
-        var priceText = UiKit.Text(pill.GameObject, "PriceTxt", "0", Anchor.Right, new Vector2(-18f, 0f), new Vector2(124f, 56f), 40f, Palette.Ink, TextAlign.Right);
+        var priceText = UiKit.Text(pill.GameObject, "PriceTxt", "0", Anchor.Right, new Vector2(-18f, 0f), new Vector2(124f, 56f), 40f, Palette.Ink,
+            TextAlign.Right);
         var buy = buttons.Make(area, "Buybtn", "Buy", Anchor.Bottom, new Vector2(140f, -168f), new Vector2(230f, 80f), () => { }, Palette.Go, 38f, "cart");
-        var select = buttons.Make(area, "SelectBtn", "Select", Anchor.Bottom, new Vector2(0f, -168f), new Vector2(280f, 80f), manager.SelectionBtn, Palette.Water, 38f, "check");
+        var select = buttons.Make(area, "SelectBtn", "Select", Anchor.Bottom, new Vector2(0f, -168f), new Vector2(280f, 80f), manager.SelectionBtn,
+            Palette.Water, 38f, "check");
         var equipped = UiKit.Panel(area, "EquippedBadge", Anchor.Bottom, new Vector2(0f, -258f), new Vector2(230f, 50f), Palette.Go, 25f);
-        var tick = UiKit.Image(equipped.GameObject, "EquippedIcon", Anchor.Left, new Vector2(10f, 0f), new Vector2(36f, 36f), Palette.Foam, ImageShape.Circle, "check");
+        var tick = UiKit.Image(equipped.GameObject, "EquippedIcon", Anchor.Left, new Vector2(10f, 0f), new Vector2(36f, 36f), Palette.Foam,
+            ImageShape.Circle, "check");
         tick.IconColor = Palette.Go;
-        UiKit.Text(equipped.GameObject, "EquippedText", "In your hands", Anchor.Right, new Vector2(-14f, 0f), new Vector2(170f, 40f), 24f, Palette.Foam).Outline = true;
+        UiKit.Text(equipped.GameObject, "EquippedText", "In your hands", Anchor.Right, new Vector2(-14f, 0f), new Vector2(170f, 40f), 24f,
+            Palette.Foam).Outline = true;
 
         var marks = screen.AddComponent<ShownGunMarks>();
         marks.Manager = manager;
         marks.Equipped = equipped.GameObject;
         marks.LockedCover = cover;
 
-        var noCash = MenuPopups.Popup(canvas, "NoCash", "Not enough coins", "Wash a few more levels to save up for this one.", new Vector2(620f, 400f), "coin", Palette.Sun);
-        buttons.Make(MenuPopups.CardOf(noCash), "NoCashOkBtn", "OK", Anchor.Bottom, new Vector2(0f, -30f), new Vector2(220f, 76f), manager.Nocashwait, Palette.Go);
+        var noCash = MenuPopups.Popup(canvas, "NoCash", "Not enough coins", "Wash a few more levels to save up for this one.", new Vector2(620f, 400f),
+            "coin", Palette.Sun);
+        buttons.Make(MenuPopups.CardOf(noCash), "NoCashOkBtn", "OK", Anchor.Bottom, new Vector2(0f, -30f), new Vector2(220f, 76f), manager.Nocashwait,
+            Palette.Go);
 
         var confirm = MenuPopups.Popup(canvas, "BuyConfirmationDialog", "Buy this gun?", "", new Vector2(660f, 420f), "cart", Palette.Go);
         var confirmCard = MenuPopups.CardOf(confirm);
@@ -77,8 +86,10 @@ public static class MenuStore
         buttons.Make(confirmCard, "BuyNoBtn", "No", Anchor.Bottom, new Vector2(-130f, -34f), new Vector2(220f, 76f), manager.BuyCancel, Palette.Stop);
         buttons.Make(confirmCard, "BuyYesBtn", "Buy", Anchor.Bottom, new Vector2(130f, -34f), new Vector2(220f, 76f), manager.BuyConfirm, Palette.Go);
 
-        var upgradeNoCash = MenuPopups.Popup(canvas, "UpgradeNoCash", "Not enough coins", "This upgrade costs more than you have. Wash another level and come back!", new Vector2(640f, 420f), "coin", Palette.Sun);
-        buttons.Make(MenuPopups.CardOf(upgradeNoCash), "UpgradeNoCashCloseBtn", "OK", Anchor.Bottom, new Vector2(0f, -30f), new Vector2(220f, 76f), () => upgradeNoCash.SetActive(false), Palette.Go);
+        var upgradeNoCash = MenuPopups.Popup(canvas, "UpgradeNoCash", "Not enough coins",
+            "This upgrade costs more than you have. Wash another level and come back!", new Vector2(640f, 420f), "coin", Palette.Sun);
+        buttons.Make(MenuPopups.CardOf(upgradeNoCash), "UpgradeNoCashCloseBtn", "OK", Anchor.Bottom, new Vector2(0f, -30f), new Vector2(220f, 76f),
+            () => upgradeNoCash.SetActive(false), Palette.Go);
         upgrades.NoCash = upgradeNoCash;
 
         var transforms = new Transform[thumbButtons.Length];
@@ -159,7 +170,8 @@ public static class MenuStore
         var thumbs = new UiButton[names.Length];
         for (var g = 0; g < names.Length; g++)
         {
-            var b = buttons.Make(row, "GunThumb" + g, "", Anchor.BottomLeft, new Vector2(g * (width + gap), 0f), new Vector2(width, 112f), () => { }, Palette.Panel);
+            var b = buttons.Make(row, "GunThumb" + g, "", Anchor.BottomLeft, new Vector2(g * (width + gap), 0f), new Vector2(width, 112f), () => { },
+                Palette.Panel);
             b.GameObject.GetComponent<UiImage>()!.CornerRadius = 22f;
             var go = b.GameObject;
             var body = Rgba.Hex(BodyColours[g % BodyColours.Length]);

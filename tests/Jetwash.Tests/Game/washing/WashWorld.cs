@@ -26,7 +26,8 @@ internal sealed class WashWorld : IDisposable
 
     /// <param name="withStats">The test guns carry the real guns' base specifications, so their upgrades count.</param>
     /// <param name="stored">Values written to the store before the scene opens (upgrade levels).</param>
-    public WashWorld(int level = 0, int gun = 0, bool online = true, bool withHub = false, int plates = 2, int levelCount = 25, bool withStats = false, IReadOnlyDictionary<string, int>? stored = null)
+    public WashWorld(int level = 0, int gun = 0, bool online = true, bool withHub = false, int plates = 2, int levelCount = 25, bool withStats = false,
+        IReadOnlyDictionary<string, int>? stored = null)
     {
         H = new GameHarness(online: online);
         foreach (var (key, value) in stored ?? new Dictionary<string, int>())
