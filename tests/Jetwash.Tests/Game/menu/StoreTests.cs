@@ -128,20 +128,23 @@ public sealed class StoreTests : IDisposable
     }
 
     [Fact]
-    public void A_stored_gun_object_flag_hides_its_panel_at_start_up()
+    public void A_stored_gun_object_flag_hides_its_panel_at_start_up_and_leaves_the_others()
     {
         using var h = new GameHarness();
         h.Store.SetInt(StoreKeys.Onetime, 1);
         h.Store.SetInt(StoreKeys.PPPoup, 1);
         h.Store.SetInt(StoreKeys.GunObj3, 1);
-        h.Open(SceneNames.MainMenu);
-        Manager.InfoPanel[2].SetActive(true);
-        Manager.InfoPanel[1].SetActive(true);
-        h.Engine.Scenes.Load(SceneNames.MainMenu);
-        h.Frames(2);
+        h.Store.SetInt(StoreKeys.GunObj4, 2);
+        h.Engine.Scenes.Register("Panels", e =>
+        {
+            var manager = e.Create("Menu_Manager").AddComponent<Menu_Manager>();
+            manager.InfoPanel = [e.Create("Gun1"), e.Create("Gun2"), e.Create("Gun3"), e.Create("Gun4"), e.Create("Gun5")];
+        });
+        h.Engine.LoadFirstScene("Panels");
+        h.Frame();
 
-        // Panels start hidden in our scene; the rule hides panel 2 even where the scene shows it.
-        Assert.False(Manager.InfoPanel[2].ActiveSelf);
+        // "GunObj3" hides panel 2; "GunObj4" counts only when it reads 1.
+        Assert.Equal([true, true, false, true, true], Manager.InfoPanel.Select(p => p.ActiveSelf).ToArray());
     }
 
     public sealed record Gate(string Case, bool Online, bool AdsOff, bool Interstitial);
