@@ -90,17 +90,15 @@ internal static class EconomyTable
     private static double Wash(int level, int gun, GunStats levels)
     {
         using var h = new GameHarness(online: false);
-        h.Store.SetInt(StoreKeys.LevelNo, level - 1);
         h.Store.SetInt(StoreKeys.WeaponNo, gun);
         for (var s = 0; s < GunStats.Words.Length; s++)
         {
             h.Store.SetInt(StoreKeys.ForGun(GunStats.Words[s], gun), levels[s]);
         }
 
-        h.Open(SceneNames.GamePlay);
-        h.Seconds(1.1);
+        var player = TestPlayer.InHomeLevel(h, level - 1);
         var tuning = h.Engine.FindComponent<Wash_Game_Manager>()!.WaterGunModel[gun].GetComponent<GunJetTuning>()!;
-        var bot = new AimBot(h, WaterGuns.All[gun] with { Reach = tuning.EffectiveReach });
+        var bot = new AimBot(h, player, WaterGuns.All[gun] with { Reach = tuning.EffectiveReach });
         return bot.Wash(LimitSeconds) ? bot.Seconds : LimitSeconds;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jetwash.Game.Content.Levels;
 using Jetwash.Game.Content.MenuScreen;
 using Jetwash.Game.Content.Ui;
 using Jetwash.Game.Menu;
@@ -18,9 +19,6 @@ namespace Jetwash.Game.Content;
 /// </summary>
 public static class MenuScene
 {
-    /// <summary>Home-mode levels.</summary>
-    public const int HomeLevels = 25;
-
     /// <summary>Car-mode levels.</summary>
     public const int CarModeLevels = 18;
 
@@ -82,12 +80,14 @@ public static class MenuScene
         // Mode choice.
         UiKit.Text(modes, "ModeTitle", "Pick a job", Anchor.Top, new Vector2(0f, 60f), new Vector2(900f, 100f), 80f, Palette.Foam).Outline = true;
         buttons.Make(modes, "ModeBackBtn", "Back", Anchor.TopLeft, new Vector2(30f, 30f), new Vector2(170f, 70f), () => Show(title), Palette.WaterDeep, 28f);
-        ModeCard(modes, buttons, "HomeModeBtn", "Home", "25 yards, decks and bikes to blast clean", "house", new Vector2(-340f, 40f), () =>
+        var homeLine = $"{HomeLevels.Count} yards, decks and bikes to blast clean";
+        ModeCard(modes, buttons, "HomeModeBtn", "Home", homeLine, "house", new Vector2(-340f, 40f), () =>
         {
             Show(home);
             manager.HomeMode_Btn();
         });
-        ModeCard(modes, buttons, "CarModeBtn", "Car mode", "18 jobs in the city: park, wash, sell", "car", new Vector2(0f, 40f), () =>
+        var carLine = $"{CarModeLevels} jobs in the city: park, wash, sell";
+        ModeCard(modes, buttons, "CarModeBtn", "Car mode", carLine, "car", new Vector2(0f, 40f), () =>
         {
             Show(car);
             manager.CarMode_Btn();
@@ -95,8 +95,11 @@ public static class MenuScene
         ModeCard(modes, buttons, "OpenWorldBtn", "Open city", "Drive anywhere, wash anything", "droplet", new Vector2(340f, 40f), manager.OpenWorldBtn);
 
         // The two level lists.
-        var homeList = LevelScreen(home, buttons, "HomeLevel", "Home levels", HomeLevels, manager.LevelBtnFunc, manager.ClickSound, () => Show(modes), "Levelbtnnextbtn", manager.LevelBtnnext);
-        var carList = LevelScreen(car, buttons, "CarLevel", "Car-mode levels", CarModeLevels, manager.CarMode_LevelBtnFunc, manager.ClickSound, () => Show(modes), "LevelbtnnextbtnCarMode", manager.CarMode_LevelBtnnext);
+        var homeList = LevelScreen(
+            home, buttons, "HomeLevel", "Home levels", HomeLevels.Count, manager.LevelBtnFunc, manager.ClickSound, () => Show(modes), "Levelbtnnextbtn", manager.LevelBtnnext);
+        var carList = LevelScreen(
+            car, buttons, "CarLevel", "Car-mode levels", CarModeLevels, manager.CarMode_LevelBtnFunc, manager.ClickSound, () => Show(modes),
+            "LevelbtnnextbtnCarMode", manager.CarMode_LevelBtnnext);
         manager.LevelBtn = homeList.Buttons;
         manager.levelcontest = homeList.Bar;
         manager.Levelbtnnextbtn = homeList.Start;

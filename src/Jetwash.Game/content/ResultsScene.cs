@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jetwash.Game.Behaviours;
+using Jetwash.Game.Content.Levels;
 using Jetwash.Game.Content.MenuScreen;
 using Jetwash.Game.Content.Ui;
 using Jetwash.Game.Results;
@@ -30,6 +31,8 @@ public static class ResultsScene
         var screenGo = engine.Create("_GameOver");
         screenGo.AddComponent<AudioSource>().Clip = Sounds.Click;
         var screen = screenGo.AddComponent<_GameOver>();
+        screen.HomeLevelCount = HomeLevels.Count;
+        screen.CarModeLevelCount = MenuScene.CarModeLevels;
         var buttons = new ButtonFactory(screen.ClickSound);
 
         var canvas = UiKit.Canvas(engine, "ResultsCanvas");

@@ -13,7 +13,7 @@ namespace Jetwash.Game.Content;
 /// </summary>
 public static class WashScene
 {
-    /// <summary>Builds the scene with the 25 home levels and the five water guns.</summary>
+    /// <summary>Builds the scene with the home levels and the five water guns.</summary>
     public static void Build(Engine engine) => Build(engine, HomeLevels.All, WaterGuns.All);
 
     /// <summary>Builds the scene from the given levels and guns (tests bring small ones of their own).</summary>

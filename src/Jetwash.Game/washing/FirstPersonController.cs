@@ -35,6 +35,9 @@ public sealed class FirstPersonController : Behaviour
     /// <summary>Steepest tilt of the eye up or down, in degrees.</summary>
     public float MaxPitch = DefaultMaxPitch;
 
+    /// <summary>Height of the eye over the feet, in metres: the player's eye is built there and levels aim their start from it.</summary>
+    public const float EyeHeight = 1.6f;
+
     /// <summary>Turns the body and tilts the eye so the eye looks straight at a point (scripted play, tests).</summary>
     public void Face(Vector3 point)
     {

@@ -19,9 +19,6 @@ namespace Jetwash.Game.Content.Wash;
 /// </summary>
 internal static class WashPlayer
 {
-    /// <summary>Height of the eye over the ground, in metres.</summary>
-    public const float EyeHeight = 1.6f;
-
     /// <summary>Where the jet meets the middle of the view before the first frame's aim, in metres ahead.</summary>
     private const float AimDistance = 4.5f;
 
@@ -44,7 +41,7 @@ internal static class WashPlayer
         manager.Player = player.Transform;
 
         var eye = engine.Create("PlayerCamera", player.Transform);
-        eye.Transform.LocalPosition = new Vector3(0f, EyeHeight, 0f);
+        eye.Transform.LocalPosition = new Vector3(0f, FirstPersonController.EyeHeight, 0f);
         eye.AddComponent<Camera>().FieldOfView = 65f;
         controller.Eye = eye.Transform;
 

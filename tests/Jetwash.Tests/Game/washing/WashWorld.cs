@@ -26,7 +26,7 @@ internal sealed class WashWorld : IDisposable
 
     /// <param name="withStats">The test guns carry the real guns' base specifications, so their upgrades count.</param>
     /// <param name="stored">Values written to the store before the scene opens (upgrade levels).</param>
-    public WashWorld(int level = 0, int gun = 0, bool online = true, bool withHub = false, int plates = 2, int levelCount = 25, bool withStats = false,
+    public WashWorld(int level = 0, int gun = 0, bool online = true, bool withHub = false, int plates = 2, bool withStats = false,
         IReadOnlyDictionary<string, int>? stored = null)
     {
         H = new GameHarness(online: online);
@@ -41,7 +41,7 @@ internal sealed class WashWorld : IDisposable
             H.Engine.Create("RemoteValues").AddComponent<RemoteValues>();
         }
 
-        Levels = Enumerable.Range(0, levelCount).Select(n => Yard(n, plates)).ToArray();
+        Levels = Enumerable.Range(0, HomeLevels.Count).Select(n => Yard(n, plates)).ToArray();
         Guns = Enumerable.Range(0, StoreKeys.GunCount).Select(g => withStats ? TestGun(g) with { Stats = GunBaseStats.Base[g] } : TestGun(g)).ToArray();
         H.Store.SetInt(StoreKeys.LevelNo, level);
         H.Store.SetInt(StoreKeys.WeaponNo, gun);
@@ -121,6 +121,9 @@ internal sealed class WashWorld : IDisposable
 
     public void Face(Vector3 point) => Controller.Face(point);
 
+    /// <summary>Holds the trigger down, or lets it go.</summary>
+    public void HoldFire(bool held = true) => H.Engine.Input.SetButton(WashTags.Fire, held);
+
     /// <summary>Points the jet's meeting point at a world point: the eye looks there.</summary>
     public void AimAt(GameObject target) => Face(target.Transform.Position);
 
@@ -128,7 +131,7 @@ internal sealed class WashWorld : IDisposable
     public void SweepPlate(int index, double seconds)
     {
         var plate = Dirt(index).Transform;
-        H.Engine.Input.SetButton(WashTags.Fire, true);
+        HoldFire();
         var frames = (int)Math.Ceiling(seconds / GameHarness.FrameTime);
         for (var f = 0; f < frames && Dirt(index).ActiveInHierarchy; f++)
         {
@@ -141,7 +144,7 @@ internal sealed class WashWorld : IDisposable
             H.Frame();
         }
 
-        H.Engine.Input.SetButton(WashTags.Fire, false);
+        HoldFire(false);
         H.Frame();
     }
 
