@@ -16,6 +16,9 @@ public sealed partial class Menu_Manager
     /// <summary>Seconds between a selection and its interstitial request.</summary>
     public const float SelectionAdDelay = 3f;
 
+    /// <summary>Tag of the menu camera.</summary>
+    public const string MainCameraTag = "MainCamera";
+
     private static readonly Vector3 ShownThumbnail = new(1.1f);
 
     /// <summary>The guns' thumbnails; the shown gun's is scaled up.</summary>
@@ -59,9 +62,6 @@ public sealed partial class Menu_Manager
 
     /// <summary>The gun the open confirmation is for; -1 when none is open.</summary>
     private int confirming = -1;
-
-    /// <summary>The price of the purchase being confirmed.</summary>
-    public int Price => price;
 
     /// <summary>Whether gun <paramref name="gun"/> is owned: gun 0 always, the others once bought.</summary>
     public bool Owns(int gun) =>
@@ -187,9 +187,6 @@ public sealed partial class Menu_Manager
             mover.Enabled = true;
         }
     }
-
-    /// <summary>Tag of the menu camera.</summary>
-    public const string MainCameraTag = "MainCamera";
 
     /// <summary>The start-up rule for the gun panels: a stored "GunObj" flag hides its panel.</summary>
     private void StartGunPanels()

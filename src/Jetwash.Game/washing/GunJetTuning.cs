@@ -10,9 +10,9 @@ namespace Jetwash.Game.Washing;
 /// On each water-gun model: when the model is shown, the scene's shared jets take this gun's speed, rate,
 /// reach and brush, with each nozzle tip's spread and strength on top, the nozzle moves to its muzzle and the
 /// gun's aim learns how far and how fast its jet flies. A gun with specifications has its upgrades worked out
-/// afresh from the store: the figures above are the bare gun's, and its final values move them, Power the
-/// cleaning (how wide and how hard each droplet scrubs), Scope the reach, Accuracy the tightness of the fan, Infrared the
-/// range and brightness of the dirt finder.
+/// afresh from the store: the figures above are the bare gun's, and its final values move them: Power how wide
+/// and how hard each droplet scrubs, Scope the reach, Accuracy the tightness of the fan, Infrared the range and
+/// brightness of the dirt finder.
 /// </summary>
 public sealed class GunJetTuning : Behaviour
 {

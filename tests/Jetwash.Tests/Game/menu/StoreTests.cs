@@ -38,6 +38,7 @@ public sealed class StoreTests : IDisposable
 
         if (h.Shows("Buybtn"))
         {
+            Assert.Equal(price.ToString(System.Globalization.CultureInfo.InvariantCulture), h.TextOf("PriceTxt"));
             h.Click("Buybtn");
             Assert.Equal(row.AfterBuy == "confirm", h.Shows("BuyConfirmationDialog"));
             Assert.Equal(row.AfterBuy == "nocash", h.Shows("NoCash"));

@@ -24,6 +24,7 @@ public sealed class UpgradeTests
         ShowGun(h, 1);
 
         Assert.Equal(price.ToString(System.Globalization.CultureInfo.InvariantCulture), h.TextOf("ScopePriceTxt"));
+        Assert.Equal(price, Upgrades.PriceOf(1));
         Assert.Equal(level + 1, LitSegments(h, "Scope"));
         Assert.Equal("50", h.TextOf("PowerPriceTxt"));
         Assert.Equal(1, LitSegments(h, "Power"));
