@@ -76,8 +76,8 @@ public static class MenuGarage
             }
 
             var spot = engine.Create("Spot" + g, spots.Transform);
-            spot.Transform.Position = new Vector3(x + GunSpotSide, 1.42f, -0.15f);
-            spot.Transform.LookAt(new Vector3(x + GunSpotSide, 1.47f, -1.35f));
+            spot.Transform.Position = new Vector3(x + GunSpotSide, 1.62f, 0.05f);
+            spot.Transform.LookAt(new Vector3(x + GunSpotSide, 1.5f, -1.35f));
         }
 
         var camera = engine.Create("Main Camera");
