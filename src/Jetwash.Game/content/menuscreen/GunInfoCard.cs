@@ -159,8 +159,8 @@ internal static class GunInfoCard
         cover.RaycastTarget = true;
         for (var s = 0; s < 4; s++)
         {
-            var strip = UiKit.Image(cover.GameObject, "UpgradeLockedStrip" + s, Anchor.TopLeft, new Vector2(0f, s * RowHeight), new Vector2(Size.X - 24f,
-                52f), Palette.Panel);
+            var strip = UiKit.Image(cover.GameObject, "UpgradeLockedStrip" + s, Anchor.TopLeft, new Vector2(0f, s * RowHeight),
+                new Vector2(Size.X - 24f, 52f), Palette.Panel);
             strip.CornerRadius = 14f;
             var note = UiKit.Image(strip.GameObject, "UpgradeLockedIcon" + s, Anchor.Left, new Vector2(12f, 0f), new Vector2(34f, 34f), Palette.Locked,
                 ImageShape.Circle, "lock");
