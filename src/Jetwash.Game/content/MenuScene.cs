@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jetwash.Game.Content.Hub;
 using Jetwash.Game.Content.Levels;
 using Jetwash.Game.Content.MenuScreen;
 using Jetwash.Game.Content.Ui;
@@ -30,13 +31,16 @@ public static class MenuScene
         var managerGo = engine.Create("Menu_Manager");
         managerGo.AddComponent<AudioSource>().Clip = Sounds.Click;
         var manager = managerGo.AddComponent<Menu_Manager>();
+        manager.clicksoundaudio = managerGo.GetComponent<AudioSource>();
+        manager.MenuMusic = MenuMusic(engine);
 
         var canvas = UiKit.Canvas(engine, "MenuCanvas");
-        var title = UiKit.Layer(canvas, "TitlePanel");
-        var modes = UiKit.Layer(canvas, "ModePanel");
-        var home = UiKit.Layer(canvas, "HomeLevelsPanel");
-        var car = UiKit.Layer(canvas, "CarLevelsPanel");
-        var store = UiKit.Layer(canvas, "StorePanel");
+        // Every screen keeps its controls clear of an ad banner at either edge.
+        var title = ClearOfBanner(UiKit.Layer(canvas, "TitlePanel"));
+        var modes = ClearOfBanner(UiKit.Layer(canvas, "ModePanel"));
+        var home = ClearOfBanner(UiKit.Layer(canvas, "HomeLevelsPanel"));
+        var car = ClearOfBanner(UiKit.Layer(canvas, "CarLevelsPanel"));
+        var store = ClearOfBanner(UiKit.Layer(canvas, "StorePanel"));
         GameObject[] screens = [title, modes, home, car, store];
         void Show(GameObject screen)
         {
@@ -47,10 +51,6 @@ public static class MenuScene
         }
 
         var buttons = new ButtonFactory(manager.ClickSound);
-        var openStore = MenuStore.Build(store, canvas, buttons, manager, camera.GetComponent<CamLerp>()!, () => Show(title));
-
-        var soon = MenuPopups.Popup(canvas, "ComingSoonPanel", "Coming soon", "This part of the garage is still being built. Check back after your next wash!", new Vector2(620f, 380f), "gear", Palette.Water);
-        buttons.Make(MenuPopups.CardOf(soon), "ComingSoonOkBtn", "OK", Anchor.Bottom, new Vector2(0f, -30f), new Vector2(220f, 76f), () => soon.SetActive(false), Palette.Go);
 
         // Title screen.
         UiKit.Text(title, "Title", "JETWASH", Anchor.Top, new Vector2(0f, 40f), new Vector2(900f, 150f), 120f, Palette.Foam).Outline = true;
@@ -61,18 +61,32 @@ public static class MenuScene
             manager.playbtnfunc();
             Show(modes);
         }, Palette.Go, 60f, "play");
-        buttons.Make(title, "StoreBtn", "Guns", Anchor.Left, new Vector2(40f, -110f), new Vector2(230f, 80f), () =>
+        var analytics = SceneAnalytics.Place(engine);
+        var openStore = MenuStore.Build(store, canvas, buttons, manager, camera.GetComponent<CamLerp>()!, () =>
+        {
+            analytics.LogShopClose();
+            Show(title);
+        });
+        var storeButton = buttons.Make(title, "StoreBtn", "Guns", Anchor.Left, new Vector2(40f, -110f), new Vector2(230f, 80f), () =>
         {
             Show(store);
             openStore(manager.GunCounter);
         }, Palette.Water, 32f, "cart");
-        buttons.Make(title, "UpgradeBtn", "Upgrades", Anchor.Left, new Vector2(40f, 0f), new Vector2(230f, 80f), () =>
+        // Opening the gun store or the upgrades opens the garage; leaving the store reports its own event.
+        storeButton.AddListener(analytics.LogShopOpen).AddListener(analytics.LogGarageEvent);
+        var upgradeButton = buttons.Make(title, "UpgradeBtn", "Upgrades", Anchor.Left, new Vector2(40f, 0f), new Vector2(230f, 80f), () =>
         {
             // Straight to the gun the player washes with.
             Show(store);
             openStore(engine.Store.GetInt(StoreKeys.WeaponNo));
         }, Palette.Water, 32f, "up");
-        buttons.Make(title, "SettingsBtn", "Settings", Anchor.Left, new Vector2(40f, 110f), new Vector2(230f, 80f), () => soon.SetActive(true), Palette.Water, 32f, "gear");
+        upgradeButton.AddListener(analytics.LogGarageEvent);
+        GameObject? settingsPanel = null;
+        buttons.Make(title, "SettingsBtn", "Settings", Anchor.Left, new Vector2(40f, 110f), new Vector2(230f, 80f), () =>
+        {
+            settingsPanel?.SetActive(true);
+            title.SetActive(false);
+        }, Palette.Water, 32f, "gear");
         buttons.Make(title, "MoreGameBtn", "More games", Anchor.BottomLeft, new Vector2(30f, -30f), new Vector2(210f, 60f), manager.MoreGameBtn, Palette.WaterDeep, 24f);
         buttons.Make(title, "PrivacyPolicyBtn", "Privacy", Anchor.BottomLeft, new Vector2(255f, -30f), new Vector2(160f, 60f), manager.PrivacyPolicyBtn, Palette.WaterDeep, 24f);
         buttons.Make(title, "RateUSBtn", "Rate us", Anchor.BottomLeft, new Vector2(430f, -30f), new Vector2(160f, 60f), manager.RateUSBtn, Palette.WaterDeep, 24f, "star");
@@ -96,10 +110,16 @@ public static class MenuScene
 
         // The two level lists.
         var homeList = LevelScreen(
-            home, buttons, "HomeLevel", "Home levels", HomeLevels.Count, manager.LevelBtnFunc, manager.ClickSound, () => Show(modes), "Levelbtnnextbtn", manager.LevelBtnnext);
+            home, buttons, "HomeLevel", "Home levels", HomeLevels.Count, Menu_Manager.HomeBandValues, StoreKeys.UnlockLevel, manager.LevelBtnFunc,
+            manager.ClickSound, () => Show(modes), "Levelbtnnextbtn", () =>
+            {
+                manager.LevelBtnnext();
+                // The loading wait is the time to get the level ready.
+                LevelWarmUp.Begin(engine.Store.GetInt(StoreKeys.LevelNo), engine.Platform.Log);
+            });
         var carList = LevelScreen(
-            car, buttons, "CarLevel", "Car-mode levels", CarModeLevels, manager.CarMode_LevelBtnFunc, manager.ClickSound, () => Show(modes),
-            "LevelbtnnextbtnCarMode", manager.CarMode_LevelBtnnext);
+            car, buttons, "CarLevel", "Car-mode levels", CarModeLevels, Menu_Manager.CarModeBandValues, StoreKeys.UnlockLevelCarMode,
+            manager.CarMode_LevelBtnFunc, manager.ClickSound, () => Show(modes), "LevelbtnnextbtnCarMode", manager.CarMode_LevelBtnnext);
         manager.LevelBtn = homeList.Buttons;
         manager.levelcontest = homeList.Bar;
         manager.Levelbtnnextbtn = homeList.Start;
@@ -108,7 +128,8 @@ public static class MenuScene
         manager.LevelbtnnextbtnCarMode = carList.Start;
 
         // Always on top of the screens: the balance, then the pop-ups.
-        manager.coins = CoinBalance(canvas);
+        manager.coins = CoinBalance(ClearOfBanner(UiKit.Layer(canvas, "BalanceLayer")));
+        settingsPanel = SettingsPanel.Build(canvas, buttons, () => Show(title)).Panel;
         var quit = MenuPopups.Popup(canvas, "QuitPanel", "Leaving already?", "Your progress is saved. The hose will be here when you come back.", new Vector2(640f, 400f));
         buttons.Make(MenuPopups.CardOf(quit), "QuitYesBtn", "Quit", Anchor.Bottom, new Vector2(-130f, -34f), new Vector2(220f, 76f), manager.Quityes, Palette.Stop);
         buttons.Make(MenuPopups.CardOf(quit), "QuitNoBtn", "Stay", Anchor.Bottom, new Vector2(130f, -34f), new Vector2(220f, 76f), () => quit.SetActive(false), Palette.Go);
@@ -137,6 +158,17 @@ public static class MenuScene
         Show(title);
     }
 
+    /// <summary>The menu's quiet looping tune, started as the menu opens; the settings mute it.</summary>
+    private static AudioSource MenuMusic(Engine engine)
+    {
+        var music = engine.Create("MenuMusic").AddComponent<AudioSource>();
+        music.Clip = MenuTune.Loop;
+        music.Loop = true;
+        music.Volume = 0.22f;
+        music.PlayOnAwake = true;
+        return music;
+    }
+
     private static void ModeCard(GameObject parent, ButtonFactory buttons, string name, string label, string blurb, string icon, Vector2 position, Action onClick)
     {
         var b = buttons.Make(parent, name, "", Anchor.Center, position, new Vector2(300f, 330f), onClick, Palette.Panel);
@@ -155,6 +187,8 @@ public static class MenuScene
         string prefix,
         string heading,
         int count,
+        IReadOnlyList<float> bands,
+        string unlockKey,
         Action<int> onPick,
         Action onClick,
         Action onBack,
@@ -162,11 +196,26 @@ public static class MenuScene
         Action onStart)
     {
         buttons.Make(screen, prefix + "BackBtn", "Back", Anchor.TopLeft, new Vector2(30f, 30f), new Vector2(170f, 70f), onBack, Palette.WaterDeep, 28f);
-        var panel = UiKit.Panel(screen, prefix + "Panel", Anchor.Center, new Vector2(0f, 10f), new Vector2(660f, 680f), Palette.Panel, 36f);
-        UiKit.Text(panel.GameObject, prefix + "Heading", heading, Anchor.Top, new Vector2(0f, 22f), new Vector2(600f, 64f), 50f, Palette.Ink);
-        var list = MenuLevelList.Build(panel.GameObject, prefix, count, new Vector2(-14f, -10f), onPick, onClick);
-        var start = buttons.Make(panel.GameObject, startName, "START", Anchor.Bottom, new Vector2(0f, -24f), new Vector2(300f, 90f), onStart, Palette.Go, 46f, "play");
+
+        // Heading, list and start button stacked tight enough to fit beside a banner strip as well.
+        const float headingHeight = 56f;
+        const float startHeight = 80f;
+        const float gap = 12f;
+        var wellHeight = MenuLevelList.ViewHeight + 16f;
+        var panelHeight = gap + headingHeight + gap / 2f + wellHeight + gap / 2f + startHeight + gap;
+        var panel = UiKit.Panel(screen, prefix + "Panel", Anchor.Center, Vector2.Zero, new Vector2(660f, panelHeight), Palette.Panel, 36f);
+        UiKit.Text(panel.GameObject, prefix + "Heading", heading, Anchor.Top, new Vector2(0f, gap), new Vector2(600f, headingHeight), 46f, Palette.Ink);
+        var listCentre = -panelHeight / 2f + gap + headingHeight + gap / 2f + wellHeight / 2f;
+        var list = MenuLevelList.Build(panel.GameObject, prefix, count, new Vector2(-14f, listCentre), bands, unlockKey, onPick, onClick);
+        var start = buttons.Make(
+            panel.GameObject, startName, "START", Anchor.Bottom, new Vector2(0f, -gap), new Vector2(300f, startHeight), onStart, Palette.Go, 42f, "play");
         return (list.Buttons, list.Bar, start.GameObject);
+    }
+
+    private static GameObject ClearOfBanner(GameObject layer)
+    {
+        layer.AddComponent<BannerClearance>();
+        return layer;
     }
 
     private static UiText CoinBalance(GameObject canvas)

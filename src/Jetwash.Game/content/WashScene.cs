@@ -1,3 +1,4 @@
+using Jetwash.Game.Content.Hub;
 using Jetwash.Game.Content.Guns;
 using Jetwash.Game.Content.Levels;
 using Jetwash.Game.Content.Wash;
@@ -19,6 +20,8 @@ public static class WashScene
     /// <summary>Builds the scene from the given levels and guns (tests bring small ones of their own).</summary>
     public static void Build(Engine engine, IReadOnlyList<LevelDefinition> levels, IReadOnlyList<GunDefinition> guns)
     {
+        SceneAnalytics.Place(engine);
+
         // The interface manager comes first so it is published before anything else of the scene wakes.
         var ui = engine.Create("Wash_UI_Manager").AddComponent<Wash_UI_Manager>();
         var controls = ui.GameObject.AddComponent<WashControls>();
@@ -37,7 +40,7 @@ public static class WashScene
         var levelObjects = new Runtime.Scenes.GameObject[levels.Count];
         for (var n = 0; n < levels.Count; n++)
         {
-            levelObjects[n] = WashLevel.Build(engine, levels[n], n, hud);
+            levelObjects[n] = WashLevel.Build(engine, levels[n], n, hud, LevelWarmUp.PreparedFor(levels, n));
         }
 
         manager.Levels = levelObjects;
