@@ -15,6 +15,7 @@ internal struct UiDrawn
     public string? Icon;
     public Vector2 Centre;
     public float Size;
+    public float Angle;
     public Color Ink;
     public Color Under;
     public TextPiece Text;

@@ -17,4 +17,7 @@ internal enum UiDrawnType : byte
 
     /// <summary>A shape drawn by Raylib's own shapes, when the shape shader could not be built.</summary>
     PlainShape,
+
+    /// <summary>A turned image: its plain shape and icon turned by its angle about its centre.</summary>
+    Turned,
 }

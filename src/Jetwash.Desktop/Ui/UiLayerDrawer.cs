@@ -86,6 +86,25 @@ internal sealed class UiLayerDrawer
         Rlgl.SetTexture(0);
     }
 
+    private void DrawTurned(in UiDrawn d)
+    {
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(d.Centre.X, d.Centre.Y, 0f);
+        Rlgl.Rotatef(d.Angle, 0f, 0f, 1f);
+        Rlgl.Translatef(-d.Centre.X, -d.Centre.Y, 0f);
+        if (d.Under.A > 0)
+        {
+            ShapeBatch.DrawPlain(d.Rect, d.Kind, d.Radius, d.Under);
+        }
+
+        if (d.Icon is { Length: > 0 } icon)
+        {
+            icons.Draw(icon, new Vector2(d.Rect.X + d.Rect.Width / 2f, d.Rect.Y + d.Rect.Height / 2f), d.Size, d.Ink, d.Under);
+        }
+
+        Rlgl.PopMatrix();
+    }
+
     private unsafe void DrawPlainLayer(UiFrame frame, int layer)
     {
         var layers = frame.Layers;
@@ -102,6 +121,9 @@ internal sealed class UiLayerDrawer
                     break;
                 case UiDrawnType.PlainShape:
                     ShapeBatch.DrawPlain(d.Rect, d.Kind, d.Radius, d.Ink);
+                    break;
+                case UiDrawnType.Turned:
+                    DrawTurned(d);
                     break;
                 case UiDrawnType.Text when d.Text.IsPicture:
                     Raylib.DrawTexturePro(d.Text.Texture, d.Text.Source, d.Text.Bounds, Vector2.Zero, 0f, Color.White);

@@ -183,7 +183,14 @@ internal sealed class UiRenderer : IDisposable
 
         if (go.GetComponent<UiImage>() is { Enabled: true } image)
         {
-            GatherImage(image, box, scale, alpha, pressedTint);
+            if (rect.Rotation != 0f)
+            {
+                GatherTurnedImage(image, box, rect, scale, alpha);
+            }
+            else
+            {
+                GatherImage(image, box, scale, alpha, pressedTint);
+            }
         }
 
         if (go.GetComponent<UiSlider>() is { } slider)
@@ -227,12 +234,7 @@ internal sealed class UiRenderer : IDisposable
     {
         var colour = tint is { } t ? Multiply(image.Color, t) : image.Color;
         var bottom = image.GradientBottom is { } g ? (tint is { } t2 ? Multiply(g, t2) : g) : colour;
-        var shape = image.Shape switch
-        {
-            ImageShape.Rectangle => ShapeKind.Rectangle,
-            ImageShape.Circle => ShapeKind.Ellipse,
-            _ => ShapeKind.Rounded,
-        };
+        var shape = ShapeKindOf(image);
         var radius = image.CornerRadius * scale;
 
         // Horizontal and vertical fills shorten the shape itself, so a rounded bar keeps its rounded end.
@@ -283,6 +285,28 @@ internal sealed class UiRenderer : IDisposable
             Add(UiLayerKind.Plain, bounds, default, new UiDrawn { Type = UiDrawnType.Icon, Icon = icon, Centre = centre, Size = size, Ink = ToColor(image.IconColor, alpha), Under = ToColor(colour, alpha) });
         }
     }
+
+    /// <summary>A turned image is drawn flat, its shape and icon turned together about its pivot (no gradient,
+    /// outline or shadow: the map's streets and arrows need none).</summary>
+    private void GatherTurnedImage(UiImage image, Rectangle box, UiRect rect, float scale, float alpha)
+    {
+        var pivot = new Vector2(box.X + rect.Pivot.X * box.Width, box.Y + rect.Pivot.Y * box.Height);
+        var reach = MathF.Max(MathF.Max(pivot.X - box.X, box.X + box.Width - pivot.X), MathF.Max(pivot.Y - box.Y, box.Y + box.Height - pivot.Y)) * 1.42f + 2f;
+        var bounds = new Rectangle(pivot.X - reach, pivot.Y - reach, 2f * reach, 2f * reach);
+        var side = MathF.Min(box.Width, box.Height);
+        Add(UiLayerKind.Plain, bounds, default, new UiDrawn
+        {
+            Type = UiDrawnType.Turned, Rect = box, Kind = ShapeKindOf(image), Radius = image.CornerRadius * scale, Angle = rect.Rotation,
+            Centre = pivot, Icon = image.Icon, Size = side * 0.62f, Ink = ToColor(image.IconColor, alpha), Under = ToColor(image.Color, alpha),
+        });
+    }
+
+    private static ShapeKind ShapeKindOf(UiImage image) => image.Shape switch
+    {
+        ImageShape.Rectangle => ShapeKind.Rectangle,
+        ImageShape.Circle => ShapeKind.Ellipse,
+        _ => ShapeKind.Rounded,
+    };
 
     private void GatherSlider(UiSlider slider, Rectangle box, float scale, float alpha)
     {
