@@ -24,14 +24,13 @@ internal sealed unsafe class TextDrawer : IDisposable
     private const int GlFuncAdd = 0x8006;
 
     private readonly FontSet fonts;
-    private readonly Dictionary<UiText, Layout> layouts = [];
+    private readonly Dictionary<UiText, TextLayout> layouts = [];
     private RenderTexture2D scratch;
     // The rows of a line's picture on their way from the scratch texture to the picture's own; in native
     // memory, so a longer line than any before grows no managed buffer in the middle of play.
     private byte* rows;
     private long rowsLength;
-    private char[] lineChars = new char[256];
-    private byte[] measuring = new byte[256];
+    private readonly TextLayouter layouter = new();
 
     public TextDrawer(FontSet fonts)
     {
@@ -89,7 +88,7 @@ internal sealed unsafe class TextDrawer : IDisposable
 
             while (layout.Images.Count <= i)
             {
-                layout.Images.Add(new LineImage());
+                layout.Images.Add(new LinePicture());
             }
 
             var image = layout.Images[i];
@@ -120,7 +119,7 @@ internal sealed unsafe class TextDrawer : IDisposable
     /// the driver finish everything queued before it (the stretched world with it) every time; an ordinary
     /// texture costs only its pixels, and the read-back happens only when a line changes.
     /// </remarks>
-    private void Paint(LineImage image, Line line, Font font, float size, float thickness, int rings, int pad, Color colour, Color outline)
+    private void Paint(LinePicture image, TextLine line, Font font, float size, float thickness, int rings, int pad, Color colour, Color outline)
     {
         var width = (int)MathF.Ceiling(line.Width) + 2 * pad;
         var height = (int)MathF.Ceiling(size * LineHeight) + 2 * pad;
@@ -221,7 +220,7 @@ internal sealed unsafe class TextDrawer : IDisposable
         {
             if (!text.IsDestroyed && !layouts.ContainsKey(text))
             {
-                layouts[text] = new Layout(text);
+                layouts[text] = new TextLayout(text);
             }
         }
     }
@@ -282,231 +281,19 @@ internal sealed unsafe class TextDrawer : IDisposable
         _ => 2,
     };
 
-    private static float Measure(Font font, byte[] bytes, float size)
-    {
-        fixed (byte* p = bytes)
-        {
-            return Raylib.MeasureTextEx(font, (sbyte*)p, size, 0f).X;
-        }
-    }
-
-    private Layout LayoutOf(UiText text, Font font, float size, float width)
+    private TextLayout LayoutOf(UiText text, Font font, float size, float width)
     {
         if (!layouts.TryGetValue(text, out var layout))
         {
-            layout = new Layout(text);
+            layout = new TextLayout(text);
             layouts[text] = layout;
         }
 
-        if (layout.Version == text.Version && layout.Size == size && layout.Width == width && layout.Wrap == text.Wrap && layout.FontId == font.Texture.Id)
+        if (layout.Version != text.Version || layout.Size != size || layout.Width != width || layout.Wrap != text.Wrap || layout.FontId != font.Texture.Id)
         {
-            return layout;
-        }
-
-        layout.Version = text.Version;
-        layout.Size = size;
-        layout.Width = width;
-        layout.Wrap = text.Wrap;
-        layout.FontId = font.Texture.Id;
-        layout.Lines.Clear();
-        // The pictures' textures are kept for the new lines; only what they show is stale.
-        foreach (var image in layout.Images)
-        {
-            image.Ready = false;
-        }
-
-        if (text.HoldsNumber)
-        {
-            // Digits written straight into the line's own bytes: a counter makes no string as it counts.
-            var bytes = layout.LineBytes(0, Utf8Digits.MaxLength + Encoding.UTF8.GetMaxByteCount(text.NumberSuffix.Length) + 1);
-            var length = Utf8Digits.Write(text.Number, bytes);
-            length += Encoding.UTF8.GetBytes(text.NumberSuffix, bytes.AsSpan(length));
-            bytes[length] = 0;
-            layout.Lines.Add(new Line(bytes, Measure(font, bytes, size)));
-            return layout;
-        }
-
-        var source = text.Text.AsSpan();
-        if (!text.Wrap && source.IndexOf('\n') < 0)
-        {
-            AddLine(layout, font, size, source, trimReturn: false);
-            return layout;
-        }
-
-        while (true)
-        {
-            var end = source.IndexOf('\n');
-            var paragraph = end < 0 ? source : source[..end];
-            if (text.Wrap)
-            {
-                Wrap(layout, font, size, width, paragraph);
-            }
-            else
-            {
-                AddLine(layout, font, size, paragraph);
-            }
-
-            if (end < 0)
-            {
-                break;
-            }
-
-            source = source[(end + 1)..];
+            layouter.Fill(layout, text, font, size, width);
         }
 
         return layout;
-    }
-
-    /// <summary>Breaks a paragraph into lines no wider than <paramref name="width"/>, the words one space apart.</summary>
-    private void Wrap(Layout layout, Font font, float size, float width, ReadOnlySpan<char> paragraph)
-    {
-        var length = 0;
-        var rest = paragraph;
-        while (NextWord(ref rest, out var word))
-        {
-            var candidate = length == 0 ? word.Length : length + 1 + word.Length;
-            if (lineChars.Length < candidate)
-            {
-                Array.Resize(ref lineChars, Math.Max(candidate, lineChars.Length * 2));
-            }
-
-            var at = length;
-            if (length > 0)
-            {
-                lineChars[at++] = ' ';
-            }
-
-            word.CopyTo(lineChars.AsSpan(at));
-            if (length > 0 && Measure(font, Scratch(lineChars.AsSpan(0, candidate)), size) > width)
-            {
-                AddLine(layout, font, size, lineChars.AsSpan(0, length));
-                word.CopyTo(lineChars);
-                length = word.Length;
-            }
-            else
-            {
-                length = candidate;
-            }
-        }
-
-        AddLine(layout, font, size, lineChars.AsSpan(0, length));
-    }
-
-    private static bool NextWord(ref ReadOnlySpan<char> rest, out ReadOnlySpan<char> word)
-    {
-        rest = rest.TrimStart(' ');
-        if (rest.IsEmpty)
-        {
-            word = default;
-            return false;
-        }
-
-        var end = rest.IndexOf(' ');
-        word = end < 0 ? rest : rest[..end];
-        rest = end < 0 ? default : rest[end..];
-        return true;
-    }
-
-    /// <summary>A null-terminated UTF-8 copy of <paramref name="chars"/> in the shared measuring buffer.</summary>
-    private byte[] Scratch(ReadOnlySpan<char> chars)
-    {
-        var needed = Encoding.UTF8.GetByteCount(chars) + 1;
-        if (measuring.Length < needed)
-        {
-            measuring = new byte[Math.Max(needed, measuring.Length * 2)];
-        }
-
-        measuring[Encoding.UTF8.GetBytes(chars, measuring)] = 0;
-        return measuring;
-    }
-
-    private static void AddLine(Layout layout, Font font, float size, ReadOnlySpan<char> line, bool trimReturn = true)
-    {
-        if (trimReturn)
-        {
-            line = line.TrimEnd('\r');
-        }
-
-        var bytes = layout.LineBytes(layout.Lines.Count, Encoding.UTF8.GetByteCount(line) + 1);
-        bytes[Encoding.UTF8.GetBytes(line, bytes)] = 0;
-        layout.Lines.Add(new Line(bytes, Measure(font, bytes, size)));
-    }
-
-    private readonly record struct Line(byte[] Bytes, float Width);
-
-    private sealed class Layout
-    {
-        // Room for a counter to grow by a few digits, or a label to change a little, in the same bytes.
-        private const int Slack = 16;
-
-        private readonly List<byte[]> lineBytes = [];
-
-        /// <summary>A layout sized for what <paramref name="text"/> shows now, so showing it allocates nothing more.</summary>
-        public Layout(UiText text)
-        {
-            var length = text.HoldsNumber ? Utf8Digits.MaxLength + text.NumberSuffix.Length * 3 : Encoding.UTF8.GetByteCount(text.Text);
-            lineBytes.Add(new byte[length + Slack]);
-            if (text.Outline)
-            {
-                Images.Add(new LineImage());
-            }
-        }
-
-        public int Version = -1;
-        public float Size;
-        public float Width;
-        public bool Wrap;
-        public uint FontId;
-        public readonly List<Line> Lines = new(4);
-        public readonly List<LineImage> Images = new(1);
-
-        /// <summary>The bytes line <paramref name="index"/> is written into, at least <paramref name="length"/> long.</summary>
-        public byte[] LineBytes(int index, int length)
-        {
-            while (lineBytes.Count <= index)
-            {
-                lineBytes.Add([]);
-            }
-
-            if (lineBytes[index].Length < length)
-            {
-                lineBytes[index] = new byte[length + Slack];
-            }
-
-            return lineBytes[index];
-        }
-
-        public void Release()
-        {
-            foreach (var image in Images)
-            {
-                image.Release();
-            }
-
-            Images.Clear();
-        }
-    }
-
-    private sealed class LineImage
-    {
-        public Texture2D Picture;
-        public int Width;
-        public int Height;
-        public float Size;
-        public Color Colour;
-        public Color Outline;
-        public uint FontId;
-        public bool Ready;
-
-        public void Release()
-        {
-            if (Picture.Id != 0)
-            {
-                Raylib.UnloadTexture(Picture);
-                Picture = default;
-            }
-
-            Ready = false;
-        }
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using static Jetwash.Desktop.Ui.UiColours;
 using Jetwash.Runtime;
 using Jetwash.Runtime.Platform;
 using Jetwash.Runtime.Rendering;
@@ -27,10 +28,6 @@ internal sealed class UiRenderer : IDisposable
     // The most pieces one element gathers: a shadow, its shape, the shape's middle, an icon and a text's lines,
     // or a slider's track, fill and knob.
     private const int PiecesPerElement = 6;
-
-    private const float PressSeconds = 0.12f;
-    private const float ReleaseSeconds = 0.1f;
-    private const float PressedScale = 0.94f;
 
     private static readonly Color OutlineInk = new(12, 36, 66, 235);
 
@@ -125,32 +122,8 @@ internal sealed class UiRenderer : IDisposable
         shapes.Dispose();
     }
 
-    private static Vector4 Linear(Rgba c, float alpha) => new(c.R / 255f, c.G / 255f, c.B / 255f, c.A / 255f * alpha);
-
-    private static Color ToColor(Rgba c, float alpha) => new(c.R, c.G, c.B, (byte)(c.A * alpha));
-
-    private static Rgba Multiply(Rgba a, Rgba b) => new((byte)(a.R * b.R / 255), (byte)(a.G * b.G / 255), (byte)(a.B * b.B / 255), a.A);
-
     private static Rectangle ScissorOf(RectF clip, float scale) =>
         new(MathF.Floor(clip.X * scale), MathF.Floor(clip.Y * scale), MathF.Ceiling(clip.Width * scale), MathF.Ceiling(clip.Height * scale));
-
-    private static UiButton? ButtonAbove(GameObject go)
-    {
-        for (var t = go.Transform; t is not null; t = t.Parent)
-        {
-            if (t.GameObject.GetComponent<UiButton>() is { } button)
-            {
-                return button;
-            }
-
-            if (t.GameObject.GetComponent<Canvas>() is not null)
-            {
-                break;
-            }
-        }
-
-        return null;
-    }
 
     private void GatherElement(UiRect rect, float scale, double now)
     {
@@ -159,13 +132,13 @@ internal sealed class UiRenderer : IDisposable
         var alpha = 1f;
         Rgba? pressedTint = null;
 
-        if (ButtonAbove(go) is { } button)
+        if (ButtonPress.Above(go) is { } button)
         {
-            var squeeze = PressAmount(button, now);
+            var squeeze = ButtonPress.Amount(button, now);
             if (squeeze > 0f && button.Rect is { } buttonRect)
             {
                 var centre = buttonRect.Rect.Center;
-                var s = 1f - (1f - PressedScale) * squeeze;
+                var s = 1f - (1f - ButtonPress.PressedScale) * squeeze;
                 area = new RectF(centre.X + (area.X - centre.X) * s, centre.Y + (area.Y - centre.Y) * s, area.Width * s, area.Height * s);
             }
 
@@ -212,22 +185,6 @@ internal sealed class UiRenderer : IDisposable
                 Add(piece.IsPicture ? UiLayerKind.Premultiplied : UiLayerKind.Plain, piece.Bounds, default, new UiDrawn { Type = UiDrawnType.Text, Text = piece });
             }
         }
-    }
-
-    private static float PressAmount(UiButton button, double now)
-    {
-        if (button.IsPressed)
-        {
-            return 1f;
-        }
-
-        var t = (float)(now - button.LastPressTime);
-        if (t < 0f || t > PressSeconds + ReleaseSeconds)
-        {
-            return 0f;
-        }
-
-        return t <= PressSeconds ? 1f : 1f - (t - PressSeconds) / ReleaseSeconds;
     }
 
     private void GatherImage(UiImage image, Rectangle box, float scale, float alpha, Rgba? tint)
@@ -413,5 +370,5 @@ internal sealed class UiRenderer : IDisposable
         }
     }
 
-    private static Color ToColor(Vector4 c) => new((byte)(c.X * 255f + 0.5f), (byte)(c.Y * 255f + 0.5f), (byte)(c.Z * 255f + 0.5f), (byte)(c.W * 255f + 0.5f));
+
 }
