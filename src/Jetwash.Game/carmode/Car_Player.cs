@@ -2,7 +2,6 @@ using Jetwash.Game.Shell;
 using Jetwash.Game.Washing;
 using Jetwash.Runtime.Physics;
 using Jetwash.Runtime.Scenes;
-using Jetwash.Runtime.Ui;
 using Jetwash.Runtime.Vehicles;
 
 namespace Jetwash.Game.CarMode;
@@ -243,7 +242,7 @@ public sealed class Car_Player : Behaviour
         coinspick++;
         if (WashUi?.CoinTxt is { } text)
         {
-            text.Text = NumberText.Of(coinspick);
+            text.SetNumber(coinspick);
         }
 
         City?.CoinPickupSound?.Play();
