@@ -11,12 +11,20 @@ public sealed class Car_PlayerParkingTests
     private const float BayZ = -40f;
 
     /// <summary>
-    /// A visit to the bay by the driven vehicle: it is put in the bay and taken out again at the moments of
-    /// <see cref="Moves"/> (true: in), counted from the moment it first entered, and the city shows
+    /// Where a visit puts the vehicle: in the bay's middle; backed out until only its nose is over the bay's line
+    /// (its chassis still in, its cabin out); or away.
+    /// </summary>
+    private const float InBay = BayZ;
+    private const float NoseIn = BayZ + 5.5f;
+    private const float Away = 0f;
+
+    /// <summary>
+    /// A visit to the bay by the driven vehicle: it is put where <see cref="Moves"/> say (the first move puts it in
+    /// the bay), at moments counted from when it first entered, and the city shows
     /// <see cref="Timeline"/>: "canvas" while the driving controls show, "free" or "frozen" for the body,
     /// "wash" for the wash prompt, "soldout" for the sold-out panel, "results" once the results scene opened.
     /// </summary>
-    public sealed record Visit(string Name, bool OpenWorld, int Level, bool Washed, (double At, bool In)[] Moves, (double At, string Shown)[] Timeline)
+    public sealed record Visit(string Name, bool OpenWorld, int Level, bool Washed, (double At, float Z)[] Moves, (double At, string Shown)[] Timeline)
     {
         public override string ToString() => Name;
     }
@@ -24,25 +32,28 @@ public sealed class Car_PlayerParkingTests
     public static TheoryData<Visit> Visits =>
     [
         new("leaving within 3 s parks nothing", false, 0, false,
-            [(0, true), (2.0, false)],
+            [(0, InBay), (2.0, Away)],
             [(1.0, "canvas free"), (2.95, "canvas free"), (3.05, "canvas free"), (8.0, "canvas free")]),
         new("staying 3 s freezes the vehicle, takes its controls and ends the level", false, 3, false,
-            [(0, true)],
+            [(0, InBay)],
             [(2.95, "canvas free"), (3.05, "frozen results")]),
         new("a selling level shows the sold-out panel at 3 s and ends 4 s later", false, 5, false,
-            [(0, true)],
+            [(0, InBay)],
             [(2.95, "canvas free"), (3.05, "frozen soldout"), (6.95, "frozen soldout"), (7.05, "frozen soldout results")]),
         new("leaving and coming back within 3 s: the first countdown parks 3 s after the first entry", false, 0, false,
-            [(0, true), (1.0, false), (2.0, true)],
+            [(0, InBay), (1.0, Away), (2.0, InBay)],
             [(2.95, "canvas free"), (3.05, "frozen results")]),
         new("coming back on a selling level: the second countdown does nothing, the level ends once", false, 2, false,
-            [(0, true), (1.0, false), (2.0, true)],
+            [(0, InBay), (1.0, Away), (2.0, InBay)],
             [(3.05, "frozen soldout"), (5.05, "frozen soldout"), (6.95, "frozen soldout"), (7.05, "frozen soldout results")]),
+        new("a vehicle backed out until only its nose is in the bay is still in it", false, 0, false,
+            [(0, InBay), (1.0, NoseIn)],
+            [(2.95, "canvas free"), (3.05, "frozen results")]),
         new("in the open world a bay asks for a wash and never ends anything; leaving hides the prompt", true, 0, false,
-            [(0, true), (10.0, false)],
+            [(0, InBay), (5.0, NoseIn), (10.0, Away)],
             [(0.1, "canvas free wash"), (3.05, "canvas free wash"), (9.9, "canvas free wash"), (10.1, "canvas free")]),
         new("in the open world a washed vehicle never asks for a wash", true, 0, true,
-            [(0, true), (5.0, false), (6.0, true)],
+            [(0, InBay), (5.0, Away), (6.0, InBay)],
             [(0.1, "canvas free"), (3.05, "canvas free"), (6.1, "canvas free"), (10.0, "canvas free")]),
     ];
 
@@ -59,9 +70,9 @@ public sealed class Car_PlayerParkingTests
         });
         rig.GetIn(v!);
         var probe = (EntryProbe)bay!.AddComponent(new EntryProbe { Body = v!.Body });
-        var moves = new Queue<(double At, bool In)>(visit.Moves);
+        var moves = new Queue<(double At, float Z)>(visit.Moves);
 
-        CityRig.Place(v.Root, 0f, moves.Dequeue().In ? BayZ : 0f);
+        CityRig.Place(v.Root, 0f, moves.Dequeue().Z);
         while (probe.FirstEntered is null)
         {
             rig.H.Frame();
@@ -74,13 +85,13 @@ public sealed class Car_PlayerParkingTests
             {
                 if (moves.Count > 0 && rig.Now - entered >= moves.Peek().At - 1e-6)
                 {
-                    CityRig.Place(v.Root, 0f, moves.Dequeue().In ? BayZ : 0f);
+                    CityRig.Place(v.Root, 0f, moves.Dequeue().Z);
                 }
 
                 rig.H.Frame();
             }
 
-            Assert.Equal((at, expected), (at, Shown(rig, v)));
+            Assert.Equal((visit.Name, at, expected), (visit.Name, at, Shown(rig, v)));
         }
 
         var askedForWash = visit.Timeline.Any(r => r.Shown.Contains("wash", StringComparison.Ordinal));
@@ -105,10 +116,16 @@ public sealed class Car_PlayerParkingTests
             rig.H.Frame();
         }
 
+        // The pick-up zone reached the bay first: the countdown runs from the body's entry.
         var entered = probe.FirstEntered.Value;
         var speed = 0f;
         while (rig.Now - entered < 3.05)
         {
+            if (rig.Now - entered is >= 2.9 and < 2.99)
+            {
+                Assert.False(v.Body.IsKinematic, "parked before the body had stood 3 s in the bay");
+            }
+
             speed = MathF.Max(speed, v.Controller.SpeedKmh);
             rig.H.Frame();
         }
