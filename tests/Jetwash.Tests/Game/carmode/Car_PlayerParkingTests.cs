@@ -230,7 +230,7 @@ public sealed class Car_PlayerParkingTests
     }
 
     /// <summary>Notes when a body itself (not its pick-up zone) first came into the zone this sits on.</summary>
-    private sealed class EntryProbe : Jetwash.Runtime.Scenes.Behaviour
+    private sealed class EntryProbe : Behaviour
     {
         public Rigidbody Body { get; init; } = null!;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Jetwash.Game.CarMode;
-using Jetwash.Runtime.Physics;
 using Jetwash.Runtime.Scenes;
 
 namespace Jetwash.Tests.Game.CarMode;

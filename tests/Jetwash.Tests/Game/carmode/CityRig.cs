@@ -222,15 +222,3 @@ internal sealed class CityRig : IDisposable
         }
     }
 }
-
-/// <summary>The parts of a test vehicle a test looks at.</summary>
-internal sealed record Vehicle(
-    GameObject Root,
-    Car_Player Car,
-    Rigidbody Body,
-    VehicleController Controller,
-    GameObject Marker,
-    GameObject Wheels,
-    GameObject PickupZone,
-    GameObject Headlights,
-    GameObject[] Dirt);
