@@ -180,6 +180,29 @@ public sealed class Car_PlayerParkingTests
     }
 
     [Fact]
+    public void The_countdown_stands_still_while_the_game_is_paused()
+    {
+        Vehicle? v = null;
+        using var rig = CityRig.Open(openWorld: false, level: 0, b =>
+        {
+            v = b.Vehicle("Van", 0f, 0f);
+            b.Bay("Bay", 0f, BayZ);
+        });
+        rig.GetIn(v!);
+        CityRig.Place(v!.Root, 0f, BayZ);
+        rig.H.Seconds(1.0);
+
+        rig.H.Engine.Time.TimeScale = 0f;
+        rig.H.Seconds(10.0);
+        Assert.Null(rig.ResultsAt);
+        Assert.False(v.Body.IsKinematic);
+
+        rig.H.Engine.Time.TimeScale = 1f;
+        rig.H.Seconds(2.2);
+        Assert.NotNull(rig.ResultsAt);
+    }
+
+    [Fact]
     public void After_a_parking_no_bay_counts_for_3_s()
     {
         Vehicle? v = null;
