@@ -8,8 +8,8 @@ namespace Jetwash.Game.CarMode;
 
 /// <summary>
 /// A drivable vehicle of the city. It switches the vehicle between standing (frozen, its pick-up marker shown) and
-/// driven (physics and engine on), takes its dirt off once it has been washed, and turns what it drives into into
-/// the city's flow: a coin is picked up, a bay offers a wash in the open world, and in a car-mode level a bay
+/// driven (physics and engine on), takes its dirt off once it has been washed, and makes the zones it meets steps
+/// of the city's flow: a coin is picked up, a bay offers a wash in the open world, and in a car-mode level a bay
 /// parks the vehicle after <see cref="ParkSeconds"/> and ends the level.
 /// <para>
 /// The vehicle's child 7 is a part shown only while it is driven (its headlights), so every vehicle has at least
@@ -66,7 +66,7 @@ public sealed class Car_Player : Behaviour
     private GameObject? drivenPart;
     private ZoneContacts? contacts;
 
-    /// <summary>Whether the vehicle is being driven: its body is simulated rather than held still.</summary>
+    /// <summary>Whether the vehicle is being driven: its body is dynamic rather than held still.</summary>
     public bool IsDriven => RigidBody is { IsKinematic: false };
 
     private static CarWash_Manager? City => CarWash_Manager.instance is { IsDestroyed: false } city ? city : null;
