@@ -1,5 +1,6 @@
 using Jetwash.Game.Washing;
 using Jetwash.Runtime.Audio;
+using Jetwash.Runtime.Minimap;
 using Jetwash.Runtime.Scenes;
 using Jetwash.Runtime.Vehicles;
 
@@ -9,8 +10,8 @@ namespace Jetwash.Game.CarMode;
 /// The city scene's director: it shows and hides the city's groups of objects for walking, driving and washing,
 /// and starts and ends the washes held in the city. It holds the state the wash set-up and the vehicles read
 /// (which vehicle, where the washer starts, the traffic, the prompts and buttons), gets the walker into the
-/// vehicle whose pick-up zone it stands in and out of it again, and ends a car-mode level once its vehicle is
-/// parked.
+/// vehicle whose pick-up zone it stands in and out of it again (the minimap following whichever moves), and ends
+/// a car-mode level once its vehicle is parked.
 /// </summary>
 public sealed class CarWash_Manager : Behaviour
 {
@@ -68,6 +69,9 @@ public sealed class CarWash_Manager : Behaviour
     /// <summary>Played by a vehicle on each coin it picks up.</summary>
     public AudioSource? CoinPickupSound;
 
+    /// <summary>The minimap; it follows the walker, or the vehicle while one is driven.</summary>
+    public Mini_Map? Mini_Map;
+
     /// <summary>From walking to driving <see cref="CurrentCar"/>.</summary>
     public void VehiclePickUp()
     {
@@ -89,6 +93,22 @@ public sealed class CarWash_Manager : Behaviour
         }
     }
 
+    /// <summary>The get-in button: the minimap follows the vehicle, and the walker gets in.</summary>
+    public void CarinFuc()
+    {
+        if (CurrentCar is null)
+        {
+            return;
+        }
+
+        if (Mini_Map is not null)
+        {
+            Mini_Map.Target = CurrentCar.Transform;
+        }
+
+        Tps_Player?.GetComponent<TPS_Player>()?.CarInBtn();
+    }
+
     /// <summary>The vehicle's parking is complete: in the open world the walker gets out, in a car-mode level the level ends.</summary>
     public void CarParked()
     {
@@ -106,6 +126,11 @@ public sealed class CarWash_Manager : Behaviour
     public void CarOutFuc()
     {
         var car = CurrentCar?.GetComponent<Car_Player>();
+        if (Mini_Map is not null && Tps_Player is not null)
+        {
+            Mini_Map.Target = Tps_Player.Transform;
+        }
+
         if (car?.TPSDropPoint is { } drop && Tps_Player is not null)
         {
             Tps_Player.Transform.Position = drop.Position;

@@ -22,6 +22,7 @@ public sealed class CarWash_ManagerTests
         var city = rig.City;
 
         Assert.True(rig.Shows(city.Tps_Player));
+        Assert.Same(city.Tps_Player!.Transform, city.Mini_Map!.Target);
         Assert.True(Vector3.Distance(drop.Position, city.Tps_Player!.Transform.Position) < 1e-4f);
         Assert.True(rig.Shows(city.TPSCamera) && rig.Shows(city.TPSCanvas));
         Assert.False(rig.Shows(city.CarCamera) || rig.Shows(city.CarCanvas) || rig.Shows(city.CarOutBtn));
@@ -65,6 +66,20 @@ public sealed class CarWash_ManagerTests
         Assert.True(rig.Shows(rig.City.CarCamera));
         Assert.False(rig.Shows(rig.City.Tps_Player));
         Assert.True(v!.Body.IsKinematic);
+    }
+
+    [Fact]
+    public void The_get_in_button_without_a_vehicle_to_get_into_does_nothing()
+    {
+        using var rig = CityRig.Open(openWorld: true, level: 0, b => b.Vehicle("Van", 0f, 0f));
+
+        rig.City.CarinFuc();
+        rig.H.Frame();
+
+        Assert.Null(rig.City.CurrentCar);
+        Assert.True(rig.Shows(rig.City.Tps_Player) && rig.Shows(rig.City.TPSCamera));
+        Assert.Same(rig.City.Tps_Player!.Transform, rig.City.Mini_Map!.Target);
+        Assert.False(rig.Shows(rig.City.CarOutBtn));
     }
 
     [Fact]

@@ -5,10 +5,12 @@ using Jetwash.Game.Washing;
 using Jetwash.Runtime;
 using Jetwash.Runtime.Audio;
 using Jetwash.Runtime.Characters;
+using Jetwash.Runtime.Minimap;
 using Jetwash.Runtime.Physics;
 using Jetwash.Runtime.Scenes;
 using Jetwash.Runtime.Ui;
 using Jetwash.Runtime.Vehicles;
+using Jetwash.Tests.Runtime.Ui;
 
 namespace Jetwash.Tests.Game.CarMode;
 
@@ -70,14 +72,14 @@ internal sealed class CityRig : IDisposable
         }
     }
 
-    /// <summary>The walker steps up to the vehicle, into its pick-up zone, and gets in with the get-in button.</summary>
+    /// <summary>The walker steps up to the vehicle, into its pick-up zone, and the player presses the get-in button.</summary>
     public void GetIn(Vehicle v)
     {
         Place(Walker.GameObject, v.Root.Transform.Position.X - 1.8f, v.Root.Transform.Position.Z);
         H.Frames(3);
         Assert.Same(v.Root, City.CurrentCar);
         Assert.True(Shows(City.CarInBtn), "the get-in button should show beside the vehicle");
-        Walker.CarInBtn();
+        City.CarinFuc();
         H.Seconds(0.5);
     }
 
@@ -109,6 +111,9 @@ internal sealed class CityRig : IDisposable
         City.TraficSpawner = e.Create("TraficSpawner").Transform;
         City.CoinPickupSound = director.AddComponent<AudioSource>();
         City.CoinPickupSound.Clip = new AudioClip("Coin", 22050, new float[2205]);
+        var map = e.Create("MiniMapObj", TestUi.Canvas(e, "CityCanvas").Transform);
+        map.AddComponent<UiRect>().Place(Anchor.TopRight, new Vector2(-20f, 20f), new Vector2(240f, 240f));
+        City.Mini_Map = map.AddComponent<Mini_Map>();
 
         var walker = e.Create("Walker");
         walker.Transform.LocalPosition = new Vector3(-40f, 0f, 40f);
@@ -119,6 +124,7 @@ internal sealed class CityRig : IDisposable
         walker.AddComponent<WalkerController>();
         Walker = walker.AddComponent<TPS_Player>();
         City.Tps_Player = walker;
+        City.Mini_Map.Target = walker.Transform;
 
         build(new Builder(e));
     }

@@ -74,7 +74,7 @@ public sealed class TPS_PlayerTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void The_get_in_button_hands_the_vehicle_to_the_player_and_only_the_open_world_offers_to_get_out(bool openWorld)
+    public void The_get_in_button_hands_the_vehicle_and_the_map_to_the_player_and_only_the_open_world_offers_to_get_out(bool openWorld)
     {
         Vehicle? v = null;
         using var rig = CityRig.Open(openWorld, level: 0, b => v = b.Vehicle("Van", 8f, -3f));
@@ -97,6 +97,7 @@ public sealed class TPS_PlayerTests
         Assert.True(Vector3.Distance(v.Root.Transform.Position, spawner.Position) < 1e-3f);
         Assert.False(rig.Shows(city.CarInBtn));
         Assert.Equal(openWorld, rig.Shows(city.CarOutBtn));
+        Assert.Same(v.Root.Transform, city.Mini_Map!.Target);
     }
 
     private static CityRig TwoVehicles(out GameObject walker)
