@@ -95,6 +95,27 @@ public sealed class BannerClearanceTests
         AssertClear(ads.Game, strip, "MenuBtn", "ReplayBtn", "LevelNextBtn", "TripleRewarOBJ");
     }
 
+    [Theory]
+    [MemberData(nameof(Banners))]
+    public void The_settings_panel_fits_beside_a_banner_and_every_setting_and_its_save_and_cancel_can_be_clicked(Banner banner)
+    {
+        using var ads = WithBanner(banner);
+        ads.Game.Click("PP_OkBtn");
+        ShowBannerNow(ads);
+        ads.Game.Click("SettingsBtn");
+        var strip = ShownStrip(ads, banner);
+
+        var card = ads.Game.Component<UiRect>("SettingsCard").Rect;
+        var overlap = card.Intersect(strip);
+        Assert.True(overlap.Width <= 0f || overlap.Height <= 0f, $"the settings card at {card.Y:0}..{card.Bottom:0} lies under the banner at {strip.Y:0}");
+        Assert.True(card.Y >= 0f && card.Bottom <= ads.Game.Engine.Ui.CanvasRect.Bottom, $"the settings card at {card.Y:0}..{card.Bottom:0} is off the screen");
+        AssertClear(
+            ads.Game, strip, "SettingsCancelBtn", "SettingsSaveBtn", "ControlsBtn0", "ControlsBtn1", "ControlsBtn2", "SoundOff", "MusicOff",
+            "InvertLookBtn", "FullScreenBtn", "MasterVolumeSlider", "GameQualitySlider", "SensitivitySlider", "FieldOfViewSlider");
+        ads.Game.Click("SettingsSaveBtn");
+        Assert.False(ads.Game.Shows("SettingsPanel"));
+    }
+
     /// <summary>The game past the splash with the banner settings of <paramref name="banner"/> and every ad slot loaded.</summary>
     private static AdGame WithBanner(Banner banner)
     {
