@@ -4,6 +4,7 @@ using Jetwash.Game.Content.Levels;
 using Jetwash.Game.Shell;
 using Jetwash.Game.Washing;
 using Jetwash.Runtime.Painting;
+using Jetwash.Runtime.Platform;
 using static Jetwash.Tests.Game.Menu.MenuSteps;
 
 namespace Jetwash.Tests.Game.Content;
@@ -119,6 +120,9 @@ public sealed class LevelWarmUpTests
     /// <summary>The game on the results screen of home level <paramref name="level"/> (0-based), every level unlocked.</summary>
     private static GameHarness OnResults(int level)
     {
+        // Nothing got ready by an earlier test is held: a level with no number lets every other go.
+        LevelWarmUp.Begin(-1, new MemoryLog());
+        Assert.Null(LevelWarmUp.PreparedFor(HomeLevels.All, level + 1));
         var h = new GameHarness();
         GameScenes.Register(h.Engine);
         h.Store.SetInt(StoreKeys.LevelNo, level);
