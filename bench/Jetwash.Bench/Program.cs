@@ -21,6 +21,10 @@ switch (mode)
         return KillTest.Run(rest);
     case "writer":
         return StoreWriter.Run(rest);
+    case "menu-bars":
+        return MenuBars.Run(rest);
+    case "economy":
+        return Jetwash.Bench.Economy.EconomyTable.Run(rest);
     default:
         Console.WriteLine("""
             Jetwash.Bench MODE [options]
@@ -39,6 +43,9 @@ switch (mode)
               kill-test [--kills N]        kills a writing child with SIGKILL N times (default 100) and checks
                                            the store after each kill
               writer DIR                   the kill test's child: writes increasing values, acknowledging each
+              menu-bars [--rounds N]       time and managed bytes per menu frame while the store's bars slide
+              economy [--all]              coins, purchases and the aiming player's wash times over the home
+                                           levels, against the economy's goals (--all times every level)
             """);
         return mode == "help" ? 0 : 2;
 }

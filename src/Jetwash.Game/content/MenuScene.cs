@@ -27,7 +27,7 @@ public static class MenuScene
 
     public static void Build(Engine engine)
     {
-        MenuGarage.Build(engine);
+        var camera = MenuGarage.Build(engine);
         var managerGo = engine.Create("Menu_Manager");
         managerGo.AddComponent<AudioSource>().Clip = Sounds.Click;
         var manager = managerGo.AddComponent<Menu_Manager>();
@@ -40,7 +40,8 @@ public static class MenuScene
         var modes = ClearOfBanner(UiKit.Layer(canvas, "ModePanel"));
         var home = ClearOfBanner(UiKit.Layer(canvas, "HomeLevelsPanel"));
         var car = ClearOfBanner(UiKit.Layer(canvas, "CarLevelsPanel"));
-        GameObject[] screens = [title, modes, home, car];
+        var store = ClearOfBanner(UiKit.Layer(canvas, "StorePanel"));
+        GameObject[] screens = [title, modes, home, car, store];
         void Show(GameObject screen)
         {
             foreach (var s in screens)
@@ -51,23 +52,34 @@ public static class MenuScene
 
         var buttons = new ButtonFactory(manager.ClickSound);
 
-        var soon = MenuPopups.Popup(canvas, "ComingSoonPanel", "Coming soon", "This part of the garage is still being built. Check back after your next wash!", new Vector2(620f, 380f), "gear", Palette.Water);
-        buttons.Make(MenuPopups.CardOf(soon), "ComingSoonOkBtn", "OK", Anchor.Bottom, new Vector2(0f, -30f), new Vector2(220f, 76f), () => soon.SetActive(false), Palette.Go);
-
         // Title screen.
         UiKit.Text(title, "Title", "JETWASH", Anchor.Top, new Vector2(0f, 40f), new Vector2(900f, 150f), 120f, Palette.Foam).Outline = true;
         UiKit.Text(title, "Tagline", "Blast the grime away", Anchor.Top, new Vector2(0f, 175f), new Vector2(900f, 50f), 36f, Palette.Sun).Outline = true;
         buttons.Make(title, "PlayBtn", "PLAY", Anchor.Bottom, new Vector2(0f, -150f), new Vector2(360f, 116f), () =>
         {
             manager.PlayBtnMainMenu();
+            manager.playbtnfunc();
             Show(modes);
         }, Palette.Go, 60f, "play");
         var analytics = SceneAnalytics.Place(engine);
-        var storeButton = buttons.Make(
-            title, "StoreBtn", "Guns", Anchor.Left, new Vector2(40f, -110f), new Vector2(230f, 80f), () => soon.SetActive(true), Palette.Water, 32f, "cart");
+        var openStore = MenuStore.Build(store, canvas, buttons, manager, camera.GetComponent<CamLerp>()!, () =>
+        {
+            analytics.LogShopClose();
+            Show(title);
+        });
+        var storeButton = buttons.Make(title, "StoreBtn", "Guns", Anchor.Left, new Vector2(40f, -110f), new Vector2(230f, 80f), () =>
+        {
+            Show(store);
+            openStore(manager.GunCounter);
+        }, Palette.Water, 32f, "cart");
         // Opening the gun store or the upgrades opens the garage; leaving the store reports its own event.
         storeButton.AddListener(analytics.LogShopOpen).AddListener(analytics.LogGarageEvent);
-        var upgradeButton = buttons.Make(title, "UpgradeBtn", "Upgrades", Anchor.Left, new Vector2(40f, 0f), new Vector2(230f, 80f), () => soon.SetActive(true), Palette.Water, 32f, "up");
+        var upgradeButton = buttons.Make(title, "UpgradeBtn", "Upgrades", Anchor.Left, new Vector2(40f, 0f), new Vector2(230f, 80f), () =>
+        {
+            // Straight to the gun the player washes with.
+            Show(store);
+            openStore(engine.Store.GetInt(StoreKeys.WeaponNo));
+        }, Palette.Water, 32f, "up");
         upgradeButton.AddListener(analytics.LogGarageEvent);
         GameObject? settingsPanel = null;
         buttons.Make(title, "SettingsBtn", "Settings", Anchor.Left, new Vector2(40f, 110f), new Vector2(230f, 80f), () =>
