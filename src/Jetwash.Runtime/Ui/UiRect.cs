@@ -22,6 +22,11 @@ public sealed class UiRect : Component
 
     public Vector2 SizeDelta { get; set; } = new(100f, 100f);
 
+    /// <summary>Turns the drawing of this rectangle's own graphic by this many degrees, clockwise on screen, about
+    /// its pivot (a map's streets, a pointer's arrow). Layout, clipping and hit tests go by the unturned rectangle;
+    /// children are not turned with it.</summary>
+    public float Rotation { get; set; }
+
     /// <summary>Children outside this rectangle are cut off (scroll views).</summary>
     public bool ClipsChildren { get; set; }
 
