@@ -147,7 +147,8 @@ public sealed class BannerClearanceTests
         // The card rises with a banner at the bottom; the coin balance must not cover its name.
         var balance = ads.Game.Component<UiRect>("CoinBalance").Rect;
         var covered = card.Intersect(balance);
-        Assert.True(covered.Width <= 0f || covered.Height <= 0f, $"the coin balance at {balance.X:0},{balance.Y:0} lies over the gun card at {card.X:0},{card.Y:0}");
+        Assert.True(
+            covered.Width <= 0f || covered.Height <= 0f, $"the coin balance at {balance.X:0},{balance.Y:0} lies over the gun card at {card.X:0},{card.Y:0}");
         ads.Game.Click("StoreBackBtn");
         Assert.Equal(ads.Game.Engine.Ui.CanvasRect.Right - 30f, ads.Game.Component<UiRect>("CoinBalance").Rect.Right, 1);
     }
