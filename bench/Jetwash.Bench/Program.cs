@@ -33,11 +33,13 @@ switch (mode)
               driving [--frames N]         physics frame of one driven car and twenty more dynamic ones in a
                                            city of static boxes: time and managed bytes per frame
               bdn [BenchmarkDotNet args]   the BenchmarkDotNet suites (e.g. bdn --filter '*')
-              first-open [--levels 1,25] [--runs N]
+              first-open [--levels 1,25] [--next 24] [--runs N]
                                            the first open of each home level in a fresh process (a child
                                            process per run): the longest frame from the start button to the
-                                           wash scene's first second, against its goal
-              first-open-child LEVEL       first-open's child: one first open, one line of figures
+                                           wash scene's first second, against its goal; with --next, the
+                                           level after each given one opened by Next from its results
+              first-open-child LEVEL [--then-next]
+                                           first-open's child: one first open, one line of figures
               kill-test [--kills N]        kills a writing child with SIGKILL N times (default 100) and checks
                                            the store after each kill
               writer DIR                   the kill test's child: writes increasing values, acknowledging each

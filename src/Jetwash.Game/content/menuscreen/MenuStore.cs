@@ -32,7 +32,8 @@ public static class MenuStore
             names[g] = guns[g].Name;
         }
 
-        UiKit.Text(screen, "StoreTitle", "Water guns", Anchor.Top, new Vector2(-230f, 26f), new Vector2(560f, 70f), 58f, Palette.Foam).Outline = true;
+        // Between the back button and the coin balance, which stands left of the gun card in the store.
+        UiKit.Text(screen, "StoreTitle", "Water guns", Anchor.Top, new Vector2(-270f, 26f), new Vector2(400f, 70f), 58f, Palette.Foam).Outline = true;
         buttons.Make(screen, "StoreBackBtn", "Back", Anchor.TopLeft, new Vector2(30f, 30f), new Vector2(170f, 70f), () =>
         {
             mover.MoveTo(0);
