@@ -159,8 +159,9 @@ internal static class GunInfoCard
         cover.RaycastTarget = true;
         for (var s = 0; s < 4; s++)
         {
-            var strip = UiKit.Image(cover.GameObject, "UpgradeLockedStrip" + s, Anchor.TopLeft, new Vector2(0f, s * RowHeight),
-                new Vector2(Size.X - 24f, 52f), Palette.Panel);
+            // A little taller than the row it covers, so the raised upgrade button's edge and shadow stay under it.
+            var strip = UiKit.Image(cover.GameObject, "UpgradeLockedStrip" + s, Anchor.TopLeft, new Vector2(0f, s * RowHeight - 8f),
+                new Vector2(Size.X - 24f, 66f), Palette.Panel);
             strip.CornerRadius = 14f;
             var note = UiKit.Image(strip.GameObject, "UpgradeLockedIcon" + s, Anchor.Left, new Vector2(12f, 0f), new Vector2(34f, 34f), Palette.Locked,
                 ImageShape.Circle, "lock");
