@@ -185,16 +185,7 @@ public sealed class GoogleAdsManager : Behaviour
             DestroyInterstitialAd();
         }
 
-        int index;
-        if (RemoteValues.Instance?.isHML == true)
-        {
-            index = currentInterstitial;
-        }
-        else
-        {
-            currentInterstitial = 2;
-            index = 2;
-        }
+        var index = currentInterstitial = InterstitialTiers.ToLoad(currentInterstitial, RemoteValues.Instance?.isHML == true);
 
         if (index < 0 || index >= AdmobInterstitialIds.Length)
         {
@@ -225,14 +216,10 @@ public sealed class GoogleAdsManager : Behaviour
             return;
         }
 
-        if (currentInterstitial < AdmobInterstitialIds.Length - 1)
+        currentInterstitial = InterstitialTiers.AfterFailure(currentInterstitial, AdmobInterstitialIds.Length);
+        if (currentInterstitial != 0)
         {
-            currentInterstitial++;
             LoadInterstitialAd();
-        }
-        else
-        {
-            currentInterstitial = 0;
         }
 
         Log.Info("Interstitial ad failed to load an ad with error : " + error);
