@@ -18,8 +18,8 @@ public static class CityStandIn
     /// <summary>The tour: over the south-west blocks, down along a street at a driver's eye, past the wash bay and round.</summary>
     private static readonly Vector3[] Tour =
     [
-        new(-70f, 30f, 70f), new(-40f, 6f, 46.5f), new(-10f, 2.2f, 46f), new(30f, 2.4f, 46f), new(62f, 12f, 30f),
-        new(70f, 32f, -30f), new(20f, 22f, -60f), new(-22f, 9f, -46f), new(-60f, 20f, -20f), new(-80f, 36f, 30f),
+        new(-70f, 42f, 70f), new(-40f, 6f, 46f), new(-10f, 2.2f, 46f), new(30f, 2.4f, 46f), new(44f, 14f, 30f),
+        new(66f, 44f, -30f), new(22f, 40f, -62f), new(-22f, 9f, -44f), new(-44f, 16f, -20f), new(-80f, 44f, 30f),
     ];
 
     public static void Build(Engine engine)
@@ -46,8 +46,10 @@ public static class CityStandIn
         var card = UiKit.Panel(canvas, "CitySoonCard", Anchor.BottomLeft, new Vector2(28f, -28f), new Vector2(420f, 236f), Palette.Panel.WithAlpha(0.94f), 28f);
         UiKit.Image(card.GameObject, "CitySoonIcon", Anchor.TopLeft, new Vector2(22f, 22f), new Vector2(64f, 64f), Palette.Water, ImageShape.Circle, "car");
         UiKit.Text(card.GameObject, "CitySoonTitle", "Welcome to town", Anchor.TopLeft, new Vector2(100f, 22f), new Vector2(300f, 40f), 32f, Palette.Ink, TextAlign.Left);
-        UiKit.Text(card.GameObject, "CitySoonText", "Driving through it is on its way. Your choice is saved.", Anchor.TopLeft, new Vector2(100f, 66f),
-            new Vector2(300f, 64f), 21f, Palette.InkSoft, TextAlign.Left);
+        UiKit.Text(card.GameObject, "CitySoonText", "Driving through it is on its way.", Anchor.TopLeft, new Vector2(100f, 64f),
+            new Vector2(300f, 30f), 21f, Palette.InkSoft, TextAlign.Left);
+        UiKit.Text(card.GameObject, "CitySavedText", "Your choice is saved.", Anchor.TopLeft, new Vector2(100f, 92f),
+            new Vector2(300f, 30f), 21f, Palette.InkSoft, TextAlign.Left);
         UiKit.Button(card.GameObject, "CityBackBtn", "Back to menu", Anchor.Bottom, new Vector2(0f, -20f), new Vector2(300f, 70f),
             () => engine.Scenes.Load(SceneNames.MainMenu), Palette.Go, 30f, "home");
     }

@@ -13,7 +13,7 @@ internal static class CityGround
 {
     private static readonly Rgba PavingTone = Rgba.Hex("#D9D2C5");
     private static readonly Rgba KerbTone = Rgba.Hex("#EDEAE3");
-    private static readonly Rgba YardTone = Rgba.Hex("#C9C2B4");
+    private static readonly Rgba YardTone = Rgba.Hex("#E6E6E6");
     private static readonly Rgba VergeTone = Rgba.Hex("#7CC850");
     private static readonly Rgba FieldTone = Rgba.Hex("#8FD05E");
     private static readonly Rgba WallTone = Rgba.Hex("#C8684E");

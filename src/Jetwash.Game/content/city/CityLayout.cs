@@ -111,6 +111,7 @@ internal static class CityLayout
         }
 
         var lots = sites.Where(s => s.Use == BlockUse.ParkingLot).ToList();
+        var lotSites = lots.Select(l => sites.IndexOf(l)).ToList();
         var wash = sites.Single(s => s.Use == BlockUse.WashBay);
         var border = lines[^1] + half + Pavement + Verge;
         return new CityPlan
@@ -130,7 +131,8 @@ internal static class CityLayout
             StartPoints = lots.SelectMany(s => new[] { Kerbside(s, -11f), Kerbside(s, 11f) }).ToList(),
             OpenWorldStart = Kerbside(wash, -2.5f),
             AfterWashPoint = new CityPose(wash.At(0f, WashHall.Middle - 7f), CityPose.YawTowards(wash.Inward)),
-            VehicleSpots = [ParkedIn(bays, 0, 1), ParkedIn(bays, 0, 12), ParkedIn(bays, 1, 3), ParkedIn(bays, 1, 9), ParkedIn(bays, 2, 6), ParkedIn(bays, 2, 14)],
+            VehicleSpots = [ParkedIn(bays, lotSites[0], 1), ParkedIn(bays, lotSites[0], 12), ParkedIn(bays, lotSites[1], 3), ParkedIn(bays, lotSites[1], 9),
+                ParkedIn(bays, lotSites[2], 6), ParkedIn(bays, lotSites[2], 14)],
             Border = new CityRect(-border, -border, border, border),
         };
     }
@@ -180,10 +182,10 @@ internal static class CityLayout
         }
     }
 
-    /// <summary>A vehicle in bay <paramref name="bay"/> of lot <paramref name="lot"/>, nose to the aisle.</summary>
-    private static CityPose ParkedIn(List<ParkingBay> bays, int lot, int bay)
+    /// <summary>A vehicle in bay <paramref name="bay"/> of the site <paramref name="site"/>, nose to the aisle.</summary>
+    private static CityPose ParkedIn(List<ParkingBay> bays, int site, int bay)
     {
-        var b = bays.Where(x => x.Site == lot).ElementAt(bay);
+        var b = bays.Where(x => x.Site == site).ElementAt(bay);
         var toAisle = bay < LotAisle.BaysPerRow ? b.Axis : -b.Axis;
         return new CityPose(b.Centre, CityPose.YawTowards(toAisle));
     }

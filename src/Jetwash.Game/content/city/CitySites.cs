@@ -10,7 +10,7 @@ namespace Jetwash.Game.Content.City;
 /// </summary>
 internal static class CitySites
 {
-    private static readonly Rgba YardTone = Rgba.Hex("#6A6E73");
+    private static readonly Rgba YardTone = Rgba.Hex("#E6E6E6");
     private static readonly Rgba HallTone = Rgba.Hex("#2E86DE");
     private static readonly Rgba HallTrim = Rgba.Hex("#F7FBFF");
     private static readonly Rgba SignTone = Rgba.Hex("#FFC93C");
