@@ -76,7 +76,7 @@ internal sealed unsafe class AudioPlayer : IDisposable
     /// <summary>Follows the sources after the engine's step.</summary>
     public void Update()
     {
-        var listener = engine.Audio.ListenerVolume;
+        var listener = engine.Audio.ListenerVolume * engine.Platform.Device.MasterVolume;
         foreach (var source in engine.Audio.Sources)
         {
             oneShots.Clear();

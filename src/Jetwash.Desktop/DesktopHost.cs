@@ -28,6 +28,7 @@ public sealed class DesktopHost : IDisposable
     private UiRenderer? uiRenderer;
     private AudioPlayer? audio;
     private bool cursorLocked;
+    private bool fullScreen;
     private bool focused = true;
     private string raylibCaptureFolder = "";
     private int raylibCaptures;
@@ -128,6 +129,13 @@ public sealed class DesktopHost : IDisposable
         var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
         {
+            // For this run only: the settings panel keeps the player's stored choice.
+            engine!.Platform.Device.FullScreen = !engine.Platform.Device.FullScreen;
+        }
+
+        if (engine!.Platform.Device.FullScreen != fullScreen)
+        {
+            fullScreen = !fullScreen;
             // Borderless keeps the desktop's resolution, where exclusive full screen would switch modes.
             Raylib.ToggleBorderlessWindowed();
         }

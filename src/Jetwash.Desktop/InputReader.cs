@@ -6,8 +6,9 @@ using Raylib_cs;
 namespace Jetwash.Desktop;
 
 /// <summary>
-/// Carries mouse, keyboard and gamepad into the engine's input. Only changes are written (a press, a
-/// release, a move), so a script playing into the same input is not overwritten by a mouse lying still.
+/// Carries mouse, keyboard and gamepad into the engine's input, laid out by the player's control scheme. Only
+/// changes are written (a press, a release, a move), so a script playing into the same input is not
+/// overwritten by a mouse lying still.
 /// </summary>
 internal sealed class InputReader
 {
@@ -29,10 +30,28 @@ internal sealed class InputReader
         (KeyboardKey.Four, Key.Digit4), (KeyboardKey.Five, Key.Digit5),
     ];
 
+    // Left hands: the keypad under the right hand does what the number row and F and C do on the left.
+    private static readonly (KeyboardKey Device, Key Game)[] KeypadMap =
+    [
+        (KeyboardKey.Kp1, Key.Digit1), (KeyboardKey.Kp2, Key.Digit2), (KeyboardKey.Kp3, Key.Digit3),
+        (KeyboardKey.Kp4, Key.Digit4), (KeyboardKey.KpAdd, Key.F), (KeyboardKey.KpSubtract, Key.C),
+    ];
+
+    // Gamepad first: the face buttons and the pad stand in for the keys play uses.
+    private static readonly (GamepadButton Device, Key Game)[] PadMap =
+    [
+        (GamepadButton.RightFaceRight, Key.Escape), (GamepadButton.MiddleRight, Key.Escape),
+        (GamepadButton.RightFaceUp, Key.F), (GamepadButton.RightFaceLeft, Key.C),
+        (GamepadButton.LeftFaceLeft, Key.Digit1), (GamepadButton.LeftFaceUp, Key.Digit2),
+        (GamepadButton.LeftFaceRight, Key.Digit3), (GamepadButton.LeftFaceDown, Key.Digit4),
+    ];
+
     private readonly Engine engine;
     private Vector2 lastMove;
     private bool mouseFiring;
     private bool triggerFiring;
+    private bool keyFiring;
+    private bool firing;
     private bool padConfirm;
     private bool wasLocked;
     private Vector2 lastScreen;
@@ -49,9 +68,18 @@ internal sealed class InputReader
         var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         input.ScreenSize = screen;
 
+        var scheme = engine.Platform.Device.Controls;
         ReadMouse(input, screen, cursorLocked);
-        ReadKeys(input);
-        ReadPad(input, cursorLocked);
+        ReadKeys(input, scheme);
+        ReadPad(input, cursorLocked, scheme);
+
+        // One fire button, held while any device holds it; written only when that changes.
+        var fire = mouseFiring || triggerFiring || keyFiring;
+        if (fire != firing)
+        {
+            firing = fire;
+            input.SetButton(FireButton, fire);
+        }
     }
 
     private void ReadMouse(InputState input, Vector2 screen, bool cursorLocked)
@@ -94,27 +122,33 @@ internal sealed class InputReader
             if (cursorLocked || engine.Ui.ControlAt(engine.Ui.ToReference(input.PointerPosition)) is null)
             {
                 mouseFiring = true;
-                input.SetButton(FireButton, true);
             }
         }
 
         if (Raylib.IsMouseButtonReleased(MouseButton.Left))
         {
             input.SetPointer(false);
-            if (mouseFiring)
-            {
-                mouseFiring = false;
-                if (!triggerFiring)
-                {
-                    input.SetButton(FireButton, false);
-                }
-            }
+            mouseFiring = false;
         }
     }
 
-    private void ReadKeys(InputState input)
+    private void ReadKeys(InputState input, ControlScheme scheme)
     {
-        foreach (var (device, game) in KeyMap)
+        CarryKeys(input, KeyMap);
+        if (scheme == ControlScheme.MouseAndArrows)
+        {
+            CarryKeys(input, KeypadMap);
+            keyFiring = Raylib.IsKeyDown(KeyboardKey.RightControl) || Raylib.IsKeyDown(KeyboardKey.Kp0);
+        }
+        else
+        {
+            keyFiring = false;
+        }
+    }
+
+    private static void CarryKeys(InputState input, (KeyboardKey Device, Key Game)[] map)
+    {
+        foreach (var (device, game) in map)
         {
             if (Raylib.IsKeyPressed(device))
             {
@@ -127,11 +161,14 @@ internal sealed class InputReader
         }
     }
 
-    private void ReadPad(InputState input, bool cursorLocked)
+    private void ReadPad(InputState input, bool cursorLocked, ControlScheme scheme)
     {
+        // Each scheme walks with its own keys; the gamepad scheme takes both, for a keyboard at hand.
+        var wasd = scheme != ControlScheme.MouseAndArrows;
+        var arrows = scheme != ControlScheme.MouseAndWasd;
         var move = new Vector2(
-            Axis(KeyboardKey.D, KeyboardKey.Right) - Axis(KeyboardKey.A, KeyboardKey.Left),
-            Axis(KeyboardKey.W, KeyboardKey.Up) - Axis(KeyboardKey.S, KeyboardKey.Down));
+            Axis(wasd, KeyboardKey.D, arrows, KeyboardKey.Right) - Axis(wasd, KeyboardKey.A, arrows, KeyboardKey.Left),
+            Axis(wasd, KeyboardKey.W, arrows, KeyboardKey.Up) - Axis(wasd, KeyboardKey.S, arrows, KeyboardKey.Down));
 
         if (Raylib.IsGamepadAvailable(Pad))
         {
@@ -144,14 +181,11 @@ internal sealed class InputReader
             }
 
             // Triggers rest at -1 and read 1 when pulled all the way.
-            var trigger = Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.RightTrigger) > 0f;
-            if (trigger != triggerFiring)
+            triggerFiring = Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.RightTrigger) > 0f
+                || (scheme == ControlScheme.Gamepad && Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightTrigger1));
+            if (scheme == ControlScheme.Gamepad)
             {
-                triggerFiring = trigger;
-                if (trigger || !mouseFiring)
-                {
-                    input.SetButton(FireButton, trigger);
-                }
+                CarryPadButtons(input);
             }
 
             var confirm = Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightFaceDown);
@@ -179,7 +213,23 @@ internal sealed class InputReader
         }
     }
 
-    private static float Axis(KeyboardKey a, KeyboardKey b) => Raylib.IsKeyDown(a) || Raylib.IsKeyDown(b) ? 1f : 0f;
+    private static void CarryPadButtons(InputState input)
+    {
+        foreach (var (device, game) in PadMap)
+        {
+            if (Raylib.IsGamepadButtonPressed(Pad, device))
+            {
+                input.SetKey(game, true);
+            }
+            else if (Raylib.IsGamepadButtonReleased(Pad, device))
+            {
+                input.SetKey(game, false);
+            }
+        }
+    }
+
+    private static float Axis(bool useA, KeyboardKey a, bool useB, KeyboardKey b) =>
+        (useA && Raylib.IsKeyDown(a)) || (useB && Raylib.IsKeyDown(b)) ? 1f : 0f;
 
     private static Vector2 Stick(GamepadAxis x, GamepadAxis y)
     {

@@ -63,6 +63,7 @@ internal sealed class LitShader : IDisposable
         v.Set(v.Gloss, Math.Clamp(m.Gloss, 0f, 1f));
         v.Set(v.Emission, Math.Clamp(m.Emission, 0f, 1f));
         v.Set(v.Unlit, m.Unlit ? 1 : 0);
+        v.Set(v.TextureOffset, m.TextureOffset);
         if (mask is not null)
         {
             v.Set(v.DirtTint, Rgb(mask.Tint));
@@ -146,6 +147,7 @@ internal sealed class LitShader : IDisposable
             DirtTint = Loc("dirtTint");
             Highlight = Loc("highlight");
             MaskSize = Loc("maskSize");
+            TextureOffset = Loc("textureOffset");
         }
 
         public Shader Shader { get; }
@@ -165,6 +167,8 @@ internal sealed class LitShader : IDisposable
         public int Highlight { get; }
 
         public int MaskSize { get; }
+
+        public int TextureOffset { get; }
 
         public void SetFrame(in FrameValues f)
         {

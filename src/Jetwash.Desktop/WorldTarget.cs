@@ -6,8 +6,9 @@ namespace Jetwash.Desktop;
 
 /// <summary>
 /// Where the 3D world is drawn: straight into the window at full size, or, at the lower qualities, into a
-/// smaller texture that is then stretched over the window, so a software renderer shades fewer pixels. The UI
-/// is drawn after it at the window's own size and stays sharp.
+/// smaller texture that is then stretched over the window, so a software renderer shades fewer pixels; at the
+/// highest, into a larger one that is shrunk onto the window, which smooths the edges whatever the window's
+/// own multisampling. The UI is drawn after it at the window's own size and stays sharp.
 /// </summary>
 internal sealed class WorldTarget : IDisposable
 {
@@ -19,7 +20,8 @@ internal sealed class WorldTarget : IDisposable
     {
         0 => 0.75f,
         1 => 0.875f,
-        _ => 1f,
+        2 => 1f,
+        _ => 1.5f,
     };
 
     /// <summary>Starts the world's drawing; returns the size, in pixels, it is drawn at.</summary>
@@ -27,7 +29,7 @@ internal sealed class WorldTarget : IDisposable
     {
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
-        if (scale >= 1f)
+        if (scale == 1f)
         {
             return (width, height);
         }

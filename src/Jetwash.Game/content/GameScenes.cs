@@ -19,6 +19,8 @@ public static class GameScenes
     public static void Launch(Engine engine)
     {
         Register(engine);
+        // The stored window, volume, controls and quality hold from the first frame, not from the first menu.
+        PlayerSettings.ApplyDevice(engine);
         engine.LoadFirstScene(SceneNames.Splash);
     }
 }

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Jetwash.Game.Content.Hub;
+using Jetwash.Game.Content.Levels;
 using Jetwash.Game.Content.MenuScreen;
 using Jetwash.Game.Content.Ui;
 using Jetwash.Game.Menu;
@@ -17,9 +19,6 @@ namespace Jetwash.Game.Content;
 /// </summary>
 public static class MenuScene
 {
-    /// <summary>Home-mode levels.</summary>
-    public const int HomeLevels = 25;
-
     /// <summary>Car-mode levels.</summary>
     public const int CarModeLevels = 18;
 
@@ -31,6 +30,8 @@ public static class MenuScene
         var managerGo = engine.Create("Menu_Manager");
         managerGo.AddComponent<AudioSource>().Clip = Sounds.Click;
         var manager = managerGo.AddComponent<Menu_Manager>();
+        manager.clicksoundaudio = managerGo.GetComponent<AudioSource>();
+        manager.MenuMusic = MenuMusic(engine);
 
         var canvas = UiKit.Canvas(engine, "MenuCanvas");
         var title = UiKit.Layer(canvas, "TitlePanel");
@@ -59,9 +60,19 @@ public static class MenuScene
             manager.PlayBtnMainMenu();
             Show(modes);
         }, Palette.Go, 60f, "play");
-        buttons.Make(title, "StoreBtn", "Guns", Anchor.Left, new Vector2(40f, -110f), new Vector2(230f, 80f), () => soon.SetActive(true), Palette.Water, 32f, "cart");
-        buttons.Make(title, "UpgradeBtn", "Upgrades", Anchor.Left, new Vector2(40f, 0f), new Vector2(230f, 80f), () => soon.SetActive(true), Palette.Water, 32f, "up");
-        buttons.Make(title, "SettingsBtn", "Settings", Anchor.Left, new Vector2(40f, 110f), new Vector2(230f, 80f), () => soon.SetActive(true), Palette.Water, 32f, "gear");
+        var analytics = SceneAnalytics.Place(engine);
+        var storeButton = buttons.Make(
+            title, "StoreBtn", "Guns", Anchor.Left, new Vector2(40f, -110f), new Vector2(230f, 80f), () => soon.SetActive(true), Palette.Water, 32f, "cart");
+        // Opening the gun store or the upgrades opens the garage; leaving the store reports its own event.
+        storeButton.AddListener(analytics.LogShopOpen).AddListener(analytics.LogGarageEvent);
+        var upgradeButton = buttons.Make(title, "UpgradeBtn", "Upgrades", Anchor.Left, new Vector2(40f, 0f), new Vector2(230f, 80f), () => soon.SetActive(true), Palette.Water, 32f, "up");
+        upgradeButton.AddListener(analytics.LogGarageEvent);
+        GameObject? settingsPanel = null;
+        buttons.Make(title, "SettingsBtn", "Settings", Anchor.Left, new Vector2(40f, 110f), new Vector2(230f, 80f), () =>
+        {
+            settingsPanel?.SetActive(true);
+            title.SetActive(false);
+        }, Palette.Water, 32f, "gear");
         buttons.Make(title, "MoreGameBtn", "More games", Anchor.BottomLeft, new Vector2(30f, -30f), new Vector2(210f, 60f), manager.MoreGameBtn, Palette.WaterDeep, 24f);
         buttons.Make(title, "PrivacyPolicyBtn", "Privacy", Anchor.BottomLeft, new Vector2(255f, -30f), new Vector2(160f, 60f), manager.PrivacyPolicyBtn, Palette.WaterDeep, 24f);
         buttons.Make(title, "RateUSBtn", "Rate us", Anchor.BottomLeft, new Vector2(430f, -30f), new Vector2(160f, 60f), manager.RateUSBtn, Palette.WaterDeep, 24f, "star");
@@ -69,12 +80,14 @@ public static class MenuScene
         // Mode choice.
         UiKit.Text(modes, "ModeTitle", "Pick a job", Anchor.Top, new Vector2(0f, 60f), new Vector2(900f, 100f), 80f, Palette.Foam).Outline = true;
         buttons.Make(modes, "ModeBackBtn", "Back", Anchor.TopLeft, new Vector2(30f, 30f), new Vector2(170f, 70f), () => Show(title), Palette.WaterDeep, 28f);
-        ModeCard(modes, buttons, "HomeModeBtn", "Home", "25 yards, decks and bikes to blast clean", "house", new Vector2(-340f, 40f), () =>
+        var homeLine = $"{HomeLevels.Count} yards, decks and bikes to blast clean";
+        ModeCard(modes, buttons, "HomeModeBtn", "Home", homeLine, "house", new Vector2(-340f, 40f), () =>
         {
             Show(home);
             manager.HomeMode_Btn();
         });
-        ModeCard(modes, buttons, "CarModeBtn", "Car mode", "18 jobs in the city: park, wash, sell", "car", new Vector2(0f, 40f), () =>
+        var carLine = $"{CarModeLevels} jobs in the city: park, wash, sell";
+        ModeCard(modes, buttons, "CarModeBtn", "Car mode", carLine, "car", new Vector2(0f, 40f), () =>
         {
             Show(car);
             manager.CarMode_Btn();
@@ -82,8 +95,11 @@ public static class MenuScene
         ModeCard(modes, buttons, "OpenWorldBtn", "Open city", "Drive anywhere, wash anything", "droplet", new Vector2(340f, 40f), manager.OpenWorldBtn);
 
         // The two level lists.
-        var homeList = LevelScreen(home, buttons, "HomeLevel", "Home levels", HomeLevels, manager.LevelBtnFunc, manager.ClickSound, () => Show(modes), "Levelbtnnextbtn", manager.LevelBtnnext);
-        var carList = LevelScreen(car, buttons, "CarLevel", "Car-mode levels", CarModeLevels, manager.CarMode_LevelBtnFunc, manager.ClickSound, () => Show(modes), "LevelbtnnextbtnCarMode", manager.CarMode_LevelBtnnext);
+        var homeList = LevelScreen(
+            home, buttons, "HomeLevel", "Home levels", HomeLevels.Count, manager.LevelBtnFunc, manager.ClickSound, () => Show(modes), "Levelbtnnextbtn", manager.LevelBtnnext);
+        var carList = LevelScreen(
+            car, buttons, "CarLevel", "Car-mode levels", CarModeLevels, manager.CarMode_LevelBtnFunc, manager.ClickSound, () => Show(modes),
+            "LevelbtnnextbtnCarMode", manager.CarMode_LevelBtnnext);
         manager.LevelBtn = homeList.Buttons;
         manager.levelcontest = homeList.Bar;
         manager.Levelbtnnextbtn = homeList.Start;
@@ -93,6 +109,7 @@ public static class MenuScene
 
         // Always on top of the screens: the balance, then the pop-ups.
         manager.coins = CoinBalance(canvas);
+        settingsPanel = SettingsPanel.Build(canvas, buttons, () => Show(title)).Panel;
         var quit = MenuPopups.Popup(canvas, "QuitPanel", "Leaving already?", "Your progress is saved. The hose will be here when you come back.", new Vector2(640f, 400f));
         buttons.Make(MenuPopups.CardOf(quit), "QuitYesBtn", "Quit", Anchor.Bottom, new Vector2(-130f, -34f), new Vector2(220f, 76f), manager.Quityes, Palette.Stop);
         buttons.Make(MenuPopups.CardOf(quit), "QuitNoBtn", "Stay", Anchor.Bottom, new Vector2(130f, -34f), new Vector2(220f, 76f), () => quit.SetActive(false), Palette.Go);
@@ -119,6 +136,17 @@ public static class MenuScene
 
         manager.Loading = MenuPopups.Loading(canvas, "LoadingPanel", LoadingSeconds);
         Show(title);
+    }
+
+    /// <summary>The menu's quiet looping tune, started as the menu opens; the settings mute it.</summary>
+    private static AudioSource MenuMusic(Engine engine)
+    {
+        var music = engine.Create("MenuMusic").AddComponent<AudioSource>();
+        music.Clip = MenuTune.Loop;
+        music.Loop = true;
+        music.Volume = 0.22f;
+        music.PlayOnAwake = true;
+        return music;
     }
 
     private static void ModeCard(GameObject parent, ButtonFactory buttons, string name, string label, string blurb, string icon, Vector2 position, Action onClick)

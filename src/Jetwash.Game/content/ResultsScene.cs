@@ -1,5 +1,7 @@
 using System.Numerics;
 using Jetwash.Game.Behaviours;
+using Jetwash.Game.Content.Hub;
+using Jetwash.Game.Content.Levels;
 using Jetwash.Game.Content.MenuScreen;
 using Jetwash.Game.Content.Ui;
 using Jetwash.Game.Results;
@@ -30,6 +32,8 @@ public static class ResultsScene
         var screenGo = engine.Create("_GameOver");
         screenGo.AddComponent<AudioSource>().Clip = Sounds.Click;
         var screen = screenGo.AddComponent<_GameOver>();
+        screen.HomeLevelCount = HomeLevels.Count;
+        screen.CarModeLevelCount = MenuScene.CarModeLevels;
         var buttons = new ButtonFactory(screen.ClickSound);
 
         var canvas = UiKit.Canvas(engine, "ResultsCanvas");
@@ -60,9 +64,14 @@ public static class ResultsScene
         screen.OverAllTotalCoins = balanceCounter.Counter;
 
         var controls = UiKit.Layer(canvas, "Controls");
-        buttons.Make(controls, "MenuBtn", "Menu", Anchor.Bottom, new Vector2(-330f, -36f), new Vector2(220f, 90f), screen.MainMenu, Palette.WaterDeep, 36f, "home");
-        buttons.Make(controls, "ReplayBtn", "Replay", Anchor.Bottom, new Vector2(-80f, -36f), new Vector2(240f, 90f), screen.ReplyBtn, Palette.Water, 36f, "replay");
-        screen.LevelNextBtn = buttons.Make(controls, "LevelNextBtn", "Next", Anchor.Bottom, new Vector2(220f, -36f), new Vector2(300f, 90f), screen.Nextbtn, Palette.Go, 44f, "next").GameObject;
+        var analytics = SceneAnalytics.Place(engine);
+        buttons.Make(controls, "MenuBtn", "Menu", Anchor.Bottom, new Vector2(-330f, -36f), new Vector2(220f, 90f), screen.MainMenu, Palette.WaterDeep, 36f, "home")
+            .AddListener(analytics.LogGameOverHome);
+        buttons.Make(controls, "ReplayBtn", "Replay", Anchor.Bottom, new Vector2(-80f, -36f), new Vector2(240f, 90f), screen.ReplyBtn, Palette.Water, 36f, "replay")
+            .AddListener(analytics.LogGameOverRestart);
+        screen.LevelNextBtn = buttons.Make(
+                controls, "LevelNextBtn", "Next", Anchor.Bottom, new Vector2(220f, -36f), new Vector2(300f, 90f), screen.Nextbtn, Palette.Go, 44f, "next")
+            .AddListener(analytics.LogGameOverNext).GameObject;
 
         // Going on after the extra reward is plain going on: paying lives in the screen's own timeline only.
         var goOn = buttons.Make(controls, "Btn_Continue", "Continue", Anchor.Bottom, new Vector2(220f, -36f), new Vector2(300f, 90f), screen.GoOn, Palette.Go, 40f, "next").GameObject;

@@ -1,3 +1,4 @@
+using Jetwash.Game.Content.Hub;
 using Jetwash.Game.Content.Guns;
 using Jetwash.Game.Content.Levels;
 using Jetwash.Game.Content.Wash;
@@ -13,12 +14,14 @@ namespace Jetwash.Game.Content;
 /// </summary>
 public static class WashScene
 {
-    /// <summary>Builds the scene with the 25 home levels and the five water guns.</summary>
+    /// <summary>Builds the scene with the home levels and the five water guns.</summary>
     public static void Build(Engine engine) => Build(engine, HomeLevels.All, WaterGuns.All);
 
     /// <summary>Builds the scene from the given levels and guns (tests bring small ones of their own).</summary>
     public static void Build(Engine engine, IReadOnlyList<LevelDefinition> levels, IReadOnlyList<GunDefinition> guns)
     {
+        SceneAnalytics.Place(engine);
+
         // The interface manager comes first so it is published before anything else of the scene wakes.
         var ui = engine.Create("Wash_UI_Manager").AddComponent<Wash_UI_Manager>();
         var controls = ui.GameObject.AddComponent<WashControls>();

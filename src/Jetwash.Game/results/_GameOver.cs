@@ -14,9 +14,6 @@ namespace Jetwash.Game.Results;
 /// </summary>
 public sealed class _GameOver : Behaviour
 {
-    private const int LastHomeLevel = 24;
-    private const int LastCarModeLevel = 17;
-
     /// <summary>The results screen while its scene is loaded.</summary>
     public static _GameOver? instance;
 
@@ -80,6 +77,12 @@ public sealed class _GameOver : Behaviour
     /// <summary>The coin balance after the latest payment; where the balance counts up to.</summary>
     public int Int_OverAllTotolCoins;
 
+    /// <summary>How many home levels there are, from the level table: there is no next level after the last.</summary>
+    public int HomeLevelCount;
+
+    /// <summary>How many car-mode levels there are.</summary>
+    public int CarModeLevelCount;
+
     private bool extraRewardPaid;
     private bool hasNextLevel = true;
 
@@ -118,11 +121,11 @@ public sealed class _GameOver : Behaviour
     {
         if (Store.GetInt(StoreKeys.ModeLevel) == 0)
         {
-            Unlock(StoreKeys.UnlockLevel, StoreKeys.LevelNo, LastHomeLevel);
+            Unlock(StoreKeys.UnlockLevel, StoreKeys.LevelNo, HomeLevelCount - 1);
         }
         else
         {
-            Unlock(StoreKeys.UnlockLevelCarMode, StoreKeys.LevelNoCarMode, LastCarModeLevel);
+            Unlock(StoreKeys.UnlockLevelCarMode, StoreKeys.LevelNoCarMode, CarModeLevelCount - 1);
         }
     }
 

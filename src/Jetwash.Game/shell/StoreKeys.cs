@@ -48,6 +48,10 @@ public static class StoreKeys
     public const string Sensitivity = "Sensitivity";
     public const string GameQuality = "GameQuality";
     public const string Controls = "Controls";
+    public const string InvertLook = "InvertLook";
+    public const string FieldOfView = "FieldOfView";
+    public const string FullScreen = "FullScreen";
+    public const string MasterVolume = "MasterVolume";
 
     // One-time flags.
     public const string Onetime = "Onetime";

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Jetwash.Game.Shell;
+using Jetwash.Runtime.Rendering;
 using Jetwash.Runtime.Scenes;
 
 namespace Jetwash.Game.Washing;
@@ -7,6 +9,7 @@ namespace Jetwash.Game.Washing;
 /// Walks the player on the level's ground and turns the view: the mouse (or right stick) turns the body
 /// and tilts the eye, the move axes walk along the ground inside a square around where control began. The
 /// pointer is locked to the window while playing and let go while the game is paused or the controller is off.
+/// The player's stored look speed, invert look and field of view are taken each time it is switched on.
 /// </summary>
 public sealed class FirstPersonController : Behaviour
 {
@@ -17,8 +20,14 @@ public sealed class FirstPersonController : Behaviour
     /// <summary>The eye (camera) that tilts up and down; the body only turns.</summary>
     public Transform? Eye;
 
+    /// <summary>Degrees of turn per pixel of look movement at the middle look speed.</summary>
+    public const float DefaultLookSpeed = 0.12f;
+
     /// <summary>Degrees of turn per pixel of look movement.</summary>
-    public float LookSpeed = 0.12f;
+    public float LookSpeed = DefaultLookSpeed;
+
+    /// <summary>Moving the mouse up tilts the view down.</summary>
+    public bool InvertLook;
 
     /// <summary>Walking speed in metres per second.</summary>
     public float MoveSpeed = 3f;
@@ -34,6 +43,9 @@ public sealed class FirstPersonController : Behaviour
 
     /// <summary>Steepest tilt of the eye up or down, in degrees.</summary>
     public float MaxPitch = DefaultMaxPitch;
+
+    /// <summary>Height of the eye over the feet, in metres: the player's eye is built there and levels aim their start from it.</summary>
+    public const float EyeHeight = 1.6f;
 
     /// <summary>Turns the body and tilts the eye so the eye looks straight at a point (scripted play, tests).</summary>
     public void Face(Vector3 point)
@@ -52,6 +64,13 @@ public sealed class FirstPersonController : Behaviour
 
     protected override void OnEnable()
     {
+        LookSpeed = DefaultLookSpeed * PlayerSettings.LookMultiplier(PlayerSettings.Sensitivity(Store));
+        InvertLook = PlayerSettings.InvertLook(Store);
+        if (Eye?.GameObject.GetComponent<Camera>() is { } camera)
+        {
+            camera.FieldOfView = PlayerSettings.FieldOfView(Store);
+        }
+
         var forward = Transform.Forward;
         yaw = MathF.Atan2(-forward.X, -forward.Z);
         pitch = Eye is null ? 0f : Math.Clamp(Eye.LocalEulerAngles.X, -MaxPitch, MaxPitch);
@@ -71,7 +90,7 @@ public sealed class FirstPersonController : Behaviour
 
         var look = Input.LookDelta;
         yaw -= look.X * LookSpeed * MathF.PI / 180f;
-        pitch = Math.Clamp(pitch - look.Y * LookSpeed, -MaxPitch, MaxPitch);
+        pitch = Math.Clamp(pitch - (InvertLook ? -look.Y : look.Y) * LookSpeed, -MaxPitch, MaxPitch);
         Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw);
         if (Eye is not null)
         {

@@ -187,6 +187,12 @@ public sealed class Wash_Game_Manager : Behaviour
         {
             controller.Enabled = true;
         }
+
+        // The level starts for the player when the controls are handed over.
+        if (Store.GetInt(StoreKeys.ModeLevel) == 0)
+        {
+            analytics_custom.instance?.Progression_Start(Store.GetInt(StoreKeys.LevelNo) + 1);
+        }
     }
 
     private void loadingad()

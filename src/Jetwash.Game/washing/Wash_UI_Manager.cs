@@ -142,6 +142,11 @@ public sealed class Wash_UI_Manager : Behaviour
         Store.SetInt(
             StoreKeys.MissionTotalEarning,
             Store.GetInt(StoreKeys.MissionEarning) + Store.GetInt(StoreKeys.TimeConsume) + Store.GetInt(StoreKeys.TimeEarning));
+        if (Store.GetInt(StoreKeys.ModeLevel) == 0)
+        {
+            analytics_custom.instance?.Progression_Complete(Store.GetInt(StoreKeys.LevelNo) + 1, Store.GetInt(StoreKeys.MissionTotalEarning));
+        }
+
         RemoteValues.Instance?.ShowInterstitial();
         Engine.Scenes.Load(SceneNames.GameOver);
     }
@@ -159,6 +164,7 @@ public sealed class Wash_UI_Manager : Behaviour
     /// <summary>Pauses the game and asks for an interstitial.</summary>
     public void PauseBtn()
     {
+        analytics_custom.instance?.LogGamePause();
         Time.TimeScale = 0f;
         RemoteValues.Instance?.ShowInterstitial();
     }
@@ -169,6 +175,7 @@ public sealed class Wash_UI_Manager : Behaviour
     /// <summary>Leaves for the menu.</summary>
     public void HomeBtn()
     {
+        LevelLeft();
         Time.TimeScale = 1f;
         Loading?.SetActive(true);
         Store.SetInt(StoreKeys.LoadinAdCheck, 0);
@@ -180,11 +187,21 @@ public sealed class Wash_UI_Manager : Behaviour
     /// <summary>Plays the same level again.</summary>
     public void ReplyBtn()
     {
+        LevelLeft();
         Time.TimeScale = 1f;
         Loading?.SetActive(true);
         RemoteValues.Instance?.HideBanner();
         RemoteValues.Instance?.ShowInterstitial();
         Engine.Scenes.Load(Store.GetInt(StoreKeys.ModeLevel) != 0 ? SceneNames.City : SceneNames.GamePlay);
+    }
+
+    /// <summary>A home level left unfinished from the pause menu ends for the analytics as failed, with nothing earned.</summary>
+    private void LevelLeft()
+    {
+        if (Store.GetInt(StoreKeys.ModeLevel) == 0)
+        {
+            analytics_custom.instance?.Progression_Failed(Store.GetInt(StoreKeys.LevelNo) + 1, 0);
+        }
     }
 
     protected override void Awake()

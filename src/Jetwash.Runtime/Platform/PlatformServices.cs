@@ -24,6 +24,9 @@ public sealed class PlatformServices
 
     public QualitySettings Quality { get; } = new();
 
+    /// <summary>The window, overall volume and control layout the player chose; the host applies them.</summary>
+    public DeviceSettings Device { get; } = new();
+
     /// <summary>The pointer is locked to the window (first-person play); the host applies it.</summary>
     public bool CursorLocked { get; set; }
 

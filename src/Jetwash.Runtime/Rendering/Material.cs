@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Jetwash.Runtime.Rendering;
 
 /// <summary>How a surface looks: a base colour, a procedural surface pattern, and how shiny it is.</summary>
@@ -16,6 +18,12 @@ public sealed class Material
 
     /// <summary>Light it gives off whatever the sun does (lamps, screens), 0 to 1.</summary>
     public float Emission { get; set; }
+
+    /// <summary>
+    /// How far the surface's pattern is slid along the surface, in pattern tiles of one metre (water running,
+    /// stripes marching). The dirt stays where it is.
+    /// </summary>
+    public Vector2 TextureOffset { get; set; }
 
     public Material Clone() => (Material)MemberwiseClone();
 }

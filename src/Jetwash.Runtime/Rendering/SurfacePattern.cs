@@ -14,4 +14,7 @@ public enum SurfacePattern
     Concrete,
     Fabric,
     Glass,
+
+    /// <summary>Slanted hazard bands of the surface's colour and a dark ink; slid along by the texture offset.</summary>
+    Stripes,
 }

@@ -27,6 +27,7 @@ uniform float time;
 uniform float gloss;
 uniform float emission;
 uniform int unlit;
+uniform vec2 textureOffset;    // slides the clean pattern, not the dirt
 
 // The surface's pattern and dirt are fixed when the shader is built (the host builds one for each pair in
 // use), so the compiler keeps only their own branches.
@@ -49,7 +50,7 @@ uniform vec2 maskSize;
 // Pattern ids, in the order of the runtime's surface patterns.
 const int PLAIN = 0; const int WOOD = 1; const int BRICK = 2; const int TILES = 3; const int METAL = 4;
 const int PAINT = 5; const int GRASS = 6; const int ASPHALT = 7; const int CONCRETE = 8; const int FABRIC = 9;
-const int GLASS = 10;
+const int GLASS = 10; const int STRIPES = 11;
 
 // Dirt looks, in the order of the runtime's dirt looks.
 const int MUD = 0; const int MOSS = 1; const int RUST = 2; const int BIRDMESS = 3; const int GRIME = 4;
@@ -171,6 +172,12 @@ vec3 cleanLook(vec3 base, vec2 s, vec3 n, inout float shine)
         float weave = 0.5 + 0.5 * sin(w.x) * sin(w.y);
         return base * (0.85 + 0.15 * weave);
     }
+    if (pattern == STRIPES)
+    {
+        float band = step(0.5, fract((s.x + s.y) * 2.5));
+        shine = max(shine, 0.4);
+        return mix(base, vec3(0.13, 0.14, 0.16), band);
+    }
     if (pattern == GLASS)
     {
         shine = 1.0;
@@ -227,7 +234,7 @@ void main()
     vec3 n = normalize(fragNormal);
     if (!gl_FrontFacing) n = -n;
     vec4 base = colDiffuse * fragColor;
-    vec2 s = surfaceCoord(fragPosition, n);
+    vec2 s = surfaceCoord(fragPosition, n) + textureOffset;
 
     float shine = gloss;
     vec3 albedo = cleanLook(base.rgb, s, n, shine);

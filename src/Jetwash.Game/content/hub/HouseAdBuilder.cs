@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jetwash.Game.Content.Levels;
 using Jetwash.Game.Content.Ui;
 using Jetwash.Game.Services;
 using Jetwash.Runtime.Platform.Ads;
@@ -83,7 +84,8 @@ public static class HouseAdBuilder
         }
 
         UiKit.Text(go, "AdInterstitialTitle", "Every car deserves a shine", Anchor.Top, new Vector2(0f, 300f), new Vector2(760f, 60f), 46f, Palette.Ink);
-        UiKit.Text(go, "AdInterstitialLine", "25 levels of grime, a whole city to wash", Anchor.Top, new Vector2(0f, 368f), new Vector2(760f, 40f), 28f, Palette.InkSoft);
+        var line = $"{HomeLevels.Count} levels of grime, a whole city to wash";
+        UiKit.Text(go, "AdInterstitialLine", line, Anchor.Top, new Vector2(0f, 368f), new Vector2(760f, 40f), 28f, Palette.InkSoft);
         UiKit.Button(go, "AdInterstitialPlay", "PLAY JETWASH", Anchor.Bottom, new Vector2(0f, -40f), new Vector2(360f, 76f), view.ClickFullScreen, Palette.Go, 32f, "play");
         CloseButton(go, view);
         AdBadge(go, "AdInterstitial", Anchor.TopLeft, new Vector2(20f, 16f));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jetwash.Game.Washing;
 using Jetwash.Runtime.Rendering;
 
 namespace Jetwash.Game.Content.Levels;
@@ -6,9 +7,6 @@ namespace Jetwash.Game.Content.Levels;
 /// <summary>Lays things out in a yard and turns them into a level's tables of props and dirt objects.</summary>
 internal sealed class LevelBuilder
 {
-    /// <summary>Height of the player's eye over the start point, which is where their feet stand.</summary>
-    public const float EyeHeight = 1.6f;
-
     private readonly List<PropDefinition> props = [];
     private readonly List<DirtDefinition> dirt = [];
 
@@ -36,7 +34,7 @@ internal sealed class LevelBuilder
     }
 
     /// <summary>
-    /// The finished level. The player stands on the ground at (x, z), turned so that their eye, <see cref="EyeHeight"/>
+    /// The finished level. The player stands on the ground at (x, z), turned so that their eye, <see cref="FirstPersonController.EyeHeight"/>
     /// above, looks at the first dirt object. <paramref name="washComPercent"/> is the remaining dirt under which an object counts as clean.
     /// </summary>
     public LevelDefinition Build(string title, int washComPercent, float standX, float standZ, RenderSettings sky)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jetwash.Game.Behaviours;
 using Jetwash.Game.Content.Guns;
 using Jetwash.Game.Content.Levels;
 using Jetwash.Runtime;
@@ -36,7 +37,10 @@ public static class MenuGarage
         Piece(room, "BackWall", MeshBuilder.Box(new Vector3(9f, 4f, 0.2f)), Surfaces.Paint("#3E8ED0"), new Vector3(0f, 2f, -2.2f));
         Piece(room, "LeftWall", MeshBuilder.Box(new Vector3(0.2f, 4f, 7f)), Surfaces.Paint("#F4F7FA"), new Vector3(-4.5f, 2f, -1f));
         Piece(room, "RightWall", MeshBuilder.Box(new Vector3(0.2f, 4f, 7f)), Surfaces.Paint("#F4F7FA"), new Vector3(4.5f, 2f, -1f));
-        Piece(room, "Stripe", MeshBuilder.Box(new Vector3(9f, 0.25f, 0.05f)), Surfaces.Paint("#FFC93C"), new Vector3(0f, 2.7f, -2.08f));
+        // Hazard stripes march slowly along the back wall, like the tape of a busy workshop.
+        var hazard = new Material { Color = Rgba.Hex("#FFC93C"), Pattern = SurfacePattern.Stripes, Gloss = 0.4f };
+        var stripe = Piece(room, "Stripe", MeshBuilder.Box(new Vector3(9f, 0.25f, 0.05f)), hazard, new Vector3(0f, 2.7f, -2.08f));
+        stripe.AddComponent<Animationtexture>().Animationspeed = new Vector2(-0.15f, 0f);
         Piece(room, "Bench", MeshBuilder.BevelBox(new Vector3(5.2f, 0.12f, 1.1f), 0.03f), Surfaces.Wood(), new Vector3(0f, 0.85f, -1.6f));
         for (var leg = 0; leg < 4; leg++)
         {
@@ -45,6 +49,7 @@ public static class MenuGarage
             Piece(room, "BenchLeg" + leg, MeshBuilder.Box(new Vector3(0.1f, 0.8f, 0.1f)), Surfaces.Metal(), new Vector3(lx, 0.4f, lz));
         }
 
+        WallFan(room, new Vector3(3.45f, 1.8f, -2.08f));
         Piece(room, "PegBoard", MeshBuilder.BevelBox(new Vector3(5.4f, 1.1f, 0.06f), 0.02f), Surfaces.Wood("#D9B98C"), new Vector3(0f, 1.75f, -2.06f));
 
         var guns = WaterGuns.All;
@@ -75,6 +80,34 @@ public static class MenuGarage
         camera.Transform.Position = CameraHome;
         camera.Transform.LookAt(new Vector3(0f, 1.35f, -1.4f));
         return camera;
+    }
+
+    /// <summary>An extractor fan in the back wall; its blades turn all the time the garage is open.</summary>
+    private static void WallFan(GameObject room, Vector3 at)
+    {
+        var fan = room.Engine.Create("WallFan", room.Transform);
+        fan.Transform.LocalPosition = at;
+        var ring = Piece(fan, "FanRing", MeshBuilder.Torus(0.36f, 0.05f, 32, 10), Surfaces.Metal("#D9DEE3"), Vector3.Zero);
+        ring.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
+        var back = Piece(fan, "FanBack", MeshBuilder.Cylinder(0.34f, 0.02f, 32), Surfaces.Paint("#2B3A4A"), new Vector3(0f, 0f, -0.03f));
+        back.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
+        var rotor = room.Engine.Create("FanRotor", fan.Transform);
+        rotor.Transform.LocalPosition = new Vector3(0f, 0f, 0.02f);
+        var hub = Piece(rotor, "FanHub", MeshBuilder.Cylinder(0.07f, 0.05f, 20, 0.01f), Surfaces.Metal("#A9B3BC"), Vector3.Zero);
+        hub.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
+        for (var b = 0; b < 4; b++)
+        {
+            var blade = Piece(rotor, "FanBlade" + b, MeshBuilder.BevelBox(new Vector3(0.26f, 0.1f, 0.015f), 0.01f), Surfaces.Paint("#F4F7FA"), Vector3.Zero);
+            var angle = b * 90f;
+            var radians = angle * MathF.PI / 180f;
+            blade.Transform.LocalPosition = new Vector3(MathF.Cos(radians) * 0.17f, MathF.Sin(radians) * 0.17f, 0f);
+            // Each blade is pitched a little, as a fan's are.
+            blade.Transform.LocalEulerAngles = new Vector3(20f, 0f, angle);
+        }
+
+        var spin = rotor.AddComponent<Rotate>();
+        spin.z = true;
+        spin.speed = 5f;
     }
 
     private static GameObject Piece(GameObject parent, string name, Mesh mesh, Material material, Vector3 position)

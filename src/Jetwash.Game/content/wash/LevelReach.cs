@@ -125,7 +125,7 @@ internal sealed class LevelReach
     }
 
     /// <summary>The eye at a level's start.</summary>
-    public static Vector3 StartEye(LevelDefinition level) => level.Start.Position + new Vector3(0f, LevelBuilder.EyeHeight, 0f);
+    public static Vector3 StartEye(LevelDefinition level) => level.Start.Position + new Vector3(0f, FirstPersonController.EyeHeight, 0f);
 
     /// <summary>The eye's steepest tilt less a margin, in radians.</summary>
     private static readonly float MaxPitch = (FirstPersonController.DefaultMaxPitch - 8f) * MathF.PI / 180f;

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Jetwash.Game.Behaviours;
 using Jetwash.Game.Content.Ui;
+using Jetwash.Game.Services;
 using Jetwash.Game.Washing;
 using Jetwash.Runtime;
 using Jetwash.Runtime.Rendering;
@@ -44,6 +46,14 @@ internal sealed class WashHud
         var total = UiKit.Text(levelCard.GameObject, "TotalWash", "100", Anchor.Bottom, new Vector2(-14f, -6f), new Vector2(180f, 82f), 74f, Palette.WaterDeep, TextAlign.Right);
         UiKit.Text(levelCard.GameObject, "TotalWashUnit", "%", Anchor.Bottom, new Vector2(100f, -14f), new Vector2(60f, 60f), 44f, Palette.WaterDeep, TextAlign.Left);
         UiKit.Image(levelCard.GameObject, "TotalWashIcon", Anchor.Left, new Vector2(22f, 14f), new Vector2(46f, 46f), Palette.WaterLight, ImageShape.Circle, "droplet").IconColor = Palette.WaterDeep;
+
+        var tip = UiKit.Text(controlPanel, "WashTip", "", Anchor.Top, new Vector2(0f, BannerClearance + 128f), new Vector2(1100f, 40f), 26f, Palette.Foam);
+        tip.Outline = true;
+        var typewriter = tip.GameObject.AddComponent<UITextTypeWriter1>();
+        typewriter.story = WashTips.Lines;
+        typewriter.Speed = WashTips.TypingSeconds;
+        // Read once, it would only stand in the way of the dirt behind it.
+        tip.GameObject.AddComponent<_Destroy>().Time = WashTips.ShownSeconds;
 
         var objectCard = UiKit.Panel(controlPanel, "ObjectCard", Anchor.TopRight, new Vector2(-18f, 18f), new Vector2(300f, 118f), Palette.Panel.WithAlpha(0.92f));
         var counters = UiKit.Layer(objectCard.GameObject, "ObjectCounters");
@@ -113,11 +123,13 @@ internal sealed class WashHud
         UiKit.Button(panel.GameObject, "ReplyBtn", "Replay", Anchor.Top, new Vector2(-90f, 220f), new Vector2(160f, 78f), () =>
         {
             ui.ClickSoundBtn();
+            analytics_custom.instance?.LogPauseRestart();
             ui.ReplyBtn();
         }, Palette.Water, 26f, "replay");
         UiKit.Button(panel.GameObject, "HomeBtn", "Home", Anchor.Top, new Vector2(90f, 220f), new Vector2(160f, 78f), () =>
         {
             ui.ClickSoundBtn();
+            analytics_custom.instance?.LogPauseHome();
             ui.HomeBtn();
         }, Palette.WaterDeep, 26f, "home");
         UiKit.Text(panel.GameObject, "PauseHint", "Esc to resume", Anchor.Bottom, new Vector2(0f, -22f), new Vector2(480f, 30f), 22f, Palette.InkSoft);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jetwash.Game.Behaviours;
 using Jetwash.Game.Content.Guns;
 using Jetwash.Game.Content.Ui;
 using Jetwash.Game.Washing;
@@ -19,9 +20,6 @@ namespace Jetwash.Game.Content.Wash;
 /// </summary>
 internal static class WashPlayer
 {
-    /// <summary>Height of the eye over the ground, in metres.</summary>
-    public const float EyeHeight = 1.6f;
-
     /// <summary>Where the jet meets the middle of the view before the first frame's aim, in metres ahead.</summary>
     private const float AimDistance = 4.5f;
 
@@ -36,6 +34,12 @@ internal static class WashPlayer
 
     private static readonly Mesh LaserMesh = MeshBuilder.Box(new Vector3(0.006f, 0.006f, 1f), "laser beam");
 
+    private const float CelebrationShakeSeconds = 0.4f;
+    private const float CelebrationShakeMetres = 0.035f;
+    private const int CelebrationCoinSeconds = 3;
+    private static readonly Mesh CoinMesh = MeshBuilder.Cylinder(0.32f, 0.06f, 32, 0.015f, name: "celebration coin");
+    private static readonly Mesh CoinRimMesh = MeshBuilder.Torus(0.3f, 0.04f, 32, 8, "celebration coin rim");
+
     public static void Build(Engine engine, IReadOnlyList<GunDefinition> guns, Wash_UI_Manager ui, Wash_Game_Manager manager)
     {
         var player = engine.Create("Player");
@@ -44,7 +48,7 @@ internal static class WashPlayer
         manager.Player = player.Transform;
 
         var eye = engine.Create("PlayerCamera", player.Transform);
-        eye.Transform.LocalPosition = new Vector3(0f, EyeHeight, 0f);
+        eye.Transform.LocalPosition = new Vector3(0f, FirstPersonController.EyeHeight, 0f);
         eye.AddComponent<Camera>().FieldOfView = 65f;
         controller.Eye = eye.Transform;
 
@@ -266,7 +270,43 @@ internal static class WashPlayer
             burst.Play();
         }
 
+        // A short, small shake as the level comes clean; the controls are already away, so no aim is spoiled.
+        var shake = root.AddComponent<CameraShake>();
+        shake.camTransform = eye;
+        shake.shakeDuration = CelebrationShakeSeconds;
+        shake.shakeAmount = CelebrationShakeMetres;
+
+        // A big gold coin spins up in front of the player and goes before the results open.
+        var spawner = engine.Create("CelebrationCoinSpot", root.Transform);
+        spawner.Transform.LocalPosition = new Vector3(0f, -0.15f, -2.2f);
+        spawner.AddComponent<CoinsSpowner>().Coins = CelebrationCoin(engine);
+
         root.SetActive(false);
         return root;
+    }
+
+    /// <summary>The coin the celebration copies, kept in a switched-off holder so the original never shows.</summary>
+    private static GameObject CelebrationCoin(Engine engine)
+    {
+        var holder = engine.Create("CelebrationCoinPrototype");
+        var coin = engine.Create("CelebrationCoin", holder.Transform);
+        var face = engine.Create("CelebrationCoinFace", coin.Transform);
+        // The disc stands on its edge facing the player; its own axis is then the vertical it spins about.
+        face.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
+        var renderer = face.AddComponent<MeshRenderer>();
+        renderer.Mesh = CoinMesh;
+        renderer.Material = new Material { Color = Palette.Sun, Pattern = SurfacePattern.Metal, Gloss = 0.8f, Emission = 0.25f };
+        renderer.CastsShadow = false;
+        var rim = engine.Create("CelebrationCoinRim", face.Transform);
+        var rimLook = rim.AddComponent<MeshRenderer>();
+        rimLook.Mesh = CoinRimMesh;
+        rimLook.Material = new Material { Color = Palette.SunDeep, Pattern = SurfacePattern.Metal, Gloss = 0.8f, Emission = 0.2f };
+        rimLook.CastsShadow = false;
+        var spin = coin.AddComponent<Rotate>();
+        spin.y = true;
+        spin.speed = 4f;
+        coin.AddComponent<_Destroy>().Time = CelebrationCoinSeconds;
+        holder.SetActive(false);
+        return coin;
     }
 }

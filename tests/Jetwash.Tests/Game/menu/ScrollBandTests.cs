@@ -5,11 +5,7 @@ namespace Jetwash.Tests.Game.Menu;
 
 public sealed class ScrollBandTests
 {
-    private const float Untouched = -1f;
-
     [Theory]
-    [InlineData(1, Untouched)]
-    [InlineData(4, Untouched)]
     [InlineData(5, 0.187f)]
     [InlineData(8, 0.187f)]
     [InlineData(9, 0.376f)]
@@ -20,8 +16,22 @@ public sealed class ScrollBandTests
     [InlineData(20, 0.754f)]
     [InlineData(21, 0.949f)]
     [InlineData(24, 0.949f)]
-    [InlineData(25, Untouched)]
-    public void The_home_mode_button_brings_the_chosen_levels_band_into_view(int level, float expected)
+    public void The_home_mode_button_brings_the_chosen_levels_band_into_view(int level, float band)
+    {
+        using var h = Returning(unlock: 25);
+        Manager.LevelBtnFunc(level);
+
+        h.Click("PlayBtn");
+        h.Click("HomeModeBtn");
+
+        Assert.Equal(band, Manager.levelcontest!.Value, 5);
+        AssertInView(h, Manager.LevelBtn[level - 1].Name, "HomeLevelListView");
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    public void The_home_mode_button_leaves_the_list_at_the_top_for_a_level_of_the_first_band(int level)
     {
         using var h = Returning(unlock: 25);
         Manager.LevelBtnFunc(level);
@@ -30,16 +40,24 @@ public sealed class ScrollBandTests
         h.Click("PlayBtn");
         h.Click("HomeModeBtn");
 
-        Assert.Equal(expected == Untouched ? before : expected, Manager.levelcontest.Value, 5);
-        if (level <= 24)
-        {
-            AssertInView(h, Manager.LevelBtn[level - 1].Name, "HomeLevelListView");
-        }
+        Assert.Equal(before, Manager.levelcontest.Value, 5);
+        AssertInView(h, Manager.LevelBtn[level - 1].Name, "HomeLevelListView");
+    }
+
+    [Fact]
+    public void The_home_mode_button_leaves_the_list_where_it_was_for_the_last_level()
+    {
+        using var h = Returning(unlock: 25);
+        Manager.LevelBtnFunc(25);
+        var before = Manager.levelcontest!.Value;
+
+        h.Click("PlayBtn");
+        h.Click("HomeModeBtn");
+
+        Assert.Equal(before, Manager.levelcontest.Value, 5);
     }
 
     [Theory]
-    [InlineData(1, Untouched)]
-    [InlineData(4, Untouched)]
     [InlineData(5, 0.2773018f)]
     [InlineData(8, 0.2773018f)]
     [InlineData(9, 0.56318f)]
@@ -47,8 +65,7 @@ public sealed class ScrollBandTests
     [InlineData(16, 0.8467433f)]
     [InlineData(17, 1f)]
     [InlineData(18, 1f)]
-    [InlineData(21, Untouched)]
-    public void The_car_mode_button_brings_the_chosen_levels_band_into_view(int level, float expected)
+    public void The_car_mode_button_brings_the_chosen_levels_band_into_view(int level, float band)
     {
         using var h = Returning(unlockCarMode: 18);
         Manager.CarMode_LevelBtnFunc(level);
@@ -57,11 +74,24 @@ public sealed class ScrollBandTests
         h.Click("PlayBtn");
         h.Click("CarModeBtn");
 
-        Assert.Equal(expected == Untouched ? 0.5f : expected, Manager.CarModelevelcontest.Value, 5);
-        if (expected != Untouched)
-        {
-            AssertInView(h, Manager.LevelBtnCarMode[level - 1].Name, "CarLevelListView");
-        }
+        Assert.Equal(band, Manager.CarModelevelcontest.Value, 5);
+        AssertInView(h, Manager.LevelBtnCarMode[level - 1].Name, "CarLevelListView");
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    [InlineData(21)]
+    public void The_car_mode_button_leaves_the_list_where_it_was_for_the_first_band_and_past_the_last_level(int level)
+    {
+        using var h = Returning(unlockCarMode: 18);
+        Manager.CarMode_LevelBtnFunc(level);
+        Manager.CarModelevelcontest!.Value = 0.5f;
+
+        h.Click("PlayBtn");
+        h.Click("CarModeBtn");
+
+        Assert.Equal(0.5f, Manager.CarModelevelcontest.Value, 5);
     }
 
     [Fact]

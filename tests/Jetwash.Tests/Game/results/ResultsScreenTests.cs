@@ -1,3 +1,4 @@
+using Jetwash.Game.Content.Levels;
 using Jetwash.Game.Services;
 using Jetwash.Game.Shell;
 using static Jetwash.Tests.Game.Results.ResultsSteps;
@@ -6,6 +7,8 @@ namespace Jetwash.Tests.Game.Results;
 
 public sealed class ResultsScreenTests
 {
+    private static readonly int LastHomeLevel = HomeLevels.Count - 1;
+
     [Fact]
     public void The_counters_count_one_after_another_the_total_is_paid_at_2_s_and_the_balance_counts_up_from_2_8_s()
     {
@@ -154,24 +157,32 @@ public sealed class ResultsScreenTests
         Assert.Equal(1360, h.Store.GetInt(StoreKeys.Coins));
     }
 
+    /// <summary>A finished level in a mode ("ModeLevel"), the unlock count before and after, and whether "Next" is offered.</summary>
+    public sealed record Finish(int Mode, int Level, int Unlock, int UnlockAfter, bool NextShown);
+
+    public static TheoryData<Finish> Finishes =>
+    [
+        new(Mode: 0, Level: 3, Unlock: 4, UnlockAfter: 5, NextShown: true),
+        new(Mode: 0, Level: 1, Unlock: 5, UnlockAfter: 5, NextShown: true),
+        new(Mode: 0, Level: 2, Unlock: 4, UnlockAfter: 4, NextShown: true),
+        new(Mode: 0, Level: LastHomeLevel - 1, Unlock: LastHomeLevel, UnlockAfter: LastHomeLevel + 1, NextShown: true),
+        new(Mode: 0, Level: LastHomeLevel, Unlock: LastHomeLevel + 1, UnlockAfter: LastHomeLevel + 1, NextShown: false),
+        new(Mode: 0, Level: LastHomeLevel, Unlock: LastHomeLevel, UnlockAfter: LastHomeLevel + 1, NextShown: false),
+        new(Mode: 1, Level: 16, Unlock: 17, UnlockAfter: 18, NextShown: true),
+        new(Mode: 1, Level: 17, Unlock: 18, UnlockAfter: 18, NextShown: false),
+        new(Mode: 1, Level: 3, Unlock: 10, UnlockAfter: 10, NextShown: true),
+    ];
+
     [Theory]
-    [InlineData(0, 3, 4, 5, true)]
-    [InlineData(0, 1, 5, 5, true)]
-    [InlineData(0, 2, 4, 4, true)]
-    [InlineData(0, 23, 24, 25, true)]
-    [InlineData(0, 24, 25, 25, false)]
-    [InlineData(0, 24, 24, 25, false)]
-    [InlineData(1, 16, 17, 18, true)]
-    [InlineData(1, 17, 18, 18, false)]
-    [InlineData(1, 3, 10, 10, true)]
-    public void The_next_level_opens_only_after_the_highest_unlocked_one_and_never_past_the_last(int mode, int level, int unlock, int expected, bool nextShown)
+    [MemberData(nameof(Finishes))]
+    public void The_next_level_opens_only_after_the_highest_unlocked_one_and_never_past_the_last(Finish finish)
     {
-        var r = Open(750, 0, 0, 750, coins: 0, mode: mode, level: level, unlock: unlock);
+        var r = Open(750, 0, 0, 750, coins: 0, mode: finish.Mode, level: finish.Level, unlock: finish.Unlock);
         using var h = r.H;
 
-        Assert.Equal(expected, h.Store.GetInt(mode == 0 ? StoreKeys.UnlockLevel : StoreKeys.UnlockLevelCarMode));
+        Assert.Equal(finish.UnlockAfter, h.Store.GetInt(finish.Mode == 0 ? StoreKeys.UnlockLevel : StoreKeys.UnlockLevelCarMode));
         r.At(2.3);
-        Assert.Equal(nextShown, h.Shows("LevelNextBtn"));
+        Assert.Equal(finish.NextShown, h.Shows("LevelNextBtn"));
     }
 
     [Theory]

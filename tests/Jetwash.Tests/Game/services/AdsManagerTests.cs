@@ -7,47 +7,77 @@ public sealed class AdsManagerTests
 {
     private static readonly MediationError Error = new(520, "Network down");
 
-    public static TheoryData<string, object?[], string[]> EventLines => new()
-    {
-        { "RewardedVideoAvailabilityChanged", [true], ["kestrel-script: I got RewardedVideoAvailabilityChangedEvent, value = True"] },
-        { "RewardedVideoAdShowFailed", [Error], ["kestrel-script: I got RewardedVideoAdShowFailedEvent, code :  520, description : Network down"] },
-        { "RewardedVideoAdClicked", [new MediationPlacement("Home", "Coins", 5)], ["kestrel-script: I got RewardedVideoAdClickedEvent, name = Coins"] },
-        { "RewardedVideoAdLoadedDemandOnly", ["i7"], ["kestrel-script: I got RewardedVideoAdLoadedDemandOnlyEvent for instance: i7"] },
-        { "RewardedVideoAdLoadFailedDemandOnly", ["i7", Error], ["kestrel-script: I got RewardedVideoAdLoadFailedDemandOnlyEvent for instance: i7, code :  520, description : Network down"] },
-        { "RewardedVideoAdOpenedDemandOnly", ["i7"], ["kestrel-script: I got RewardedVideoAdOpenedDemandOnlyEvent for instance: i7"] },
-        { "RewardedVideoAdRewardedDemandOnly", ["i7"], ["kestrel-script: I got RewardedVideoAdRewardedDemandOnlyEvent for instance: i7"] },
-        { "RewardedVideoAdClosedDemandOnly", ["i7"], ["kestrel-script: I got RewardedVideoAdClosedDemandOnlyEvent for instance: i7"] },
-        { "RewardedVideoAdShowFailedDemandOnly", ["i7", Error], ["kestrel-script: I got RewardedVideoAdShowFailedDemandOnlyEvent for instance: i7, code :  520, description : Network down"] },
-        { "RewardedVideoAdClickedDemandOnly", ["i7"], ["kestrel-script: I got RewardedVideoAdClickedDemandOnlyEvent for instance: i7"] },
-        { "InterstitialAdLoadFailed", [Error], ["kestrel-script: I got InterstitialAdLoadFailedEvent, code: 520, description : Network down"] },
-        { "InterstitialAdShowFailed", [Error], ["kestrel-script: I got InterstitialAdShowFailedEvent, code :  520, description : Network down"] },
-        { "InterstitialAdReadyDemandOnly", ["i7"], ["kestrel-script: I got InterstitialAdReadyDemandOnlyEvent for instance: i7"] },
-        { "InterstitialAdLoadFailedDemandOnly", ["i7", Error], ["kestrel-script: I got InterstitialAdLoadFailedDemandOnlyEvent for instance: i7, error code: 520,error description : Network down"] },
-        { "InterstitialAdShowFailedDemandOnly", ["i7", Error], ["kestrel-script: I got InterstitialAdShowFailedDemandOnlyEvent for instance: i7, error code :  520,error description : Network down"] },
-        { "InterstitialAdClickedDemandOnly", ["i7"], ["kestrel-script: I got InterstitialAdClickedDemandOnlyEvent for instance: i7"] },
-        { "InterstitialAdOpenedDemandOnly", ["i7"], ["kestrel-script: I got InterstitialAdOpenedDemandOnlyEvent for instance: i7"] },
-        { "InterstitialAdClosedDemandOnly", ["i7"], ["kestrel-script: I got InterstitialAdClosedDemandOnlyEvent for instance: i7"] },
-        { "BannerAdLoadFailed", [Error], ["kestrel-script: I got BannerAdLoadFailedEvent, code: 520, description : Network down"] },
-        { "OfferwallShowFailed", [Error], ["I got OfferwallShowFailedEvent, code :  520, description : Network down"] },
-        { "OfferwallAdCredited", [new Dictionary<string, object> { ["credits"] = 4, ["totalCredits"] = 9 }], ["I got OfferwallAdCreditedEvent, current credits = 4 totalCredits = 9"] },
-        { "GetOfferwallCreditsFailed", [Error], ["I got GetOfferwallCreditsFailedEvent, code :  520, description : Network down"] },
-        { "OfferwallAvailable", [false], ["I got OfferwallAvailableEvent, value = False"] },
-        { "ImpressionSuccess", [new ImpressionData("banner", "HouseAds", "Home")], ["kestrel - script: I got ImpressionSuccessEvent ToString(): ImpressionData{adUnit='banner', instanceName='HouseAds', placement='Home'}", "kestrel - script: I got ImpressionSuccessEvent allData: {\"adUnit\":\"banner\",\"instanceName\":\"HouseAds\",\"placement\":\"Home\",\"revenue\":0}"] },
-        { "RewardedVideoAdRewarded", [new MediationPlacement("Home", "Coins", 5)], ["kestrel-script: I got RewardedVideoAdRewardedEvent, amount = 5 name = Coins"] },
-    };
+    /// <summary>An event the mediation network raises, what it carries, and the log lines the game writes for it, letter for letter.</summary>
+    public sealed record SdkEvent(string Event, object?[] Args, string[] Lines);
+
+    public static TheoryData<SdkEvent> EventLines =>
+    [
+        new(Event: "RewardedVideoAvailabilityChanged", Args: [true], Lines:
+            ["kestrel-script: I got RewardedVideoAvailabilityChangedEvent, value = True"]),
+        new(Event: "RewardedVideoAdShowFailed", Args: [Error], Lines:
+            ["kestrel-script: I got RewardedVideoAdShowFailedEvent, code :  520, description : Network down"]),
+        new(Event: "RewardedVideoAdClicked", Args: [new MediationPlacement("Home", "Coins", 5)], Lines:
+            ["kestrel-script: I got RewardedVideoAdClickedEvent, name = Coins"]),
+        new(Event: "RewardedVideoAdLoadedDemandOnly", Args: ["i7"], Lines:
+            ["kestrel-script: I got RewardedVideoAdLoadedDemandOnlyEvent for instance: i7"]),
+        new(Event: "RewardedVideoAdLoadFailedDemandOnly", Args: ["i7", Error], Lines:
+            ["kestrel-script: I got RewardedVideoAdLoadFailedDemandOnlyEvent for instance: i7, code :  520, description : Network down"]),
+        new(Event: "RewardedVideoAdOpenedDemandOnly", Args: ["i7"], Lines:
+            ["kestrel-script: I got RewardedVideoAdOpenedDemandOnlyEvent for instance: i7"]),
+        new(Event: "RewardedVideoAdRewardedDemandOnly", Args: ["i7"], Lines:
+            ["kestrel-script: I got RewardedVideoAdRewardedDemandOnlyEvent for instance: i7"]),
+        new(Event: "RewardedVideoAdClosedDemandOnly", Args: ["i7"], Lines:
+            ["kestrel-script: I got RewardedVideoAdClosedDemandOnlyEvent for instance: i7"]),
+        new(Event: "RewardedVideoAdShowFailedDemandOnly", Args: ["i7", Error], Lines:
+            ["kestrel-script: I got RewardedVideoAdShowFailedDemandOnlyEvent for instance: i7, code :  520, description : Network down"]),
+        new(Event: "RewardedVideoAdClickedDemandOnly", Args: ["i7"], Lines:
+            ["kestrel-script: I got RewardedVideoAdClickedDemandOnlyEvent for instance: i7"]),
+        new(Event: "InterstitialAdLoadFailed", Args: [Error], Lines:
+            ["kestrel-script: I got InterstitialAdLoadFailedEvent, code: 520, description : Network down"]),
+        new(Event: "InterstitialAdShowFailed", Args: [Error], Lines:
+            ["kestrel-script: I got InterstitialAdShowFailedEvent, code :  520, description : Network down"]),
+        new(Event: "InterstitialAdReadyDemandOnly", Args: ["i7"], Lines:
+            ["kestrel-script: I got InterstitialAdReadyDemandOnlyEvent for instance: i7"]),
+        new(Event: "InterstitialAdLoadFailedDemandOnly", Args: ["i7", Error], Lines:
+            ["kestrel-script: I got InterstitialAdLoadFailedDemandOnlyEvent for instance: i7, error code: 520,error description : Network down"]),
+        new(Event: "InterstitialAdShowFailedDemandOnly", Args: ["i7", Error], Lines:
+            ["kestrel-script: I got InterstitialAdShowFailedDemandOnlyEvent for instance: i7, error code :  520,error description : Network down"]),
+        new(Event: "InterstitialAdClickedDemandOnly", Args: ["i7"], Lines:
+            ["kestrel-script: I got InterstitialAdClickedDemandOnlyEvent for instance: i7"]),
+        new(Event: "InterstitialAdOpenedDemandOnly", Args: ["i7"], Lines:
+            ["kestrel-script: I got InterstitialAdOpenedDemandOnlyEvent for instance: i7"]),
+        new(Event: "InterstitialAdClosedDemandOnly", Args: ["i7"], Lines:
+            ["kestrel-script: I got InterstitialAdClosedDemandOnlyEvent for instance: i7"]),
+        new(Event: "BannerAdLoadFailed", Args: [Error], Lines:
+            ["kestrel-script: I got BannerAdLoadFailedEvent, code: 520, description : Network down"]),
+        new(Event: "OfferwallShowFailed", Args: [Error], Lines:
+            ["I got OfferwallShowFailedEvent, code :  520, description : Network down"]),
+        new(Event: "OfferwallAdCredited", Args: [new Dictionary<string, object> { ["credits"] = 4, ["totalCredits"] = 9 }], Lines:
+            ["I got OfferwallAdCreditedEvent, current credits = 4 totalCredits = 9"]),
+        new(Event: "GetOfferwallCreditsFailed", Args: [Error], Lines:
+            ["I got GetOfferwallCreditsFailedEvent, code :  520, description : Network down"]),
+        new(Event: "OfferwallAvailable", Args: [false], Lines:
+            ["I got OfferwallAvailableEvent, value = False"]),
+        new(Event: "ImpressionSuccess", Args: [new ImpressionData("banner", "HouseAds", "Home")], Lines:
+            ["kestrel - script: I got ImpressionSuccessEvent ToString(): ImpressionData{adUnit='banner', instanceName='HouseAds', placement='Home'}",
+             "kestrel - script: I got ImpressionSuccessEvent allData: " +
+             "{\"adUnit\":\"banner\",\"instanceName\":\"HouseAds\",\"placement\":\"Home\",\"revenue\":0}"]),
+        new(Event: "RewardedVideoAdRewarded", Args: [new MediationPlacement("Home", "Coins", 5)], Lines:
+            ["kestrel-script: I got RewardedVideoAdRewardedEvent, amount = 5 name = Coins"]),
+    ];
 
     [Theory]
     [MemberData(nameof(EventLines))]
-    public void Each_event_writes_its_line_letter_for_letter(string sdkEvent, object?[] args, string[] expected)
+    public void Each_event_writes_its_line_letter_for_letter(SdkEvent sdkEvent)
     {
         using var ads = new AdGame().SettingsArrived();
         ads.Game.Frame();
         ads.Game.Log.Clear();
 
-        ads.Mediation.Raise(sdkEvent, args);
+        ads.Mediation.Raise(sdkEvent.Event, sdkEvent.Args);
         ads.Game.Frame();
 
-        Assert.Equal(expected, ads.Game.Log.Lines.Where(l => l.Contains("I got", StringComparison.Ordinal)).ToArray());
+        Assert.Equal(sdkEvent.Lines, ads.Game.Log.Lines.Where(l => l.Contains("I got", StringComparison.Ordinal)).ToArray());
     }
 
     [Fact]

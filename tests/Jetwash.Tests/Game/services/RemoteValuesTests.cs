@@ -1,5 +1,6 @@
 using Jetwash.Game.Services;
 using Jetwash.Runtime.Platform.Ads;
+using Jetwash.Runtime.Platform.RemoteConfig;
 using Jetwash.Runtime.Scenes;
 
 namespace Jetwash.Tests.Game.Services;
@@ -8,31 +9,45 @@ public sealed class RemoteValuesTests
 {
     private static void Fill(AdFormatSimulation format, bool fills) => format.FillRate = fills ? 1.0 : 0.0;
 
+    /// <summary>A remote settings client that reads its document from a file.</summary>
+    private static RemoteConfigClient RemoteFile(AdGame ads, string file) =>
+        new(file, TimeSpan.FromSeconds(5), null, ads.Game.Platform.Dispatcher, ads.Game.Log);
+
+    /// <summary>
+    /// An interstitial request: the hub's switches and which networks have an ad ready, then which one shows and how
+    /// many loads each network is asked for (a mediation interstitial that shows loads the next one at once).
+    /// </summary>
+    public sealed record InterstitialRequest(
+        bool AdsStatus, bool Revision, int Priority, bool PrimaryFills, bool MediationFills, string Shows, int PrimaryLoads, int MediationLoads);
+
+    public static TheoryData<InterstitialRequest> InterstitialRequests =>
+    [
+        new(AdsStatus: true, Revision: false, Priority: 0, PrimaryFills: true, MediationFills: true, Shows: "none", PrimaryLoads: 0, MediationLoads: 0),
+        new(AdsStatus: false, Revision: true, Priority: 2, PrimaryFills: true, MediationFills: true, Shows: "none", PrimaryLoads: 0, MediationLoads: 0),
+        new(AdsStatus: false, Revision: false, Priority: 2, PrimaryFills: true, MediationFills: true, Shows: "mediation", PrimaryLoads: 0, MediationLoads: 1),
+        new(AdsStatus: false, Revision: false, Priority: 2, PrimaryFills: true, MediationFills: false, Shows: "none", PrimaryLoads: 0, MediationLoads: 1),
+        new(AdsStatus: false, Revision: false, Priority: 1, PrimaryFills: true, MediationFills: true, Shows: "mediation", PrimaryLoads: 0, MediationLoads: 1),
+        new(AdsStatus: false, Revision: false, Priority: 1, PrimaryFills: true, MediationFills: false, Shows: "primary", PrimaryLoads: 0, MediationLoads: 1),
+        new(AdsStatus: false, Revision: false, Priority: 1, PrimaryFills: false, MediationFills: false, Shows: "none", PrimaryLoads: 1, MediationLoads: 1),
+        new(AdsStatus: false, Revision: false, Priority: 0, PrimaryFills: true, MediationFills: true, Shows: "primary", PrimaryLoads: 0, MediationLoads: 0),
+        new(AdsStatus: false, Revision: false, Priority: 0, PrimaryFills: false, MediationFills: true, Shows: "mediation", PrimaryLoads: 1, MediationLoads: 1),
+        new(AdsStatus: false, Revision: false, Priority: 0, PrimaryFills: false, MediationFills: false, Shows: "none", PrimaryLoads: 1, MediationLoads: 1),
+        new(AdsStatus: false, Revision: false, Priority: 3, PrimaryFills: false, MediationFills: true, Shows: "mediation", PrimaryLoads: 1, MediationLoads: 1),
+        new(AdsStatus: false, Revision: false, Priority: -1, PrimaryFills: true, MediationFills: false, Shows: "primary", PrimaryLoads: 0, MediationLoads: 0),
+    ];
+
     [Theory]
-    // adsStatus, revision, priority, primary has one, mediation has one → who shows, primary loads, mediation loads
-    // (a mediation interstitial that shows loads the next one at once)
-    [InlineData(true, false, 0, true, true, "none", 0, 0)]
-    [InlineData(false, true, 2, true, true, "none", 0, 0)]
-    [InlineData(false, false, 2, true, true, "mediation", 0, 1)]
-    [InlineData(false, false, 2, true, false, "none", 0, 1)]
-    [InlineData(false, false, 1, true, true, "mediation", 0, 1)]
-    [InlineData(false, false, 1, true, false, "primary", 0, 1)]
-    [InlineData(false, false, 1, false, false, "none", 1, 1)]
-    [InlineData(false, false, 0, true, true, "primary", 0, 0)]
-    [InlineData(false, false, 0, false, true, "mediation", 1, 1)]
-    [InlineData(false, false, 0, false, false, "none", 1, 1)]
-    [InlineData(false, false, 3, false, true, "mediation", 1, 1)]
-    [InlineData(false, false, -1, true, false, "primary", 0, 0)]
-    public void An_interstitial_request_goes_to_the_networks_in_priority_order(bool adsStatus, bool revision, int priority, bool primaryFills, bool mediationFills, string shows, int primaryLoads, int mediationLoads)
+    [MemberData(nameof(InterstitialRequests))]
+    public void An_interstitial_request_goes_to_the_networks_in_priority_order(InterstitialRequest request)
     {
         using var ads = new AdGame(configure: s =>
         {
-            Fill(s.PrimaryInterstitial, primaryFills);
-            Fill(s.MediationInterstitial, mediationFills);
+            Fill(s.PrimaryInterstitial, request.PrimaryFills);
+            Fill(s.MediationInterstitial, request.MediationFills);
         }).AdsPreloaded();
-        ads.Hub.AdsStatus = adsStatus;
-        ads.Hub.revision = revision;
-        ads.Hub.Priority = priority;
+        ads.Hub.AdsStatus = request.AdsStatus;
+        ads.Hub.revision = request.Revision;
+        ads.Hub.Priority = request.Priority;
         var primaryBefore = ads.Primary.RequestedUnits.Count;
         var mediationBefore = ads.Mediation.InterstitialLoadRequests;
 
@@ -40,31 +55,39 @@ public sealed class RemoteValuesTests
         ads.Game.Frame();
 
         var showing = ads.Primary.Showing is not null ? "primary" : ads.Mediation.Showing is not null ? "mediation" : "none";
-        Assert.Equal(shows, showing);
-        Assert.Equal(primaryLoads, ads.Primary.RequestedUnits.Count - primaryBefore);
-        Assert.Equal(mediationLoads, ads.Mediation.InterstitialLoadRequests - mediationBefore);
-        Assert.Equal(shows != "none", ads.Game.Shows("AdInterstitial"));
+        Assert.Equal(request.Shows, showing);
+        Assert.Equal(request.PrimaryLoads, ads.Primary.RequestedUnits.Count - primaryBefore);
+        Assert.Equal(request.MediationLoads, ads.Mediation.InterstitialLoadRequests - mediationBefore);
+        Assert.Equal(request.Shows != "none", ads.Game.Shows("AdInterstitial"));
     }
 
+    /// <summary>A banner request under the hub's switches, and which network's banner shows.</summary>
+    public sealed record BannerRequest(bool AdsStatus, bool Revision, int Priority, string Shows);
+
+    public static TheoryData<BannerRequest> BannerRequests =>
+    [
+        new(AdsStatus: true, Revision: false, Priority: 0, Shows: "none"),
+        new(AdsStatus: false, Revision: true, Priority: 2, Shows: "none"),
+        new(AdsStatus: false, Revision: false, Priority: 2, Shows: "mediation"),
+        new(AdsStatus: false, Revision: false, Priority: 1, Shows: "primary"),
+        new(AdsStatus: false, Revision: false, Priority: 0, Shows: "primary"),
+        new(AdsStatus: false, Revision: false, Priority: 7, Shows: "primary"),
+    ];
+
     [Theory]
-    [InlineData(true, false, 0, "none")]
-    [InlineData(false, true, 2, "none")]
-    [InlineData(false, false, 2, "mediation")]
-    [InlineData(false, false, 1, "primary")]
-    [InlineData(false, false, 0, "primary")]
-    [InlineData(false, false, 7, "primary")]
-    public void The_banner_comes_from_the_network_that_priority_names(bool adsStatus, bool revision, int priority, string shows)
+    [MemberData(nameof(BannerRequests))]
+    public void The_banner_comes_from_the_network_that_priority_names(BannerRequest request)
     {
         using var ads = new AdGame().AdsPreloaded();
-        ads.Hub.AdsStatus = adsStatus;
-        ads.Hub.revision = revision;
-        ads.Hub.Priority = priority;
+        ads.Hub.AdsStatus = request.AdsStatus;
+        ads.Hub.revision = request.Revision;
+        ads.Hub.Priority = request.Priority;
 
         ads.Hub.ShowBanner();
         ads.Seconds(1);
 
-        Assert.Equal(shows == "primary", ads.Game.Shows("AdBanner"));
-        Assert.Equal(shows == "mediation", ads.Game.Shows("AdMediationBanner"));
+        Assert.Equal(request.Shows == "primary", ads.Game.Shows("AdBanner"));
+        Assert.Equal(request.Shows == "mediation", ads.Game.Shows("AdMediationBanner"));
 
         ads.Hub.HideBanner();
         ads.Game.Frame();
@@ -83,29 +106,48 @@ public sealed class RemoteValuesTests
         Assert.False(ads.Game.Shows("AdBanner"));
     }
 
+    /// <summary>A rewarded request that is turned down: the network and the hub's switches, and the toast that says why.</summary>
+    public sealed record RefusedReward(bool Online, bool AdsStatus, bool Revision, string Toast);
+
+    public static TheoryData<RefusedReward> RefusedRewards =>
+    [
+        new(Online: false, AdsStatus: false, Revision: false, Toast: "No Internet"),
+        new(Online: false, AdsStatus: true, Revision: false, Toast: "No Internet"),
+        new(Online: false, AdsStatus: true, Revision: true, Toast: "No Internet"),
+        new(Online: true, AdsStatus: true, Revision: false, Toast: "No Ads Available"),
+        new(Online: true, AdsStatus: false, Revision: true, Toast: "No Ads Available"),
+    ];
+
     [Theory]
-    [InlineData(false, false, false, "No Internet")]
-    [InlineData(false, true, false, "No Internet")]
-    [InlineData(false, true, true, "No Internet")]
-    [InlineData(true, true, false, "No Ads Available")]
-    [InlineData(true, false, true, "No Ads Available")]
-    [InlineData(true, false, false, null)]
-    public void A_rewarded_request_tests_the_network_first_then_the_off_switches(bool online, bool adsStatus, bool revision, string? toast)
+    [MemberData(nameof(RefusedRewards))]
+    public void A_rewarded_request_tests_the_network_first_then_the_off_switches(RefusedReward request)
     {
-        using var ads = new AdGame(online).SettingsArrived();
-        ads.Hub.AdsStatus = adsStatus;
-        ads.Hub.revision = revision;
+        using var ads = new AdGame(request.Online).SettingsArrived();
+        ads.Hub.AdsStatus = request.AdsStatus;
+        ads.Hub.revision = request.Revision;
 
         ads.Hub.ShowRewardedVideo();
         ads.Game.Frame();
 
         Assert.True(ads.Game.Shows("CanvasP"));
-        Assert.Equal(toast is not null, ads.Game.Shows("ToastMsg"));
-        Assert.Equal(toast is null, ads.Game.Shows("AdsLaoding"));
-        if (toast is not null)
-        {
-            Assert.Equal(toast, ads.Game.TextOf("ToastTxt"));
-        }
+        Assert.True(ads.Game.Shows("ToastMsg"));
+        Assert.Equal(request.Toast, ads.Game.TextOf("ToastTxt"));
+        Assert.False(ads.Game.Shows("AdsLaoding"));
+    }
+
+    [Fact]
+    public void A_rewarded_request_online_with_both_switches_off_shows_the_loading_panel_and_no_toast()
+    {
+        using var ads = new AdGame(online: true).SettingsArrived();
+        ads.Hub.AdsStatus = false;
+        ads.Hub.revision = false;
+
+        ads.Hub.ShowRewardedVideo();
+        ads.Game.Frame();
+
+        Assert.True(ads.Game.Shows("CanvasP"));
+        Assert.True(ads.Game.Shows("AdsLaoding"));
+        Assert.False(ads.Game.Shows("ToastMsg"));
     }
 
     [Fact]
@@ -271,7 +313,7 @@ public sealed class RemoteValuesTests
         try
         {
             using var ads = new AdGame();
-            ads.Sdks.RemoteConfig = new Jetwash.Runtime.Platform.RemoteConfig.RemoteConfigClient(file, TimeSpan.FromSeconds(5), null, ads.Game.Platform.Dispatcher, ads.Game.Log);
+            ads.Sdks.RemoteConfig = RemoteFile(ads, file);
             ads.Hub.isHML = true;
             ads.Hub.AdsStatus = true;
             ads.Hub.revision = true;
@@ -295,11 +337,16 @@ public sealed class RemoteValuesTests
     public void A_remote_fetch_applies_the_six_keys()
     {
         var file = Path.Combine(Path.GetTempPath(), "jetwash-remote-" + Guid.NewGuid().ToString("N") + ".json");
-        File.WriteAllText(file, """{"Android_HCP_no":"tier-a","Android_MCP_no":"tier-b","Android_AdsHML":true,"Android_Priority":1,"Android_Ads":false,"Android_Ads_Revi_16":true}""");
+        File.WriteAllText(
+            file,
+            """
+            {"Android_HCP_no":"tier-a","Android_MCP_no":"tier-b","Android_AdsHML":true,
+             "Android_Priority":1,"Android_Ads":false,"Android_Ads_Revi_16":true}
+            """);
         try
         {
             using var ads = new AdGame();
-            ads.Sdks.RemoteConfig = new Jetwash.Runtime.Platform.RemoteConfig.RemoteConfigClient(file, TimeSpan.FromSeconds(5), null, ads.Game.Platform.Dispatcher, ads.Game.Log);
+            ads.Sdks.RemoteConfig = RemoteFile(ads, file);
 
             ads.SettingsArrived();
 

@@ -37,7 +37,7 @@ internal sealed class AimBot
     private const int Stride = 3;
 
     private readonly GameHarness h;
-    private readonly FirstPersonController player;
+    private readonly TestPlayer player;
     private readonly PhysicsWorld physics;
     private readonly Vector3 origin;
     private readonly float step;
@@ -48,18 +48,19 @@ internal sealed class AimBot
     private PaintableSurface? current;
 
     /// <param name="h">The harness with the wash scene open.</param>
+    /// <param name="player">The player the bot moves.</param>
     /// <param name="gun">The gun equipped.</param>
     /// <param name="step">Seconds per simulated frame; a larger step simulates a long wash quicker.</param>
-    public AimBot(GameHarness h, GunDefinition gun, float step = GameHarness.FrameTime)
+    public AimBot(GameHarness h, TestPlayer player, GunDefinition gun, float step = GameHarness.FrameTime)
     {
         this.h = h;
         this.step = step;
         this.gun = gun;
         reach = gun.Reach;
-        player = h.Engine.FindComponent<FirstPersonController>()!;
+        this.player = player;
         physics = h.Engine.Physics;
-        origin = player.Transform.Position;
-        aim = EyeAt(origin) + player.Transform.Forward * 3f;
+        origin = player.Start;
+        aim = EyeAt(origin) + player.Controller.Transform.Forward * 3f;
     }
 
     private static Level_Details Tracker => Level_Details.instance!;
@@ -73,7 +74,7 @@ internal sealed class AimBot
     /// <summary>Washes until the level completes or <paramref name="limitSeconds"/> have passed; true when it completed.</summary>
     public bool Wash(double limitSeconds)
     {
-        h.Engine.Input.SetButton(WashTags.Fire, true);
+        player.HoldFire();
         while (!Tracker.OneTime && Seconds < limitSeconds)
         {
             if (!TryPick(Visible, out var surface, out var texel) && !TryPick(1, out surface, out texel))
@@ -94,14 +95,11 @@ internal sealed class AimBot
             var aimed = 0f;
             while (!Tracker.OneTime && Seconds < limitSeconds && surface.GameObject.ActiveInHierarchy && surface.Mask!.Data[texel] != 0)
             {
-                var at = player.Transform.Position;
-                var to = stand - at;
-                var walk = player.MoveSpeed * step;
-                player.Transform.Position = to.Length() <= walk ? stand : at + Vector3.Normalize(to) * walk;
+                player.WalkTowards(stand, step);
                 AimAt(point);
                 h.Engine.Step(step);
                 Seconds += step;
-                if (player.Transform.Position == stand && (aimed += step) > Patience)
+                if (player.Feet == stand && (aimed += step) > Patience)
                 {
                     GiveUp(map, texel);
                     break;
@@ -109,7 +107,7 @@ internal sealed class AimBot
             }
         }
 
-        h.Engine.Input.SetButton(WashTags.Fire, false);
+        player.HoldFire(false);
         h.Engine.Step(step);
         return Tracker.OneTime;
     }
@@ -120,7 +118,7 @@ internal sealed class AimBot
     /// <summary>Whether the eye, turned to the point, looks straight at it: the eye tilts only so far.</summary>
     private bool OnLine(Vector3 point)
     {
-        var eye = player.Eye!;
+        var eye = player.Controller.Eye!;
         return Vector3.Dot(eye.Forward, Vector3.Normalize(point - eye.Position)) > 0.9995f;
     }
 
@@ -213,8 +211,8 @@ internal sealed class AimBot
 
         // Then anywhere else in the square, nearest the spot first.
         var first = candidates[0];
-        var elsewhere = new List<Vector3> { player.Transform.Position };
-        var roam = player.Roam;
+        var elsewhere = new List<Vector3> { player.Feet };
+        var roam = player.Controller.Roam;
         for (var i = 0; i <= 6; i++)
         {
             for (var j = 0; j <= 6; j++)
@@ -225,18 +223,18 @@ internal sealed class AimBot
 
         elsewhere.Sort((a, b) => Vector3.DistanceSquared(a, first).CompareTo(Vector3.DistanceSquared(b, first)));
         candidates.AddRange(elsewhere);
-        var was = player.Transform.Position;
+        var was = player.Feet;
         try
         {
             foreach (var c in candidates)
             {
                 stand = new Vector3(Math.Clamp(c.X, origin.X - roam, origin.X + roam), origin.Y, Math.Clamp(c.Z, origin.Z - roam, origin.Z + roam));
                 // Pose there and aim: the gun swings with the eye, so only then is the muzzle where it would be.
-                player.Transform.Position = stand;
+                player.Controller.Transform.Position = stand;
                 AimAt(point);
-                var eye = player.Eye!.Position;
+                var eye = player.Controller.Eye!.Position;
                 if (OnLine(point) && Sees(eye, point, normal, collider, graze: 0f)
-                    && Sees(WashPlayer.MuzzleLookingAt(eye, point, gun, player.MaxPitch), point, normal, collider, graze: 0.25f))
+                    && Sees(WashPlayer.MuzzleLookingAt(eye, point, gun, player.Controller.MaxPitch), point, normal, collider, graze: 0.25f))
                 {
                     return true;
                 }
@@ -244,7 +242,7 @@ internal sealed class AimBot
         }
         finally
         {
-            player.Transform.Position = was;
+            player.Controller.Transform.Position = was;
         }
 
         stand = default;
@@ -263,7 +261,7 @@ internal sealed class AimBot
         return !physics.Raycast(eye, d, length + 0.05f, out var hit) || hit.Collider == collider && hit.Distance > length - 0.02f;
     }
 
-    private Vector3 EyeAt(Vector3 position) => position + ((player.Eye?.Position ?? player.Transform.Position) - player.Transform.Position);
+    private Vector3 EyeAt(Vector3 position) => position + ((player.Controller.Eye?.Position ?? player.Feet) - player.Feet);
 
     /// <summary>Stops looking at a spot and the texels right round it, so the next pick goes elsewhere.</summary>
     private void GiveUp(TexelWorld map, int texel)

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Jetwash.Game.Shell;
 using Jetwash.Game.Washing;
 using Jetwash.Runtime.Effects;
 
@@ -18,17 +17,12 @@ public sealed class GunAimTests
     public void The_jet_lands_under_the_crosshair_at_any_distance(float ahead)
     {
         using var h = new GameHarness(online: false);
-        h.Store.SetInt(StoreKeys.LevelNo, 0);
-        h.Open(SceneNames.GamePlay);
-        h.Seconds(1.1);
-        var player = h.Engine.FindComponent<FirstPersonController>()!;
+        var player = TestPlayer.InHomeLevel(h, 0);
         // Turned away from the bench, towards open lawn.
-        var feet = player.Transform.Position;
-        var target = feet + new Vector3(0f, 0f, ahead);
-        player.Face(target);
+        var target = player.FaceGroundBehind(ahead);
         Wash_UI_Manager.instance!.WaterGunType(3);
         var jets = Wash_UI_Manager.instance.WaterGun;
-        h.Engine.Input.SetButton(WashTags.Fire, true);
+        player.HoldFire();
         h.Seconds(0.6);
 
         var sum = Vector3.Zero;
@@ -45,21 +39,19 @@ public sealed class GunAimTests
 
         Assert.True(count > 10, $"only {count} droplets landed");
         var landed = sum / count;
-        Assert.True(Vector3.Distance(landed, target) < 0.08f, $"the jet landed at {landed}, {Vector3.Distance(landed, target):F2} m from the crosshair's {target}");
+        var miss = Vector3.Distance(landed, target);
+        Assert.True(miss < 0.08f, $"the jet landed at {landed}, {miss:F2} m from the crosshair's {target}");
     }
 
     [Fact]
     public void The_stream_you_see_follows_the_jet_and_ends_on_the_surface_it_is_aimed_at()
     {
         using var h = new GameHarness(online: false);
-        h.Store.SetInt(StoreKeys.LevelNo, 0);
-        h.Open(SceneNames.GamePlay);
-        h.Seconds(1.1);
-        var player = h.Engine.FindComponent<FirstPersonController>()!;
-        player.Face(player.Transform.Position + new Vector3(0f, 0f, 3f));
+        var player = TestPlayer.InHomeLevel(h, 0);
+        player.FaceGroundBehind(3f);
         var stream = h.Engine.Find("Stream0")!.GetComponent<ParticleSystem>()!;
 
-        h.Engine.Input.SetButton(WashTags.Fire, true);
+        player.HoldFire();
         // The gun swings onto the new spot over its first few frames.
         h.Seconds(0.3);
         var lowest = float.MaxValue;
@@ -77,7 +69,7 @@ public sealed class GunAimTests
         // than the fan is thick there (its droplets leave up to 1.2° below its middle).
         Assert.InRange(lowest, -0.08f, 0.1f);
 
-        h.Engine.Input.SetButton(WashTags.Fire, false);
+        player.HoldFire(false);
         h.Seconds(0.5);
         Assert.False(stream.IsPlaying);
         Assert.Equal(0, stream.Count);
@@ -87,16 +79,12 @@ public sealed class GunAimTests
     public void Spray_is_thrown_back_from_the_spot_the_water_lands_on_and_not_from_the_sky()
     {
         using var h = new GameHarness(online: false);
-        h.Store.SetInt(StoreKeys.LevelNo, 0);
-        h.Open(SceneNames.GamePlay);
-        h.Seconds(1.1);
-        var player = h.Engine.FindComponent<FirstPersonController>()!;
-        var spot = player.Transform.Position + new Vector3(0f, 0f, 2.5f);
-        player.Face(spot);
+        var player = TestPlayer.InHomeLevel(h, 0);
+        var spot = player.FaceGroundBehind(2.5f);
         var splash = h.Engine.Find("Splash")!;
         var mist = splash.GetComponent<ParticleSystem>()!;
 
-        h.Engine.Input.SetButton(WashTags.Fire, true);
+        player.HoldFire();
         h.Seconds(0.3);
         Assert.True(mist.IsPlaying);
         Assert.True(mist.Count > 10);
@@ -104,11 +92,11 @@ public sealed class GunAimTests
         Assert.True(splash.Transform.Forward.Y > 0.99f, "it throws up, out of the lawn");
 
         // Aimed at the open sky there is nothing to splash off.
-        player.Face(player.Transform.Position + new Vector3(0f, 40f, 2f));
+        player.Face(player.Feet + new Vector3(0f, 40f, 2f));
         h.Frames(2);
         Assert.False(mist.IsPlaying);
 
-        h.Engine.Input.SetButton(WashTags.Fire, false);
+        player.HoldFire(false);
         player.Face(spot);
         h.Frames(2);
         Assert.False(mist.IsPlaying);

@@ -5,6 +5,8 @@ namespace Jetwash.Tests.Game.Washing;
 
 public sealed class HomeLevelBalanceTests
 {
+    private static string DirtLeft => Jetwash.Game.Washing.Level_Details.instance!.TotalWash!.Text;
+
     /// <summary>
     /// Seconds of spraying a scripted, methodical player needs; a person who aims where the dirt still shows is
     /// quicker (the road script washes level 1 in about 31 s).
@@ -16,13 +18,9 @@ public sealed class HomeLevelBalanceTests
     public void A_small_home_level_is_washed_clean_by_a_steady_sweep_with_the_first_gun(int level, double seconds)
     {
         using var h = new GameHarness(online: false);
-        h.Store.SetInt(StoreKeys.LevelNo, level);
-        h.Open(SceneNames.GamePlay);
-        h.Seconds(1.1);
+        var bot = new SweepBot(h, TestPlayer.InHomeLevel(h, level));
 
-        var bot = new SweepBot(h);
-
-        Assert.True(bot.Wash(seconds), $"level {level + 1} still shows {Jetwash.Game.Washing.Level_Details.instance!.TotalWash!.Text} % after {bot.SprayingSeconds:F0} s");
+        Assert.True(bot.Wash(seconds), $"level {level + 1} still shows {DirtLeft} % after {bot.SprayingSeconds:F0} s");
     }
 
     /// <summary>
@@ -43,13 +41,9 @@ public sealed class HomeLevelBalanceTests
     public void A_home_level_is_washed_clean_by_a_player_aiming_at_the_dirt_left_with_the_first_gun(int level, double seconds)
     {
         using var h = new GameHarness(online: false);
-        h.Store.SetInt(StoreKeys.LevelNo, level);
         h.Store.SetInt(StoreKeys.WeaponNo, 0);
-        h.Open(SceneNames.GamePlay);
-        h.Seconds(1.1);
+        var bot = new AimBot(h, TestPlayer.InHomeLevel(h, level), WaterGuns.All[0]);
 
-        var bot = new AimBot(h, WaterGuns.All[0]);
-
-        Assert.True(bot.Wash(seconds), $"level {level + 1} still shows {Jetwash.Game.Washing.Level_Details.instance!.TotalWash!.Text} % after {bot.Seconds:F0} s, {bot.GivenUp} spots given up");
+        Assert.True(bot.Wash(seconds), $"level {level + 1} still shows {DirtLeft} % after {bot.Seconds:F0} s, {bot.GivenUp} spots given up");
     }
 }

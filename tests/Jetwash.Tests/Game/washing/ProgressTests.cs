@@ -83,23 +83,30 @@ public sealed class ProgressTests
         Assert.False(w.H.Shows("ObjectCard"));
     }
 
-    [Theory]
-    [InlineData(T + 2, false)]
-    [InlineData(T + 1, true)]
-    public void The_level_completes_below_threshold_plus_two_with_the_celebration_a_second_later_and_the_end_at_five(int total, bool completes)
+    [Fact]
+    public void A_level_at_threshold_plus_two_is_not_complete_and_plays_on()
     {
         using var w = new WashWorld().Ready();
 
-        w.Tracker.ComTotalWash = total;
+        w.Tracker.ComTotalWash = T + 2;
         w.H.Frame();
-        Assert.Equal(completes, w.Tracker.OneTime);
-        Assert.Equal(!completes, w.H.Shows("Dirt"));
-        if (!completes)
-        {
-            w.H.Seconds(6);
-            Assert.Equal(SceneNames.GamePlay, w.Scene);
-            return;
-        }
+        Assert.False(w.Tracker.OneTime);
+        Assert.True(w.H.Shows("Dirt"));
+
+        w.H.Seconds(6);
+        Assert.Equal(SceneNames.GamePlay, w.Scene);
+        Assert.False(w.H.Shows("comParticle"));
+    }
+
+    [Fact]
+    public void A_level_below_threshold_plus_two_completes_with_the_celebration_a_second_later_and_the_end_at_five()
+    {
+        using var w = new WashWorld().Ready();
+
+        w.Tracker.ComTotalWash = T + 1;
+        w.H.Frame();
+        Assert.True(w.Tracker.OneTime);
+        Assert.False(w.H.Shows("Dirt"));
 
         w.H.Seconds(1.0 - 2 * GameHarness.FrameTime);
         Assert.False(w.H.Shows("comParticle"));
@@ -144,8 +151,24 @@ public sealed class ProgressTests
         w.H.Frame();
         w.H.Seconds(2);
 
+        var chime = w.Ui.TaskComSound!;
+        var chimes = chime.PlayCount;
+        Assert.True(chimes > 0, "washing it clean chimed");
+        var resultsOpened = 0;
+        w.H.Engine.Scenes.Loaded += scene => resultsOpened += scene == SceneNames.GameOver ? 1 : 0;
+
         w.Tracker.SkipReward();
-        Assert.Single(w.H.Engine.Scheduler.PendingCalls, c => c.Owner == w.Tracker && c.MethodName == "waitforComplete" && !c.Cancelled);
+        w.H.Frame();
+        Assert.Equal(chimes, chime.PlayCount);
+
+        // The results still open five seconds after the wash, once, and not again five seconds after the reward.
+        w.H.Seconds(3.0 - 3 * GameHarness.FrameTime);
+        Assert.Equal(SceneNames.GamePlay, w.Scene);
+        w.H.Frames(2);
+        Assert.Equal(SceneNames.GameOver, w.Scene);
+        w.H.Seconds(3);
+        Assert.Equal(SceneNames.GameOver, w.Scene);
+        Assert.Equal(1, resultsOpened);
     }
 
     [Fact]

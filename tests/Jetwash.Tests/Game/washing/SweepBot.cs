@@ -1,5 +1,4 @@
 using System.Numerics;
-using Jetwash.Game.Shell;
 using Jetwash.Game.Washing;
 using Jetwash.Runtime.Physics;
 
@@ -20,14 +19,14 @@ internal sealed class SweepBot
     private const float Standoff = 2f;
 
     private readonly GameHarness h;
-    private readonly FirstPersonController player;
+    private readonly TestPlayer player;
     private readonly Vector3 origin;
 
-    public SweepBot(GameHarness h)
+    public SweepBot(GameHarness h, TestPlayer player)
     {
         this.h = h;
-        player = h.Engine.FindComponent<FirstPersonController>()!;
-        origin = player.Transform.Position;
+        this.player = player;
+        origin = player.Start;
     }
 
     private static Level_Details Tracker => Level_Details.instance!;
@@ -38,7 +37,7 @@ internal sealed class SweepBot
     /// <summary>Washes until the level completes or <paramref name="limitSeconds"/> of spraying have passed; true when it completed.</summary>
     public bool Wash(double limitSeconds)
     {
-        h.Engine.Input.SetButton(WashTags.Fire, true);
+        player.HoldFire();
         var pass = 0;
         while (!Tracker.OneTime && SprayingSeconds < limitSeconds)
         {
@@ -60,7 +59,7 @@ internal sealed class SweepBot
             pass++;
         }
 
-        h.Engine.Input.SetButton(WashTags.Fire, false);
+        player.HoldFire(false);
         h.Frame();
         return Tracker.OneTime;
     }
@@ -102,7 +101,7 @@ internal sealed class SweepBot
                 stand = centre + right * across + away * (depth / 2f + Standoff);
             }
 
-            StandAt(stand);
+            player.StandAt(stand);
             var length = Vector3.Distance(from, to);
             var frames = Math.Max(6, (int)MathF.Ceiling(length / HandSpeed / GameHarness.FrameTime));
             for (var f = 0; f <= frames && dirt.ActiveInHierarchy && !Tracker.OneTime; f++)
@@ -113,13 +112,5 @@ internal sealed class SweepBot
                 SprayingSeconds += GameHarness.FrameTime;
             }
         }
-    }
-
-    private void StandAt(Vector3 spot)
-    {
-        var roam = player.Roam;
-        var x = Math.Clamp(spot.X, origin.X - roam, origin.X + roam);
-        var z = Math.Clamp(spot.Z, origin.Z - roam, origin.Z + roam);
-        player.Transform.Position = new Vector3(x, origin.Y, z);
     }
 }

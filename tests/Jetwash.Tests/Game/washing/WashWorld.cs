@@ -24,7 +24,7 @@ internal sealed class WashWorld : IDisposable
     private static readonly Mesh Plate = MeshBuilder.Plane(1.2f, 0.9f, 1, 1, "test plate");
     private static readonly Mesh GunBody = MeshBuilder.Box(new Vector3(0.08f, 0.1f, 0.35f), "test gun");
 
-    public WashWorld(int level = 0, int gun = 0, bool online = true, bool withHub = false, int plates = 2, int levelCount = 25)
+    public WashWorld(int level = 0, int gun = 0, bool online = true, bool withHub = false, int plates = 2)
     {
         H = new GameHarness(online: online);
         if (withHub)
@@ -33,7 +33,7 @@ internal sealed class WashWorld : IDisposable
             H.Engine.Create("RemoteValues").AddComponent<RemoteValues>();
         }
 
-        Levels = Enumerable.Range(0, levelCount).Select(n => Yard(n, plates)).ToArray();
+        Levels = Enumerable.Range(0, HomeLevels.Count).Select(n => Yard(n, plates)).ToArray();
         Guns = Enumerable.Range(0, StoreKeys.GunCount).Select(TestGun).ToArray();
         H.Store.SetInt(StoreKeys.LevelNo, level);
         H.Store.SetInt(StoreKeys.WeaponNo, gun);
@@ -113,6 +113,9 @@ internal sealed class WashWorld : IDisposable
 
     public void Face(Vector3 point) => Controller.Face(point);
 
+    /// <summary>Holds the trigger down, or lets it go.</summary>
+    public void HoldFire(bool held = true) => H.Engine.Input.SetButton(WashTags.Fire, held);
+
     /// <summary>Points the jet's meeting point at a world point: the eye looks there.</summary>
     public void AimAt(GameObject target) => Face(target.Transform.Position);
 
@@ -120,7 +123,7 @@ internal sealed class WashWorld : IDisposable
     public void SweepPlate(int index, double seconds)
     {
         var plate = Dirt(index).Transform;
-        H.Engine.Input.SetButton(WashTags.Fire, true);
+        HoldFire();
         var frames = (int)Math.Ceiling(seconds / GameHarness.FrameTime);
         for (var f = 0; f < frames && Dirt(index).ActiveInHierarchy; f++)
         {
@@ -133,7 +136,7 @@ internal sealed class WashWorld : IDisposable
             H.Frame();
         }
 
-        H.Engine.Input.SetButton(WashTags.Fire, false);
+        HoldFire(false);
         H.Frame();
     }
 

@@ -29,7 +29,7 @@ public sealed class WaterGunTests
     public void Picking_another_tip_while_spraying_switches_the_spray_over_and_letting_go_stops_it_all()
     {
         using var w = new WashWorld().Ready();
-        w.H.Engine.Input.SetButton(WashTags.Fire, true);
+        w.HoldFire();
         w.H.Frame();
         Assert.True(w.Ui.WaterGun[0].IsPlaying, "the first tip sprays");
 
@@ -44,7 +44,7 @@ public sealed class WaterGunTests
         Assert.False(w.H.Shows("NozzleMark0"));
 
         w.H.Click("NozzleBtn1");
-        w.H.Engine.Input.SetButton(WashTags.Fire, false);
+        w.HoldFire(false);
         w.H.Frame();
         Assert.All(w.Ui.WaterGun, jet => Assert.False(jet.IsPlaying));
         Assert.All(w.Ui.WaterGunRay, mist => Assert.False(mist.IsPlaying));
@@ -59,14 +59,14 @@ public sealed class WaterGunTests
         w.H.Click("NozzleBtn3");
         var jet = w.Ui.WaterGun[3];
 
-        w.H.Engine.Input.SetButton(WashTags.Fire, true);
+        w.HoldFire();
         w.H.Frame();
         Assert.True(jet.IsPlaying);
         Assert.True(w.Ui.WaterGunRay[3].IsPlaying);
         Assert.True(jet.GetComponent<AudioSource>()!.IsPlaying);
         Assert.True(w.Ui.Laser!.ActiveSelf);
 
-        w.H.Engine.Input.SetButton(WashTags.Fire, false);
+        w.HoldFire(false);
         w.H.Frame();
         Assert.False(jet.IsPlaying);
         Assert.False(w.Ui.WaterGunRay[3].IsPlaying);
@@ -81,12 +81,12 @@ public sealed class WaterGunTests
         var sound = w.Ui.WaterGun[0].GetComponent<AudioSource>()!;
         sound.Enabled = false;
 
-        w.H.Engine.Input.SetButton(WashTags.Fire, true);
+        w.HoldFire();
         w.H.Frame();
         Assert.True(w.Ui.WaterGun[0].IsPlaying);
         Assert.Equal(0, sound.PlayCount);
 
-        w.H.Engine.Input.SetButton(WashTags.Fire, false);
+        w.HoldFire(false);
         w.H.Frame();
         Assert.False(w.Ui.WaterGun[0].IsPlaying);
     }
@@ -117,7 +117,7 @@ public sealed class WaterGunTests
         using var w = new WashWorld(plates: 5).Ready();
         w.AimAt(w.Dirt(4));
 
-        w.H.Engine.Input.SetButton(WashTags.Fire, true);
+        w.HoldFire();
         w.H.Seconds(0.6);
 
         Assert.Equal(4, w.Tracker.ObjName);
@@ -136,7 +136,7 @@ public sealed class WaterGunTests
         var ground = w.H.Find("Ground");
         w.Face(ground.Transform.Position + new System.Numerics.Vector3(0f, 0f, 2.5f));
 
-        w.H.Engine.Input.SetButton(WashTags.Fire, true);
+        w.HoldFire();
         w.H.Seconds(0.6);
 
         Assert.True(w.Ui.WaterGun[0].TotalCollisions > 0);

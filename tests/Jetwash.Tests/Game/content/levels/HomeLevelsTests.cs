@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jetwash.Game.Content.Levels;
+using Jetwash.Game.Washing;
 using Jetwash.Runtime.Rendering;
 using Jetwash.Tests.Runtime.Rendering;
 
@@ -7,7 +8,7 @@ namespace Jetwash.Tests.Game.Content.Levels;
 
 public class HomeLevelsTests
 {
-    public static TheoryData<int> LevelNumbers => [.. Enumerable.Range(0, 25)];
+    public static TheoryData<int> LevelNumbers => [.. Enumerable.Range(0, HomeLevels.Count)];
 
     [Fact]
     public void Twenty_five_levels_grow_from_one_dirty_object_to_the_most_on_the_last()
@@ -20,6 +21,23 @@ public class HomeLevelsTests
         Assert.True(counts[^1] > counts.Take(24).Max(), "the last level has more to wash than any other");
         Assert.All(Enumerable.Range(1, 24), i => Assert.True(counts[i] >= counts[i - 1] - 1, $"level {i + 1} drops from {counts[i - 1]} to {counts[i]}"));
         Assert.Equal(25, HomeLevels.All.Select(l => l.Title).Distinct().Count());
+    }
+
+    [Fact]
+    public void The_threshold_rises_from_six_to_eight_percent_and_the_skies_take_turns_by_level_number()
+    {
+        var skies = new[] { Yard.Noon(), Yard.Morning(), Yard.Afternoon() };
+
+        Assert.Equal(HomeLevels.Count, HomeLevels.All.Count);
+        Assert.Equal(6, HomeLevels.All[0].WashComPercent);
+        Assert.Equal(7, HomeLevels.All[HomeLevels.Count / 2].WashComPercent);
+        Assert.Equal(8, HomeLevels.All[^1].WashComPercent);
+        Assert.All(Enumerable.Range(0, HomeLevels.Count), n =>
+        {
+            var sky = HomeLevels.All[n].Sky!;
+            Assert.Equal(skies[n % 3].SkyTop, sky.SkyTop);
+            Assert.Equal(skies[n % 3].SunDirection, sky.SunDirection);
+        });
     }
 
     [Theory]
@@ -59,7 +77,7 @@ public class HomeLevelsTests
     {
         var level = HomeLevels.All[number];
         var feet = level.Start.Position;
-        var eye = feet + new Vector3(0f, LevelBuilder.EyeHeight, 0f);
+        var eye = feet + new Vector3(0f, FirstPersonController.EyeHeight, 0f);
         var waist = feet + new Vector3(0f, 0.9f, 0f);
         var boxes = level.Props.Select(p => LevelBuilder.WorldBounds(p.Mesh, p.Pose, p.Scale))
             .Concat(level.DirtObjects.Select(d => LevelBuilder.WorldBounds(d.Mesh, d.Pose, d.Scale)));
@@ -94,6 +112,11 @@ public class HomeLevelsTests
     {
         var patterns = HomeLevels.All.SelectMany(l => l.DirtObjects).Select(d => d.CleanMaterial.Pattern).ToHashSet();
 
-        Assert.Subset(patterns, new HashSet<SurfacePattern> { SurfacePattern.Wood, SurfacePattern.Brick, SurfacePattern.Tiles, SurfacePattern.Metal, SurfacePattern.Paint, SurfacePattern.Glass });
+        var shaderPatterns = new HashSet<SurfacePattern>
+        {
+            SurfacePattern.Wood, SurfacePattern.Brick, SurfacePattern.Tiles, SurfacePattern.Metal, SurfacePattern.Paint, SurfacePattern.Glass,
+        };
+
+        Assert.Subset(patterns, shaderPatterns);
     }
 }
