@@ -18,8 +18,8 @@ public static class CityStandIn
     /// <summary>The tour: over the south-west blocks, down along a street at a driver's eye, past the wash bay and round.</summary>
     private static readonly Vector3[] Tour =
     [
-        new(-70f, 42f, 70f), new(-40f, 6f, 46f), new(-10f, 2.2f, 46f), new(30f, 2.4f, 46f), new(44f, 14f, 30f),
-        new(66f, 44f, -30f), new(22f, 40f, -62f), new(-22f, 9f, -44f), new(-44f, 16f, -20f), new(-80f, 44f, 30f),
+        new(-70f, 42f, 70f), new(-40f, 6f, 46f), new(-10f, 2.7f, 46f), new(30f, 2.9f, 46f), new(44f, 14f, 30f),
+        new(66f, 44f, -30f), new(40f, 36f, -44f), new(-20f, 10f, -44f), new(-44f, 16f, -20f), new(-80f, 44f, 30f),
     ];
 
     public static void Build(Engine engine)
