@@ -50,6 +50,7 @@ internal sealed class GameRun : IDisposable
         {
             "menu" => SceneNames.MainMenu,
             "splash" => SceneNames.Splash,
+            "city" => SceneNames.City,
             _ => SceneNames.GamePlay,
         });
     }

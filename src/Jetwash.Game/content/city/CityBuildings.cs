@@ -16,6 +16,7 @@ internal static class CityBuildings
     private static readonly Rgba Frame = Rgba.Hex("#FBFAF6");
     private static readonly Rgba Parapet = Rgba.Hex("#E4E1DA");
     private static readonly Rgba Plant = Rgba.Hex("#B9BEC4");
+    private static readonly Rgba RoofTone = Rgba.Hex("#8E959C");
     private static readonly Rgba PlazaTone = Rgba.Hex("#E6DDCD");
 
     /// <summary>Adds the buildings and their colliders; returns where trees may stand on the blocks' plazas.</summary>
@@ -79,7 +80,13 @@ internal static class CityBuildings
 
         // A plinth in the accent colour's shade and the parapet round the roof.
         batch.Box(Roof, f.Centre + new Vector3(0f, 0.3f, 0f), new Vector3(f.Width + 0.1f, 0.6f, f.Depth + 0.1f), Rgba.Hex("#8F949A"));
-        batch.Box(Roof, f.Centre + new Vector3(0f, height + 0.3f, 0f), new Vector3(f.Width + 0.3f, 0.6f, f.Depth + 0.3f), Parapet);
+        batch.Ground(Roof, f, height + 0.02f, RoofTone);
+        const float rim = 0.35f;
+        var top = height + 0.3f;
+        batch.Box(Roof, new Vector3(f.Centre.X, top, f.MinZ + (rim / 2f) - 0.15f), new Vector3(f.Width + 0.3f, 0.6f, rim), Parapet);
+        batch.Box(Roof, new Vector3(f.Centre.X, top, f.MaxZ - (rim / 2f) + 0.15f), new Vector3(f.Width + 0.3f, 0.6f, rim), Parapet);
+        batch.Box(Roof, new Vector3(f.MinX + (rim / 2f) - 0.15f, top, f.Centre.Z), new Vector3(rim, 0.6f, f.Depth), Parapet);
+        batch.Box(Roof, new Vector3(f.MaxX - (rim / 2f) + 0.15f, top, f.Centre.Z), new Vector3(rim, 0.6f, f.Depth), Parapet);
         if (f.Width > 8f && f.Depth > 8f)
         {
             batch.Box(Roof, f.Centre + new Vector3(f.Width * 0.18f, height + 1.0f, -f.Depth * 0.15f), new Vector3(3f, 1.6f, 2.4f), Plant);

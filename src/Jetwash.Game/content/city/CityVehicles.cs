@@ -165,7 +165,7 @@ internal static class CityVehicles
                 var y = kind.Floor + 0.08f + ((float)random.NextDouble() * kind.BodyHeight * 0.45f);
                 var size = 0.16f + ((float)random.NextDouble() * 0.16f);
                 var pose = MeshBuilder.Pose(V(x, y, side * ((kind.Width / 2f) - 0.012f)), V(0f, 0f, random.Next(180)), V(size * 1.6f, size, 0.03f));
-                splashes.Add(new MeshPart(Shapes.Ball, pose, MudTone));
+                splashes.Add(new MeshPart(Shapes.Blob, pose, MudTone));
             }
 
             yield return (name, Merge($"{kind.Name} {name}", splashes));
@@ -178,7 +178,7 @@ internal static class CityVehicles
             {
                 var z = (k - 1) * kind.Width * 0.3f;
                 var pose = MeshBuilder.Pose(V(end * ((kind.Length / 2f) + 0.1f), kind.Floor + 0.1f + (k % 2 * 0.06f), z), default, V(0.03f, 0.1f, 0.22f));
-                ends.Add(new MeshPart(Shapes.Ball, pose, MudTone));
+                ends.Add(new MeshPart(Shapes.Blob, pose, MudTone));
             }
         }
 
@@ -191,7 +191,7 @@ internal static class CityVehicles
         {
             var pose = MeshBuilder.Pose(V(roofX + (((float)random.NextDouble() - 0.5f) * kind.CabinLength * 0.4f), roofY, ((float)random.NextDouble() - 0.5f) * kind.Width * 0.5f),
                 V(0f, random.Next(180), 0f), V(0.4f, 0.04f, 0.3f));
-            dust.Add(new MeshPart(Shapes.Ball, pose, DustTone));
+            dust.Add(new MeshPart(Shapes.Blob, pose, DustTone));
         }
 
         yield return ("Roof dust", Merge($"{kind.Name} roof dust", dust));

@@ -17,6 +17,9 @@ internal static class Shapes
     /// <summary>A cone of radius 1 and height 1 standing on its base.</summary>
     public static readonly Mesh Spire = MeshBuilder.Cone(1f, 1f, 8, name: "city cone");
 
+    /// <summary>A lump of radius 1 in very few facets, for splashes flattened onto paint.</summary>
+    public static readonly Mesh Blob = MeshBuilder.Sphere(1f, 6, 3, "city blob");
+
     /// <summary>An upright coin of radius 1 and thickness 1 facing z.</summary>
-    public static readonly Mesh Disc = MeshBuilder.Combine("city disc", [MeshPart.At(MeshBuilder.Cylinder(1f, 1f, 16, 0.15f, 1), default, new System.Numerics.Vector3(90f, 0f, 0f))]);
+    public static readonly Mesh Disc = MeshBuilder.Combine("city disc", [MeshPart.At(MeshBuilder.Cylinder(1f, 1f, 14), default, new System.Numerics.Vector3(90f, 0f, 0f))]);
 }
