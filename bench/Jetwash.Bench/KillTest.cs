@@ -61,7 +61,9 @@ internal static class KillTest
         acksPerKill.Sort();
         Console.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
-            $"kill-test: {kills} kills, {failures} failures, {early} during start-up; acknowledged writes per run min {acksPerKill[0]}, median {acksPerKill[acksPerKill.Count / 2]}, max {acksPerKill[^1]}, total {acksPerKill.Sum()}; seed {seed}; {clock.Elapsed.TotalSeconds:F1} s"));
+            $"kill-test: {kills} kills, {failures} failures, {early} during start-up; "
+            + $"acknowledged writes per run min {acksPerKill[0]}, median {acksPerKill[acksPerKill.Count / 2]}, max {acksPerKill[^1]}, "
+            + $"total {acksPerKill.Sum()}; seed {seed}; {clock.Elapsed.TotalSeconds:F1} s"));
         return failures == 0 ? 0 : 1;
     }
 
@@ -89,7 +91,8 @@ internal static class KillTest
                     Console.WriteLine("writer: " + line);
                 }
             }
-        }) { IsBackground = true };
+        });
+        reader.IsBackground = true;
         reader.Start();
 
         // One kill in five lands anywhere from start-up on (often before the store is open); the others land

@@ -11,6 +11,12 @@ switch (mode)
         return 0;
     case "frames":
         return FrameLoop.Run(rest);
+    case "driving":
+        return Jetwash.Bench.Driving.DrivingFrames.Run(rest);
+    case "first-open":
+        return FirstLevelOpen.Run(rest);
+    case "first-open-child":
+        return FirstLevelOpen.Child(rest);
     case "kill-test":
         return KillTest.Run(rest);
     case "writer":
@@ -20,7 +26,14 @@ switch (mode)
             Jetwash.Bench MODE [options]
               frames [--frames N]          frame-loop figures: time and managed bytes per steady-state frame,
                                            store read and durable store write, each against its goal
+              driving [--frames N]         physics frame of one driven car and twenty more dynamic ones in a
+                                           city of static boxes: time and managed bytes per frame
               bdn [BenchmarkDotNet args]   the BenchmarkDotNet suites (e.g. bdn --filter '*')
+              first-open [--levels 1,25] [--runs N]
+                                           the first open of each home level in a fresh process (a child
+                                           process per run): the longest frame from the start button to the
+                                           wash scene's first second, against its goal
+              first-open-child LEVEL       first-open's child: one first open, one line of figures
               kill-test [--kills N]        kills a writing child with SIGKILL N times (default 100) and checks
                                            the store after each kill
               writer DIR                   the kill test's child: writes increasing values, acknowledging each

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Jetwash.Runtime;
+using Jetwash.Runtime.Characters;
 using Jetwash.Runtime.Input;
+using Jetwash.Runtime.Vehicles;
 using Raylib_cs;
 
 namespace Jetwash.Desktop;
@@ -53,6 +55,9 @@ internal sealed class InputReader
     private bool keyFiring;
     private bool firing;
     private bool padConfirm;
+    private bool padHandbrake;
+    private bool padRun;
+    private bool padPutBack;
     private bool wasLocked;
     private Vector2 lastScreen;
 
@@ -186,6 +191,29 @@ internal sealed class InputReader
             if (scheme == ControlScheme.Gamepad)
             {
                 CarryPadButtons(input);
+            }
+
+            // Buttons play leaves free: the left shoulder pulls the handbrake, the view button puts a stuck car
+            // back on its wheels, and pressing the left stick makes the walker run.
+            var handbrake = Raylib.IsGamepadButtonDown(Pad, GamepadButton.LeftTrigger1);
+            if (handbrake != padHandbrake)
+            {
+                padHandbrake = handbrake;
+                input.SetButton(VehicleController.HandbrakeButton, handbrake);
+            }
+
+            var run = Raylib.IsGamepadButtonDown(Pad, GamepadButton.LeftThumb);
+            if (run != padRun)
+            {
+                padRun = run;
+                input.SetButton(WalkerController.RunButton, run);
+            }
+
+            var putBack = Raylib.IsGamepadButtonDown(Pad, GamepadButton.MiddleLeft);
+            if (putBack != padPutBack)
+            {
+                padPutBack = putBack;
+                input.SetButton(VehicleController.PutBackButton, putBack);
             }
 
             var confirm = Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightFaceDown);

@@ -45,7 +45,8 @@ public static class CityStandIn
         var canvas = UiKit.Canvas(engine, "CityCanvas");
         var card = UiKit.Panel(canvas, "CitySoonCard", Anchor.BottomLeft, new Vector2(28f, -28f), new Vector2(420f, 236f), Palette.Panel.WithAlpha(0.94f), 28f);
         UiKit.Image(card.GameObject, "CitySoonIcon", Anchor.TopLeft, new Vector2(22f, 22f), new Vector2(64f, 64f), Palette.Water, ImageShape.Circle, "car");
-        UiKit.Text(card.GameObject, "CitySoonTitle", "Welcome to town", Anchor.TopLeft, new Vector2(100f, 22f), new Vector2(300f, 40f), 32f, Palette.Ink, TextAlign.Left);
+        UiKit.Text(card.GameObject, "CitySoonTitle", "Welcome to town", Anchor.TopLeft, new Vector2(100f, 22f), new Vector2(300f, 40f), 32f,
+            Palette.Ink, TextAlign.Left);
         UiKit.Text(card.GameObject, "CitySoonText", "Driving through it is on its way.", Anchor.TopLeft, new Vector2(100f, 64f),
             new Vector2(300f, 30f), 21f, Palette.InkSoft, TextAlign.Left);
         UiKit.Text(card.GameObject, "CitySavedText", "Your choice is saved.", Anchor.TopLeft, new Vector2(100f, 92f),

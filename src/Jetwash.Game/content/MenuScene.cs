@@ -4,6 +4,7 @@ using Jetwash.Game.Content.Levels;
 using Jetwash.Game.Content.MenuScreen;
 using Jetwash.Game.Content.Ui;
 using Jetwash.Game.Menu;
+using Jetwash.Game.Shell;
 using Jetwash.Runtime;
 using Jetwash.Runtime.Audio;
 using Jetwash.Runtime.Rendering;
@@ -34,10 +35,11 @@ public static class MenuScene
         manager.MenuMusic = MenuMusic(engine);
 
         var canvas = UiKit.Canvas(engine, "MenuCanvas");
-        var title = UiKit.Layer(canvas, "TitlePanel");
-        var modes = UiKit.Layer(canvas, "ModePanel");
-        var home = UiKit.Layer(canvas, "HomeLevelsPanel");
-        var car = UiKit.Layer(canvas, "CarLevelsPanel");
+        // Every screen keeps its controls clear of an ad banner at either edge.
+        var title = ClearOfBanner(UiKit.Layer(canvas, "TitlePanel"));
+        var modes = ClearOfBanner(UiKit.Layer(canvas, "ModePanel"));
+        var home = ClearOfBanner(UiKit.Layer(canvas, "HomeLevelsPanel"));
+        var car = ClearOfBanner(UiKit.Layer(canvas, "CarLevelsPanel"));
         GameObject[] screens = [title, modes, home, car];
         void Show(GameObject screen)
         {
@@ -96,10 +98,16 @@ public static class MenuScene
 
         // The two level lists.
         var homeList = LevelScreen(
-            home, buttons, "HomeLevel", "Home levels", HomeLevels.Count, manager.LevelBtnFunc, manager.ClickSound, () => Show(modes), "Levelbtnnextbtn", manager.LevelBtnnext);
+            home, buttons, "HomeLevel", "Home levels", HomeLevels.Count, Menu_Manager.HomeBandValues, StoreKeys.UnlockLevel, manager.LevelBtnFunc,
+            manager.ClickSound, () => Show(modes), "Levelbtnnextbtn", () =>
+            {
+                manager.LevelBtnnext();
+                // The loading wait is the time to get the level ready.
+                LevelWarmUp.Begin(engine.Store.GetInt(StoreKeys.LevelNo), engine.Platform.Log);
+            });
         var carList = LevelScreen(
-            car, buttons, "CarLevel", "Car-mode levels", CarModeLevels, manager.CarMode_LevelBtnFunc, manager.ClickSound, () => Show(modes),
-            "LevelbtnnextbtnCarMode", manager.CarMode_LevelBtnnext);
+            car, buttons, "CarLevel", "Car-mode levels", CarModeLevels, Menu_Manager.CarModeBandValues, StoreKeys.UnlockLevelCarMode,
+            manager.CarMode_LevelBtnFunc, manager.ClickSound, () => Show(modes), "LevelbtnnextbtnCarMode", manager.CarMode_LevelBtnnext);
         manager.LevelBtn = homeList.Buttons;
         manager.levelcontest = homeList.Bar;
         manager.Levelbtnnextbtn = homeList.Start;
@@ -108,7 +116,7 @@ public static class MenuScene
         manager.LevelbtnnextbtnCarMode = carList.Start;
 
         // Always on top of the screens: the balance, then the pop-ups.
-        manager.coins = CoinBalance(canvas);
+        manager.coins = CoinBalance(ClearOfBanner(UiKit.Layer(canvas, "BalanceLayer")));
         settingsPanel = SettingsPanel.Build(canvas, buttons, () => Show(title)).Panel;
         var quit = MenuPopups.Popup(canvas, "QuitPanel", "Leaving already?", "Your progress is saved. The hose will be here when you come back.", new Vector2(640f, 400f));
         buttons.Make(MenuPopups.CardOf(quit), "QuitYesBtn", "Quit", Anchor.Bottom, new Vector2(-130f, -34f), new Vector2(220f, 76f), manager.Quityes, Palette.Stop);
@@ -167,6 +175,8 @@ public static class MenuScene
         string prefix,
         string heading,
         int count,
+        IReadOnlyList<float> bands,
+        string unlockKey,
         Action<int> onPick,
         Action onClick,
         Action onBack,
@@ -174,11 +184,26 @@ public static class MenuScene
         Action onStart)
     {
         buttons.Make(screen, prefix + "BackBtn", "Back", Anchor.TopLeft, new Vector2(30f, 30f), new Vector2(170f, 70f), onBack, Palette.WaterDeep, 28f);
-        var panel = UiKit.Panel(screen, prefix + "Panel", Anchor.Center, new Vector2(0f, 10f), new Vector2(660f, 680f), Palette.Panel, 36f);
-        UiKit.Text(panel.GameObject, prefix + "Heading", heading, Anchor.Top, new Vector2(0f, 22f), new Vector2(600f, 64f), 50f, Palette.Ink);
-        var list = MenuLevelList.Build(panel.GameObject, prefix, count, new Vector2(-14f, -10f), onPick, onClick);
-        var start = buttons.Make(panel.GameObject, startName, "START", Anchor.Bottom, new Vector2(0f, -24f), new Vector2(300f, 90f), onStart, Palette.Go, 46f, "play");
+
+        // Heading, list and start button stacked tight enough to fit beside a banner strip as well.
+        const float headingHeight = 56f;
+        const float startHeight = 80f;
+        const float gap = 12f;
+        var wellHeight = MenuLevelList.ViewHeight + 16f;
+        var panelHeight = gap + headingHeight + gap / 2f + wellHeight + gap / 2f + startHeight + gap;
+        var panel = UiKit.Panel(screen, prefix + "Panel", Anchor.Center, Vector2.Zero, new Vector2(660f, panelHeight), Palette.Panel, 36f);
+        UiKit.Text(panel.GameObject, prefix + "Heading", heading, Anchor.Top, new Vector2(0f, gap), new Vector2(600f, headingHeight), 46f, Palette.Ink);
+        var listCentre = -panelHeight / 2f + gap + headingHeight + gap / 2f + wellHeight / 2f;
+        var list = MenuLevelList.Build(panel.GameObject, prefix, count, new Vector2(-14f, listCentre), bands, unlockKey, onPick, onClick);
+        var start = buttons.Make(
+            panel.GameObject, startName, "START", Anchor.Bottom, new Vector2(0f, -gap), new Vector2(300f, startHeight), onStart, Palette.Go, 42f, "play");
         return (list.Buttons, list.Bar, start.GameObject);
+    }
+
+    private static GameObject ClearOfBanner(GameObject layer)
+    {
+        layer.AddComponent<BannerClearance>();
+        return layer;
     }
 
     private static UiText CoinBalance(GameObject canvas)

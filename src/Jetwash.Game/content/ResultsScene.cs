@@ -64,6 +64,7 @@ public static class ResultsScene
         screen.OverAllTotalCoins = balanceCounter.Counter;
 
         var controls = UiKit.Layer(canvas, "Controls");
+        controls.AddComponent<BannerClearance>();
         var analytics = SceneAnalytics.Place(engine);
         buttons.Make(controls, "MenuBtn", "Menu", Anchor.Bottom, new Vector2(-330f, -36f), new Vector2(220f, 90f), screen.MainMenu, Palette.WaterDeep, 36f, "home")
             .AddListener(analytics.LogGameOverHome);

@@ -5,7 +5,6 @@ using Jetwash.Game.Content.Ui;
 using Jetwash.Game.Shell;
 using Jetwash.Runtime;
 using Jetwash.Runtime.Rendering;
-using Jetwash.Runtime.Scenes;
 using Jetwash.Runtime.Ui;
 
 namespace Jetwash.Game.Content;
@@ -31,11 +30,13 @@ public static class SplashScene
         // Three rolling bands of water along the bottom.
         for (var i = 0; i < 3; i++)
         {
-            var wave = UiKit.Image(canvas, "Wave" + i, Anchor.Bottom, new Vector2(0f, 40f - i * 70f), new Vector2(2200f, 260f), Rgba.Lerp(Palette.Water, Palette.WaterDeep, i / 3f).WithAlpha(0.55f + i * 0.15f), ImageShape.Circle);
+            var tint = Rgba.Lerp(Palette.Water, Palette.WaterDeep, i / 3f).WithAlpha(0.55f + i * 0.15f);
+            var wave = UiKit.Image(canvas, "Wave" + i, Anchor.Bottom, new Vector2(0f, 40f - i * 70f), new Vector2(2200f, 260f), tint, ImageShape.Circle);
             wave.GameObject.AddComponent<SplashWave>().Phase = i * 1.7f;
         }
 
-        var drop = UiKit.Image(canvas, "Droplet", Anchor.Center, new Vector2(0f, -150f), new Vector2(120f, 120f), Palette.Foam, ImageShape.Circle, icon: "droplet");
+        var drop = UiKit.Image(canvas, "Droplet", Anchor.Center, new Vector2(0f, -150f), new Vector2(120f, 120f), Palette.Foam,
+            ImageShape.Circle, icon: "droplet");
         drop.IconColor = Palette.Water;
         UiKit.Text(canvas, "Title", "JETWASH", Anchor.Center, new Vector2(0f, 0f), new Vector2(900f, 150f), 128f, Palette.Foam).Outline = true;
         UiKit.Text(canvas, "Tagline", "Blast the grime away", Anchor.Center, new Vector2(0f, 95f), new Vector2(900f, 50f), 36f, Palette.Sun);

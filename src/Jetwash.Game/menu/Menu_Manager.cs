@@ -23,6 +23,12 @@ public sealed class Menu_Manager : Behaviour
     private static readonly float[] HomeBands = [0.187f, 0.376f, 0.565f, 0.754f, 0.949f];
     private static readonly float[] CarModeBands = [0.2773018f, 0.56318f, 0.8467433f, 1f];
 
+    /// <summary>The home list's scroll values for levels 5-8, 9-12 and so on; the list is laid out to show whole rows at each.</summary>
+    public static IReadOnlyList<float> HomeBandValues => HomeBands;
+
+    /// <summary>The car-mode list's scroll values for levels 5-8, 9-12 and so on.</summary>
+    public static IReadOnlyList<float> CarModeBandValues => CarModeBands;
+
     /// <summary>The menu controller while the menu is loaded; published when it wakes.</summary>
     public static Menu_Manager? instance;
 

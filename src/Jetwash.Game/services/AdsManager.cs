@@ -174,7 +174,8 @@ public sealed class AdsManager : Behaviour
         Log.Info(Prefix + "I got RewardedVideoAdLoadedDemandOnlyEvent for instance: " + instanceId);
 
     private void RewardedVideoAdLoadFailedDemandOnlyEvent(string instanceId, MediationError error) =>
-        Log.Info(Prefix + "I got RewardedVideoAdLoadFailedDemandOnlyEvent for instance: " + instanceId + ", code :  " + error.Code + ", description : " + error.Description);
+        Log.Info(Prefix + "I got RewardedVideoAdLoadFailedDemandOnlyEvent for instance: " + instanceId
+            + ", code :  " + error.Code + ", description : " + error.Description);
 
     private void RewardedVideoAdOpenedDemandOnlyEvent(string instanceId) =>
         Log.Info(Prefix + "I got RewardedVideoAdOpenedDemandOnlyEvent for instance: " + instanceId);
@@ -186,7 +187,8 @@ public sealed class AdsManager : Behaviour
         Log.Info(Prefix + "I got RewardedVideoAdClosedDemandOnlyEvent for instance: " + instanceId);
 
     private void RewardedVideoAdShowFailedDemandOnlyEvent(string instanceId, MediationError error) =>
-        Log.Info(Prefix + "I got RewardedVideoAdShowFailedDemandOnlyEvent for instance: " + instanceId + ", code :  " + error.Code + ", description : " + error.Description);
+        Log.Info(Prefix + "I got RewardedVideoAdShowFailedDemandOnlyEvent for instance: " + instanceId
+            + ", code :  " + error.Code + ", description : " + error.Description);
 
     private void RewardedVideoAdClickedDemandOnlyEvent(string instanceId) =>
         Log.Info(Prefix + "I got RewardedVideoAdClickedDemandOnlyEvent for instance: " + instanceId);
@@ -233,10 +235,12 @@ public sealed class AdsManager : Behaviour
         Log.Info(Prefix + "I got InterstitialAdReadyDemandOnlyEvent for instance: " + instanceId);
 
     private void InterstitialAdLoadFailedDemandOnlyEvent(string instanceId, MediationError error) =>
-        Log.Info(Prefix + "I got InterstitialAdLoadFailedDemandOnlyEvent for instance: " + instanceId + ", error code: " + error.Code + ",error description : " + error.Description);
+        Log.Info(Prefix + "I got InterstitialAdLoadFailedDemandOnlyEvent for instance: " + instanceId
+            + ", error code: " + error.Code + ",error description : " + error.Description);
 
     private void InterstitialAdShowFailedDemandOnlyEvent(string instanceId, MediationError error) =>
-        Log.Info(Prefix + "I got InterstitialAdShowFailedDemandOnlyEvent for instance: " + instanceId + ", error code :  " + error.Code + ",error description : " + error.Description);
+        Log.Info(Prefix + "I got InterstitialAdShowFailedDemandOnlyEvent for instance: " + instanceId
+            + ", error code :  " + error.Code + ",error description : " + error.Description);
 
     private void InterstitialAdClickedDemandOnlyEvent(string instanceId) =>
         Log.Info(Prefix + "I got InterstitialAdClickedDemandOnlyEvent for instance: " + instanceId);

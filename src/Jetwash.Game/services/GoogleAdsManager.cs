@@ -51,9 +51,9 @@ public sealed class GoogleAdsManager : Behaviour
 
     // This network's app-open and rewarded-interstitial formats are never loaded; only their response
     // information would be printed.
-    private FullScreenAd? _appOpenAd = null;
+    private readonly FullScreenAd? _appOpenAd = null;
 
-    private FullScreenAd? _rewardedInterstitialAd = null;
+    private readonly FullScreenAd? _rewardedInterstitialAd = null;
 
     /// <summary>How long an app-open ad would stay fresh (app-open ads are not used).</summary>
     public readonly TimeSpan APPOPEN_TIMEOUT = TimeSpan.FromHours(4);

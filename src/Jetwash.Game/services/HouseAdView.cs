@@ -34,6 +34,12 @@ public sealed class HouseAdView : Behaviour
     private AdPosition placedMediation = (AdPosition)(-1);
     private int shownSeconds = -1;
 
+    /// <summary>How far in from the top edge the banner strips on screen reach, in reference pixels; 0 when none stands there.</summary>
+    public float TopCover => MathF.Max(Reach(PrimaryBanner, top: true), Reach(MediationBanner, top: true));
+
+    /// <summary>How far in from the bottom edge the banner strips on screen reach, in reference pixels; 0 when none stands there.</summary>
+    public float BottomCover => MathF.Max(Reach(PrimaryBanner, top: false), Reach(MediationBanner, top: false));
+
     protected override void Awake() => sdks = GetComponentInParentSdks();
 
     protected override void LateUpdate()
@@ -144,6 +150,23 @@ public sealed class HouseAdView : Behaviour
         }
 
         return null;
+    }
+
+    private static float Reach(GameObject? strip, bool top)
+    {
+        if (strip is null || !strip.ActiveInHierarchy || strip.GetComponent<UiRect>() is not { } rect)
+        {
+            return 0f;
+        }
+
+        var r = rect.Rect;
+        var screen = rect.ParentRect();
+        if (top)
+        {
+            return r.Y <= screen.Y + 0.5f ? r.Bottom - screen.Y : 0f;
+        }
+
+        return r.Bottom >= screen.Bottom - 0.5f ? screen.Bottom - r.Y : 0f;
     }
 
     private static void Place(GameObject? strip, BannerView? banner, ref AdPosition placed)

@@ -8,8 +8,8 @@ namespace Jetwash.Game.Washing;
 /// at any distance, not only where a fixed aim would cross the middle of the view. The gun hangs below and to
 /// the right of the eye; each frame, after the view has turned, a ray from the eye finds the surface in the
 /// middle of the view (or the jet's reach when there is none) and the gun turns so the line out of its muzzle
-/// passes through that point, held a little high by the droplets' fall on the way. The distance eases rather than jumps, so sweeping over an edge swings the gun
-/// smoothly instead of snapping it.
+/// passes through that point, held a little high by the droplets' fall on the way. The distance eases rather
+/// than jumps, so sweeping over an edge swings the gun smoothly instead of snapping it.
 /// </summary>
 public sealed class GunAim : Behaviour
 {

@@ -53,9 +53,17 @@ public sealed class ChartCoverage
     /// <paramref name="world"/>). <paramref name="reachable"/> is asked once per triangle within each square of
     /// <paramref name="block"/> texels (the jet's reach changes slowly over a surface; the answer is costly);
     /// <paramref name="covered"/>, if given, is asked for every texel, so a face tucked under a door or a seat
-    /// board is cut out to its very edge. Both are asked from several threads at once.
+    /// board is cut out to its very edge. Both are asked from several threads at once, at most
+    /// <paramref name="threads"/> of them (-1: as many as the machine gives); the answer is the same for any number.
     /// </summary>
-    public static ChartCoverage For(Mesh mesh, int size, Matrix4x4 world, Func<Vector3, Vector3, bool> reachable, Func<Vector3, Vector3, bool>? covered = null, int block = 16)
+    public static ChartCoverage For(
+        Mesh mesh,
+        int size,
+        Matrix4x4 world,
+        Func<Vector3, Vector3, bool> reachable,
+        Func<Vector3, Vector3, bool>? covered = null,
+        int block = 16,
+        int threads = -1)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(size);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(block);
@@ -64,7 +72,7 @@ public sealed class ChartCoverage
         var inside = Rasterise(mesh, size, owner: owner).Inside;
         var sampler = new TexelSampler(mesh, world, size);
         // Rows of squares are independent: they are worked out side by side.
-        Parallel.For(0, (size + block - 1) / block, row =>
+        Parallel.For(0, (size + block - 1) / block, new ParallelOptions { MaxDegreeOfParallelism = threads }, row =>
         {
             var by = row * block;
             var decided = new List<(int Triangle, bool Open)>();
@@ -197,7 +205,9 @@ public sealed class ChartCoverage
             var n = Vector3.TransformNormal(normals[ia] * wa + normals[ib] * wb + normals[ic] * wc, world);
             if (n.LengthSquared() < 1e-12f)
             {
-                n = Vector3.Cross(Vector3.Transform(positions[ib], world) - Vector3.Transform(positions[ia], world), Vector3.Transform(positions[ic], world) - Vector3.Transform(positions[ia], world));
+                // Normals that cancel out over the triangle: fall back to its face normal.
+                var cornerA = Vector3.Transform(positions[ia], world);
+                n = Vector3.Cross(Vector3.Transform(positions[ib], world) - cornerA, Vector3.Transform(positions[ic], world) - cornerA);
             }
 
             return (point, n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY);

@@ -58,6 +58,13 @@ public sealed class PaintableSurface : Behaviour
     /// </summary>
     public Func<Vector3, Vector3, bool>? Covered { get; set; }
 
+    /// <summary>
+    /// The coverage of the washable texels worked out ahead, off the frame, for this very mesh, mask size, place
+    /// in the world and reach; when set, waking takes it instead of asking <see cref="Reachable"/> and
+    /// <see cref="Covered"/>. Whoever sets it answers for it being what they would have given.
+    /// </summary>
+    public ChartCoverage? PreparedCoverage { get; set; }
+
     /// <summary>Where the remaining percentage is written, if anywhere.</summary>
     public UiText? Counter { get; set; }
 
@@ -145,7 +152,8 @@ public sealed class PaintableSurface : Behaviour
     /// <see cref="PaintTexels"/>, lane by lane, so both paint exactly the same bytes.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private long PaintSegments(byte[] data, int size, float cx, float cy, float r, float invR2, float peak, int x0, int x1, int y0, int y1, ref int firstRow, ref int lastRow)
+    private long PaintSegments(
+        byte[] data, int size, float cx, float cy, float r, float invR2, float peak, int x0, int x1, int y0, int y1, ref int firstRow, ref int lastRow)
     {
         var segments = segmentDirt!;
         var perRow = size / Segment;
@@ -221,7 +229,8 @@ public sealed class PaintableSurface : Behaviour
     }
 
     /// <summary>The brush one texel at a time, for machines without vector units and masks not a multiple of a run wide.</summary>
-    private long PaintTexels(byte[] data, int size, float cx, float cy, float invR2, float peak, int x0, int x1, int y0, int y1, ref int firstRow, ref int lastRow)
+    private long PaintTexels(
+        byte[] data, int size, float cx, float cy, float invR2, float peak, int x0, int x1, int y0, int y1, ref int firstRow, ref int lastRow)
     {
         var segments = segmentDirt;
         var perRow = size / Segment;
@@ -341,7 +350,9 @@ public sealed class PaintableSurface : Behaviour
             ?? throw new InvalidOperationException($"{Name} has no mesh to paint");
         Mask = new DirtMask(MaskSize, MaskSize) { Look = Look, Tint = Tint };
         var whole = ChartCoverage.For(mesh, MaskSize);
-        ChartCoverage = Reachable is null ? whole : ChartCoverage.For(mesh, MaskSize, Transform.WorldMatrix, Reachable, Covered);
+        ChartCoverage = Reachable is null ? whole
+            : PreparedCoverage is { } ready && ready.Size == MaskSize ? ready
+            : ChartCoverage.For(mesh, MaskSize, Transform.WorldMatrix, Reachable, Covered);
         // The texels left keep the mesh's even texel density, so the area they stand for is in proportion.
         WorldArea = whole.Count == 0 ? 0f : AreaInWorld(mesh, Transform.WorldMatrix) * ChartCoverage.Count / whole.Count;
         TexelsPerMetre = WorldArea > 0f ? MathF.Sqrt(ChartCoverage.Count / WorldArea) : 1f;

@@ -12,6 +12,14 @@ public sealed class BoxCollider : Collider
     public override (Vector3 Min, Vector3 Max) WorldBounds() =>
         TransformBounds(Transform.WorldMatrix, Center - Size * 0.5f, Center + Size * 0.5f);
 
+    internal override bool TryGetSolid(out SolidShape solid)
+    {
+        var scale = Transform.LossyScale;
+        var size = Size * new Vector3(MathF.Abs(scale.X), MathF.Abs(scale.Y), MathF.Abs(scale.Z));
+        solid = new SolidShape(SolidKind.Box, size, Transform.TransformPoint(Center), Transform.Rotation);
+        return true;
+    }
+
     public override bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit)
     {
         hit = default;

@@ -23,6 +23,12 @@ public sealed class MeshCollider : Collider
         }
     }
 
+    /// <summary>
+    /// Builds a mesh's triangle tree ahead, so a collider given the mesh later finds it made. Trees are kept per
+    /// mesh for as long as the mesh lives; this may be called from any thread.
+    /// </summary>
+    public static void Prepare(Mesh mesh) => TriangleTree.For(mesh);
+
     public override (Vector3 Min, Vector3 Max) WorldBounds() =>
         mesh is null ? (Transform.Position, Transform.Position) : TransformBounds(Transform.WorldMatrix, mesh.BoundsMin, mesh.BoundsMax);
 

@@ -4,21 +4,30 @@ using Jetwash.Runtime.Scenes;
 namespace Jetwash.Runtime.Physics;
 
 /// <summary>
-/// Rays against every live collider, and trigger zones: each physics step, a trigger collider overlapping a
-/// collider that moves with a body reports enter once, and leave once when they part (or either goes away).
-/// Both objects' behaviours hear it.
+/// Rays against every live collider; the simulation of bodies; and trigger zones: each physics step, a trigger
+/// collider overlapping a collider that moves with a body reports enter once, and leave once when they part (or
+/// either goes away). Both colliders' objects hear it, and so does the object of the body each moves with.
+/// Bodies are simulated by a physics library only while at least one dynamic body is live, so scenes that only
+/// ask rays (washing) never pay for it.
 /// </summary>
 public sealed class PhysicsWorld
 {
     private readonly Engine engine;
-    private readonly HashSet<(Collider Trigger, Collider Other)> touching = [];
+    private readonly Dictionary<(Collider Trigger, Collider Other), (GameObject? TriggerBody, GameObject? OtherBody)> touching = [];
     private readonly HashSet<(Collider Trigger, Collider Other)> now = [];
     private readonly List<(Collider Trigger, Collider Other)> changes = [];
+    private readonly List<(Collider Collider, Vector3 Min, Vector3 Max)> movers = [];
+    private Simulation? simulation;
 
     internal PhysicsWorld(Engine engine)
     {
         this.engine = engine;
     }
+
+    /// <summary>Whether the physics library is stepping bodies now.</summary>
+    internal bool IsSimulating { get; private set; }
+
+    internal Simulation? Simulation => simulation;
 
     /// <summary>The nearest hit of a ray among non-trigger colliders (and triggers too if asked).</summary>
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, bool includeTriggers = false, Collider? ignore = null)
@@ -56,6 +65,47 @@ public sealed class PhysicsWorld
         return found;
     }
 
+    /// <summary>
+    /// The nearest hit of a ray among the solid boxes, spheres and capsules that bodies collide with (not meshes,
+    /// not triggers), leaving out the colliders that move with <paramref name="ignore"/>. While bodies are
+    /// simulated this asks the library's tree, so a vehicle's wheels can ask it many times a step; it sees the
+    /// world as the last physics step left it.
+    /// </summary>
+    public bool RaycastSolid(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, Rigidbody? ignore = null)
+    {
+        hit = default;
+        if (direction.LengthSquared() < 1e-12f)
+        {
+            return false;
+        }
+
+        var dir = Vector3.Normalize(direction);
+        if (IsSimulating && simulation is not null)
+        {
+            return simulation.Raycast(origin, dir, maxDistance, ignore, out hit);
+        }
+
+        var best = maxDistance;
+        var found = false;
+        foreach (var c in engine.Registered<Collider>())
+        {
+            if (!c.IsLive || c.IsTrigger || !c.TryGetSolid(out _) || (ignore is not null && c.AttachedBody == ignore))
+            {
+                continue;
+            }
+
+            var (min, max) = c.WorldBounds();
+            if (RayHitsBox(origin, dir, min, max, best) && c.Raycast(origin, dir, best, out var h) && h.Distance <= best)
+            {
+                best = h.Distance;
+                hit = h;
+                found = true;
+            }
+        }
+
+        return found;
+    }
+
     /// <summary>The solid colliders live now, held still for asking many rays (see <see cref="FrozenColliders"/>).</summary>
     public FrozenColliders FreezeColliders()
     {
@@ -73,42 +123,91 @@ public sealed class PhysicsWorld
 
     internal void Step(float dt)
     {
+        IsSimulating = AnyDynamicBody();
+        if (IsSimulating)
+        {
+            simulation ??= new Simulation(engine);
+            simulation.Step(dt);
+        }
+        else if (simulation is not null && engine.Registered<Rigidbody>().Count == 0)
+        {
+            // The scene with bodies is gone: let its world go with it.
+            simulation.Dispose();
+            simulation = null;
+        }
+
+        DetectTriggers();
+    }
+
+    private bool AnyDynamicBody()
+    {
         foreach (var body in engine.Registered<Rigidbody>())
         {
-            if (!body.IsDestroyed && body.GameObject.ActiveInHierarchy)
+            if (!body.IsKinematic && !body.IsDestroyed && body.GameObject.ActiveInHierarchy)
             {
-                body.Integrate(dt);
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private void DetectTriggers()
+    {
+        var colliders = engine.Registered<Collider>();
+        var anyTrigger = false;
+        foreach (var c in colliders)
+        {
+            if (c.IsTrigger && c.IsLive)
+            {
+                anyTrigger = true;
+                break;
+            }
+        }
+
+        // Bounds and bodies are found once per collider, not once per pair, and only when a zone is there to meet.
+        movers.Clear();
+        if (anyTrigger)
+        {
+            foreach (var c in colliders)
+            {
+                if (c.IsLive && c.AttachedBody is not null)
+                {
+                    var (min, max) = c.WorldBounds();
+                    movers.Add((c, min, max));
+                }
             }
         }
 
         now.Clear();
-        var colliders = engine.Registered<Collider>();
-        foreach (var trigger in colliders)
+        if (movers.Count > 0)
         {
-            if (!trigger.IsTrigger || !trigger.IsLive)
+            foreach (var trigger in colliders)
             {
-                continue;
-            }
-
-            var (tMin, tMax) = trigger.WorldBounds();
-            foreach (var other in colliders)
-            {
-                if (other == trigger || !other.IsLive || other.AttachedBody is null || other.GameObject == trigger.GameObject)
+                if (!trigger.IsTrigger || !trigger.IsLive)
                 {
                     continue;
                 }
 
-                var (oMin, oMax) = other.WorldBounds();
-                if (tMin.X <= oMax.X && tMax.X >= oMin.X && tMin.Y <= oMax.Y && tMax.Y >= oMin.Y && tMin.Z <= oMax.Z && tMax.Z >= oMin.Z
-                    && Overlaps(trigger, other))
+                var (tMin, tMax) = trigger.WorldBounds();
+                foreach (var (other, oMin, oMax) in movers)
                 {
-                    now.Add((trigger, other));
+                    if (other == trigger || other.GameObject == trigger.GameObject)
+                    {
+                        continue;
+                    }
+
+                    if (tMin.X <= oMax.X && tMax.X >= oMin.X && tMin.Y <= oMax.Y && tMax.Y >= oMin.Y && tMin.Z <= oMax.Z && tMax.Z >= oMin.Z
+                        && Overlaps(tMin, tMax, other))
+                    {
+                        now.Add((trigger, other));
+                    }
                 }
             }
         }
 
         changes.Clear();
-        foreach (var pair in touching)
+        foreach (var pair in touching.Keys)
         {
             if (!now.Contains(pair))
             {
@@ -118,14 +217,14 @@ public sealed class PhysicsWorld
 
         foreach (var pair in changes)
         {
-            touching.Remove(pair);
-            Notify(pair.Trigger, pair.Other, entered: false);
+            touching.Remove(pair, out var bodies);
+            Notify(pair.Trigger, pair.Other, bodies.TriggerBody, bodies.OtherBody, entered: false);
         }
 
         changes.Clear();
         foreach (var pair in now)
         {
-            if (touching.Add(pair))
+            if (!touching.ContainsKey(pair))
             {
                 changes.Add(pair);
             }
@@ -133,16 +232,24 @@ public sealed class PhysicsWorld
 
         foreach (var pair in changes)
         {
-            Notify(pair.Trigger, pair.Other, entered: true);
+            var bodies = (BodyObject(pair.Trigger), BodyObject(pair.Other));
+            touching[pair] = bodies;
+            Notify(pair.Trigger, pair.Other, bodies.Item1, bodies.Item2, entered: true);
         }
     }
 
+    /// <summary>The object of the body a collider moves with, when that is another object than the collider's own.</summary>
+    private static GameObject? BodyObject(Collider c)
+    {
+        var body = c.AttachedBody;
+        return body is null || body.GameObject == c.GameObject ? null : body.GameObject;
+    }
+
     /// <summary>Exact test for a sphere against a box trigger's bounds; boxes use their bounds.</summary>
-    private static bool Overlaps(Collider trigger, Collider other)
+    private static bool Overlaps(Vector3 min, Vector3 max, Collider other)
     {
         if (other is SphereCollider s)
         {
-            var (min, max) = trigger.WorldBounds();
             var c = s.WorldCenter;
             var closest = Vector3.Clamp(c, min, max);
             return Vector3.DistanceSquared(c, closest) <= s.WorldRadius * s.WorldRadius;
@@ -151,10 +258,19 @@ public sealed class PhysicsWorld
         return true;
     }
 
-    private void Notify(Collider trigger, Collider other, bool entered)
+    private void Notify(Collider trigger, Collider other, GameObject? triggerBody, GameObject? otherBody, bool entered)
     {
         Tell(trigger.GameObject, other, entered);
+        if (triggerBody is not null)
+        {
+            Tell(triggerBody, other, entered);
+        }
+
         Tell(other.GameObject, trigger, entered);
+        if (otherBody is not null && otherBody != triggerBody)
+        {
+            Tell(otherBody, trigger, entered);
+        }
     }
 
     private void Tell(GameObject target, Collider other, bool entered)

@@ -27,6 +27,12 @@ public sealed class SphereCollider : Collider
         return (c - r, c + r);
     }
 
+    internal override bool TryGetSolid(out SolidShape solid)
+    {
+        solid = new SolidShape(SolidKind.Sphere, new Vector3(WorldRadius, 0f, 0f), WorldCenter, Transform.Rotation);
+        return true;
+    }
+
     public override bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit)
     {
         hit = default;

@@ -14,7 +14,7 @@ internal sealed class TriangleTree
     private readonly ushort[] indices;
     private readonly int[] order;
     private readonly List<Node> nodes = [];
-    private Node[] flat = [];
+    private readonly Node[] flat;
 
     private TriangleTree(Mesh mesh)
     {

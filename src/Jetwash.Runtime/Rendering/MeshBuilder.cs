@@ -80,7 +80,10 @@ public static class MeshBuilder
         return Lathe(profile, segments, name: name);
     }
 
-    /// <summary>An upright cone standing on its base at y = 0, tip at <paramref name="height"/>; a frustum when <paramref name="topRadius"/> is above 0.</summary>
+    /// <summary>
+    /// An upright cone standing on its base at y = 0, tip at <paramref name="height"/>; a frustum when
+    /// <paramref name="topRadius"/> is above 0.
+    /// </summary>
     public static Mesh Cone(float radius, float height, int segments = 16, float topRadius = 0f, string name = "cone")
     {
         var profile = new List<Vector2> { Vector2.Zero, new(radius, 0f), new(topRadius, height) };
@@ -432,7 +435,8 @@ public static class MeshBuilder
                         var (p, n, arc) = piece[i];
                         var a = 2f * MathF.PI * (s0 + j) / segments;
                         var (sin, cos) = MathF.SinCos(a);
-                        return (new Vector3(p.X * cos, p.Y, -p.X * sin), Vector3.Normalize(new Vector3(n.X * cos, n.Y, -n.X * sin)), new Vector2((a - mid) * p.X, arc));
+                        var normal = Vector3.Normalize(new Vector3(n.X * cos, n.Y, -n.X * sin));
+                        return (new Vector3(p.X * cos, p.Y, -p.X * sin), normal, new Vector2((a - mid) * p.X, arc));
                     });
                 }
             }
@@ -443,7 +447,8 @@ public static class MeshBuilder
     /// Splits a polyline at its creases into smooth strips of (point, normal, arc length) and cuts strips longer
     /// than <paramref name="maxLength"/>. <paramref name="outward"/> picks the side the normals face.
     /// </summary>
-    private static List<List<(Vector2 Point, Vector2 Normal, float Arc)>> Strips(IReadOnlyList<Vector2> points, bool closed, float creaseDegrees, float maxLength, float outward)
+    private static List<List<(Vector2 Point, Vector2 Normal, float Arc)>> Strips(
+        IReadOnlyList<Vector2> points, bool closed, float creaseDegrees, float maxLength, float outward)
     {
         var count = points.Count;
         var edges = closed ? count : count - 1;

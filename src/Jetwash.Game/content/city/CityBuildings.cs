@@ -65,7 +65,8 @@ internal static class CityBuildings
                 Building(plan, batch, footprints[i], floors, colour, accent, block.Inner, random.Next(3) == 0);
                 var height = GroundFloor + (floors * Storey);
                 var f = footprints[i];
-                solids.Add(new StaticBox($"Building {block.Column}-{block.Row}-{i}", f.Centre + new Vector3(0f, height / 2f, 0f), new Vector3(f.Width, height, f.Depth)));
+                var name = $"Building {block.Column}-{block.Row}-{i}";
+                solids.Add(new StaticBox(name, f.Centre + new Vector3(0f, height / 2f, 0f), new Vector3(f.Width, height, f.Depth)));
             }
         }
 
@@ -90,7 +91,7 @@ internal static class CityBuildings
         if (f.Width > 8f && f.Depth > 8f)
         {
             batch.Box(Roof, f.Centre + new Vector3(f.Width * 0.18f, height + 1.0f, -f.Depth * 0.15f), new Vector3(3f, 1.6f, 2.4f), Plant);
-            batch.Add(Steel, Shapes.Post, Matrix4x4.CreateScale(1.1f, 2.2f, 1.1f) * Matrix4x4.CreateTranslation(f.Centre + new Vector3(-f.Width * 0.2f, height + 1.7f, f.Depth * 0.2f)), Plant);
+            batch.Stamp(Steel, Shapes.Post, new Vector3(1.1f, 2.2f, 1.1f), f.Centre + new Vector3(-f.Width * 0.2f, height + 1.7f, f.Depth * 0.2f), Plant);
         }
 
         var sides = new[]

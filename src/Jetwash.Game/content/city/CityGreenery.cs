@@ -73,7 +73,8 @@ internal static class CityGreenery
         var verge = plan.Border.Grown(-2f);
         for (var at = verge.MinX + 6f; at < verge.MaxX - 4f; at += 14f)
         {
-            foreach (var p in new[] { new Vector3(at, 0f, verge.MinZ), new Vector3(at, 0f, verge.MaxZ), new Vector3(verge.MinX, 0f, at), new Vector3(verge.MaxX, 0f, at) })
+            Vector3[] sides = [new(at, 0f, verge.MinZ), new(at, 0f, verge.MaxZ), new(verge.MinX, 0f, at), new(verge.MaxX, 0f, at)];
+            foreach (var p in sides)
             {
                 Tree(batch, p, (int)MathF.Abs(at), round: false);
             }
@@ -84,22 +85,24 @@ internal static class CityGreenery
     public static void Tree(CityMeshBatch batch, Vector3 foot, int variety, bool round)
     {
         var scale = 0.85f + (variety % 5 * 0.08f);
-        batch.Add(Bark, Shapes.Post, Matrix4x4.CreateScale(0.18f, 2.4f * scale, 0.18f) * Matrix4x4.CreateTranslation(foot + new Vector3(0f, 1.2f * scale, 0f)), TrunkTone);
+        batch.Stamp(Bark, Shapes.Post, new Vector3(0.18f, 2.4f * scale, 0.18f), foot + new Vector3(0f, 1.2f * scale, 0f), TrunkTone);
         var crown = CrownTones[variety % CrownTones.Length];
         if (round)
         {
-            batch.Add(Leaves, Shapes.Ball, Matrix4x4.CreateScale(1.7f * scale, 1.5f * scale, 1.7f * scale) * Matrix4x4.CreateRotationY(variety) * Matrix4x4.CreateTranslation(foot + new Vector3(0f, 3.4f * scale, 0f)), crown);
+            var turn = Matrix4x4.CreateRotationY(variety);
+            var place = Matrix4x4.CreateTranslation(foot + new Vector3(0f, 3.4f * scale, 0f));
+            batch.Add(Leaves, Shapes.Ball, Matrix4x4.CreateScale(1.7f * scale, 1.5f * scale, 1.7f * scale) * turn * place, crown);
         }
         else
         {
-            batch.Add(Leaves, Shapes.Spire, Matrix4x4.CreateScale(1.5f * scale, 4.2f * scale, 1.5f * scale) * Matrix4x4.CreateTranslation(foot + new Vector3(0f, 1.6f * scale, 0f)), crown);
+            batch.Stamp(Leaves, Shapes.Spire, new Vector3(1.5f * scale, 4.2f * scale, 1.5f * scale), foot + new Vector3(0f, 1.6f * scale, 0f), crown);
         }
     }
 
     /// <summary>A street lamp on the kerb, its arm reaching out over the road.</summary>
     private static void Lamp(CityMeshBatch batch, Vector3 foot, Vector3 towardsRoad)
     {
-        batch.Add(Steel, Shapes.Post, Matrix4x4.CreateScale(0.09f, 6f, 0.09f) * Matrix4x4.CreateTranslation(foot + new Vector3(0f, 3f, 0f)), PoleTone);
+        batch.Stamp(Steel, Shapes.Post, new Vector3(0.09f, 6f, 0.09f), foot + new Vector3(0f, 3f, 0f), PoleTone);
         var arm = foot + new Vector3(0f, 6f, 0f) + (towardsRoad * 0.8f);
         var armSize = Vector3.Abs(towardsRoad * 1.7f) + new Vector3(0.08f, 0.08f, 0.08f);
         batch.Box(Steel, arm, armSize, PoleTone);
@@ -115,14 +118,15 @@ internal static class CityGreenery
         var c = inner.Centre;
         batch.Ground(Paving, new CityRect(inner.MinX, c.Z - 1.5f, inner.MaxX, c.Z + 1.5f), h + 0.015f, PathTone);
         batch.Ground(Paving, new CityRect(c.X - 1.5f, inner.MinZ, c.X + 1.5f, inner.MaxZ), h + 0.015f, PathTone);
-        batch.Add(Kerb, Shapes.Post, Matrix4x4.CreateScale(3.4f, 0.6f, 3.4f) * Matrix4x4.CreateTranslation(c + new Vector3(0f, h + 0.3f, 0f)), Rgba.Hex("#E9E4DA"));
-        batch.Add(Glass, Shapes.Post, Matrix4x4.CreateScale(3.0f, 0.1f, 3.0f) * Matrix4x4.CreateTranslation(c + new Vector3(0f, h + 0.6f, 0f)), WaterTone);
-        batch.Add(Kerb, Shapes.Post, Matrix4x4.CreateScale(0.4f, 1.6f, 0.4f) * Matrix4x4.CreateTranslation(c + new Vector3(0f, h + 1.2f, 0f)), Rgba.Hex("#E9E4DA"));
+        batch.Stamp(Kerb, Shapes.Post, new Vector3(3.4f, 0.6f, 3.4f), c + new Vector3(0f, h + 0.3f, 0f), Rgba.Hex("#E9E4DA"));
+        batch.Stamp(Glass, Shapes.Post, new Vector3(3.0f, 0.1f, 3.0f), c + new Vector3(0f, h + 0.6f, 0f), WaterTone);
+        batch.Stamp(Kerb, Shapes.Post, new Vector3(0.4f, 1.6f, 0.4f), c + new Vector3(0f, h + 1.2f, 0f), Rgba.Hex("#E9E4DA"));
         var random = new Random(77);
         for (var k = 0; k < 14; k++)
         {
             var quarter = new Vector3(k % 2 == 0 ? -1f : 1f, 0f, k / 2 % 2 == 0 ? -1f : 1f);
-            var p = c + (quarter * (4f + (float)random.NextDouble() * 9f)) + new Vector3((float)random.NextDouble() * 3f * quarter.X, 0f, (float)random.NextDouble() * 3f * quarter.Z);
+            var scatter = new Vector3((float)random.NextDouble() * 3f * quarter.X, 0f, (float)random.NextDouble() * 3f * quarter.Z);
+            var p = c + (quarter * (4f + ((float)random.NextDouble() * 9f))) + scatter;
             Tree(batch, p + new Vector3(0f, h, 0f), k, round: k % 3 != 0);
         }
 

@@ -159,7 +159,10 @@ internal static class CityLayout
         var yardEnd = yardStart + (2f * edge) - (2f * Pavement);
         Vector3 At(float a, float e) => origin + (along * a) + (inward * e);
         IReadOnlyList<Vector3> drive = use == BlockUse.ParkingLot
-            ? [At(-LotAisle.LaneOffset, yardStart + 1f), At(-LotAisle.LaneOffset, yardEnd - 4f), At(LotAisle.LaneOffset, yardEnd - 4f), At(LotAisle.LaneOffset, yardStart + 1f)]
+            ? [
+                At(-LotAisle.LaneOffset, yardStart + 1f), At(-LotAisle.LaneOffset, yardEnd - 4f),
+                At(LotAisle.LaneOffset, yardEnd - 4f), At(LotAisle.LaneOffset, yardStart + 1f),
+            ]
             : [At(-WashHall.Legs, yardStart + 1f), At(-WashHall.Legs, WashHall.Middle), At(WashHall.Legs, WashHall.Middle), At(WashHall.Legs, yardStart + 1f)];
         var gapCentres = use == BlockUse.ParkingLot ? new[] { 0f } : [-WashHall.Legs, WashHall.Legs];
         var gaps = gapCentres.Select(g => CityRect.Span(At(g - 4.5f, kerb), At(g + 4.5f, yardStart))).ToList();

@@ -43,9 +43,14 @@ internal sealed class CityMeshBatch
         }
     }
 
+    /// <summary>A unit shape stretched by <paramref name="scale"/> and moved to <paramref name="at"/>.</summary>
+    public void Stamp(string key, Mesh mesh, Vector3 scale, Vector3 at, Rgba colour) =>
+        Add(key, mesh, Matrix4x4.CreateScale(scale) * Matrix4x4.CreateTranslation(at), colour);
+
     /// <summary>A box of the given size centred at <paramref name="centre"/>, turned by <paramref name="yaw"/> degrees.</summary>
     public void Box(string key, Vector3 centre, Vector3 size, Rgba colour, float yaw = 0f) =>
-        Add(key, Shapes.Cube, Matrix4x4.CreateScale(size) * Matrix4x4.CreateRotationY(yaw * MathF.PI / 180f) * Matrix4x4.CreateTranslation(centre), colour);
+        Add(key, Shapes.Cube, Matrix4x4.CreateScale(size) * Matrix4x4.CreateRotationY(yaw * MathF.PI / 180f) * Matrix4x4.CreateTranslation(centre),
+            colour);
 
     /// <summary>A flat quad facing <paramref name="normal"/>: a corner and its two edges.</summary>
     public void Quad(string key, Vector3 corner, Vector3 edgeU, Vector3 edgeV, Vector3 normal, Rgba colour)

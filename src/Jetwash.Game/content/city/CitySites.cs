@@ -101,14 +101,16 @@ internal static class CitySites
             var c = centre + (inward * side * ((WashHall.Width / 2f) + (wall / 2f))) + new Vector3(0f, WashHall.Height / 2f, 0f);
             var size = Vector3.Abs(along * WashHall.Length) + Vector3.Abs(inward * wall) + new Vector3(0f, WashHall.Height, 0f);
             batch.Box(Walls, c, size, HallTone);
-            batch.Box(Walls, c + new Vector3(0f, -WashHall.Height / 2f + 0.4f, 0f) + (inward * side * 0.03f), size + Vector3.Abs(inward * 0.06f) - new Vector3(0f, WashHall.Height - 0.8f, 0f), HallTrim);
+            var band = c + new Vector3(0f, (-WashHall.Height / 2f) + 0.4f, 0f) + (inward * side * 0.03f);
+            batch.Box(Walls, band, size + Vector3.Abs(inward * 0.06f) - new Vector3(0f, WashHall.Height - 0.8f, 0f), HallTrim);
             solids.Add(new StaticBox($"Wash hall wall {(side < 0 ? "front" : "back")}", c, size));
         }
 
         var roof = centre + new Vector3(0f, WashHall.Height + 0.2f, 0f);
         var roofSize = Vector3.Abs(along * (WashHall.Length + 1f)) + Vector3.Abs(inward * (WashHall.Width + 2f)) + new Vector3(0f, 0.4f, 0f);
         batch.Box(Walls, roof, roofSize, HallTrim);
-        batch.Box(Walls, roof + new Vector3(0f, 0.35f, 0f), roofSize - new Vector3(0f, 0.1f, 0f) - Vector3.Abs(along * 0.6f) - Vector3.Abs(inward * 0.6f), HallTone);
+        var panel = roofSize - new Vector3(0f, 0.1f, 0f) - Vector3.Abs(along * 0.6f) - Vector3.Abs(inward * 0.6f);
+        batch.Box(Walls, roof + new Vector3(0f, 0.35f, 0f), panel, HallTone);
         solids.Add(new StaticBox("Wash hall roof", roof, roofSize));
 
         // Two brushes hanging from the roof at the hall's ends, clear of the lane.
@@ -117,7 +119,8 @@ internal static class CitySites
             foreach (var side in new[] { -1f, 1f })
             {
                 var p = centre + (along * end * (WashHall.Length / 2f - 1f)) + (inward * side * ((WashHall.Width / 2f) - 0.5f));
-                batch.Add(Awning, Shapes.Post, Matrix4x4.CreateScale(0.35f, 3.2f, 0.35f) * Matrix4x4.CreateTranslation(p + new Vector3(0f, 2.6f, 0f)), end > 0 ? Rgba.Hex("#E5484D") : Rgba.Hex("#FFC93C"));
+                var colour = end > 0 ? Rgba.Hex("#E5484D") : Rgba.Hex("#FFC93C");
+                batch.Stamp(Awning, Shapes.Post, new Vector3(0.35f, 3.2f, 0.35f), p + new Vector3(0f, 2.6f, 0f), colour);
             }
         }
 
@@ -144,7 +147,7 @@ internal static class CitySites
         var facing = -site.Inward;
         foreach (var side in new[] { -1f, 1f })
         {
-            batch.Add(Steel, Shapes.Post, Matrix4x4.CreateScale(0.12f, 5f, 0.12f) * Matrix4x4.CreateTranslation(foot + (along * side * 2.2f) + new Vector3(0f, 2.5f, 0f)), Rgba.Hex("#4A5563"));
+            batch.Stamp(Steel, Shapes.Post, new Vector3(0.12f, 5f, 0.12f), foot + (along * side * 2.2f) + new Vector3(0f, 2.5f, 0f), Rgba.Hex("#4A5563"));
         }
 
         var board = foot + new Vector3(0f, 5.2f, 0f);
@@ -178,8 +181,8 @@ internal static class CitySites
         }
 
         var drop = board + new Vector3(0f, 1.6f, 0f);
-        batch.Add(CityLooks.Sign, Shapes.Ball, Matrix4x4.CreateScale(0.6f) * Matrix4x4.CreateTranslation(drop), Rgba.Hex("#1E90FF"));
-        batch.Add(CityLooks.Sign, Shapes.Spire, Matrix4x4.CreateScale(0.52f, 0.8f, 0.52f) * Matrix4x4.CreateTranslation(drop + new Vector3(0f, 0.25f, 0f)), Rgba.Hex("#1E90FF"));
+        batch.Stamp(CityLooks.Sign, Shapes.Ball, new Vector3(0.6f), drop, Rgba.Hex("#1E90FF"));
+        batch.Stamp(CityLooks.Sign, Shapes.Spire, new Vector3(0.52f, 0.8f, 0.52f), drop + new Vector3(0f, 0.25f, 0f), Rgba.Hex("#1E90FF"));
         solids.Add(new StaticBox("Wash sign", board, Vector3.Abs(along * 5.6f) + Vector3.Abs(facing * 0.3f) + new Vector3(0f, 1.9f, 0f)));
     }
 }

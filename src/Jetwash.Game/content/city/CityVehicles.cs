@@ -83,7 +83,8 @@ internal static class CityVehicles
         var dirt = engine.Create("CarDirt", root.Transform);
         foreach (var (name, mesh) in Dirt(kind))
         {
-            Visual(engine, dirt, name, mesh, new Material { Color = Rgba.White, Pattern = SurfacePattern.Concrete, Gloss = 0.05f }).GetComponent<MeshRenderer>()!.CastsShadow = false;
+            var mud = new Material { Color = Rgba.White, Pattern = SurfacePattern.Concrete, Gloss = 0.05f };
+            Visual(engine, dirt, name, mesh, mud).GetComponent<MeshRenderer>()!.CastsShadow = false;
         }
 
         var wheels = engine.Create("WheelColliders", root.Transform);
@@ -189,7 +190,9 @@ internal static class CityVehicles
         var dust = new List<MeshPart>();
         for (var k = 0; k < 4; k++)
         {
-            var pose = MeshBuilder.Pose(V(roofX + (((float)random.NextDouble() - 0.5f) * kind.CabinLength * 0.4f), roofY, ((float)random.NextDouble() - 0.5f) * kind.Width * 0.5f),
+            var x = roofX + (((float)random.NextDouble() - 0.5f) * kind.CabinLength * 0.4f);
+            var z = ((float)random.NextDouble() - 0.5f) * kind.Width * 0.5f;
+            var pose = MeshBuilder.Pose(V(x, roofY, z),
                 V(0f, random.Next(180), 0f), V(0.4f, 0.04f, 0.3f));
             dust.Add(new MeshPart(Shapes.Blob, pose, DustTone));
         }

@@ -21,5 +21,6 @@ internal static class Shapes
     public static readonly Mesh Blob = MeshBuilder.Sphere(1f, 6, 3, "city blob");
 
     /// <summary>An upright coin of radius 1 and thickness 1 facing z.</summary>
-    public static readonly Mesh Disc = MeshBuilder.Combine("city disc", [MeshPart.At(MeshBuilder.Cylinder(1f, 1f, 14), default, new System.Numerics.Vector3(90f, 0f, 0f))]);
+    public static readonly Mesh Disc =
+        MeshBuilder.Combine("city disc", [MeshPart.At(MeshBuilder.Cylinder(1f, 1f, 14), default, new System.Numerics.Vector3(90f, 0f, 0f))]);
 }

@@ -33,14 +33,19 @@ public static class HouseAdBuilder
 
     private static GameObject Strip(GameObject canvas, string name, HouseAdView view, AdNetworkKind network)
     {
-        var strip = UiKit.Button(canvas, name, "", Anchor.Bottom, Vector2.Zero, HouseAdView.StripSize, () => view.ClickBanner(network), Palette.Water);
+        var strip = UiKit.Button(canvas, name, "", Anchor.Bottom, Vector2.Zero, HouseAdView.StripSize,
+            onClick: () => view.ClickBanner(network), color: Palette.Water);
         var image = strip.GetComponent<UiImage>()!;
         image.CornerRadius = 18f;
         image.GradientBottom = Palette.WaterDeep;
-        var drop = UiKit.Image(strip.GameObject, name + "Icon", Anchor.Left, new Vector2(20f, 0f), new Vector2(72f, 72f), Palette.Foam, ImageShape.Circle, "droplet");
+        var drop = UiKit.Image(strip.GameObject, name + "Icon", Anchor.Left, new Vector2(20f, 0f), new Vector2(72f, 72f),
+            Palette.Foam, ImageShape.Circle, icon: "droplet");
         drop.IconColor = Palette.Water;
-        UiKit.Text(strip.GameObject, name + "Title", "JETWASH", Anchor.Left, new Vector2(110f, -18f), new Vector2(300f, 44f), 36f, Palette.Foam, TextAlign.Left).Outline = true;
-        UiKit.Text(strip.GameObject, name + "Line", "Blast the grime away - play now!", Anchor.Left, new Vector2(110f, 22f), new Vector2(440f, 30f), 22f, Palette.Sun, TextAlign.Left);
+        var title = UiKit.Text(strip.GameObject, name + "Title", "JETWASH", Anchor.Left, new Vector2(110f, -18f), new Vector2(300f, 44f),
+            fontSize: 36f, color: Palette.Foam, align: TextAlign.Left);
+        title.Outline = true;
+        UiKit.Text(strip.GameObject, name + "Line", "Blast the grime away - play now!", Anchor.Left, new Vector2(110f, 22f), new Vector2(440f, 30f),
+            fontSize: 22f, color: Palette.Sun, align: TextAlign.Left);
         AdBadge(strip.GameObject, name, Anchor.TopRight, new Vector2(-10f, 8f));
         strip.GameObject.SetActive(false);
         return strip.GameObject;
@@ -54,7 +59,8 @@ public static class HouseAdBuilder
         panel.OutlineWidth = 4f;
         panel.OutlineColor = Palette.Water;
         var go = panel.GameObject;
-        UiKit.Image(go, "AdMediumRectSky", Anchor.Top, new Vector2(0f, 10f), new Vector2(280f, 110f), Palette.WaterLight, ImageShape.Rounded).GradientBottom = Palette.Water;
+        var sky = UiKit.Image(go, "AdMediumRectSky", Anchor.Top, new Vector2(0f, 10f), new Vector2(280f, 110f), Palette.WaterLight, ImageShape.Rounded);
+        sky.GradientBottom = Palette.Water;
         var drop = UiKit.Image(go, "AdMediumRectDrop", Anchor.Top, new Vector2(0f, 25f), new Vector2(80f, 80f), Palette.Foam, ImageShape.Circle, "droplet");
         drop.IconColor = Palette.Water;
         UiKit.Text(go, "AdMediumRectTitle", "Five water guns", Anchor.Top, new Vector2(0f, 128f), new Vector2(280f, 36f), 28f, Palette.Ink);
@@ -79,14 +85,16 @@ public static class HouseAdBuilder
         drop.IconColor = Palette.Water;
         for (var i = 0; i < 2; i++)
         {
-            var star = UiKit.Image(go, "AdInterstitialStar" + i, Anchor.Top, new Vector2(-230f + i * 460f, 110f), new Vector2(56f, 56f), Palette.Sun, ImageShape.Circle, "star");
+            var star = UiKit.Image(go, "AdInterstitialStar" + i, Anchor.Top, new Vector2(-230f + i * 460f, 110f), new Vector2(56f, 56f),
+                Palette.Sun, ImageShape.Circle, icon: "star");
             star.IconColor = Palette.Foam;
         }
 
         UiKit.Text(go, "AdInterstitialTitle", "Every car deserves a shine", Anchor.Top, new Vector2(0f, 300f), new Vector2(760f, 60f), 46f, Palette.Ink);
         var line = $"{HomeLevels.Count} levels of grime, a whole city to wash";
         UiKit.Text(go, "AdInterstitialLine", line, Anchor.Top, new Vector2(0f, 368f), new Vector2(760f, 40f), 28f, Palette.InkSoft);
-        UiKit.Button(go, "AdInterstitialPlay", "PLAY JETWASH", Anchor.Bottom, new Vector2(0f, -40f), new Vector2(360f, 76f), view.ClickFullScreen, Palette.Go, 32f, "play");
+        UiKit.Button(go, "AdInterstitialPlay", "PLAY JETWASH", Anchor.Bottom, new Vector2(0f, -40f), new Vector2(360f, 76f),
+            onClick: view.ClickFullScreen, color: Palette.Go, fontSize: 32f, icon: "play");
         CloseButton(go, view);
         AdBadge(go, "AdInterstitial", Anchor.TopLeft, new Vector2(20f, 16f));
         layer.SetActive(false);
@@ -102,7 +110,9 @@ public static class HouseAdBuilder
         var go = card.GameObject;
         var coin = UiKit.Image(go, "AdRewardedCoin", Anchor.Top, new Vector2(0f, 40f), new Vector2(170f, 170f), Palette.Sun, ImageShape.Circle, "coin");
         coin.IconColor = Palette.SunDeep;
-        UiKit.Text(go, "AdRewardedTitle", "Watch and wash for free", Anchor.Top, new Vector2(0f, 228f), new Vector2(760f, 60f), 46f, Palette.Foam).Outline = true;
+        var title = UiKit.Text(go, "AdRewardedTitle", "Watch and wash for free", Anchor.Top, new Vector2(0f, 228f), new Vector2(760f, 60f),
+            fontSize: 46f, color: Palette.Foam);
+        title.Outline = true;
         view.RewardLabel = UiKit.Text(go, "AdRewardLabel", "Reward in", Anchor.Top, new Vector2(-40f, 305f), new Vector2(560f, 48f), 34f, Palette.Sun);
         view.RewardSeconds = UiKit.Text(go, "AdRewardSeconds", "", Anchor.Top, new Vector2(60f, 305f), new Vector2(80f, 48f), 40f, Palette.Foam);
         var track = UiKit.Panel(go, "AdRewardTrack", Anchor.Bottom, new Vector2(0f, -80f), new Vector2(600f, 26f), Palette.Foam.WithAlpha(0.35f), 13f);
@@ -122,7 +132,8 @@ public static class HouseAdBuilder
 
     private static void CloseButton(GameObject card, HouseAdView view)
     {
-        var close = UiKit.Button(card, "AdCloseBtn", "", Anchor.TopRight, new Vector2(-10f, 10f), new Vector2(64f, 64f), view.CloseFullScreen, Palette.Foam, icon: "close");
+        var close = UiKit.Button(card, "AdCloseBtn", "", Anchor.TopRight, new Vector2(-10f, 10f), new Vector2(64f, 64f),
+            onClick: view.CloseFullScreen, color: Palette.Foam, icon: "close");
         close.GetComponent<UiImage>()!.IconColor = Palette.Ink;
     }
 

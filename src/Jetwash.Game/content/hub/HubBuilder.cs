@@ -55,7 +55,8 @@ public static class HubBuilder
         var loading = UiKit.Layer(canvas, "AdsLaoding");
         UiKit.Dimmer(loading, "AdsLaodingDim");
         var card = UiKit.Panel(loading, "AdsLaodingCard", Anchor.Center, Vector2.Zero, new Vector2(420f, 220f), Palette.Panel, 30f);
-        var drop = UiKit.Image(card.GameObject, "AdsLaodingDrop", Anchor.Top, new Vector2(0f, 28f), new Vector2(84f, 84f), Palette.Water, ImageShape.Circle, "droplet");
+        var drop = UiKit.Image(card.GameObject, "AdsLaodingDrop", Anchor.Top, new Vector2(0f, 28f), new Vector2(84f, 84f),
+            Palette.Water, ImageShape.Circle, icon: "droplet");
         drop.IconColor = Palette.Foam;
         UiKit.Text(card.GameObject, "AdsLaodingTxt", "Loading your video...", Anchor.Bottom, new Vector2(0f, -30f), new Vector2(380f, 44f), 30f, Palette.Ink);
         loading.SetActive(false);

@@ -20,14 +20,19 @@ internal static class BuildingThings
             Box(V(0.8f, 2.6f, 0.3f), V(-1.6f, 1.3f, -0.12f), 0.01f, segments: 1),
             Box(V(0.8f, 2.6f, 0.3f), V(1.6f, 1.3f, -0.12f), 0.01f, segments: 1),
             Box(V(2.4f, 0.5f, 0.3f), V(0f, 2.35f, -0.12f), 0.01f, segments: 1));
+        var sides = Merge("garage sides",
+            Box(V(0.3f, 2.6f, 3f), V(-1.9f, 1.3f, -1.7f), 0.01f, segments: 1),
+            Box(V(0.3f, 2.6f, 3f), V(1.9f, 1.3f, -1.7f), 0.01f, segments: 1),
+            Box(V(4f, 2.6f, 0.3f), V(0f, 1.3f, -3.1f), 0.01f, segments: 1));
         var thing = new YardObject()
             .Dirt("Garage door", Merge("garage door", door), Surfaces.Paint(doorColour), DirtLook.Grime, 0.65f)
             .Prop("Garage wall", wall, Surfaces.Brick())
             .Prop("Garage roof", Merge("garage roof", Box(V(4.2f, 0.15f, 3.4f), V(0f, 2.68f, -1.5f), 0.03f)), Surfaces.Concrete("#8A8D91"))
-            .Prop("Garage sides", Merge("garage sides", Box(V(0.3f, 2.6f, 3f), V(-1.9f, 1.3f, -1.7f), 0.01f, segments: 1), Box(V(0.3f, 2.6f, 3f), V(1.9f, 1.3f, -1.7f), 0.01f, segments: 1), Box(V(4f, 2.6f, 0.3f), V(0f, 1.3f, -3.1f), 0.01f, segments: 1)), Surfaces.Brick());
+            .Prop("Garage sides", sides, Surfaces.Brick());
         if (withDrive)
         {
-            thing.Dirt("Driveway", Merge("driveway", Box(V(3.2f, 0.05f, 5f), V(0f, 0.025f, 2.6f), 0.01f, segments: 1)), Surfaces.Concrete(), DirtLook.Mud, 0.85f);
+            var driveway = Merge("driveway", Box(V(3.2f, 0.05f, 5f), V(0f, 0.025f, 2.6f), 0.01f, segments: 1));
+            thing.Dirt("Driveway", driveway, Surfaces.Concrete(), DirtLook.Mud, 0.85f);
         }
 
         return thing;
@@ -62,7 +67,9 @@ internal static class BuildingThings
             }
         }
 
-        var steps = Merge("deck steps", Box(V(1.4f, 0.14f, 0.3f), V(0f, 0.07f, depth / 2f + 0.3f), 0.01f), Box(V(1.4f, 0.14f, 0.3f), V(0f, 0.21f, depth / 2f + 0.03f), 0.01f));
+        var steps = Merge("deck steps",
+            Box(V(1.4f, 0.14f, 0.3f), V(0f, 0.07f, depth / 2f + 0.3f), 0.01f),
+            Box(V(1.4f, 0.14f, 0.3f), V(0f, 0.21f, depth / 2f + 0.03f), 0.01f));
         return new YardObject()
             .Dirt("Deck boards", Merge("deck boards", boards), Surfaces.Wood("#A67448"), DirtLook.Moss)
             .Dirt("Deck rail", Merge("deck rail", rail), Surfaces.Wood("#966538"), DirtLook.Grime)
@@ -84,7 +91,8 @@ internal static class BuildingThings
             .Dirt("Shed walls", walls, Surfaces.Wood(colour), DirtLook.Moss, 0.65f)
             .Dirt("Shed roof", roof, Surfaces.Asphalt(), DirtLook.BirdMess)
             .Dirt("Shed door", Merge("shed door", Box(V(0.8f, 1.7f, 0.04f), V(0.55f, 0.87f, 0.92f), 0.01f)), Surfaces.Paint("#F4F1EA"), DirtLook.Mud)
-            .Dirt("Shed window", Merge("shed window", Box(V(0.7f, 0.5f, 0.03f), V(-0.5f, 1.25f, 0.915f), 0.005f, segments: 1)), Surfaces.Glass(), DirtLook.Grime)
+            .Dirt("Shed window", Merge("shed window", Box(V(0.7f, 0.5f, 0.03f), V(-0.5f, 1.25f, 0.915f), 0.005f, segments: 1)),
+                Surfaces.Glass(), DirtLook.Grime)
             .Prop("Window frame", Merge("shed window frame", Frame(0.78f, 0.58f, 0.04f, V(-0.5f, 1.25f, 0.93f))), Surfaces.Paint("#F4F1EA"), solid: false);
     }
 
@@ -94,22 +102,29 @@ internal static class BuildingThings
         var wall = Merge("house wall", Box(V(width, 5.4f, 0.4f), V(0f, 2.7f, 0f), 0.02f, segments: 1));
         var windowsAt = new[] { V(-2.2f, 1.35f, 0.22f), V(-2.2f, 3.8f, 0.22f), V(1.6f, 3.8f, 0.22f), V(2.6f, 1.35f, 0.22f) };
         var glass = Merge("house windows", windowsAt.Select(p => Box(V(1.2f, 1.1f, 0.03f), p, 0.005f, segments: 1)));
-        var frames = Merge("window frames", windowsAt.SelectMany(p => Frame(1.3f, 1.2f, 0.06f, p + V(0f, 0f, 0.02f))).Append(Box(V(1.4f, 0.08f, 0.14f), V(0f, 2.3f, 0.25f), 0.01f)));
+        var lintel = Box(V(1.4f, 0.08f, 0.14f), V(0f, 2.3f, 0.25f), 0.01f);
+        var frames = Merge("window frames", windowsAt.SelectMany(p => Frame(1.3f, 1.2f, 0.06f, p + V(0f, 0f, 0.02f))).Append(lintel));
         var door = Merge("front door", Box(V(1f, 2.1f, 0.06f), V(0f, 1.2f, 0.23f), 0.01f), Cylinder(0.03f, 0.06f, V(0.38f, 1.15f, 0.29f), V(90f, 0f, 0f), 8));
+        var frontSteps = Merge("front steps",
+            Box(V(1.8f, 0.15f, 0.6f), V(0f, 0.075f, 0.55f), 0.01f),
+            Box(V(1.5f, 0.15f, 0.35f), V(0f, 0.225f, 0.4f), 0.01f));
         var roof = Merge("house roof", Box(V(width + 0.6f, 0.12f, 3.2f), V(0f, 6.1f, -0.9f), 0.02f, V(32f, 0f, 0f), segments: 1));
         return new YardObject()
             .Dirt("House wall", wall, Surfaces.Brick("#C0654A"), DirtLook.Grime, 0.75f)
             .Dirt("Front door", door, Surfaces.Paint(doorColour), DirtLook.Mud)
             .Dirt("Windows", glass, Surfaces.Glass(), DirtLook.BirdMess, 0.6f)
-            .Dirt("Front steps", Merge("front steps", Box(V(1.8f, 0.15f, 0.6f), V(0f, 0.075f, 0.55f), 0.01f), Box(V(1.5f, 0.15f, 0.35f), V(0f, 0.225f, 0.4f), 0.01f)), Surfaces.Concrete(), DirtLook.Moss)
+            .Dirt("Front steps", frontSteps, Surfaces.Concrete(), DirtLook.Moss)
             .Prop("Window frames", frames, Surfaces.Paint("#F7FBFF"), solid: false)
             .Prop("House roof", roof, Surfaces.Tiles("#8E3B2E"))
             .Prop("House body", Merge("house body", Box(V(width - 0.2f, 5.3f, 5.6f), V(0f, 2.65f, -3f), 0f)), Surfaces.Brick("#B35E45"));
     }
 
     /// <summary>A paved path of the given length running from the object's origin towards +Z.</summary>
-    public static YardObject Path(float width, float length, string label = "Garden path") =>
-        new YardObject().Dirt(label, Merge("path", Box(V(width, 0.04f, length), V(0f, 0.02f, length / 2f), 0.008f, segments: 1)), Surfaces.Tiles("#C9BFAE"), DirtLook.Moss, 0.9f);
+    public static YardObject Path(float width, float length, string label = "Garden path")
+    {
+        var paving = Merge("path", Box(V(width, 0.04f, length), V(0f, 0.02f, length / 2f), 0.008f, segments: 1));
+        return new YardObject().Dirt(label, paving, Surfaces.Tiles("#C9BFAE"), DirtLook.Moss, 0.9f);
+    }
 
     /// <summary>A playground slide: a ladder up to a platform and a chute down to +X.</summary>
     public static YardObject Slide()
@@ -181,9 +196,10 @@ internal static class BuildingThings
         var border = Merge("sandpit border",
             Box(V(size, 0.25f, 0.12f), V(0f, 0.125f, h), 0.02f), Box(V(size, 0.25f, 0.12f), V(0f, 0.125f, -h), 0.02f),
             Box(V(0.12f, 0.25f, size - 0.12f), V(h, 0.125f, 0f), 0.02f), Box(V(0.12f, 0.25f, size - 0.12f), V(-h, 0.125f, 0f), 0.02f));
+        var sand = Merge("sand", Box(V(size - 0.1f, 0.16f, size - 0.1f), V(0f, 0.08f, 0f), 0f));
         return new YardObject()
             .Dirt("Sandpit edge", border, Surfaces.Wood("#B07A45"), DirtLook.Moss)
-            .Prop("Sand", Merge("sand", Box(V(size - 0.1f, 0.16f, size - 0.1f), V(0f, 0.08f, 0f), 0f)), new Material { Color = Rgba.Hex("#EAD7A0"), Pattern = SurfacePattern.Concrete }, solid: false);
+            .Prop("Sand", sand, new Material { Color = Rgba.Hex("#EAD7A0"), Pattern = SurfacePattern.Concrete }, solid: false);
     }
 
     /// <summary>The triangle that fills a shed's end wall under the roof.</summary>

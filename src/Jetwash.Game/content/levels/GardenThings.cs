@@ -62,8 +62,11 @@ internal static class GardenThings
     }
 
     /// <summary>A paved patio of square slabs, its dirt in patches so the slabs still show through.</summary>
-    public static YardObject Patio(float width, float depth, DirtLook look = DirtLook.Moss, string colour = "#D6CBB8") =>
-        new YardObject().Dirt("Patio slabs", Merge("patio", [Box(V(width, 0.06f, depth), V(0f, 0.03f, 0f), 0.01f, segments: 1)]), Surfaces.Tiles(colour), look, 0.65f);
+    public static YardObject Patio(float width, float depth, DirtLook look = DirtLook.Moss, string colour = "#D6CBB8")
+    {
+        var slabs = Merge("patio", [Box(V(width, 0.06f, depth), V(0f, 0.03f, 0f), 0.01f, segments: 1)]);
+        return new YardObject().Dirt("Patio slabs", slabs, Surfaces.Tiles(colour), look, 0.65f);
+    }
 
     /// <summary>A terracotta pot with a round shrub in it.</summary>
     public static YardObject PlantPot(float size = 1f)
@@ -118,9 +121,14 @@ internal static class GardenThings
     /// <summary>A wheelie bin with its lid, wheels at the back.</summary>
     public static YardObject WheelieBin(string colour, string name)
     {
-        var body = Merge("bin body", Box(V(0.58f, 0.92f, 0.7f), V(0f, 0.52f, 0f), 0.05f, segments: 2), Box(V(0.62f, 0.06f, 0.06f), V(0f, 0.94f, -0.36f), 0.02f));
+        var body = Merge("bin body",
+            Box(V(0.58f, 0.92f, 0.7f), V(0f, 0.52f, 0f), 0.05f, segments: 2),
+            Box(V(0.62f, 0.06f, 0.06f), V(0f, 0.94f, -0.36f), 0.02f));
         var lid = Merge("bin lid", Box(V(0.64f, 0.05f, 0.78f), V(0f, 1.0f, 0.02f), 0.02f));
-        var wheels = Merge("bin wheels", Tyre(0.1f, 0.06f, V(0f, 0.1f, 0f)).Moved(V(-0.27f, 0f, -0.33f)), Tyre(0.1f, 0.06f, V(0f, 0.1f, 0f)).Moved(V(0.27f, 0f, -0.33f)), Rod(V(-0.3f, 0.1f, -0.33f), V(0.3f, 0.1f, -0.33f), 0.012f));
+        var wheels = Merge("bin wheels",
+            Tyre(0.1f, 0.06f, V(0f, 0.1f, 0f)).Moved(V(-0.27f, 0f, -0.33f)),
+            Tyre(0.1f, 0.06f, V(0f, 0.1f, 0f)).Moved(V(0.27f, 0f, -0.33f)),
+            Rod(V(-0.3f, 0.1f, -0.33f), V(0.3f, 0.1f, -0.33f), 0.012f));
         return new YardObject()
             .Dirt($"{name} bin", body, Surfaces.Plastic(colour), DirtLook.Grime)
             .Dirt($"{name} bin lid", lid, Surfaces.Plastic(colour), DirtLook.BirdMess)
@@ -161,7 +169,10 @@ internal static class GardenThings
     /// <summary>A round garden table on a centre post.</summary>
     public static YardObject Table(string colour = "#F4F1EA")
     {
-        var top = Merge("table", Cylinder(0.5f, 0.04f, V(0f, 0.72f, 0f), segments: 24, bevel: 0.012f), Cylinder(0.03f, 0.7f, V(0f, 0.36f, 0f), segments: 10), Cylinder(0.25f, 0.03f, V(0f, 0.015f, 0f), segments: 18, bevel: 0.01f));
+        var top = Merge("table",
+            Cylinder(0.5f, 0.04f, V(0f, 0.72f, 0f), segments: 24, bevel: 0.012f),
+            Cylinder(0.03f, 0.7f, V(0f, 0.36f, 0f), segments: 10),
+            Cylinder(0.25f, 0.03f, V(0f, 0.015f, 0f), segments: 18, bevel: 0.01f));
         return new YardObject().Dirt("Table", top, Surfaces.Plastic(colour), DirtLook.BirdMess);
     }
 
@@ -219,15 +230,20 @@ internal static class GardenThings
     public static YardObject Parasol(string colour = "#FFC93C")
     {
         var canopy = MeshBuilder.Lathe([V2(0f, 2.05f), V2(1.3f, 1.8f), V2(1.3f, 1.85f), V2(0f, 2.35f)], 12, closed: true, name: "canopy");
+        var pole = Merge("pole",
+            Cylinder(0.025f, 2.4f, V(0f, 1.2f, 0f), segments: 8),
+            Cylinder(0.25f, 0.08f, V(0f, 0.04f, 0f), segments: 16, bevel: 0.02f));
         return new YardObject()
             .Dirt("Parasol", canopy, Surfaces.Fabric(colour), DirtLook.BirdMess)
-            .Prop("Parasol pole", Merge("pole", Cylinder(0.025f, 2.4f, V(0f, 1.2f, 0f), segments: 8), Cylinder(0.25f, 0.08f, V(0f, 0.04f, 0f), segments: 16, bevel: 0.02f)), Surfaces.Metal("#E8E6E0"));
+            .Prop("Parasol pole", pole, Surfaces.Metal("#E8E6E0"));
     }
 
     /// <summary>A sun lounger: a cushion on a low white frame with a raised back.</summary>
     public static YardObject Lounger(string fabric = "#1E90FF")
     {
-        var cushion = Merge("cushion", Box(V(0.6f, 0.08f, 1.3f), V(0f, 0.36f, 0.3f), 0.035f), Box(V(0.6f, 0.08f, 0.7f), V(0f, 0.55f, -0.6f), 0.035f, V(35f, 0f, 0f)));
+        var cushion = Merge("cushion",
+            Box(V(0.6f, 0.08f, 1.3f), V(0f, 0.36f, 0.3f), 0.035f),
+            Box(V(0.6f, 0.08f, 0.7f), V(0f, 0.55f, -0.6f), 0.035f, V(35f, 0f, 0f)));
         var frame = new List<MeshPart>();
         foreach (var x in new[] { -0.28f, 0.28f })
         {

@@ -10,28 +10,44 @@ internal static class VehicleThings
 {
     /// <summary>A small hatchback: rounded body, glass all round, four wheels and bumpers.</summary>
     public static YardObject Car(string colour = "#2E86DE") => Vehicle(
-        colour, length: 3.9f, width: 1.7f, bodyHeight: 0.62f, cabinLength: 2.1f, cabinHeight: 0.6f, cabinShift: -0.3f, wheelBase: 2.5f, tyre: 0.32f, label: "Car");
+        colour, length: 3.9f, width: 1.7f, bodyHeight: 0.62f,
+        cabinLength: 2.1f, cabinHeight: 0.6f, cabinShift: -0.3f,
+        wheelBase: 2.5f, tyre: 0.32f, label: "Car");
 
     /// <summary>A panel van: a tall box behind a short bonnet, glass only at the cab.</summary>
     public static YardObject Van(string colour = "#F4F1EA") => Vehicle(
-        colour, length: 4.9f, width: 1.9f, bodyHeight: 0.75f, cabinLength: 3.9f, cabinHeight: 1.25f, cabinShift: -0.45f, wheelBase: 3.1f, tyre: 0.35f, label: "Van", panelVan: true);
+        colour, length: 4.9f, width: 1.9f, bodyHeight: 0.75f,
+        cabinLength: 3.9f, cabinHeight: 1.25f, cabinShift: -0.45f,
+        wheelBase: 3.1f, tyre: 0.35f, label: "Van", panelVan: true);
 
     /// <summary>A motor boat: pointed hull, wooden deck, windscreen and an outboard motor, sitting at <paramref name="keel"/> height.</summary>
     public static YardObject Boat(float keel = 0.68f)
     {
-        // The hull is its outline seen from above pushed up into a slab, then the bottom narrowed by the stern-to-bow wedge.
-        var plan = new List<Vector2> { new(-2.3f, -0.85f), new(1.0f, -0.85f), new(1.8f, -0.6f), new(2.4f, 0f), new(1.8f, 0.6f), new(1.0f, 0.85f), new(-2.3f, 0.85f) };
+        // The hull is its outline seen from above pushed up into a slab, then the bottom narrowed by the stern-to-bow
+        // wedge.
+        var plan = new List<Vector2>
+        {
+            new(-2.3f, -0.85f), new(1.0f, -0.85f), new(1.8f, -0.6f), new(2.4f, 0f), new(1.8f, 0.6f), new(1.0f, 0.85f), new(-2.3f, 0.85f),
+        };
         var hull = MeshBuilder.Extrude(plan, 0.8f, creaseDegrees: 35f);
         var deckPlan = plan.Select(p => p * 0.92f).ToList();
         var deck = MeshBuilder.Extrude(deckPlan, 0.05f, creaseDegrees: 35f);
         var upright = new Vector3(-90f, 0f, 0f);
-        var motor = Merge("outboard", Box(V(0.35f, 0.45f, 0.3f), V(-2.5f, keel + 0.95f, 0f), 0.06f), Box(V(0.12f, 0.6f, 0.1f), V(-2.5f, keel + 0.45f, 0f), 0.03f), Cylinder(0.08f, 0.08f, V(-2.5f, keel + 0.15f, 0f), V(0f, 0f, 90f), 10));
+        var motor = Merge("outboard",
+            Box(V(0.35f, 0.45f, 0.3f), V(-2.5f, keel + 0.95f, 0f), 0.06f),
+            Box(V(0.12f, 0.6f, 0.1f), V(-2.5f, keel + 0.45f, 0f), 0.03f),
+            Cylinder(0.08f, 0.08f, V(-2.5f, keel + 0.15f, 0f), V(0f, 0f, 90f), 10));
+        var hullAndKeel = Merge("hull",
+            MeshPart.At(hull, V(0f, keel + 0.4f, 0f), upright),
+            Box(V(3.6f, 0.2f, 1.1f), V(-0.5f, keel - 0.05f, 0f), 0.08f));
+        var windscreen = Merge("boat screen", Box(V(0.04f, 0.4f, 1.3f), V(0.4f, keel + 1.05f, 0f), 0.01f, V(0f, 0f, 20f)));
+        var stripe = MeshBuilder.Extrude(plan.Select(p => p * 1.01f).ToList(), 0.1f, creaseDegrees: 35f);
         return new YardObject()
-            .Dirt("Boat hull", Merge("hull", MeshPart.At(hull, V(0f, keel + 0.4f, 0f), upright), Box(V(3.6f, 0.2f, 1.1f), V(-0.5f, keel - 0.05f, 0f), 0.08f)), Surfaces.Paint("#F7FBFF"), DirtLook.Grime, 0.7f)
+            .Dirt("Boat hull", hullAndKeel, Surfaces.Paint("#F7FBFF"), DirtLook.Grime, 0.7f)
             .Dirt("Boat deck", Merge("boat deck", MeshPart.At(deck, V(0f, keel + 0.82f, 0f), upright)), Surfaces.Wood("#C08A55"), DirtLook.BirdMess)
             .Dirt("Outboard motor", motor, Surfaces.Paint("#2B2D30"), DirtLook.Grime)
-            .Prop("Windscreen", Merge("boat screen", Box(V(0.04f, 0.4f, 1.3f), V(0.4f, keel + 1.05f, 0f), 0.01f, V(0f, 0f, 20f))), Surfaces.Glass(), solid: false)
-            .Prop("Hull stripe", Merge("hull stripe", MeshPart.At(MeshBuilder.Extrude(plan.Select(p => p * 1.01f).ToList(), 0.1f, creaseDegrees: 35f), V(0f, keel + 0.65f, 0f), upright)), Surfaces.Paint("#1E90FF"), solid: false);
+            .Prop("Windscreen", windscreen, Surfaces.Glass(), solid: false)
+            .Prop("Hull stripe", Merge("hull stripe", MeshPart.At(stripe, V(0f, keel + 0.65f, 0f), upright)), Surfaces.Paint("#1E90FF"), solid: false);
     }
 
     /// <summary>A boat trailer: a galvanised frame with a drawbar to the front (+X) on two wheels.</summary>
@@ -52,7 +68,10 @@ internal static class VehicleThings
     }
 
     /// <summary>A car or van of the given measures, lengthwise along X; the city's vehicles are made with it too.</summary>
-    internal static YardObject Vehicle(string colour, float length, float width, float bodyHeight, float cabinLength, float cabinHeight, float cabinShift, float wheelBase, float tyre, string label, bool panelVan = false)
+    internal static YardObject Vehicle(
+        string colour, float length, float width, float bodyHeight,
+        float cabinLength, float cabinHeight, float cabinShift,
+        float wheelBase, float tyre, string label, bool panelVan = false)
     {
         var floor = tyre * 0.75f;
         var bodyTop = floor + bodyHeight;
@@ -122,20 +141,24 @@ internal static class VehicleThings
         var screenLength = MathF.Sqrt((frontRake * frontRake) + (height * height));
         var screenOut = new Vector2(MathF.Cos(screenTilt), MathF.Sin(screenTilt)) * 0.02f;
         var screenMid = new Vector2(front - (frontRake / 2f), bottom + (height / 2f)) + screenOut;
-        windows.Add(Box(V(0.03f, screenLength * 0.78f, glassAcross), V(screenMid.X, screenMid.Y, 0f), 0.01f, V(0f, 0f, screenTilt * 180f / MathF.PI), segments: 1));
+        var screenTurn = V(0f, 0f, screenTilt * 180f / MathF.PI);
+        windows.Add(Box(V(0.03f, screenLength * 0.78f, glassAcross), V(screenMid.X, screenMid.Y, 0f), 0.01f, screenTurn, segments: 1));
         var rearTilt = MathF.Atan2(rearRake, height);
         var rearLength = MathF.Sqrt((rearRake * rearRake) + (height * height));
         var rearOut = new Vector2(-MathF.Cos(rearTilt), MathF.Sin(rearTilt)) * 0.02f;
         var rearMid = new Vector2(rear + (rearRake / 2f), bottom + (height / 2f)) + rearOut;
-        windows.Add(Box(V(0.03f, rearLength * 0.78f, glassAcross), V(rearMid.X, rearMid.Y, 0f), 0.01f, V(0f, 0f, -rearTilt * 180f / MathF.PI), segments: 1));
+        var rearTurn = V(0f, 0f, -rearTilt * 180f / MathF.PI);
+        windows.Add(Box(V(0.03f, rearLength * 0.78f, glassAcross), V(rearMid.X, rearMid.Y, 0f), 0.01f, rearTurn, segments: 1));
 
         // Side windows, inset from the cabin's edges, in front of and behind the middle pillar.
         var low = bottom + (height * 0.22f);
         var high = top - 0.07f;
         float FrontEdge(float y) => front - (frontRake * (y - bottom) / height) - 0.09f;
         float RearEdge(float y) => rear + (rearRake * (y - bottom) / height) + 0.09f;
-        var frontPane = MeshBuilder.Extrude([new(pillar + 0.05f, low), new(FrontEdge(low), low), new(FrontEdge(high), high), new(pillar + 0.05f, high)], 0.03f, name: "front side window");
-        var rearPane = MeshBuilder.Extrude([new(RearEdge(low), low), new(pillar - 0.05f, low), new(pillar - 0.05f, high), new(RearEdge(high), high)], 0.03f, name: "rear side window");
+        Vector2[] frontOutline = [new(pillar + 0.05f, low), new(FrontEdge(low), low), new(FrontEdge(high), high), new(pillar + 0.05f, high)];
+        Vector2[] rearOutline = [new(RearEdge(low), low), new(pillar - 0.05f, low), new(pillar - 0.05f, high), new(RearEdge(high), high)];
+        var frontPane = MeshBuilder.Extrude(frontOutline, 0.03f, name: "front side window");
+        var rearPane = MeshBuilder.Extrude(rearOutline, 0.03f, name: "rear side window");
         var side = (breadth / 2f) + 0.01f;
         foreach (var z in new[] { side, -side })
         {

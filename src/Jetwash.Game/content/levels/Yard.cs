@@ -50,7 +50,8 @@ internal static class Yard
         for (var i = 0; i < spots.Length; i++)
         {
             var crownPose = MeshBuilder.Pose(spots[i] + new Vector3(0f, 3.2f, 0f), new Vector3(0f, i * 40f, 0f), new Vector3(1f + (i % 2 * 0.2f), 1f, 1f));
-            trees.Prop($"Tree trunk {i}", MeshBuilder.Combine("tree trunk", [MeshPart.At(trunk, spots[i] + new Vector3(0f, 1.2f, 0f))]), Surfaces.Wood("#7A5233"));
+            var trunkAt = spots[i] + new Vector3(0f, 1.2f, 0f);
+            trees.Prop($"Tree trunk {i}", MeshBuilder.Combine("tree trunk", [MeshPart.At(trunk, trunkAt)]), Surfaces.Wood("#7A5233"));
             trees.Prop($"Tree crown {i}", MeshBuilder.Combine("tree crown", [new MeshPart(crown, crownPose)]), Surfaces.Grass("#4FA63D"));
         }
 

@@ -9,8 +9,11 @@ namespace Jetwash.Game.Content.MenuScreen;
 /// <summary>
 /// A level list of the menu: rows of four level buttons in a scroll view, climbing from level 1 at the bottom
 /// to the last level at the top, so that the scroll bar (1 at the top) rises with the level number and the
-/// menu controller's band values bring each band of four into view. Each button has the three faces the
-/// controller switches: child 0 open, child 1 locked, child 2 selected. Level 1 starts open, the rest locked.
+/// menu controller's band values bring each band of four into view. The view is three rows high and the
+/// content is as tall as makes each band value land on a row's edge, so the list shows whole rows at every
+/// value the controller uses, and it opens on the row of the highest unlocked level. Each button has the
+/// three faces the controller switches: child 0 open, child 1 locked, child 2 selected. Level 1 starts open,
+/// the rest locked.
 /// </summary>
 public static class MenuLevelList
 {
@@ -21,18 +24,31 @@ public static class MenuLevelList
     public const float RowHeight = 130f;
 
     /// <summary>Rows the view shows at once.</summary>
-    public const float VisibleRows = 3f;
+    public const int VisibleRows = 3;
+
+    /// <summary>
+    /// The space between the view's edge and the rows: less than the gap round a button, so the next row's
+    /// buttons stay wholly outside the view.
+    /// </summary>
+    public const float Pad = 4f;
 
     private const float ButtonSize = 110f;
-    private const float Pad = 12f;
 
-    /// <summary>Builds the list under <paramref name="parent"/>; buttons are named <paramref name="prefix"/> + their level number.</summary>
-    public static (GameObject[] Buttons, UiScrollbar Bar, UiScrollView View) Build(GameObject parent, string prefix, int count, Vector2 position, Action<int> onPick, Action onClick)
+    /// <summary>The height of the view and of its well round it.</summary>
+    public static float ViewHeight => VisibleRows * RowHeight + 2f * Pad;
+
+    /// <summary>
+    /// Builds the list under <paramref name="parent"/>; buttons are named <paramref name="prefix"/> + their level
+    /// number. <paramref name="bands"/> are the controller's scroll values for levels 5-8, 9-12 and on, and
+    /// <paramref name="unlockKey"/> the stored count of unlocked levels the list opens on.
+    /// </summary>
+    public static (GameObject[] Buttons, UiScrollbar Bar, UiScrollView View) Build(
+        GameObject parent, string prefix, int count, Vector2 position, IReadOnlyList<float> bands, string unlockKey, Action<int> onPick, Action onClick)
     {
         var engine = parent.Engine;
         var rows = (count + PerRow - 1) / PerRow;
         var width = PerRow * RowHeight + 2f * Pad;
-        var viewHeight = VisibleRows * RowHeight + 2f * Pad;
+        var viewHeight = ViewHeight;
 
         var well = UiKit.Panel(parent, prefix + "ListWell", Anchor.Center, position, new Vector2(width + 16f, viewHeight + 16f), Palette.PanelShade, 26f);
         well.Shadow = false;
@@ -44,7 +60,11 @@ public static class MenuLevelList
         viewImage.CornerRadius = 20f;
         var view = viewGo.AddComponent<UiScrollView>();
 
-        var contentHeight = rows * RowHeight + 2f * Pad;
+        // The view's bottom edge sits value x overflow above the content's bottom, so band n (its row n rows up)
+        // shows whole rows when value x overflow is n rows: the overflow is fitted to the band values, and the
+        // content is the view plus that overflow, with the room left over above the last row.
+        var overflow = MathF.Max(FittedOverflow(bands), (rows - VisibleRows) * RowHeight);
+        var contentHeight = viewHeight + overflow;
         var content = engine.Create(prefix + "ListContent", viewGo.Transform);
         var contentRect = content.AddComponent<UiRect>().Place(Anchor.Top, Vector2.Zero, new Vector2(width, contentHeight));
         view.Content = contentRect;
@@ -70,9 +90,42 @@ public static class MenuLevelList
         bar.HandleColor = Palette.Water;
         view.Scrollbar = bar;
 
-        // Level 1 sits at the bottom: the list opens there.
+        // Level 1 sits at the bottom: the list opens there until the player has got further.
         view.VerticalNormalizedPosition = 0f;
+        // On the screen's root, which is active from the start: the list's own screen shows only later, when
+        // the mode button has already scrolled it.
+        var root = parent.Transform;
+        while (root.Parent is not null)
+        {
+            root = root.Parent;
+        }
+
+        var opening = root.GameObject.AddComponent<LevelListOpening>();
+        opening.View = view;
+        opening.UnlockKey = unlockKey;
+        opening.RowStep = overflow > 0f ? RowHeight / overflow : 0f;
+        opening.LastFullRow = Math.Max(0, rows - VisibleRows);
         return (buttons, bar, view);
+    }
+
+    /// <summary>
+    /// The overflow that puts band n's value closest to n rows up (least squares). A value of 1 is left out:
+    /// it is the top of the list, wherever that lies, and says nothing about the rows' spacing.
+    /// </summary>
+    private static float FittedOverflow(IReadOnlyList<float> bands)
+    {
+        var across = 0.0;
+        var square = 0.0;
+        for (var n = 0; n < bands.Count; n++)
+        {
+            if (bands[n] > 0f && bands[n] < 1f)
+            {
+                across += (n + 1) * (double)bands[n];
+                square += (double)bands[n] * bands[n];
+            }
+        }
+
+        return square <= 0.0 ? 0f : (float)(RowHeight * across / square);
     }
 
     private static GameObject LevelButton(GameObject content, string name, int level, Vector2 topLeft, Action onPick, Action onClick)

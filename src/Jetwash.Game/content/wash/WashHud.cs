@@ -17,8 +17,8 @@ namespace Jetwash.Game.Content.Wash;
 /// </summary>
 internal sealed class WashHud
 {
-    /// <summary>How far down the level's card sits: clear of the 100-pixel banner strip at the top.</summary>
-    private const float BannerClearance = 112f;
+    /// <summary>How far the cards sit below the top edge, or below the banner when it stands there.</summary>
+    private const float CardTop = 18f;
 
     private WashHud(UiText total, GameObject counters)
     {
@@ -40,14 +40,16 @@ internal sealed class WashHud
         ui.ControlPanel = controlPanel;
 
         // The counters go with the controls at the celebration, so "Sparkling clean!" is not read against "7 %".
-        // Below the banner strip, which the hub shows across the top middle while washing.
-        var levelCard = UiKit.Panel(controlPanel, "LevelCard", Anchor.Top, new Vector2(0f, BannerClearance), new Vector2(300f, 118f), Palette.Panel.WithAlpha(0.92f));
+        // Everything along the edges stays clear of the banner the hub shows while washing, at either edge.
+        var edges = UiKit.Layer(controlPanel, "HudEdges");
+        edges.AddComponent<BannerClearance>();
+        var levelCard = UiKit.Panel(edges, "LevelCard", Anchor.Top, new Vector2(0f, CardTop), new Vector2(300f, 118f), Palette.Panel.WithAlpha(0.92f));
         UiKit.Text(levelCard.GameObject, "LevelCardLabel", "Dirt left", Anchor.Top, new Vector2(0f, 8f), new Vector2(280f, 30f), 24f, Palette.InkSoft);
         var total = UiKit.Text(levelCard.GameObject, "TotalWash", "100", Anchor.Bottom, new Vector2(-14f, -6f), new Vector2(180f, 82f), 74f, Palette.WaterDeep, TextAlign.Right);
         UiKit.Text(levelCard.GameObject, "TotalWashUnit", "%", Anchor.Bottom, new Vector2(100f, -14f), new Vector2(60f, 60f), 44f, Palette.WaterDeep, TextAlign.Left);
         UiKit.Image(levelCard.GameObject, "TotalWashIcon", Anchor.Left, new Vector2(22f, 14f), new Vector2(46f, 46f), Palette.WaterLight, ImageShape.Circle, "droplet").IconColor = Palette.WaterDeep;
 
-        var tip = UiKit.Text(controlPanel, "WashTip", "", Anchor.Top, new Vector2(0f, BannerClearance + 128f), new Vector2(1100f, 40f), 26f, Palette.Foam);
+        var tip = UiKit.Text(edges, "WashTip", "", Anchor.Top, new Vector2(0f, CardTop + 128f), new Vector2(1100f, 40f), 26f, Palette.Foam);
         tip.Outline = true;
         var typewriter = tip.GameObject.AddComponent<UITextTypeWriter1>();
         typewriter.story = WashTips.Lines;
@@ -55,10 +57,14 @@ internal sealed class WashHud
         // Read once, it would only stand in the way of the dirt behind it.
         tip.GameObject.AddComponent<_Destroy>().Time = WashTips.ShownSeconds;
 
-        var objectCard = UiKit.Panel(controlPanel, "ObjectCard", Anchor.TopRight, new Vector2(-18f, 18f), new Vector2(300f, 118f), Palette.Panel.WithAlpha(0.92f));
+        var objectCard = UiKit.Panel(edges, "ObjectCard", Anchor.TopRight, new Vector2(-18f, CardTop), new Vector2(300f, 118f), Palette.Panel.WithAlpha(0.92f));
         var counters = UiKit.Layer(objectCard.GameObject, "ObjectCounters");
 
-        BuildControls(controlPanel, ui, controls);
+        // The crosshair marks where the jet goes, the middle of the screen, wherever the banner is.
+        var crosshair = UiKit.Image(
+            controlPanel, "Crosshair", Anchor.Center, Vector2.Zero, new Vector2(16f, 16f), Palette.Foam.WithAlpha(0.85f), ImageShape.Circle);
+        crosshair.OutlineWidth = 2f;
+        BuildControls(edges, ui, controls);
 
         controls.PausePanel = BuildPausePanel(canvas, ui, controls);
         ui.SkilLevelPanel = BuildSkipOffer(canvas, ui);
@@ -81,8 +87,6 @@ internal sealed class WashHud
 
     private static void BuildControls(GameObject panel, Wash_UI_Manager ui, WashControls controls)
     {
-        UiKit.Image(panel, "Crosshair", Anchor.Center, Vector2.Zero, new Vector2(16f, 16f), Palette.Foam.WithAlpha(0.85f), ImageShape.Circle).OutlineWidth = 2f;
-
         var fire = UiKit.Image(panel, "FireBtn", Anchor.BottomRight, new Vector2(-40f, -40f), new Vector2(170f, 170f), Palette.Water, ImageShape.Circle, "droplet");
         fire.RaycastTarget = true;
         fire.Shadow = true;

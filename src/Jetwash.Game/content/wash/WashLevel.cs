@@ -16,11 +16,12 @@ namespace Jetwash.Game.Content.Wash;
 /// Turns one level's definition into its scene object, hidden until the set-up shows it: the start point,
 /// the scenery, the dirt objects (tagged "Dirt", named by number, each with its dirt mask, counter, dirt-check
 /// clip and clean twin), the clean models with their pop, the counters, and the progress tracker wired to them.
-/// Masks are made only when the level is shown, so hidden levels cost no dirt memory.
+/// Masks are made only when the level is shown, so hidden levels cost no dirt memory; where the level was
+/// got ready ahead, its dirt objects take their washable texels from that.
 /// </summary>
 internal static class WashLevel
 {
-    public static GameObject Build(Engine engine, LevelDefinition definition, int index, WashHud hud)
+    public static GameObject Build(Engine engine, LevelDefinition definition, int index, WashHud hud, IReadOnlyList<ChartCoverage>? prepared = null)
     {
         var level = engine.Create("Level" + (index + 1).ToString(CultureInfo.InvariantCulture));
         level.SetActive(false);
@@ -90,6 +91,7 @@ internal static class WashLevel
             surface.Counter = counter;
             surface.Reachable = reach.CanReach;
             surface.Covered = reach.Covered;
+            surface.PreparedCoverage = prepared?[i];
             dirt.AddComponent<Animator>().Motion = new DirtHighlight(surface, WashTags.DirtTrigger).Play;
             var twin = dirt.AddComponent<CleanTwin>();
             twin.CleanRenderer = cleanRenderer;
@@ -106,7 +108,8 @@ internal static class WashLevel
         return level;
     }
 
-    private static void Place(Transform t, Pose pose, Vector3 scale)
+    /// <summary>Puts a level's piece where its definition says, under its parent.</summary>
+    internal static void Place(Transform t, Pose pose, Vector3 scale)
     {
         t.LocalPosition = pose.Position;
         t.LocalEulerAngles = pose.EulerDegrees;

@@ -248,7 +248,9 @@ internal static class WashPlayer
         UiKit.Text(banner.GameObject, "CelebrationText", "Sparkling clean!", Anchor.Center, new Vector2(0f, 4f), new Vector2(600f, 90f), 64f, Palette.Ink);
         for (var s = 0; s < 3; s++)
         {
-            var star = UiKit.Image(banner.GameObject, "CelebrationStar" + s, Anchor.Top, new Vector2((s - 1) * 90f, -44f), new Vector2(s == 1 ? 84f : 64f, s == 1 ? 84f : 64f), Palette.Foam, ImageShape.Circle, "star");
+            var starSize = s == 1 ? 84f : 64f;
+            var star = UiKit.Image(banner.GameObject, "CelebrationStar" + s, Anchor.Top, new Vector2((s - 1) * 90f, -44f), new Vector2(starSize),
+                Palette.Foam, ImageShape.Circle, icon: "star");
             star.IconColor = Palette.SunDeep;
         }
 

@@ -42,7 +42,8 @@ public static class SettingsFile
         catch (Exception e) when (e is JsonException or InvalidDataException or NotSupportedException)
         {
             var aside = MoveAside(path, log);
-            log.Warning($"The {what} in {path} could not be used ({e.Message}); {(aside is null ? "it was left in place" : "moved aside to " + aside)} and the defaults are used");
+            var where = aside is null ? "it was left in place" : "moved aside to " + aside;
+            log.Warning($"The {what} in {path} could not be used ({e.Message}); {where} and the defaults are used");
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

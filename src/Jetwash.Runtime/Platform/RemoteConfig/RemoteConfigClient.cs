@@ -210,8 +210,9 @@ public sealed class RemoteConfigClient
                 if (!ConfigDocument.HasUsableSetting(parsed, known))
                 {
                     // Most likely an error page in JSON, or a document meant for something else.
+                    var names = ConfigDocument.Names(parsed);
                     return (ConfigOrigin.Remote, false, parsed,
-                        $"{shownSource} answered with no setting the game reads ({ConfigDocument.Names(parsed)}); the defaults apply and the cached copy is kept");
+                        $"{shownSource} answered with no setting the game reads ({names}); the defaults apply and the cached copy is kept");
                 }
 
                 WriteCache(body);

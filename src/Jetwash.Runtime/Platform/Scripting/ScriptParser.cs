@@ -95,7 +95,8 @@ public static class ScriptParser
 
             if (Math.Abs(x) > limit || Math.Abs(y) > limit)
             {
-                throw Fail($"{verb} values must lie between -{limit.ToString(CultureInfo.InvariantCulture)} and {limit.ToString(CultureInfo.InvariantCulture)}");
+                var shown = limit.ToString(CultureInfo.InvariantCulture);
+                throw Fail($"{verb} values must lie between -{shown} and {shown}");
             }
 
             return new Vector2((float)x, (float)y);

@@ -46,7 +46,8 @@ public sealed class CityStandInTests
             lowest = MathF.Min(lowest, p.Y);
             Assert.True(border.Contains(p, 2f), $"the tour leaves the city at {p}");
             Assert.True(p.Y > 1.8f, $"the tour dips to {p.Y:0.0} m");
-            var hit = solids.FindIndex(s => p.X > s.Min.X - 1f && p.X < s.Max.X + 1f && p.Y > s.Min.Y - 1f && p.Y < s.Max.Y + 1f && p.Z > s.Min.Z - 1f && p.Z < s.Max.Z + 1f);
+            var hit = solids.FindIndex(s => p.X > s.Min.X - 1f && p.X < s.Max.X + 1f && p.Y > s.Min.Y - 1f && p.Y < s.Max.Y + 1f
+                && p.Z > s.Min.Z - 1f && p.Z < s.Max.Z + 1f);
             Assert.True(hit < 0, $"the tour passes through a solid at {p}");
         }
 

@@ -31,13 +31,17 @@ public sealed class ScrollBandTests
     [Theory]
     [InlineData(1)]
     [InlineData(4)]
-    public void The_home_mode_button_leaves_the_list_at_the_top_for_a_level_of_the_first_band(int level)
+    public void The_home_mode_button_leaves_the_list_where_the_player_had_it_for_a_level_of_the_first_band(int level)
     {
+        // The list opens on the highest unlocked level: the player scrolls down to the first band, taps the level
+        // and comes back to the list.
         using var h = Returning(unlock: 25);
-        Manager.LevelBtnFunc(level);
-        var before = Manager.levelcontest!.Value;
+        ToHomeList(h);
+        Manager.levelcontest!.Value = 0f;
+        h.Click(Manager.LevelBtn[level - 1].Name);
+        var before = Manager.levelcontest.Value;
+        h.Click("HomeLevelBackBtn");
 
-        h.Click("PlayBtn");
         h.Click("HomeModeBtn");
 
         Assert.Equal(before, Manager.levelcontest.Value, 5);
@@ -55,6 +59,7 @@ public sealed class ScrollBandTests
         h.Click("HomeModeBtn");
 
         Assert.Equal(before, Manager.levelcontest.Value, 5);
+        AssertInView(h, Manager.LevelBtn[24].Name, "HomeLevelListView");
     }
 
     [Theory]

@@ -1,4 +1,3 @@
-using Jetwash.Game.Content;
 using Jetwash.Game.Menu;
 using Jetwash.Game.Shell;
 using Jetwash.Runtime.Input;

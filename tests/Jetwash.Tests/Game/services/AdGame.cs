@@ -6,7 +6,7 @@ namespace Jetwash.Tests.Game.Services;
 /// <summary>
 /// The game launched for ad tests: the hub built by the splash scene, the networks' worker callbacks let
 /// settle before each frame so that every run lands them in the same frame, and named steps for the usual
-/// moves. <see cref="Configure"/> runs before the first frame, while the networks have loaded nothing.
+/// moves. The constructor's <c>configure</c> runs before the first frame, while the networks have loaded nothing.
 /// </summary>
 internal sealed class AdGame : IDisposable
 {

@@ -30,8 +30,9 @@ public sealed class GoogleAdsManagerTests
         ads.Seconds(8);
 
         Assert.Equal(["tier-a", "tier-b", "tier-c"], RotatingLoads(ads));
-        var failures = ads.Game.Log.Lines.Where(l => l.StartsWith("Interstitial ad failed to load an ad with error : ", StringComparison.Ordinal)).ToList();
-        Assert.Equal(["Interstitial ad failed to load an ad with error : No fill for tier-a", "Interstitial ad failed to load an ad with error : No fill for tier-b", "Interstitial ad failed to load an ad with error : No fill for tier-c"], failures);
+        const string Failed = "Interstitial ad failed to load an ad with error : ";
+        var failures = ads.Game.Log.Lines.Where(l => l.StartsWith(Failed, StringComparison.Ordinal)).ToList();
+        Assert.Equal([Failed + "No fill for tier-a", Failed + "No fill for tier-b", Failed + "No fill for tier-c"], failures);
 
         Assert.False(ads.PrimaryAdapter.ShowInterstitialAd());
         Assert.Equal("tier-a", RotatingLoads(ads)[^1]);

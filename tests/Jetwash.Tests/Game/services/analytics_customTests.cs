@@ -42,9 +42,21 @@ public sealed class analytics_customTests : IDisposable
 
         var events = File.ReadAllLines(Path.Combine(data, AnalyticsService.RelativePath))
             .Select(l => JsonDocument.Parse(l).RootElement)
-            .Select(e => $"{e.GetProperty("kind").GetString()} {(e.TryGetProperty("status", out var s) ? s.GetString() + " " : "")}{e.GetProperty("name").GetString()}")
+            .Select(Describe)
             .ToArray();
-        Assert.Equal(["progression Start Level 0", "progression Start Level -2", "progression Fail Level 4", "progression Start OpenGarage", "design GamePaused", "design ExitShop", "design Anything"], events);
+        Assert.Equal(
+            [
+                "progression Start Level 0", "progression Start Level -2", "progression Fail Level 4", "progression Start OpenGarage",
+                "design GamePaused", "design ExitShop", "design Anything",
+            ],
+            events);
         sdk.Dispose();
+    }
+
+    /// <summary>One stored event as "kind [status ]name".</summary>
+    private static string Describe(JsonElement e)
+    {
+        var status = e.TryGetProperty("status", out var s) ? s.GetString() + " " : "";
+        return $"{e.GetProperty("kind").GetString()} {status}{e.GetProperty("name").GetString()}";
     }
 }

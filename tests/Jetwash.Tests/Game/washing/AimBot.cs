@@ -1,13 +1,10 @@
 using System.Numerics;
 using Jetwash.Game.Content.Guns;
 using Jetwash.Game.Content.Wash;
-using Jetwash.Game.Shell;
 using Jetwash.Game.Washing;
-using Jetwash.Runtime.Effects;
 using Jetwash.Runtime.Painting;
 using Jetwash.Runtime.Physics;
 using Jetwash.Runtime.Rendering;
-using Jetwash.Runtime.Scenes;
 
 namespace Jetwash.Tests.Game.Washing;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Jetwash.Game.Shell;
-using Jetwash.Game.Washing;
 using Jetwash.Runtime.Rendering;
 
 namespace Jetwash.Tests.Game.Washing;

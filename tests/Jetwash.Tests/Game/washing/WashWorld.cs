@@ -5,7 +5,6 @@ using Jetwash.Game.Content.Levels;
 using Jetwash.Game.Services;
 using Jetwash.Game.Shell;
 using Jetwash.Game.Washing;
-using Jetwash.Runtime;
 using Jetwash.Runtime.Painting;
 using Jetwash.Runtime.Rendering;
 using Jetwash.Runtime.Scenes;

@@ -1,6 +1,5 @@
 using Jetwash.Game.Washing;
 using Jetwash.Runtime.Audio;
-using Jetwash.Runtime.Scenes;
 
 namespace Jetwash.Tests.Game.Washing;
 

@@ -3,7 +3,6 @@ using Jetwash.Runtime;
 using Jetwash.Runtime.Painting;
 using Jetwash.Runtime.Platform;
 using Jetwash.Runtime.Rendering;
-using Jetwash.Runtime.Scenes;
 using Jetwash.Runtime.Storage;
 
 namespace Jetwash.Tests.Runtime.Painting;

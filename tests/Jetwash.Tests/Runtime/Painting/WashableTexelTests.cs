@@ -1,5 +1,4 @@
 using System.Numerics;
-using Jetwash.Runtime.Painting;
 using Jetwash.Runtime.Physics;
 using Jetwash.Runtime.Rendering;
 

@@ -22,7 +22,8 @@ public sealed class FrozenCollidersTests
                 switch (i % 3)
                 {
                     case 0:
-                        thing.AddComponent<BoxCollider>().Size = new Vector3(0.3f + random.NextSingle(), 0.3f + random.NextSingle(), 0.3f + random.NextSingle());
+                        var size = new Vector3(0.3f + random.NextSingle(), 0.3f + random.NextSingle(), 0.3f + random.NextSingle());
+                        thing.AddComponent<BoxCollider>().Size = size;
                         break;
                     case 1:
                         thing.AddComponent<SphereCollider>().Radius = 0.2f + random.NextSingle() * 0.5f;

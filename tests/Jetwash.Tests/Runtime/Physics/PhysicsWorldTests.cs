@@ -57,6 +57,44 @@ public sealed class PhysicsWorldTests
     }
 
     [Theory]
+    [InlineData("drives away")]
+    [InlineData("loses the part")]
+    public void A_zone_met_by_a_part_of_a_body_tells_the_part_and_the_body_and_both_hear_it_leave(string how)
+    {
+        GameObject? car = null;
+        GameObject? bumper = null;
+        using var h = TestScenes.Open(e =>
+        {
+            var zone = e.Create("Coin");
+            zone.Tag = "Coins";
+            zone.AddComponent<BoxCollider>().IsTrigger = true;
+            car = e.Create("Car");
+            car.Transform.LocalPosition = new Vector3(-10f, 0f, 0f);
+            car.AddComponent<Rigidbody>();
+            car.AddComponent(new TriggerLog { Events = events });
+            bumper = e.Create("Bumper", car.Transform);
+            bumper.AddComponent<BoxCollider>();
+            bumper.AddComponent(new TriggerLog { Events = events });
+        });
+        car!.Transform.LocalPosition = Vector3.Zero;
+        h.Seconds(0.1);
+        Assert.Equal(["Bumper entered by Coin", "Car entered by Coin"], events);
+
+        events.Clear();
+        if (how == "drives away")
+        {
+            car.Transform.LocalPosition = new Vector3(10f, 0f, 0f);
+        }
+        else
+        {
+            h.Engine.Destroy(bumper!);
+        }
+
+        h.Seconds(0.1);
+        Assert.Equal(how == "drives away" ? ["Bumper left by Coin", "Car left by Coin"] : ["Car left by Coin"], events);
+    }
+
+    [Theory]
     [InlineData(false, "Wall")]
     [InlineData(true, "Mist")]
     public void A_ray_hits_the_nearest_collider_and_passes_through_triggers_unless_asked(bool includeTriggers, string expected)

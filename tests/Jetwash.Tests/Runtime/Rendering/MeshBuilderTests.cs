@@ -98,7 +98,8 @@ public class MeshBuilderTests
     public void Round_shapes_approach_their_true_area()
     {
         Assert.InRange(MeshBuilder.SurfaceArea(MeshBuilder.Sphere(1f, 32, 16)), 4f * MathF.PI * 0.97f, 4f * MathF.PI);
-        Assert.InRange(MeshBuilder.SurfaceArea(MeshBuilder.Torus(1f, 0.25f, 48, 16)), 4f * MathF.PI * MathF.PI * 0.25f * 0.97f, 4f * MathF.PI * MathF.PI * 0.25f);
+        var torusArea = 4f * MathF.PI * MathF.PI * 0.25f;
+        Assert.InRange(MeshBuilder.SurfaceArea(MeshBuilder.Torus(1f, 0.25f, 48, 16)), torusArea * 0.97f, torusArea);
     }
 
     [Fact]

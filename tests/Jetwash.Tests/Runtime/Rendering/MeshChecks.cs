@@ -141,7 +141,7 @@ internal static class MeshChecks
             var crossings = 0;
             for (var s = 0; s < mesh.TriangleCount; s++)
             {
-                if (s != t && Hits(origin, dir, mesh.Positions[mesh.Indices[s * 3]], mesh.Positions[mesh.Indices[(s * 3) + 1]], mesh.Positions[mesh.Indices[(s * 3) + 2]]))
+                if (s != t && Hits(origin, dir, Corner(mesh, s, 0), Corner(mesh, s, 1), Corner(mesh, s, 2)))
                 {
                     crossings++;
                 }
@@ -173,6 +173,8 @@ internal static class MeshChecks
 
         return count;
     }
+
+    private static Vector3 Corner(Mesh mesh, int triangle, int corner) => mesh.Positions[mesh.Indices[(triangle * 3) + corner]];
 
     private static bool Hits(Vector3 origin, Vector3 dir, Vector3 a, Vector3 b, Vector3 c)
     {

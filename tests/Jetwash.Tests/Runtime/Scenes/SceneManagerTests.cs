@@ -52,7 +52,8 @@ public sealed class SceneManagerTests
 
         events.Clear();
         h.Frame();
-        Assert.Equal(["A:Update", "A:after Load", "A:scene First", "B:Update", "A:LateUpdate", "B:LateUpdate"], events.Where(e => !e.EndsWith("FixedUpdate", StringComparison.Ordinal)).Take(6));
+        var variableStep = events.Where(e => !e.EndsWith("FixedUpdate", StringComparison.Ordinal)).Take(6);
+        Assert.Equal(["A:Update", "A:after Load", "A:scene First", "B:Update", "A:LateUpdate", "B:LateUpdate"], variableStep);
         Assert.Equal(["C:Awake", "C:OnEnable"], events.Where(e => e.StartsWith("C:", StringComparison.Ordinal)));
 
         events.Clear();

@@ -59,7 +59,8 @@ public sealed class CityContentTests : IDisposable
             var drop = t.Find("TPSDropPoint")!.Position;
             Assert.False(Inside(body.WorldBounds(), drop + new Vector3(0f, 1f, 0f)), $"{vehicle.Name} drops the walker inside itself");
             Assert.DoesNotContain(Buildings, b => Inside((b.Min, b.Max), drop + new Vector3(0f, 1f, 0f)));
-            Assert.Contains(city.ParkingPoints, p => Inside(p.GetComponent<BoxCollider>()!.WorldBounds(), vehicle.Transform.Position + new Vector3(0f, 0.5f, 0f)));
+            var standing = vehicle.Transform.Position + new Vector3(0f, 0.5f, 0f);
+            Assert.Contains(city.ParkingPoints, p => Inside(p.GetComponent<BoxCollider>()!.WorldBounds(), standing));
             Assert.DoesNotContain(Buildings, b => Overlap((b.Min, b.Max), body.WorldBounds()));
         }
     }
@@ -95,19 +96,22 @@ public sealed class CityContentTests : IDisposable
             Assert.False(box.IsTrigger);
             var (min, max) = box.WorldBounds();
             var solid = city.Solids.Single(s => s.Name == child.GameObject.Name);
-            Assert.True(Vector3.Distance(min, solid.Min) < 0.01f && Vector3.Distance(max, solid.Max) < 0.01f, $"{solid.Name}'s collider is not where it stands");
+            Assert.True(Vector3.Distance(min, solid.Min) < 0.01f && Vector3.Distance(max, solid.Max) < 0.01f,
+                $"{solid.Name}'s collider is not where it stands");
             if (solid.Name == "Ground")
             {
                 Assert.Equal(0f, max.Y, 3);
                 continue;
             }
 
-            Assert.DoesNotContain(roads, r => r.Grown(-0.01f).MinX < max.X && r.Grown(-0.01f).MaxX > min.X && r.Grown(-0.01f).MinZ < max.Z && r.Grown(-0.01f).MaxZ > min.Z);
+            var footprint = new CityRect(min.X, min.Z, max.X, max.Z);
+            Assert.DoesNotContain(roads, r => Overlap(r.Grown(-0.01f), footprint));
         }
 
         Assert.Equal(4, city.Solids.Count(s => s.Name.StartsWith("Border wall", StringComparison.Ordinal)));
         var border = CityPlan.Default.Border;
-        Assert.All(CityPlan.Default.Drivable, r => Assert.True(border.Contains(new Vector3(r.MinX, 0f, r.MinZ)) && border.Contains(new Vector3(r.MaxX, 0f, r.MaxZ))));
+        Assert.All(CityPlan.Default.Drivable, r => Assert.True(border.Contains(new Vector3(r.MinX, 0f, r.MinZ))
+            && border.Contains(new Vector3(r.MaxX, 0f, r.MaxZ))));
     }
 
     [Fact]
@@ -175,5 +179,8 @@ public sealed class CityContentTests : IDisposable
         a.Min.X < b.Max.X && a.Max.X > b.Min.X && a.Min.Y < b.Max.Y && a.Max.Y > b.Min.Y && a.Min.Z < b.Max.Z && a.Max.Z > b.Min.Z;
 
     private static bool Encloses((Vector3 Min, Vector3 Max) outer, (Vector3 Min, Vector3 Max) inner, float margin) =>
-        outer.Min.X <= inner.Min.X - margin && outer.Max.X >= inner.Max.X + margin && outer.Min.Z <= inner.Min.Z - margin && outer.Max.Z >= inner.Max.Z + margin;
+        outer.Min.X <= inner.Min.X - margin && outer.Max.X >= inner.Max.X + margin
+        && outer.Min.Z <= inner.Min.Z - margin && outer.Max.Z >= inner.Max.Z + margin;
+
+    private static bool Overlap(CityRect a, CityRect b) => a.MinX < b.MaxX && a.MaxX > b.MinX && a.MinZ < b.MaxZ && a.MaxZ > b.MinZ;
 }

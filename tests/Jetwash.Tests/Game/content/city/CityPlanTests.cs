@@ -28,7 +28,8 @@ public sealed class CityPlanTests
             foreach (var start in starts)
             {
                 var from = lanes.NearestPoint(start.Position);
-                Assert.True(Flat(lanes.Points[from].Position - start.Position) < Plan.StreetSpacing / 2f, $"the start at {start.Position} is far from any lane");
+                Assert.True(Flat(lanes.Points[from].Position - start.Position) < Plan.StreetSpacing / 2f,
+                    $"the start at {start.Position} is far from any lane");
                 Assert.True(lanes.Reaches(from, at), $"the bay at {bay.Centre} cannot be reached from the start at {start.Position}");
                 Assert.True(lanes.Reaches(leave, from), $"no way back from the bay at {bay.Centre} to the start at {start.Position}");
             }

@@ -25,7 +25,8 @@ public sealed class AdSimulationSettingsTests : IDisposable
 
         var settings = AdSimulationSettings.Load(data, log);
 
-        Assert.Equal((0.0, 2.0, "Nothing today"), (settings.PrimaryInterstitial.FillRate, settings.PrimaryInterstitial.LoadSeconds, settings.PrimaryInterstitial.FailureMessage));
+        var interstitial = settings.PrimaryInterstitial;
+        Assert.Equal((0.0, 2.0, "Nothing today"), (interstitial.FillRate, interstitial.LoadSeconds, interstitial.FailureMessage));
         Assert.Equal((1.0, 0.0), (settings.MediationRewarded.FillRate, settings.MediationRewarded.LoadSeconds));
         Assert.Equal(0.25, settings.Units["tier-a"].FillRate);
         Assert.Equal(8.0, settings.RewardedSeconds);

@@ -1,0 +1,116 @@
+using System.Numerics;
+using Jetwash.Runtime.Scenes;
+using Jetwash.Runtime.Ui;
+using Jetwash.Runtime.Vehicles;
+using Xunit.Abstractions;
+
+namespace Jetwash.Tests.Runtime.Vehicles;
+
+public sealed class ChaseCameraTests(ITestOutputHelper output)
+{
+    [Fact]
+    public void A_new_target_puts_the_camera_behind_and_above_it_at_once()
+    {
+        using var h = VehicleControllerTests.Drive(out var car);
+        var camera = Camera(h);
+        camera.SetTarget(car.GameObject);
+        h.Frame();
+
+        var offset = camera.Transform.Position - car.Transform.Position;
+        Assert.Equal(camera.Distance, Vector3.Dot(offset, -car.Transform.Forward), 0.05f);
+        Assert.Equal(camera.Height, offset.Y, 0.05f);
+        Assert.True(Vector3.Dot(camera.Transform.Forward, car.Transform.Forward) > 0.9f);
+    }
+
+    [Fact]
+    public void Backed_up_to_a_building_the_camera_stays_between_the_car_and_the_wall()
+    {
+        List<(Vector3 Min, Vector3 Max)> buildings = [];
+        VehicleController? made = null;
+        using var h = Jetwash.Tests.Runtime.Scenes.TestScenes.Open(e =>
+        {
+            buildings = TestStreets.Build(e);
+            made = TestStreets.Car(e, new Vector3(-4f, 0f, -2f));
+
+            // Facing east, with the building on the west side of the street three metres behind.
+            made.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MathF.PI / 2f);
+        });
+        var car = made!;
+        var camera = Camera(h);
+        camera.SetTarget(car.Transform);
+        h.Seconds(1.0);
+
+        var p = camera.Transform.Position;
+        Assert.False(TestStreets.Inside(buildings, p), $"the camera is inside a building at {p}");
+        Assert.InRange(p.X, -8f, car.Transform.Position.X);
+    }
+
+    [Fact]
+    public void Following_a_car_round_the_junction_the_camera_never_enters_a_building_and_keeps_close()
+    {
+        using var h = VehicleControllerTests.Drive(out var car, out var buildings);
+        var camera = Camera(h);
+        camera.SetTarget(car.GameObject);
+        Vector3[] route = [new(0f, 0f, 0f), new(0f, 0f, TestStreets.JunctionZ), new(150f, 0f, TestStreets.JunctionZ)];
+        var farthest = 0f;
+        while (car.Transform.Position.X < 100f)
+        {
+            VehicleControllerTests.Follow(h, car, route, cruiseKmh: 60f, cornerKmh: 30f);
+            h.Frame();
+            var p = camera.Transform.Position;
+            Assert.False(TestStreets.Inside(buildings, p), $"the camera is inside a building at {p}");
+            farthest = MathF.Max(farthest, Vector3.Distance(p, car.Transform.Position));
+        }
+
+        output.WriteLine($"the camera was {farthest:0.0} m from the car at most");
+        Assert.InRange(farthest, camera.Distance, 14f);
+    }
+
+    [Fact]
+    public void At_speed_the_camera_hangs_back_further_and_looks_ahead()
+    {
+        using var h = VehicleControllerTests.Drive(out var car);
+        var camera = Camera(h);
+        camera.SetTarget(car.GameObject);
+        h.Frame();
+        var atRest = Vector3.Distance(camera.Transform.Position, car.Transform.Position);
+        var restPitch = camera.Transform.Forward.Y;
+
+        h.Engine.Input.Move = new Vector2(0f, 1f);
+        while (car.SpeedKmh < 100f)
+        {
+            h.Frame();
+        }
+
+        Assert.True(Vector3.Distance(camera.Transform.Position, car.Transform.Position) > atRest + 1f);
+        Assert.True(camera.Transform.Forward.Y > restPitch, "looking further ahead tilts the view up");
+    }
+
+    [Fact]
+    public void The_speedometer_shows_whole_kmh_of_the_car_the_camera_follows()
+    {
+        using var h = VehicleControllerTests.Drive(out var car);
+        var camera = Camera(h);
+        var text = h.Engine.Create("SpeedText").AddComponent<UiText>();
+        var speedo = (Speedometer)h.Engine.Create("SpeedoMeter").AddComponent(new Speedometer { Camera = camera, Text = text });
+        h.Frame();
+        Assert.Equal("0", text.Text);
+
+        camera.SetTarget(car.GameObject);
+        h.Engine.Input.Move = new Vector2(0f, 1f);
+        h.Seconds(2.0);
+        h.Engine.Input.Move = Vector2.Zero;
+        h.Frame();
+
+        Assert.Equal((int)MathF.Round(car.SpeedKmh), speedo.Shown);
+        Assert.Equal(speedo.Shown.ToString(System.Globalization.CultureInfo.InvariantCulture), text.Text);
+        Assert.InRange(speedo.Shown, 20, 80);
+    }
+
+    private static ChaseCamera Camera(GameHarness h)
+    {
+        var go = h.Engine.Create("CarCamera");
+        go.AddComponent<Jetwash.Runtime.Rendering.Camera>();
+        return go.AddComponent<ChaseCamera>();
+    }
+}
