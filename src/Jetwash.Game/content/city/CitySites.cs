@@ -111,6 +111,11 @@ internal static class CitySites
         batch.Box(Walls, roof, roofSize, HallTrim);
         var panel = roofSize - new Vector3(0f, 0.1f, 0f) - Vector3.Abs(along * 0.6f) - Vector3.Abs(inward * 0.6f);
         batch.Box(Walls, roof + new Vector3(0f, 0.35f, 0f), panel, HallTone);
+
+        // The name on the wall that faces the street, and on the roof for whoever sees the hall from above.
+        var front = centre - (inward * ((WashHall.Width / 2f) + wall + 0.02f)) + new Vector3(0f, 2.9f, 0f);
+        Word(batch, "WASH", front, -along, Vector3.UnitY, -inward, 0.3f, HallTrim);
+        Word(batch, "WASH", roof + new Vector3(0f, 0.52f, 0f), -along, inward, Vector3.UnitY, 0.46f, HallTrim);
         solids.Add(new StaticBox("Wash hall roof", roof, roofSize));
 
         // Two brushes hanging from the roof at the hall's ends, clear of the lane.
@@ -139,6 +144,32 @@ internal static class CitySites
         Sign(plan, site, batch, solids);
     }
 
+    /// <summary>
+    /// A word in square dots, five by five a letter, on a flat face: centred at <paramref name="centre"/>, its
+    /// letters running towards <paramref name="right"/>, their tops towards <paramref name="up"/>.
+    /// </summary>
+    private static void Word(CityMeshBatch batch, string word, Vector3 centre, Vector3 right, Vector3 up, Vector3 normal, float dot, Rgba colour)
+    {
+        var width = (word.Length * 6f) - 1f;
+        var size = dot * 0.92f;
+        for (var l = 0; l < word.Length; l++)
+        {
+            var rows = Letters[word[l]];
+            for (var r = 0; r < 5; r++)
+            {
+                for (var c = 0; c < 5; c++)
+                {
+                    if (rows[r][c] == 'X')
+                    {
+                        var x = ((l * 6f) + c - (width / 2f)) * dot;
+                        var y = (2f - r - 0.5f) * dot;
+                        batch.Quad(CityLooks.Sign, centre + (right * x) + (up * y), right * size, up * size, normal, colour);
+                    }
+                }
+            }
+        }
+    }
+
     /// <summary>A yellow board on two posts by the street, WASH in blue blocks on both faces, a water drop above.</summary>
     private static void Sign(CityPlan plan, CitySite site, CityMeshBatch batch, List<StaticBox> solids)
     {
@@ -153,32 +184,9 @@ internal static class CitySites
         var board = foot + new Vector3(0f, 5.2f, 0f);
         var yaw = MathF.Atan2(along.Z, along.X) * -180f / MathF.PI;
         batch.Box(CityLooks.Sign, board, new Vector3(5.6f, 1.9f, 0.25f), SignTone, yaw);
-        const float dot = 0.22f;
-        var word = "WASH";
-        var width = (word.Length * 6f) - 1f;
-        foreach (var face in new[] { 1f, -1f })
-        {
-            var normal = facing * face;
-            for (var l = 0; l < word.Length; l++)
-            {
-                var rows = Letters[word[l]];
-                for (var r = 0; r < 5; r++)
-                {
-                    for (var c = 0; c < 5; c++)
-                    {
-                        if (rows[r][c] != 'X')
-                        {
-                            continue;
-                        }
-
-                        // Read left to right from whichever face is looked at.
-                        var x = ((l * 6f) + c - (width / 2f) + 0.5f) * dot * -face;
-                        var p = board + (along * x) + new Vector3(0f, (2f - r) * dot, 0f) + (normal * 0.13f);
-                        batch.Box(CityLooks.Sign, p, new Vector3(dot * 0.95f, dot * 0.95f, 0.04f), LetterTone, yaw);
-                    }
-                }
-            }
-        }
+        // Read left to right from whichever face is looked at: from the street its right runs against the yard's along.
+        Word(batch, "WASH", board + (facing * 0.135f), -along, Vector3.UnitY, facing, 0.22f, LetterTone);
+        Word(batch, "WASH", board - (facing * 0.135f), along, Vector3.UnitY, -facing, 0.22f, LetterTone);
 
         var drop = board + new Vector3(0f, 1.6f, 0f);
         batch.Stamp(CityLooks.Sign, Shapes.Ball, new Vector3(0.6f), drop, Rgba.Hex("#1E90FF"));
