@@ -55,6 +55,7 @@ internal static class CityGround
         Pavement(plan, new CityRect(reach, -reach, outer, reach), [], batch);
 
         Walls(plan.Border, batch, solids);
+        Countryside(plan.Border, batch);
 
         // The ground the bodies stand on: flat, its top at road level, reaching under the walls.
         var g = plan.Border.Grown(WallThickness + 2f);
@@ -206,6 +207,33 @@ internal static class CityGround
         if (at < length)
         {
             yield return (from + (direction * at), to);
+        }
+    }
+
+    /// <summary>Beyond the wall: a belt of woods and low green hills rolling away into the haze.</summary>
+    private static void Countryside(CityRect border, CityMeshBatch batch)
+    {
+        var random = new Random(5);
+        var hills = new[] { Rgba.Hex("#7CC850"), Rgba.Hex("#6DBE45"), Rgba.Hex("#8FD05E"), Rgba.Hex("#5FAE44") };
+        for (var k = 0; k < 18; k++)
+        {
+            var angle = (k / 18f * 2f * MathF.PI) + ((float)random.NextDouble() * 0.2f);
+            var distance = 290f + ((float)random.NextDouble() * 80f);
+            var at = new Vector3(MathF.Cos(angle) * distance, -4f, MathF.Sin(angle) * distance);
+            var spread = 45f + ((float)random.NextDouble() * 35f);
+            var size = new Vector3(spread, 14f + ((float)random.NextDouble() * 12f), spread * (0.8f + ((float)random.NextDouble() * 0.4f)));
+            batch.Stamp(Lawn, Shapes.Ball, size, at, hills[k % hills.Length]);
+        }
+
+        var woods = border.Grown(14f);
+        for (var at = woods.MinX; at <= woods.MaxX; at += 9f)
+        {
+            Vector3[] spots = [new(at, 0f, woods.MinZ), new(at, 0f, woods.MaxZ), new(woods.MinX, 0f, at), new(woods.MaxX, 0f, at)];
+            foreach (var spot in spots)
+            {
+                var shift = new Vector3(((float)random.NextDouble() - 0.5f) * 6f, 0f, ((float)random.NextDouble() - 0.5f) * 6f);
+                CityGreenery.Tree(batch, spot + shift, random.Next(20), round: random.Next(3) == 0);
+            }
         }
     }
 
