@@ -27,9 +27,16 @@ internal static class CityGround
     public static void Build(CityPlan plan, CityMeshBatch batch, List<StaticBox> solids)
     {
         var reach = plan.Lines[^1] + (plan.Carriageway / 2f);
-        batch.Ground(Asphalt, new CityRect(-reach, -reach, reach, reach), 0f, White);
-        batch.Ground(Grass, new CityRect(-420f, -420f, 420f, 420f), -0.03f, FieldTone);
-        batch.Ground(Grass, plan.Border, -0.01f, VergeTone);
+        // Each patch of ground is laid once, side by side, never over another: every layer drawn over another
+        // would be shaded twice over most of the picture.
+        foreach (var road in plan.Streets.Select(s => s.Surface).Concat(plan.Junctions.Select(j => j.Surface)))
+        {
+            batch.Ground(Asphalt, road, 0f, White);
+        }
+
+        var outer = reach + plan.Pavement;
+        Ring(batch, plan.Border, new CityRect(-outer, -outer, outer, outer), -0.01f, VergeTone);
+        Ring(batch, new CityRect(-420f, -420f, 420f, 420f), plan.Border, -0.03f, FieldTone);
 
         foreach (var street in plan.Streets)
         {
@@ -48,7 +55,6 @@ internal static class CityGround
         }
 
         // The pavements outside the outer streets, by the verge.
-        var outer = reach + plan.Pavement;
         Pavement(plan, new CityRect(-outer, -outer, outer, -reach), [], batch);
         Pavement(plan, new CityRect(-outer, reach, outer, outer), [], batch);
         Pavement(plan, new CityRect(-outer, -reach, -reach, reach), [], batch);
@@ -111,22 +117,27 @@ internal static class CityGround
     }
 
     /// <summary>
-    /// A raised pavement over <paramref name="area"/> with kerbstones along its edges. Round a site's yard it is only a
-    /// ring, the yard lying at road level inside, cut where a gap lets vehicles in and out.
+    /// A raised pavement over <paramref name="area"/> with kerbstones along its edges: round a block only a ring, cut
+    /// where a gap lets vehicles into a site's yard, which lies at road level inside its own kerbs.
     /// </summary>
     private static void Pavement(CityPlan plan, CityRect area, IReadOnlyList<CityRect> gaps, CityMeshBatch batch)
     {
         var h = plan.KerbHeight;
         var edges = new List<(Vector3 From, Vector3 To)>(Edges(area));
-        if (gaps.Count == 0)
+        if (area.Width < (2f * plan.Pavement) + 1f || area.Depth < (2f * plan.Pavement) + 1f)
         {
             batch.Ground(Paving, area, h, PavingTone);
         }
         else
         {
+            // Round a block only a ring: what lies inside the pavement is laid by whatever stands there.
             var p = plan.Pavement;
             var inner = area.Grown(-p);
-            edges.AddRange(Edges(inner));
+            if (gaps.Count > 0)
+            {
+                edges.AddRange(Edges(inner));
+            }
+
             var strips = new[]
             {
                 new CityRect(area.MinX, area.MinZ, area.MaxX, inner.MinZ), new CityRect(area.MinX, inner.MaxZ, area.MaxX, area.MaxZ),
@@ -173,6 +184,15 @@ internal static class CityGround
         (new Vector3(r.MinX, 0f, r.MinZ), new Vector3(r.MinX, 0f, r.MaxZ)),
         (new Vector3(r.MaxX, 0f, r.MinZ), new Vector3(r.MaxX, 0f, r.MaxZ)),
     ];
+
+    /// <summary>The ground between an outer rectangle and an inner one inside it, as four strips.</summary>
+    private static void Ring(CityMeshBatch batch, CityRect outer, CityRect inner, float y, Rgba colour)
+    {
+        batch.Ground(Grass, new CityRect(outer.MinX, outer.MinZ, outer.MaxX, inner.MinZ), y, colour);
+        batch.Ground(Grass, new CityRect(outer.MinX, inner.MaxZ, outer.MaxX, outer.MaxZ), y, colour);
+        batch.Ground(Grass, new CityRect(outer.MinX, inner.MinZ, inner.MinX, inner.MaxZ), y, colour);
+        batch.Ground(Grass, new CityRect(inner.MaxX, inner.MinZ, outer.MaxX, inner.MaxZ), y, colour);
+    }
 
     /// <summary>An edge with the stretches inside any gap cut out.</summary>
     private static IEnumerable<(Vector3 From, Vector3 To)> Split(Vector3 from, Vector3 to, IReadOnlyList<CityRect> gaps)
