@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Jetwash.Desktop;
 using Jetwash.Game.Content;
+using Jetwash.Game.Menu;
 using Jetwash.Game.Shell;
 using Jetwash.Game.Washing;
 using Jetwash.Runtime;
@@ -14,8 +15,8 @@ using RuntimeCamera = Jetwash.Runtime.Rendering.Camera;
 namespace Jetwash.Bench.Render;
 
 /// <summary>
-/// The real game in the open window: one scene (the wash scene with a level open and the jet on, or the menu,
-/// or the splash), stepped and drawn by the host's own renderers exactly as the host's frame loop does,
+/// The real game in the open window: one scene (the wash scene with a level open and the jet on, the menu, the
+/// menu's store with its bars sliding, or the splash), stepped and drawn by the host's own renderers exactly as the host's frame loop does,
 /// the camera's pose of every measured frame kept for the bare loop.
 /// </summary>
 internal sealed class GameRun : IDisposable
@@ -48,7 +49,7 @@ internal sealed class GameRun : IDisposable
         store.SetInt(StoreKeys.LevelNo, level);
         engine.LoadFirstScene(scene switch
         {
-            "menu" => SceneNames.MainMenu,
+            "menu" or "store" => SceneNames.MainMenu,
             "splash" => SceneNames.Splash,
             "city" => SceneNames.City,
             _ => SceneNames.GamePlay,
@@ -152,9 +153,33 @@ internal sealed class GameRun : IDisposable
             engine.Input.SetButton(WashTags.Fire, true);
         }
 
+        if (scene == "store")
+        {
+            // The store open on gun 0, its bars sliding from empty and then rocking on their values.
+            store.SetInt(StoreKeys.PPPoup, 1);
+            Step();
+            engine.Ui.Click("StoreBtn");
+            for (var i = 0; i < 330; i++)
+            {
+                Step();
+            }
+        }
+
         for (var i = 0; i < warmUp; i++)
         {
             Step();
+        }
+
+        if (scene == "store" && Menu_Manager.instance?.InfoPanel[0].GetComponent<SpecificationsHandler>() is { } bars)
+        {
+            foreach (var bar in new[] { bars.PowerTxt, bars.ScopeTxt, bars.InfraredTxt, bars.AccuracyTxt })
+            {
+                if (bar is not null)
+                {
+                    bar.prevalue = 0f;
+                    bar.CallOnStart();
+                }
+            }
         }
 
         if (scene == "wash")

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Jetwash.Runtime;
 using Jetwash.Runtime.Platform;
 using Jetwash.Runtime.Storage;
 
@@ -13,6 +14,7 @@ namespace Jetwash.Bench;
 internal static class FrameLoop
 {
     private const double FrameGoalMs = 0.25;
+    private const double TrafficGoalMs = 0.5;
     private const double ReadGoalNs = 50;
     private const double WriteGoalMs = 5;
 
@@ -28,19 +30,20 @@ internal static class FrameLoop
         }
 
         var ok = true;
-        var (emptyMs, emptyBytes) = MeasureFrames(0, frames);
+        var (emptyMs, emptyBytes) = MeasureFrames(BenchScenes.Open(0, warmUpFrames: 2000), frames);
         ok &= Report("frame, empty scene", emptyMs, "ms", double.NaN, emptyBytes);
-        var (busyMs, busyBytes) = MeasureFrames(1000, frames);
+        var (busyMs, busyBytes) = MeasureFrames(BenchScenes.Open(1000, warmUpFrames: 2000), frames);
         ok &= Report("frame, 1,000 behaviours", busyMs, "ms", FrameGoalMs, busyBytes);
+        var (trafficMs, trafficBytes) = MeasureFrames(Traffic.TrafficTown.Open(), frames);
+        ok &= Report("frame, 20 traffic cars, map", trafficMs, "ms", TrafficGoalMs, trafficBytes);
         ok &= Report("store read", MeasureRead() * 1e6, "ns", ReadGoalNs, double.NaN);
         ok &= Report("durable store write", MeasureWrite(), "ms", WriteGoalMs, double.NaN);
         Console.WriteLine(ok ? "all goals met" : "SOME GOALS MISSED");
         return ok ? 0 : 1;
     }
 
-    private static (double MsPerFrame, double BytesPerFrame) MeasureFrames(int behaviours, int frames)
+    private static (double MsPerFrame, double BytesPerFrame) MeasureFrames(Engine engine, int frames)
     {
-        var engine = BenchScenes.Open(behaviours, warmUpFrames: 2000);
 
         // Long enough for the JIT to have moved the frame's code to its optimised tier.
         var warming = Stopwatch.GetTimestamp();

@@ -21,6 +21,10 @@ switch (mode)
         return KillTest.Run(rest);
     case "writer":
         return StoreWriter.Run(rest);
+    case "menu-bars":
+        return MenuBars.Run(rest);
+    case "economy":
+        return Jetwash.Bench.Economy.EconomyTable.Run(rest);
     default:
         Console.WriteLine("""
             Jetwash.Bench MODE [options]
@@ -29,14 +33,19 @@ switch (mode)
               driving [--frames N]         physics frame of one driven car and twenty more dynamic ones in a
                                            city of static boxes: time and managed bytes per frame
               bdn [BenchmarkDotNet args]   the BenchmarkDotNet suites (e.g. bdn --filter '*')
-              first-open [--levels 1,25] [--runs N]
+              first-open [--levels 1,25] [--next 24] [--runs N]
                                            the first open of each home level in a fresh process (a child
                                            process per run): the longest frame from the start button to the
-                                           wash scene's first second, against its goal
-              first-open-child LEVEL       first-open's child: one first open, one line of figures
+                                           wash scene's first second, against its goal; with --next, the
+                                           level after each given one opened by Next from its results
+              first-open-child LEVEL [--then-next]
+                                           first-open's child: one first open, one line of figures
               kill-test [--kills N]        kills a writing child with SIGKILL N times (default 100) and checks
                                            the store after each kill
               writer DIR                   the kill test's child: writes increasing values, acknowledging each
+              menu-bars [--rounds N]       time and managed bytes per menu frame while the store's bars slide
+              economy [--all]              coins, purchases and the aiming player's wash times over the home
+                                           levels, against the economy's goals (--all times every level)
             """);
         return mode == "help" ? 0 : 2;
 }

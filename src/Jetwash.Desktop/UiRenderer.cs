@@ -165,7 +165,14 @@ internal sealed class UiRenderer : IDisposable
 
         if (go.GetComponent<UiImage>() is { Enabled: true } image)
         {
-            GatherImage(image, box, scale, alpha, pressedTint);
+            if (rect.Rotation != 0f)
+            {
+                GatherTurnedImage(image, box, rect, scale, alpha);
+            }
+            else
+            {
+                GatherImage(image, box, scale, alpha, pressedTint);
+            }
         }
 
         if (go.GetComponent<UiSlider>() is { } slider)
@@ -264,6 +271,27 @@ internal sealed class UiRenderer : IDisposable
             var bounds = new Rectangle(centre.X - reach, centre.Y - reach, 2f * reach, 2f * reach);
             Add(UiLayerKind.Plain, bounds, default, new Drawn { Type = DrawnType.Icon, Icon = icon, Centre = centre, Size = size, Ink = ToColor(image.IconColor, alpha), Under = ToColor(colour, alpha) });
         }
+    }
+
+    /// <summary>A turned image is drawn flat, its shape and icon turned together about its pivot (no gradient,
+    /// outline or shadow: the map's streets and arrows need none).</summary>
+    private void GatherTurnedImage(UiImage image, Rectangle box, UiRect rect, float scale, float alpha)
+    {
+        var pivot = new Vector2(box.X + rect.Pivot.X * box.Width, box.Y + rect.Pivot.Y * box.Height);
+        var reach = MathF.Max(MathF.Max(pivot.X - box.X, box.X + box.Width - pivot.X), MathF.Max(pivot.Y - box.Y, box.Y + box.Height - pivot.Y)) * 1.42f + 2f;
+        var bounds = new Rectangle(pivot.X - reach, pivot.Y - reach, 2f * reach, 2f * reach);
+        var shape = image.Shape switch
+        {
+            ImageShape.Rectangle => 0,
+            ImageShape.Circle => 2,
+            _ => 1,
+        };
+        var side = MathF.Min(box.Width, box.Height);
+        Add(UiLayerKind.Plain, bounds, default, new Drawn
+        {
+            Type = DrawnType.Turned, Rect = box, Kind = shape, Radius = image.CornerRadius * scale, Angle = rect.Rotation, Centre = pivot,
+            Icon = image.Icon, Size = side * 0.62f, Ink = ToColor(image.IconColor, alpha), Under = ToColor(image.Color, alpha),
+        });
     }
 
     private void GatherSlider(UiSlider slider, Rectangle box, float scale, float alpha)
@@ -429,6 +457,23 @@ internal sealed class UiRenderer : IDisposable
                 case DrawnType.PlainShape:
                     ShapeBatch.DrawPlain(d.Rect, d.Kind, d.Radius, d.Ink);
                     break;
+                case DrawnType.Turned:
+                    Rlgl.PushMatrix();
+                    Rlgl.Translatef(d.Centre.X, d.Centre.Y, 0f);
+                    Rlgl.Rotatef(d.Angle, 0f, 0f, 1f);
+                    Rlgl.Translatef(-d.Centre.X, -d.Centre.Y, 0f);
+                    if (d.Under.A > 0)
+                    {
+                        ShapeBatch.DrawPlain(d.Rect, d.Kind, d.Radius, d.Under);
+                    }
+
+                    if (d.Icon is { Length: > 0 } turnedIcon)
+                    {
+                        icons.Draw(turnedIcon, new Vector2(d.Rect.X + d.Rect.Width / 2f, d.Rect.Y + d.Rect.Height / 2f), d.Size, d.Ink, d.Under);
+                    }
+
+                    Rlgl.PopMatrix();
+                    break;
                 case DrawnType.Text when d.Text.IsPicture:
                     Raylib.DrawTexturePro(d.Text.Texture, d.Text.Source, d.Text.Bounds, Vector2.Zero, 0f, Color.White);
                     break;
@@ -472,6 +517,7 @@ internal sealed class UiRenderer : IDisposable
         Icon,
         Text,
         PlainShape,
+        Turned,
     }
 
     /// <summary>One thing gathered for drawing; which fields count depends on its type.</summary>
@@ -486,6 +532,7 @@ internal sealed class UiRenderer : IDisposable
         public string? Icon;
         public Vector2 Centre;
         public float Size;
+        public float Angle;
         public Color Ink;
         public Color Under;
         public TextPiece Text;

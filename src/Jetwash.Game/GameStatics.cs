@@ -17,6 +17,7 @@ public static class GameStatics
         analytics_custom.instance = null;
         RewardRoutes.Clear();
         Menu_Manager.instance = null;
+        CamLerp.instance = null;
         Washing.Wash_UI_Manager.instance = null;
         Washing.Level_Details.instance = null;
         _GameOver.instance = null;

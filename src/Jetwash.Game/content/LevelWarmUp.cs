@@ -15,7 +15,7 @@ using Jetwash.Runtime.Storage;
 namespace Jetwash.Game.Content;
 
 /// <summary>
-/// Gets a home level ready while the menu's loading wait runs, so the frame that loads the wash scene does
+/// Gets a home level ready while the menu's loading wait runs (or the results screen counts up), so the frame that loads the wash scene does
 /// little more than make its objects. On a worker thread: the home levels' definitions are built (once per
 /// run); the chosen level's washable texels are worked out, which is most of a big level's opening; and the
 /// code of the game and its runtime is compiled (once per run), which the first level would otherwise
@@ -32,20 +32,52 @@ public static class LevelWarmUp
 {
     private static readonly TimeSpan WaitLimit = TimeSpan.FromSeconds(20);
     private static readonly object Gate = new();
+    private static readonly List<Preparation> Held = [];
     private static int compiled;
-    private static Preparation? latest;
+    private static int collidersReady;
 
     /// <summary>Starts getting home level <paramref name="index"/> (0-based) ready on a worker thread.</summary>
-    public static void Begin(int index, ILog log)
+    public static void Begin(int index, ILog log) => Begin(log, index);
+
+    /// <summary>
+    /// Starts getting the given home levels (0-based) ready, in that order, on one worker thread. Only the levels
+    /// asked for last are held; one of them already got ready, or being got ready, is kept rather than worked out again.
+    /// </summary>
+    public static void Begin(ILog log, params int[] indices)
     {
-        var preparation = new Preparation(index);
+        var fresh = new List<Preparation>(indices.Length);
         lock (Gate)
         {
-            latest = preparation;
+            var kept = new List<Preparation>(indices.Length);
+            foreach (var index in indices)
+            {
+                if (Find(kept, index) is not null)
+                {
+                    continue;
+                }
+
+                var known = Find(Held, index);
+                if (known is null || Failed(known))
+                {
+                    known = new Preparation(index);
+                    fresh.Add(known);
+                }
+
+                kept.Add(known);
+            }
+
+            // What is no longer asked for is let go: a big level's texels are megabytes.
+            Held.Clear();
+            Held.AddRange(kept);
         }
 
         var compile = Interlocked.Exchange(ref compiled, 1) == 0;
-        var worker = new Thread(() => Run(preparation, compile, log))
+        if (fresh.Count == 0 && !compile)
+        {
+            return;
+        }
+
+        var worker = new Thread(() => Run(fresh, compile, log))
         {
             IsBackground = true,
             Priority = ThreadPriority.BelowNormal,
@@ -64,10 +96,10 @@ public static class LevelWarmUp
         Preparation? p;
         lock (Gate)
         {
-            p = latest;
+            p = Find(Held, index);
         }
 
-        if (p is null || p.Index != index)
+        if (p is null)
         {
             return null;
         }
@@ -127,37 +159,64 @@ public static class LevelWarmUp
         return coverage;
     }
 
-    private static void Run(Preparation preparation, bool compile, ILog log)
+    private static Preparation? Find(List<Preparation> preparations, int index)
+    {
+        foreach (var p in preparations)
+        {
+            if (p.Index == index)
+            {
+                return p;
+            }
+        }
+
+        return null;
+    }
+
+    private static bool Failed(Preparation p) => p.Result.Task.IsCompleted && p.Result.Task.Result is null;
+
+    private static void Run(List<Preparation> preparations, bool compile, ILog log)
     {
         var clock = Stopwatch.StartNew();
+        var done = 0;
         try
         {
             var levels = HomeLevels.All;
             // The wash scene's other ready-made pieces, made on first use: the guns' models and its sounds.
             _ = WaterGuns.All;
             RuntimeHelpers.RunClassConstructor(typeof(WashSounds).TypeHandle);
-            var definitions = clock.Elapsed.TotalMilliseconds;
-            if (preparation.Index >= 0 && preparation.Index < levels.Count)
+            var line = FormattableString.Invariant($"Level warm-up: definitions {clock.Elapsed.TotalMilliseconds:F0} ms");
+            foreach (var preparation in preparations)
             {
-                preparation.Levels = levels;
-                preparation.Result.SetResult(Prepare(levels[preparation.Index]));
-                PrepareColliders(levels);
-            }
-            else
-            {
-                preparation.Result.SetResult(null);
+                if (preparation.Index >= 0 && preparation.Index < levels.Count)
+                {
+                    preparation.Levels = levels;
+                    preparation.Result.SetResult(Prepare(levels[preparation.Index]));
+                    if (Interlocked.Exchange(ref collidersReady, 1) == 0)
+                    {
+                        PrepareColliders(levels);
+                    }
+
+                    line += FormattableString.Invariant($", level {preparation.Index + 1} ready at {clock.Elapsed.TotalMilliseconds:F0} ms");
+                }
+                else
+                {
+                    preparation.Result.SetResult(null);
+                }
+
+                done++;
             }
 
-            var ready = clock.Elapsed.TotalMilliseconds;
             var methods = compile ? Compile(typeof(Engine).Assembly) + Compile(typeof(LevelWarmUp).Assembly) : 0;
-            log.Info(FormattableString.Invariant(
-                $"Level warm-up: definitions {definitions:F0} ms, level {preparation.Index + 1} ready at {ready:F0} ms, ")
-                + FormattableString.Invariant($"{methods} methods compiled by {clock.Elapsed.TotalMilliseconds:F0} ms"));
+            log.Info(line + FormattableString.Invariant($", {methods} methods compiled by {clock.Elapsed.TotalMilliseconds:F0} ms"));
         }
         catch (Exception e)
         {
             // Only time is lost: whatever was not done here is done when the level loads.
-            preparation.Result.TrySetResult(null);
+            for (var i = done; i < preparations.Count; i++)
+            {
+                preparations[i].Result.TrySetResult(null);
+            }
+
             log.Warning("Level warm-up stopped: " + e.Message);
         }
     }

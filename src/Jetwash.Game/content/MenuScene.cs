@@ -25,9 +25,15 @@ public static class MenuScene
 
     private const float LoadingSeconds = 5f;
 
+    private static readonly Vector2 BalanceSize = new(250f, 76f);
+    private static readonly Vector2 BalanceAt = new(-30f, 30f);
+
+    /// <summary>Left of the store's gun card (24 from the edge, 470 wide), with a gap.</summary>
+    private static readonly Vector2 StoreBalanceAt = new(-506f, 30f);
+
     public static void Build(Engine engine)
     {
-        MenuGarage.Build(engine);
+        var camera = MenuGarage.Build(engine);
         var managerGo = engine.Create("Menu_Manager");
         managerGo.AddComponent<AudioSource>().Clip = Sounds.Click;
         var manager = managerGo.AddComponent<Menu_Manager>();
@@ -40,19 +46,22 @@ public static class MenuScene
         var modes = ClearOfBanner(UiKit.Layer(canvas, "ModePanel"));
         var home = ClearOfBanner(UiKit.Layer(canvas, "HomeLevelsPanel"));
         var car = ClearOfBanner(UiKit.Layer(canvas, "CarLevelsPanel"));
-        GameObject[] screens = [title, modes, home, car];
+        var store = ClearOfBanner(UiKit.Layer(canvas, "StorePanel"));
+        GameObject[] screens = [title, modes, home, car, store];
+        UiRect? balance = null;
         void Show(GameObject screen)
         {
             foreach (var s in screens)
             {
                 s.SetActive(s == screen);
             }
+
+            // The store's gun card fills the right-hand side and rises with a banner at the bottom: the balance
+            // stands beside it there, not over its top.
+            balance?.Place(Anchor.TopRight, screen == store ? StoreBalanceAt : BalanceAt, BalanceSize);
         }
 
         var buttons = new ButtonFactory(manager.ClickSound);
-
-        var soon = MenuPopups.Popup(canvas, "ComingSoonPanel", "Coming soon", "This part of the garage is still being built. Check back after your next wash!", new Vector2(620f, 380f), "gear", Palette.Water);
-        buttons.Make(MenuPopups.CardOf(soon), "ComingSoonOkBtn", "OK", Anchor.Bottom, new Vector2(0f, -30f), new Vector2(220f, 76f), () => soon.SetActive(false), Palette.Go);
 
         // Title screen.
         UiKit.Text(title, "Title", "JETWASH", Anchor.Top, new Vector2(0f, 40f), new Vector2(900f, 150f), 120f, Palette.Foam).Outline = true;
@@ -60,14 +69,28 @@ public static class MenuScene
         buttons.Make(title, "PlayBtn", "PLAY", Anchor.Bottom, new Vector2(0f, -150f), new Vector2(360f, 116f), () =>
         {
             manager.PlayBtnMainMenu();
+            manager.playbtnfunc();
             Show(modes);
         }, Palette.Go, 60f, "play");
         var analytics = SceneAnalytics.Place(engine);
-        var storeButton = buttons.Make(
-            title, "StoreBtn", "Guns", Anchor.Left, new Vector2(40f, -110f), new Vector2(230f, 80f), () => soon.SetActive(true), Palette.Water, 32f, "cart");
+        var openStore = MenuStore.Build(store, canvas, buttons, manager, camera.GetComponent<CamLerp>()!, () =>
+        {
+            analytics.LogShopClose();
+            Show(title);
+        });
+        var storeButton = buttons.Make(title, "StoreBtn", "Guns", Anchor.Left, new Vector2(40f, -110f), new Vector2(230f, 80f), () =>
+        {
+            Show(store);
+            openStore(manager.GunCounter);
+        }, Palette.Water, 32f, "cart");
         // Opening the gun store or the upgrades opens the garage; leaving the store reports its own event.
         storeButton.AddListener(analytics.LogShopOpen).AddListener(analytics.LogGarageEvent);
-        var upgradeButton = buttons.Make(title, "UpgradeBtn", "Upgrades", Anchor.Left, new Vector2(40f, 0f), new Vector2(230f, 80f), () => soon.SetActive(true), Palette.Water, 32f, "up");
+        var upgradeButton = buttons.Make(title, "UpgradeBtn", "Upgrades", Anchor.Left, new Vector2(40f, 0f), new Vector2(230f, 80f), () =>
+        {
+            // Straight to the gun the player washes with.
+            Show(store);
+            openStore(engine.Store.GetInt(StoreKeys.WeaponNo));
+        }, Palette.Water, 32f, "up");
         upgradeButton.AddListener(analytics.LogGarageEvent);
         GameObject? settingsPanel = null;
         buttons.Make(title, "SettingsBtn", "Settings", Anchor.Left, new Vector2(40f, 110f), new Vector2(230f, 80f), () =>
@@ -116,7 +139,7 @@ public static class MenuScene
         manager.LevelbtnnextbtnCarMode = carList.Start;
 
         // Always on top of the screens: the balance, then the pop-ups.
-        manager.coins = CoinBalance(ClearOfBanner(UiKit.Layer(canvas, "BalanceLayer")));
+        (manager.coins, balance) = CoinBalance(ClearOfBanner(UiKit.Layer(canvas, "BalanceLayer")));
         settingsPanel = SettingsPanel.Build(canvas, buttons, () => Show(title)).Panel;
         var quit = MenuPopups.Popup(canvas, "QuitPanel", "Leaving already?", "Your progress is saved. The hose will be here when you come back.", new Vector2(640f, 400f));
         buttons.Make(MenuPopups.CardOf(quit), "QuitYesBtn", "Quit", Anchor.Bottom, new Vector2(-130f, -34f), new Vector2(220f, 76f), manager.Quityes, Palette.Stop);
@@ -206,14 +229,14 @@ public static class MenuScene
         return layer;
     }
 
-    private static UiText CoinBalance(GameObject canvas)
+    private static (UiText Text, UiRect Pill) CoinBalance(GameObject canvas)
     {
-        var pill = UiKit.Panel(canvas, "CoinBalance", Anchor.TopRight, new Vector2(-30f, 30f), new Vector2(250f, 76f), Palette.Panel, 38f);
+        var pill = UiKit.Panel(canvas, "CoinBalance", Anchor.TopRight, BalanceAt, BalanceSize, Palette.Panel, 38f);
         var coin = UiKit.Image(pill.GameObject, "CoinIcon", Anchor.Left, new Vector2(8f, 0f), new Vector2(62f, 62f), Palette.Sun, ImageShape.Circle, "coin");
         coin.IconColor = Palette.SunDeep;
         coin.OutlineWidth = 4f;
         coin.OutlineColor = Palette.SunDeep;
         var text = UiKit.Text(pill.GameObject, "CoinsText", "0", Anchor.Right, new Vector2(-22f, 0f), new Vector2(160f, 60f), 44f, Palette.Ink, TextAlign.Right);
-        return text;
+        return (text, pill.GameObject.GetComponent<UiRect>()!);
     }
 }

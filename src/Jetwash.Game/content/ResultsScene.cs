@@ -5,6 +5,7 @@ using Jetwash.Game.Content.Levels;
 using Jetwash.Game.Content.MenuScreen;
 using Jetwash.Game.Content.Ui;
 using Jetwash.Game.Results;
+using Jetwash.Game.Shell;
 using Jetwash.Runtime;
 using Jetwash.Runtime.Audio;
 using Jetwash.Runtime.Rendering;
@@ -27,6 +28,7 @@ public static class ResultsScene
     public static void Build(Engine engine)
     {
         engine.Render.Background = Palette.WaterDeep;
+        GetLevelsReady(engine);
         BuildSunburst(engine);
 
         var screenGo = engine.Create("_GameOver");
@@ -89,6 +91,22 @@ public static class ResultsScene
         screen.CoinsAnim = CoinEffect(canvas, "CoinsAnim", balanceCoin.Transform);
         screen.CoinsAnim1 = CoinEffect(canvas, "CoinsAnim1", balanceCoin.Transform);
         screen.Loading = MenuPopups.Loading(canvas, "LoadingPanel", 1f);
+    }
+
+    /// <summary>
+    /// The count-up is the time to get ready the level that Next opens, and the one Replay reopens (mostly still
+    /// held from when it was opened, and then not worked out again).
+    /// </summary>
+    private static void GetLevelsReady(Engine engine)
+    {
+        var store = engine.Store;
+        var level = store.GetInt(StoreKeys.LevelNo);
+        if (store.GetInt(StoreKeys.ModeLevel) != 0 || level < 0 || level >= HomeLevels.Count)
+        {
+            return;
+        }
+
+        LevelWarmUp.Begin(engine.Platform.Log, level + 1 < HomeLevels.Count ? [level + 1, level] : [level]);
     }
 
     private static void BuildSunburst(Engine engine)

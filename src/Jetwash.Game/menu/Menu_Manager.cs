@@ -9,10 +9,11 @@ namespace Jetwash.Game.Menu;
 /// <summary>
 /// The main menu's controller, mode-and-level side: the first-run values, the faces of the level buttons,
 /// where each level list scrolls to, choosing and starting a level (or the open city) behind a 5 s loading
-/// wait, the free-coins offer, the link buttons, the click, quitting and the coin balance.
+/// wait, the free-coins offer, the link buttons, the click, quitting and the coin balance. The store's side is
+/// in Menu_Manager.Store.cs.
 /// Every level button has three children: 0 the open face, 1 the lock face, 2 the selection face.
 /// </summary>
-public sealed class Menu_Manager : Behaviour
+public sealed partial class Menu_Manager : Behaviour
 {
     private const float LoadingSeconds = 5f;
     private const int FaceOpen = 0;
@@ -110,6 +111,7 @@ public sealed class Menu_Manager : Behaviour
         }
 
         numberCarMode = unlockCarMode;
+        StartGunPanels();
         if (Store.GetInt(StoreKeys.PPPoup) == 0)
         {
             PP_Popup?.SetActive(true);

@@ -1,4 +1,7 @@
+using System.Numerics;
 using Jetwash.Runtime.Effects;
+using Jetwash.Runtime.Painting;
+using Jetwash.Runtime.Physics;
 using Jetwash.Runtime.Scenes;
 using Jetwash.Runtime.Ui;
 
@@ -65,13 +68,47 @@ public sealed class Level_Details : Behaviour
     /// <summary>The skip offer has been considered.</summary>
     public bool SkipOneTime;
 
-    /// <summary>Shows off every remaining speck: fires "TrigerDirt" on each dirt object's animator.</summary>
+    /// <summary>Where the dirt finder looks from (the player's eye); none: it finds dirt anywhere.</summary>
+    public Transform? FinderFrom;
+
+    /// <summary>How far the dirt finder reaches, in metres, set by the equipped gun's Infrared.</summary>
+    public float FinderRange = float.PositiveInfinity;
+
+    /// <summary>How brightly the dirt finder shows what it finds, 0 to 1, set by the equipped gun's Infrared.</summary>
+    public float FinderStrength = 1f;
+
+    /// <summary>
+    /// Shows off every remaining speck: fires "TrigerDirt" on each dirt object's animator. Only dirt within
+    /// the finder's range of the player lights up, as brightly as the finder's strength.
+    /// </summary>
     public void DirtShow()
     {
         foreach (var dirt in OBJs)
         {
+            if (FinderFrom is not null && Distance(FinderFrom.Position, dirt) > FinderRange)
+            {
+                continue;
+            }
+
+            if (dirt.GetComponent<PaintableSurface>() is { } surface)
+            {
+                surface.HighlightPeak = FinderStrength;
+            }
+
             dirt.GetComponent<Animator>()?.SetTrigger(WashTags.DirtTrigger);
         }
+    }
+
+    /// <summary>Metres from a point to the nearest corner or face of the dirt object's bounds.</summary>
+    private static float Distance(Vector3 from, GameObject dirt)
+    {
+        if (dirt.GetComponent<Collider>() is not { } collider)
+        {
+            return Vector3.Distance(from, dirt.Transform.Position);
+        }
+
+        var (min, max) = collider.WorldBounds();
+        return Vector3.Distance(from, Vector3.Clamp(from, min, max));
     }
 
     /// <summary>Completes the level at once after a rewarded video for the skip.</summary>

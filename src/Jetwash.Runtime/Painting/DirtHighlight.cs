@@ -6,7 +6,8 @@ namespace Jetwash.Runtime.Painting;
 /// An animator clip that shows off a surface's remaining dirt: when its trigger fires, the mask's
 /// <see cref="DirtMask.Highlight"/> rises quickly, holds, and fades out over the last second. The host's
 /// shader turns the highlight into a pulse and an outline round every remaining speck, so the last bits are
-/// found by shape and movement, not by colour alone. Use <see cref="Play"/> as the animator's motion.
+/// found by shape and movement, not by colour alone. The surface's
+/// <see cref="PaintableSurface.HighlightPeak"/> sets how bright it gets. Use <see cref="Play"/> as the animator's motion.
 /// </summary>
 public sealed class DirtHighlight(PaintableSurface surface, string trigger, float seconds = 3.5f)
 {
@@ -40,6 +41,6 @@ public sealed class DirtHighlight(PaintableSurface surface, string trigger, floa
 
         var rise = Math.Clamp(t / RiseSeconds, 0f, 1f);
         var fade = Math.Clamp((Seconds - t) / FadeSeconds, 0f, 1f);
-        mask.Highlight = MathF.Min(rise, fade);
+        mask.Highlight = MathF.Min(rise, fade) * Math.Clamp(surface.HighlightPeak, 0f, 1f);
     }
 }

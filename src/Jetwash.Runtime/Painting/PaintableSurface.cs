@@ -83,6 +83,9 @@ public sealed class PaintableSurface : Behaviour
     /// <summary>Sum of the mask over the chart texels at the start.</summary>
     public long StartingDirt { get; private set; }
 
+    /// <summary>How bright a highlight of the remaining dirt gets at its height, 0 to 1 (see <see cref="DirtHighlight"/>).</summary>
+    public float HighlightPeak { get; set; } = 1f;
+
     /// <summary>Sum of the mask over the chart texels now.</summary>
     public long RemainingDirt { get; private set; }
 

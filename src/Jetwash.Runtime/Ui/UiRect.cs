@@ -8,6 +8,7 @@ namespace Jetwash.Runtime.Ui;
 /// high and as wide as the window's aspect makes it; origin top-left, y down). Anchors are fractions of the
 /// parent (0,0 top-left, 1,1 bottom-right); the pivot is a fraction of this rectangle that sits at the anchor
 /// point plus <see cref="AnchoredPosition"/>; <see cref="SizeDelta"/> is the size beyond the anchors' span.
+/// The object's local scale (X and Y) grows or shrinks the rectangle round its pivot; texts keep their size.
 /// </summary>
 public sealed class UiRect : Component
 {
@@ -21,6 +22,11 @@ public sealed class UiRect : Component
 
     public Vector2 SizeDelta { get; set; } = new(100f, 100f);
 
+    /// <summary>Turns the drawing of this rectangle's own graphic by this many degrees, clockwise on screen, about
+    /// its pivot (a map's streets, a pointer's arrow). Layout, clipping and hit tests go by the unturned rectangle;
+    /// children are not turned with it.</summary>
+    public float Rotation { get; set; }
+
     /// <summary>Children outside this rectangle are cut off (scroll views).</summary>
     public bool ClipsChildren { get; set; }
 
@@ -32,7 +38,9 @@ public sealed class UiRect : Component
             var parent = ParentRect();
             var a0 = new Vector2(parent.X + AnchorMin.X * parent.Width, parent.Y + AnchorMin.Y * parent.Height);
             var a1 = new Vector2(parent.X + AnchorMax.X * parent.Width, parent.Y + AnchorMax.Y * parent.Height);
-            var size = a1 - a0 + SizeDelta;
+            // The object's scale grows or shrinks the rectangle round its pivot, as a thumbnail picked out does.
+            var scale = Transform.LocalScale;
+            var size = (a1 - a0 + SizeDelta) * new Vector2(scale.X, scale.Y);
             var pivotAt = Vector2.Lerp(a0, a1, Pivot) + AnchoredPosition;
             return new RectF(pivotAt.X - Pivot.X * size.X, pivotAt.Y - Pivot.Y * size.Y, size.X, size.Y);
         }

@@ -38,6 +38,31 @@ public sealed class RoadScriptTests
         Assert.Equal(coins.ToString(CultureInfo.InvariantCulture), h.TextOf("OverAllTotalCoins"));
     }
 
+    [Fact]
+    public void The_garage_script_earns_buys_selects_and_upgrades_gun_1_from_a_fresh_store_and_takes_it_into_level_1()
+    {
+        using var h = new GameHarness().Launch();
+        var runner = new ScriptRunner(ScriptParser.Load(FindScript("garage.script")), h.Engine, path => Shot(h, path));
+        for (var frame = 0; frame < 60 * 400 && !h.Platform.QuitRequested; frame++)
+        {
+            runner.BeforeFrame();
+            if (h.Platform.CursorLocked)
+            {
+                h.Engine.Input.PointerPosition = h.Engine.Input.ScreenSize / 2f;
+            }
+
+            h.Frame();
+        }
+
+        Assert.True(h.Platform.QuitRequested);
+        Assert.Equal(7, shots.Count);
+        Assert.Equal(1, h.Store.GetInt(StoreKeys.Gun2));
+        Assert.Equal(1, h.Store.GetInt(StoreKeys.WeaponNo));
+        Assert.Equal(3, h.Store.GetInt("Power1"));
+        Assert.Equal(SceneNames.GamePlay, shots[6].Scene);
+        Assert.True(h.Engine.FindComponent<Wash_Game_Manager>()!.WaterGunModel[1].ActiveSelf, "gun 1 is not the one in the player's hands");
+    }
+
     private void Shot(GameHarness h, string path)
     {
         var scene = h.Engine.Scenes.ActiveScene ?? "";

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jetwash.Game.Content.Levels;
+using Jetwash.Game.Menu;
 
 namespace Jetwash.Game.Content.Guns;
 
@@ -10,6 +11,7 @@ namespace Jetwash.Game.Content.Guns;
 /// <param name="JetSpeed">Metres per second of the droplets.</param>
 /// <param name="JetRate">Droplets per second.</param>
 /// <param name="Reach">How far the jet cleans, in metres.</param>
+/// <param name="Stats">The gun's base specifications, which its upgrades add to; none: the jet figures stand as they are.</param>
 public sealed record GunDefinition(
     string Name,
     IReadOnlyList<PropDefinition> Parts,
@@ -17,4 +19,5 @@ public sealed record GunDefinition(
     float JetSpeed,
     float JetRate,
     float Reach,
-    float BrushRadius);
+    float BrushRadius,
+    GunStats Stats = default);

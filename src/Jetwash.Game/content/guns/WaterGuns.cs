@@ -20,14 +20,25 @@ public static class WaterGuns
 
     public static IReadOnlyList<GunDefinition> All => Guns.Value;
 
-    private static IReadOnlyList<GunDefinition> Build() =>
+    private static IReadOnlyList<GunDefinition> Build() => WithBaseStats(
     [
         Lance("Basic lance", "#FFC93C", "#1E90FF", lanceLength: 0.42f, 18f, 60f, 6f, 0.15f, nozzles: true),
         Lance("Pro lance", "#E5484D", "#23272B", lanceLength: 0.56f, 21f, 75f, 6.5f, 0.17f, nozzles: false),
         Turbo(),
         Twin(),
         Ultimate(),
-    ];
+    ]);
+
+    /// <summary>Each gun with its base specifications from the garage's table.</summary>
+    private static GunDefinition[] WithBaseStats(GunDefinition[] guns)
+    {
+        for (var g = 0; g < guns.Length && g < GunBaseStats.Base.Length; g++)
+        {
+            guns[g] = guns[g] with { Stats = GunBaseStats.Base[g] };
+        }
+
+        return guns;
+    }
 
     private static GunDefinition Lance(string name, string body, string grip, float lanceLength, float speed, float rate, float reach, float brush, bool nozzles)
     {

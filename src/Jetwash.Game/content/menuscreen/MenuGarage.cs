@@ -2,6 +2,7 @@ using System.Numerics;
 using Jetwash.Game.Behaviours;
 using Jetwash.Game.Content.Guns;
 using Jetwash.Game.Content.Levels;
+using Jetwash.Game.Menu;
 using Jetwash.Runtime;
 using Jetwash.Runtime.Rendering;
 using Jetwash.Runtime.Scenes;
@@ -10,8 +11,8 @@ namespace Jetwash.Game.Content.MenuScreen;
 
 /// <summary>
 /// The garage behind the menu: a tiled room with a workbench wall and the five water guns on display stands,
-/// the menu camera (tagged "MainCamera") and a row of camera spots, one in front of each gun, for the store's
-/// camera mover to travel between.
+/// the menu camera (tagged "MainCamera", with its mover switched off) and a row of camera spots, one over the
+/// bench and one in front of each gun, for the mover to travel between.
 /// </summary>
 public static class MenuGarage
 {
@@ -19,6 +20,11 @@ public static class MenuGarage
     public const float StandSpacing = 0.9f;
 
     private static readonly Vector3 CameraHome = new(0f, 1.45f, 2.6f);
+
+    private static readonly Vector3 OverviewSpot = new(0f, 1.6f, 2.2f);
+
+    /// <summary>How far right of its gun each gun's spot stands, metres.</summary>
+    private const float GunSpotSide = 0.32f;
 
     /// <summary>Builds the room and returns the menu camera.</summary>
     public static GameObject Build(Engine engine)
@@ -54,6 +60,11 @@ public static class MenuGarage
 
         var guns = WaterGuns.All;
         var spots = engine.Create("GarageSpots");
+        // Spot 0 looks over the whole bench; spots 1 to 5 stand in front of the guns, a little to their
+        // right, so each gun shows left of the store's card.
+        var overview = engine.Create("SpotBench", spots.Transform);
+        overview.Transform.Position = OverviewSpot;
+        overview.Transform.LookAt(new Vector3(0f, 1.3f, -1.4f));
         for (var g = 0; g < guns.Count; g++)
         {
             var x = (g - (guns.Count - 1) / 2f) * StandSpacing;
@@ -70,8 +81,8 @@ public static class MenuGarage
             }
 
             var spot = engine.Create("Spot" + g, spots.Transform);
-            spot.Transform.Position = new Vector3(x, 1.35f, -0.2f);
-            spot.Transform.LookAt(new Vector3(x, 1.5f, -1.35f));
+            spot.Transform.Position = new Vector3(x + GunSpotSide, 1.62f, 0.05f);
+            spot.Transform.LookAt(new Vector3(x + GunSpotSide, 1.5f, -1.35f));
         }
 
         var camera = engine.Create("Main Camera");
@@ -79,6 +90,9 @@ public static class MenuGarage
         camera.AddComponent<Camera>().FieldOfView = 55f;
         camera.Transform.Position = CameraHome;
         camera.Transform.LookAt(new Vector3(0f, 1.35f, -1.4f));
+        var mover = camera.AddComponent<CamLerp>();
+        mover.parent = spots.Transform;
+        mover.Enabled = false;
         return camera;
     }
 

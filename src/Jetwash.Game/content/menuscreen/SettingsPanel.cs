@@ -21,7 +21,9 @@ public static class SettingsPanel
 
     private static readonly string[] SchemeHints = ["Right hand on the mouse", "Left hand on the mouse", "Sticks and triggers"];
 
-    private const float RowHeight = 72f;
+    // The card fits between the screen's edge and a banner strip at the other edge, with room to spare.
+    private const float CardHeight = 590f;
+    private const float RowHeight = 64f;
     private const float ColumnX = 250f;
 
     /// <summary>Builds the hidden panel named "SettingsPanel" under <paramref name="canvas"/>; returns it and its behaviour.</summary>
@@ -31,8 +33,11 @@ public static class SettingsPanel
         var setting = holder.AddComponent<Setting>();
         var layer = UiKit.Layer(holder, "SettingsPanel");
         UiKit.Dimmer(layer, "SettingsDim");
-        var card = UiKit.Panel(layer, "SettingsCard", Anchor.Center, Vector2.Zero, new Vector2(1080f, 660f), Palette.Panel, 34f).GameObject;
-        UiKit.Text(card, "SettingsTitle", "Settings", Anchor.Top, new Vector2(0f, 24f), new Vector2(600f, 60f), 50f, Palette.Ink);
+        // The card stands in the room a banner leaves, so Save and Cancel are never under it.
+        var clear = UiKit.Layer(layer, "SettingsClear");
+        clear.AddComponent<BannerClearance>();
+        var card = UiKit.Panel(clear, "SettingsCard", Anchor.Center, Vector2.Zero, new Vector2(1080f, CardHeight), Palette.Panel, 34f).GameObject;
+        UiKit.Text(card, "SettingsTitle", "Settings", Anchor.Top, new Vector2(0f, 14f), new Vector2(600f, 60f), 50f, Palette.Ink);
 
         // Left column: what you hear and how it looks.
         var (soundOff, soundOn) = MuteSwitch(card, buttons, "Sound", "sound", Row(-1, 0), setting.SoundOFFFunc, setting.SoundOnFunc);
@@ -53,12 +58,12 @@ public static class SettingsPanel
             card, "FieldOfView", "Field of view", Row(1, 2), PlayerSettings.MinFieldOfView, PlayerSettings.MaxFieldOfView, setting.FieldOfViewFunc);
         setting.FullScreenText = Switch(card, buttons, "FullScreen", "Full screen", Row(1, 3), setting.FullScreenFunc);
 
-        UiKit.Text(card, "ControlsLabel", "Controls", Anchor.Top, new Vector2(0f, 392f), new Vector2(400f, 34f), 28f, Palette.InkSoft);
+        UiKit.Text(card, "ControlsLabel", "Controls", Anchor.Top, new Vector2(0f, 342f), new Vector2(400f, 34f), 28f, Palette.InkSoft);
         var highlights = new GameObject[SchemeNames.Length];
         for (var i = 0; i < SchemeNames.Length; i++)
         {
             var scheme = i;
-            var at = new Vector2((i - 1) * 310f, 436f);
+            var at = new Vector2((i - 1) * 310f, 384f);
             var button = buttons.Make(card, "ControlsBtn" + i, "", Anchor.Top, at, new Vector2(290f, 84f), () => setting.ControlsBtn(scheme), Palette.Foam);
             var go = button.GameObject;
             go.GetComponent<UiImage>()!.OutlineWidth = 2f;
@@ -79,13 +84,13 @@ public static class SettingsPanel
 
         setting.ControlsHower = highlights;
 
-        buttons.Make(card, "SettingsCancelBtn", "Cancel", Anchor.Bottom, new Vector2(-130f, -28f), new Vector2(220f, 76f), () =>
+        buttons.Make(card, "SettingsCancelBtn", "Cancel", Anchor.Bottom, new Vector2(-130f, -18f), new Vector2(220f, 76f), () =>
         {
             setting.Cancel();
             layer.SetActive(false);
             onClose();
         }, Palette.Stop, 32f, "close");
-        buttons.Make(card, "SettingsSaveBtn", "Save", Anchor.Bottom, new Vector2(130f, -28f), new Vector2(220f, 76f), () =>
+        buttons.Make(card, "SettingsSaveBtn", "Save", Anchor.Bottom, new Vector2(130f, -18f), new Vector2(220f, 76f), () =>
         {
             setting.Save();
             layer.SetActive(false);
@@ -95,7 +100,7 @@ public static class SettingsPanel
         return (layer, setting);
     }
 
-    private static Vector2 Row(int column, int row) => new(column * ColumnX, 100f + row * RowHeight);
+    private static Vector2 Row(int column, int row) => new(column * ColumnX, 82f + row * RowHeight);
 
     private static GameObject Line(GameObject card, string name, string label, string? icon, Vector2 at)
     {

@@ -218,6 +218,8 @@ internal static class WashPlayer
         tuning.Reach = gun.Reach;
         tuning.BrushRadius = gun.BrushRadius;
         tuning.Muzzle = gun.Muzzle;
+        tuning.Gun = index;
+        tuning.Base = gun.Stats;
         tuning.Nozzle = nozzle;
         tuning.Jets = ui.WaterGun;
         tuning.Rays = ui.WaterGunRay;

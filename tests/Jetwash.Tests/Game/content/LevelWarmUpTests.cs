@@ -4,6 +4,7 @@ using Jetwash.Game.Content.Levels;
 using Jetwash.Game.Shell;
 using Jetwash.Game.Washing;
 using Jetwash.Runtime.Painting;
+using Jetwash.Runtime.Platform;
 using static Jetwash.Tests.Game.Menu.MenuSteps;
 
 namespace Jetwash.Tests.Game.Content;
@@ -58,5 +59,76 @@ public sealed class LevelWarmUpTests
         }
 
         Assert.Equal("100", h.TextOf("TotalWash"));
+    }
+
+    [Fact]
+    public void The_results_get_the_next_level_ready_and_next_opens_it_exactly_as_a_cold_build_would()
+    {
+        var cold = LevelWarmUp.Prepare(HomeLevels.All[24]);
+        using var h = OnResults(level: 23);
+        h.Seconds(ResultsScene.ControlsAppearAt + 0.1);
+
+        h.Click("LevelNextBtn");
+        h.Frame();
+
+        Assert.Equal(SceneNames.GamePlay, h.Engine.Scenes.ActiveScene);
+        Assert.Equal(24, h.Store.GetInt(StoreKeys.LevelNo));
+        var ahead = LevelWarmUp.PreparedFor(HomeLevels.All, 24);
+        Assert.NotNull(ahead);
+        var objects = Level_Details.instance!.OBJs;
+        Assert.Equal(cold.Count, objects.Length);
+        for (var i = 0; i < objects.Length; i++)
+        {
+            var own = objects[i].GetComponent<PaintableSurface>()!.ChartCoverage!;
+            Assert.Same(ahead[i], own);
+            Assert.Equal(cold[i].Count, own.Count);
+            Assert.True(own.Inside.AsSpan().SequenceEqual(cold[i].Inside), $"dirt object {i} of level 25 differs from a cold build");
+        }
+    }
+
+    [Fact]
+    public void A_replay_from_the_results_takes_the_texels_the_level_was_opened_with_without_working_them_out_again()
+    {
+        using var h = OnResults(level: 20);
+        var next = LevelWarmUp.PreparedFor(HomeLevels.All, 21);
+        var played = LevelWarmUp.PreparedFor(HomeLevels.All, 20);
+        Assert.NotNull(next);
+        Assert.NotNull(played);
+
+        // Next, then back to the results of the level it opened: the level just played is kept as it was.
+        h.Seconds(ResultsScene.ControlsAppearAt + 0.1);
+        h.Click("LevelNextBtn");
+        h.Frame();
+        h.Engine.Scenes.Load(SceneNames.GameOver);
+        h.Frame();
+        Assert.Same(next, LevelWarmUp.PreparedFor(HomeLevels.All, 21));
+        h.Seconds(ResultsScene.ControlsAppearAt + 0.1);
+
+        h.Click("ReplayBtn");
+        h.Frame();
+
+        Assert.Equal(SceneNames.GamePlay, h.Engine.Scenes.ActiveScene);
+        var objects = Level_Details.instance!.OBJs;
+        for (var i = 0; i < objects.Length; i++)
+        {
+            Assert.Same(next[i], objects[i].GetComponent<PaintableSurface>()!.ChartCoverage);
+        }
+
+        Assert.Null(LevelWarmUp.PreparedFor(HomeLevels.All, 20));
+    }
+
+    /// <summary>The game on the results screen of home level <paramref name="level"/> (0-based), every level unlocked.</summary>
+    private static GameHarness OnResults(int level)
+    {
+        // Nothing got ready by an earlier test is held: a level with no number lets every other go.
+        LevelWarmUp.Begin(-1, new MemoryLog());
+        Assert.Null(LevelWarmUp.PreparedFor(HomeLevels.All, level + 1));
+        var h = new GameHarness();
+        GameScenes.Register(h.Engine);
+        h.Store.SetInt(StoreKeys.LevelNo, level);
+        h.Store.SetInt(StoreKeys.UnlockLevel, HomeLevels.Count);
+        h.Engine.LoadFirstScene(SceneNames.GameOver);
+        h.Frame();
+        return h;
     }
 }

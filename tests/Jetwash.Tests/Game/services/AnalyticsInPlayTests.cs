@@ -58,7 +58,7 @@ public sealed class AnalyticsInPlayTests : IDisposable
 
         Click(engine, "PP_OkBtn");
         Click(engine, "StoreBtn");
-        Click(engine, "ComingSoonOkBtn");
+        Click(engine, "StoreBackBtn");
         Click(engine, "PlayBtn");
         Click(engine, "HomeModeBtn");
         Click(engine, "Levelbtnnextbtn");
@@ -91,7 +91,7 @@ public sealed class AnalyticsInPlayTests : IDisposable
             .ToArray();
         Assert.Equal(
             [
-                "design EnterShop", "progression Start OpenGarage", "progression Start Level 1", "design GamePaused",
+                "design EnterShop", "progression Start OpenGarage", "design ExitShop", "progression Start Level 1", "design GamePaused",
                 $"progression Complete Level 1 {total}", "design GameOverHome",
             ],
             events);

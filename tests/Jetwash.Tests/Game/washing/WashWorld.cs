@@ -23,9 +23,17 @@ internal sealed class WashWorld : IDisposable
     private static readonly Mesh Plate = MeshBuilder.Plane(1.2f, 0.9f, 1, 1, "test plate");
     private static readonly Mesh GunBody = MeshBuilder.Box(new Vector3(0.08f, 0.1f, 0.35f), "test gun");
 
-    public WashWorld(int level = 0, int gun = 0, bool online = true, bool withHub = false, int plates = 2)
+    /// <param name="withStats">The test guns carry the real guns' base specifications, so their upgrades count.</param>
+    /// <param name="stored">Values written to the store before the scene opens (upgrade levels).</param>
+    public WashWorld(int level = 0, int gun = 0, bool online = true, bool withHub = false, int plates = 2, bool withStats = false,
+        IReadOnlyDictionary<string, int>? stored = null)
     {
         H = new GameHarness(online: online);
+        foreach (var (key, value) in stored ?? new Dictionary<string, int>())
+        {
+            H.Store.SetInt(key, value);
+        }
+
         if (withHub)
         {
             // The hub lives through every load, as the splash scene leaves it.
@@ -33,7 +41,7 @@ internal sealed class WashWorld : IDisposable
         }
 
         Levels = Enumerable.Range(0, HomeLevels.Count).Select(n => Yard(n, plates)).ToArray();
-        Guns = Enumerable.Range(0, StoreKeys.GunCount).Select(TestGun).ToArray();
+        Guns = Enumerable.Range(0, StoreKeys.GunCount).Select(g => withStats ? TestGun(g) with { Stats = GunBaseStats.Base[g] } : TestGun(g)).ToArray();
         H.Store.SetInt(StoreKeys.LevelNo, level);
         H.Store.SetInt(StoreKeys.WeaponNo, gun);
         GameScenes.Register(H.Engine);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jetwash.Game.Menu;
 using Jetwash.Game.Services;
 using Jetwash.Game.Shell;
 using Jetwash.Game.Washing;
@@ -93,6 +94,63 @@ public sealed class BannerClearanceTests
         var strip = ShownStrip(ads, banner);
 
         AssertClear(ads.Game, strip, "MenuBtn", "ReplayBtn", "LevelNextBtn", "TripleRewarOBJ");
+    }
+
+    [Theory]
+    [MemberData(nameof(Banners))]
+    public void The_settings_panel_fits_beside_a_banner_and_every_setting_and_its_save_and_cancel_can_be_clicked(Banner banner)
+    {
+        using var ads = WithBanner(banner);
+        ads.Game.Click("PP_OkBtn");
+        ShowBannerNow(ads);
+        ads.Game.Click("SettingsBtn");
+        var strip = ShownStrip(ads, banner);
+
+        var card = ads.Game.Component<UiRect>("SettingsCard").Rect;
+        var overlap = card.Intersect(strip);
+        Assert.True(overlap.Width <= 0f || overlap.Height <= 0f, $"the settings card at {card.Y:0}..{card.Bottom:0} lies under the banner at {strip.Y:0}");
+        Assert.True(card.Y >= 0f && card.Bottom <= ads.Game.Engine.Ui.CanvasRect.Bottom, $"the settings card at {card.Y:0}..{card.Bottom:0} is off the screen");
+        AssertClear(
+            ads.Game, strip, "SettingsCancelBtn", "SettingsSaveBtn", "ControlsBtn0", "ControlsBtn1", "ControlsBtn2", "SoundOff", "MusicOff",
+            "InvertLookBtn", "FullScreenBtn", "MasterVolumeSlider", "GameQualitySlider", "SensitivitySlider", "FieldOfViewSlider");
+        ads.Game.Click("SettingsSaveBtn");
+        Assert.False(ads.Game.Shows("SettingsPanel"));
+    }
+
+    [Theory]
+    [MemberData(nameof(Banners))]
+    public void The_gun_store_and_upgrade_controls_stay_clear_of_a_banner_left_on_screen(Banner banner)
+    {
+        using var ads = WithBanner(banner);
+        ads.Game.Click("PP_OkBtn");
+        ShowBannerNow(ads);
+        var upgrades = new string[GunStats.Words.Length];
+        for (var s = 0; s < upgrades.Length; s++)
+        {
+            upgrades[s] = GunStats.Words[s] + "UpgradeBtn";
+        }
+
+        ads.Game.Click("UpgradeBtn");
+        var strip = ShownStrip(ads, banner);
+        AssertClear(ads.Game, strip, upgrades);
+        AssertClear(ads.Game, strip, "StoreBackBtn", "SelectBtn");
+        ads.Game.Click("StoreBackBtn");
+
+        ads.Game.Click("StoreBtn");
+        ads.Game.Click("GunThumb2");
+        AssertClear(ads.Game, strip, "StoreBackBtn", "StoreLeftbtn", "StoreRightbtn", "GunThumb0", "GunThumb1", "GunThumb2", "GunThumb3", "GunThumb4");
+        ads.Game.Click("GunThumb4");
+        AssertClear(ads.Game, strip, "Buybtn");
+        var card = ads.Game.Component<UiRect>("GunInfoCard").Rect;
+        var overlap = card.Intersect(strip);
+        Assert.True(overlap.Width <= 0f || overlap.Height <= 0f, $"the gun card at {card.Y:0}..{card.Bottom:0} lies under the banner at {strip.Y:0}");
+        // The card rises with a banner at the bottom; the coin balance must not cover its name.
+        var balance = ads.Game.Component<UiRect>("CoinBalance").Rect;
+        var covered = card.Intersect(balance);
+        Assert.True(
+            covered.Width <= 0f || covered.Height <= 0f, $"the coin balance at {balance.X:0},{balance.Y:0} lies over the gun card at {card.X:0},{card.Y:0}");
+        ads.Game.Click("StoreBackBtn");
+        Assert.Equal(ads.Game.Engine.Ui.CanvasRect.Right - 30f, ads.Game.Component<UiRect>("CoinBalance").Rect.Right, 1);
     }
 
     /// <summary>The game past the splash with the banner settings of <paramref name="banner"/> and every ad slot loaded.</summary>
