@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 using Jetwash.Runtime.Platform;
 using Raylib_cs;
 
-namespace Jetwash.Desktop;
+namespace Jetwash.Desktop.Ui;
 
 /// <summary>
 /// The UI's rectangles, rounded panels, ellipses and their soft shadows, drawn with one small distance-field
@@ -42,21 +42,21 @@ internal sealed unsafe class ShapeBatch : IDisposable
     /// The part of a crisp shape that is all fill: no edge, no corner, no outline. Empty when there is none.
     /// Sizes in window pixels.
     /// </summary>
-    public static Rectangle SolidInterior(Rectangle r, int shape, float radius, float outlineWidth)
+    public static Rectangle SolidInterior(Rectangle r, ShapeKind shape, float radius, float outlineWidth)
     {
         // A rounded corner's arc comes within 0.3 of its radius of the box's corner along the diagonal;
         // an ellipse holds the box at 0.6 of its half-sizes with room to spare. Two more pixels keep the
         // smoothed edge and the outline's soft inner side out.
         float insetX;
         float insetY;
-        if (shape == 2)
+        if (shape == ShapeKind.Ellipse)
         {
             insetX = r.Width * 0.2f + outlineWidth + 2f;
             insetY = r.Height * 0.2f + outlineWidth + 2f;
         }
         else
         {
-            var corner = shape == 1 ? 0.3f * MathF.Min(radius, MathF.Min(r.Width, r.Height) / 2f) : 0f;
+            var corner = shape == ShapeKind.Rounded ? 0.3f * MathF.Min(radius, MathF.Min(r.Width, r.Height) / 2f) : 0f;
             insetX = insetY = corner + outlineWidth + 2f;
         }
 
@@ -146,14 +146,14 @@ internal sealed unsafe class ShapeBatch : IDisposable
     }
 
     /// <summary>A stand-in for a shape when the shader could not be built.</summary>
-    public static void DrawPlain(Rectangle r, int shape, float radius, Color colour)
+    public static void DrawPlain(Rectangle r, ShapeKind shape, float radius, Color colour)
     {
         switch (shape)
         {
-            case 2:
+            case ShapeKind.Ellipse:
                 Raylib.DrawEllipse((int)(r.X + r.Width / 2f), (int)(r.Y + r.Height / 2f), r.Width / 2f, r.Height / 2f, colour);
                 break;
-            case 1:
+            case ShapeKind.Rounded:
                 Raylib.DrawRectangleRounded(r, Math.Clamp(2f * radius / MathF.Min(r.Width, r.Height), 0f, 1f), 8, colour);
                 break;
             default:
@@ -228,7 +228,7 @@ internal sealed unsafe class ShapeBatch : IDisposable
     {
         public Vector2 Position = position;
         public Vector4 Rect = look.Rect;
-        public float Kind = look.Kind;
+        public float Kind = (float)look.Kind;
         public float Radius = look.Radius;
         public float OutlineWidth = look.OutlineWidth;
         public float Softness = look.Softness;

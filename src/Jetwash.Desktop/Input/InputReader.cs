@@ -2,15 +2,17 @@ using System.Numerics;
 using Jetwash.Runtime;
 using Jetwash.Runtime.Characters;
 using Jetwash.Runtime.Input;
+using Jetwash.Runtime.Platform;
 using Jetwash.Runtime.Vehicles;
 using Raylib_cs;
 
-namespace Jetwash.Desktop;
+namespace Jetwash.Desktop.Input;
 
 /// <summary>
 /// Carries mouse, keyboard and gamepad into the engine's input, laid out by the player's control scheme. Only
 /// changes are written (a press, a release, a move), so a script playing into the same input is not
-/// overwritten by a mouse lying still.
+/// overwritten by a mouse lying still. The left button's presses go through a <see cref="PointerLatch"/>, so a
+/// click quicker than a frame counts.
 /// </summary>
 internal sealed class InputReader
 {
@@ -49,11 +51,12 @@ internal sealed class InputReader
     ];
 
     private readonly Engine engine;
+    private readonly PointerLatch latch = new();
+    private readonly bool hooked;
     private Vector2 lastMove;
-    private bool mouseFiring;
     private bool triggerFiring;
     private bool keyFiring;
-    private bool firing;
+    private bool otherFiring;
     private bool padConfirm;
     private bool padHandbrake;
     private bool padRun;
@@ -61,9 +64,16 @@ internal sealed class InputReader
     private bool wasLocked;
     private Vector2 lastScreen;
 
-    public InputReader(Engine engine)
+    /// <param name="engine">Whose input is filled.</param>
+    /// <param name="log">Where it is said if quick clicks cannot be heard.</param>
+    public InputReader(Engine engine, ILog log)
     {
         this.engine = engine;
+        hooked = MouseButtonHook.TryInstall(latch, out var why);
+        if (!hooked)
+        {
+            log.Info($"Mouse clicks are read once a frame ({why}); a click quicker than a frame may be missed");
+        }
     }
 
     /// <summary>Reads this frame's device changes into the engine's input.</summary>
@@ -78,12 +88,16 @@ internal sealed class InputReader
         ReadKeys(input, scheme);
         ReadPad(input, cursorLocked, scheme);
 
-        // One fire button, held while any device holds it; written only when that changes.
-        var fire = mouseFiring || triggerFiring || keyFiring;
-        if (fire != firing)
+        // One fire button, held while any device holds it. The mouse's presses and releases are written by the
+        // latch as they come; the others' only when they change, and letting go leaves it held while the mouse holds it.
+        var other = triggerFiring || keyFiring;
+        if (other != otherFiring)
         {
-            firing = fire;
-            input.SetButton(FireButton, fire);
+            otherFiring = other;
+            if (other || !latch.Firing)
+            {
+                input.SetButton(FireButton, other);
+            }
         }
     }
 
@@ -115,26 +129,19 @@ internal sealed class InputReader
             input.ScrollDelta += wheel;
         }
 
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+        if (!hooked)
         {
-            if (!cursorLocked)
+            if (Raylib.IsMouseButtonPressed(MouseButton.Left))
             {
-                input.PointerPosition = Raylib.GetMousePosition();
+                latch.Record(true, Raylib.GetMousePosition());
             }
-
-            input.SetPointer(true);
-            // The left button sprays, unless it is pressing a control of the UI.
-            if (cursorLocked || engine.Ui.ControlAt(engine.Ui.ToReference(input.PointerPosition)) is null)
+            else if (Raylib.IsMouseButtonReleased(MouseButton.Left))
             {
-                mouseFiring = true;
+                latch.Record(false, Raylib.GetMousePosition());
             }
         }
 
-        if (Raylib.IsMouseButtonReleased(MouseButton.Left))
-        {
-            input.SetPointer(false);
-            mouseFiring = false;
-        }
+        latch.Deliver(input, engine.Ui, cursorLocked, otherFiring);
     }
 
     private void ReadKeys(InputState input, ControlScheme scheme)

@@ -1,7 +1,8 @@
+using System.Text;
 using Jetwash.Runtime.Platform;
 using Raylib_cs;
 
-namespace Jetwash.Desktop;
+namespace Jetwash.Desktop.Ui;
 
 /// <summary>
 /// The game's font rasterised at a few sizes; each text is drawn from the smallest atlas at least as big as
@@ -25,7 +26,7 @@ internal sealed unsafe class FontSet : IDisposable
         }
 
         var codepoints = Codepoints();
-        var bytes = Utf8Cache.Encode(path);
+        var bytes = Encoding.UTF8.GetBytes(path + "\0");
         fixed (int* cp = codepoints)
         fixed (byte* p = bytes)
         {

@@ -1,9 +1,11 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using System.Text;
+using Jetwash.Runtime.Scenes;
 using Jetwash.Runtime.Ui;
 using Raylib_cs;
 
-namespace Jetwash.Desktop;
+namespace Jetwash.Desktop.Ui;
 
 /// <summary>
 /// Lays out and draws the UI's texts: alignment in the rectangle, wrapping at its width, explicit line
@@ -22,9 +24,13 @@ internal sealed unsafe class TextDrawer : IDisposable
     private const int GlFuncAdd = 0x8006;
 
     private readonly FontSet fonts;
-    private readonly Dictionary<UiText, Layout> layouts = [];
+    private readonly Dictionary<UiText, TextLayout> layouts = [];
     private RenderTexture2D scratch;
-    private byte[] rows = [];
+    // The rows of a line's picture on their way from the scratch texture to the picture's own; in native
+    // memory, so a longer line than any before grows no managed buffer in the middle of play.
+    private byte* rows;
+    private long rowsLength;
+    private readonly TextLayouter layouter = new();
 
     public TextDrawer(FontSet fonts)
     {
@@ -38,7 +44,7 @@ internal sealed unsafe class TextDrawer : IDisposable
     /// </summary>
     public void Lay(UiText text, Rectangle box, float size, Color colour, Color outline, List<TextPiece> pieces)
     {
-        if (text.Text.Length == 0 || size < 1f || colour.A == 0)
+        if ((!text.HoldsNumber && text.Text.Length == 0) || size < 1f || colour.A == 0)
         {
             return;
         }
@@ -82,7 +88,7 @@ internal sealed unsafe class TextDrawer : IDisposable
 
             while (layout.Images.Count <= i)
             {
-                layout.Images.Add(new LineImage());
+                layout.Images.Add(new LinePicture());
             }
 
             var image = layout.Images[i];
@@ -113,7 +119,7 @@ internal sealed unsafe class TextDrawer : IDisposable
     /// the driver finish everything queued before it (the stretched world with it) every time; an ordinary
     /// texture costs only its pixels, and the read-back happens only when a line changes.
     /// </remarks>
-    private void Paint(LineImage image, Line line, Font font, float size, float thickness, int rings, int pad, Color colour, Color outline)
+    private void Paint(LinePicture image, TextLine line, Font font, float size, float thickness, int rings, int pad, Color colour, Color outline)
     {
         var width = (int)MathF.Ceiling(line.Width) + 2 * pad;
         var height = (int)MathF.Ceiling(size * LineHeight) + 2 * pad;
@@ -186,22 +192,37 @@ internal sealed unsafe class TextDrawer : IDisposable
         }
 
         var rowBytes = width * 4;
-        if (rows.Length < rowBytes * height)
+        if (rowsLength < (long)rowBytes * height)
         {
-            rows = new byte[rowBytes * height];
+            rowsLength = (long)rowBytes * height;
+            rows = (byte*)NativeMemory.Realloc(rows, (nuint)rowsLength);
         }
 
-        fixed (byte* dst = rows)
+        for (var y = 0; y < height; y++)
         {
-            for (var y = 0; y < height; y++)
-            {
-                Buffer.MemoryCopy(pixels + ((long)(sh - height + y) * sw * 4), dst + (long)y * rowBytes, rowBytes, rowBytes);
-            }
-
-            Raylib.UpdateTextureRec(image.Picture, new Rectangle(0, 0, width, height), dst);
+            Buffer.MemoryCopy(pixels + ((long)(sh - height + y) * sw * 4), rows + (long)y * rowBytes, rowBytes, rowBytes);
         }
+
+        Raylib.UpdateTextureRec(image.Picture, new Rectangle(0, 0, width, height), rows);
 
         Raylib.MemFree(pixels);
+    }
+
+    /// <summary>
+    /// Makes a layout for each of <paramref name="shown"/> that has none, sized for what it shows now, so that
+    /// a text that first shows later in the scene (a panel that slides in, a counter that starts) finds its
+    /// layout made and allocates nothing then.
+    /// </summary>
+    public void Prepare(ComponentList<UiText> shown)
+    {
+        layouts.EnsureCapacity(layouts.Count + shown.Count);
+        foreach (var text in shown)
+        {
+            if (!text.IsDestroyed && !layouts.ContainsKey(text))
+            {
+                layouts[text] = new TextLayout(text);
+            }
+        }
     }
 
     /// <summary>Forgets the layouts of texts that are gone (after a scene change).</summary>
@@ -234,6 +255,9 @@ internal sealed unsafe class TextDrawer : IDisposable
         }
 
         layouts.Clear();
+        NativeMemory.Free(rows);
+        rows = null;
+        rowsLength = 0;
         if (scratch.Id != 0)
         {
             Raylib.UnloadRenderTexture(scratch);
@@ -257,125 +281,19 @@ internal sealed unsafe class TextDrawer : IDisposable
         _ => 2,
     };
 
-    private static float Measure(Font font, byte[] bytes, float size)
-    {
-        fixed (byte* p = bytes)
-        {
-            return Raylib.MeasureTextEx(font, (sbyte*)p, size, 0f).X;
-        }
-    }
-
-    private Layout LayoutOf(UiText text, Font font, float size, float width)
+    private TextLayout LayoutOf(UiText text, Font font, float size, float width)
     {
         if (!layouts.TryGetValue(text, out var layout))
         {
-            layout = new Layout();
+            layout = new TextLayout(text);
             layouts[text] = layout;
         }
 
-        var source = text.Text;
-        if (ReferenceEquals(layout.Source, source) && layout.Size == size && layout.Width == width && layout.Wrap == text.Wrap && layout.FontId == font.Texture.Id)
+        if (layout.Version != text.Version || layout.Size != size || layout.Width != width || layout.Wrap != text.Wrap || layout.FontId != font.Texture.Id)
         {
-            return layout;
-        }
-
-        layout.Source = source;
-        layout.Size = size;
-        layout.Width = width;
-        layout.Wrap = text.Wrap;
-        layout.FontId = font.Texture.Id;
-        layout.Lines.Clear();
-        // The pictures' textures are kept for the new lines; only what they show is stale.
-        foreach (var image in layout.Images)
-        {
-            image.Ready = false;
-        }
-
-        if (!text.Wrap && !source.Contains('\n'))
-        {
-            var bytes = Utf8Cache.Of(source);
-            layout.Lines.Add(new Line(bytes, Measure(font, bytes, size)));
-            return layout;
-        }
-
-        foreach (var paragraph in source.Split('\n'))
-        {
-            if (!text.Wrap)
-            {
-                AddLine(layout, font, size, paragraph);
-                continue;
-            }
-
-            var current = new StringBuilder();
-            foreach (var word in paragraph.Split(' ', StringSplitOptions.RemoveEmptyEntries))
-            {
-                var candidate = current.Length == 0 ? word : current + " " + word;
-                if (current.Length > 0 && Measure(font, Utf8Cache.Encode(candidate), size) > width)
-                {
-                    AddLine(layout, font, size, current.ToString());
-                    current.Clear().Append(word);
-                }
-                else
-                {
-                    current.Clear().Append(candidate);
-                }
-            }
-
-            AddLine(layout, font, size, current.ToString());
+            layouter.Fill(layout, text, font, size, width);
         }
 
         return layout;
-    }
-
-    private static void AddLine(Layout layout, Font font, float size, string line)
-    {
-        var bytes = Utf8Cache.Encode(line.TrimEnd('\r'));
-        layout.Lines.Add(new Line(bytes, Measure(font, bytes, size)));
-    }
-
-    private readonly record struct Line(byte[] Bytes, float Width);
-
-    private sealed class Layout
-    {
-        public string? Source;
-        public float Size;
-        public float Width;
-        public bool Wrap;
-        public uint FontId;
-        public readonly List<Line> Lines = [];
-        public readonly List<LineImage> Images = [];
-
-        public void Release()
-        {
-            foreach (var image in Images)
-            {
-                image.Release();
-            }
-
-            Images.Clear();
-        }
-    }
-
-    private sealed class LineImage
-    {
-        public Texture2D Picture;
-        public int Width;
-        public int Height;
-        public float Size;
-        public Color Colour;
-        public Color Outline;
-        public uint FontId;
-        public bool Ready;
-
-        public void Release()
-        {
-            if (Picture.Id != 0)
-            {
-                Raylib.UnloadTexture(Picture);
-                Picture = default;
-            }
-
-            Ready = false;
-        }
     }
 }

@@ -2,7 +2,7 @@ using System.Numerics;
 using Jetwash.Runtime.Platform;
 using Raylib_cs;
 
-namespace Jetwash.Desktop;
+namespace Jetwash.Desktop.World;
 
 /// <summary>
 /// Where the 3D world is drawn: straight into the window at full size, or, at the lower qualities, into a

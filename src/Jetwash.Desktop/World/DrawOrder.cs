@@ -1,4 +1,4 @@
-namespace Jetwash.Desktop;
+namespace Jetwash.Desktop.World;
 
 /// <summary>
 /// Things to draw with a distance each, sorted in place. An insertion sort, since from one frame to the next

@@ -1,19 +1,6 @@
 using Raylib_cs;
 
-namespace Jetwash.Desktop;
-
-/// <summary>How a layer of the UI is drawn: which shader, which blending.</summary>
-internal enum UiLayerKind : byte
-{
-    /// <summary>The distance-field shapes, from the shape batch's vertex buffer.</summary>
-    Shapes,
-
-    /// <summary>Raylib's batch as it is: gradient fills, icons, letters from the font atlases.</summary>
-    Plain,
-
-    /// <summary>Raylib's batch blending colour already weighed by coverage: the pictures of outlined text lines.</summary>
-    Premultiplied,
-}
+namespace Jetwash.Desktop.Ui;
 
 /// <summary>
 /// Sorts one frame of UI drawing into as few layers as its draw order allows, each drawn with one kind of
@@ -29,6 +16,13 @@ internal sealed class UiLayers
 
     /// <summary>The layers in drawing order.</summary>
     public int Count => layers.Count;
+
+    /// <summary>Makes room for <paramref name="things"/> things (and as many layers).</summary>
+    public void Reserve(int things)
+    {
+        items.EnsureCapacity(things);
+        layers.EnsureCapacity(things);
+    }
 
     public void Clear()
     {

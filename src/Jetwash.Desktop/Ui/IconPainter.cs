@@ -2,7 +2,7 @@ using System.Numerics;
 using Jetwash.Runtime.Platform;
 using Raylib_cs;
 
-namespace Jetwash.Desktop;
+namespace Jetwash.Desktop.Ui;
 
 /// <summary>
 /// The UI's icons, drawn from shapes so they stay sharp at any size and need no image files. Each is laid

@@ -1,7 +1,7 @@
 using Jetwash.Runtime.Painting;
 using Raylib_cs;
 
-namespace Jetwash.Desktop;
+namespace Jetwash.Desktop.World;
 
 /// <summary>
 /// One single-channel texture per dirt mask. Each frame only the band of rows the painting changed is sent,
@@ -19,11 +19,16 @@ internal sealed unsafe class DirtTextures : IDisposable
 
     public Texture2D For(DirtMask mask)
     {
-        if (entries.TryGetValue(mask, out var entry) && entry.Version != mask.Version)
+        entries.TryGetValue(mask, out var entry);
+        if (entry is not null && entry.Version != mask.Version)
         {
+            // A mask made anew (its dirt laid again) keeps its entry; only the texture is replaced.
             Raylib.UnloadTexture(entry.Texture);
-            entries.Remove(mask);
-            entry = null;
+            entry.Texture = Create(mask);
+            entry.Version = mask.Version;
+            mask.TryTakeDirtyBand(out _, out _);
+            entry.Frame = frame;
+            return entry.Texture;
         }
 
         if (entry is null)
@@ -107,9 +112,9 @@ internal sealed unsafe class DirtTextures : IDisposable
 
     private sealed class Entry(Texture2D texture, int version)
     {
-        public Texture2D Texture { get; } = texture;
+        public Texture2D Texture { get; set; } = texture;
 
-        public int Version { get; } = version;
+        public int Version { get; set; } = version;
 
         public long Frame { get; set; }
     }

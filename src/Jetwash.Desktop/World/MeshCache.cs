@@ -3,7 +3,7 @@ using Jetwash.Runtime.Rendering;
 using RlMesh = Raylib_cs.Mesh;
 using Raylib_cs;
 
-namespace Jetwash.Desktop;
+namespace Jetwash.Desktop.World;
 
 /// <summary>
 /// The GPU copies of the runtime's meshes: each uploaded once, keyed by its id, again only when its version

@@ -4,7 +4,7 @@ using Jetwash.Runtime.Platform;
 using Jetwash.Runtime.Rendering;
 using Raylib_cs;
 
-namespace Jetwash.Desktop;
+namespace Jetwash.Desktop.World;
 
 /// <summary>
 /// The world's one lit shader and its uniforms: the light of the scene once a frame, the surface and the dirt

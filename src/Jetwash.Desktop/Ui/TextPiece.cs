@@ -1,7 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 
-namespace Jetwash.Desktop;
+namespace Jetwash.Desktop.Ui;
 
 /// <summary>
 /// One line of laid-out text, ready to draw: either its letters from a font atlas or the picture it was
