@@ -1,6 +1,9 @@
 using System.Diagnostics;
 using System.Numerics;
 using Jetwash.Desktop;
+using Jetwash.Desktop.Audio;
+using Jetwash.Desktop.Ui;
+using Jetwash.Desktop.World;
 using Jetwash.Game.Content;
 using Jetwash.Game.Menu;
 using Jetwash.Game.Shell;
@@ -16,8 +19,9 @@ namespace Jetwash.Bench.Render;
 
 /// <summary>
 /// The real game in the open window: one scene (the wash scene with a level open and the jet on, the menu, the
-/// menu's store with its bars sliding, or the splash), stepped and drawn by the host's own renderers exactly as the host's frame loop does,
-/// the camera's pose of every measured frame kept for the bare loop.
+/// menu's store with its bars sliding, the results counting up, or the splash), stepped and drawn by the host's
+/// own renderers exactly as the host's frame loop does, the camera's pose of every measured frame kept for the
+/// bare loop.
 /// </summary>
 internal sealed class GameRun : IDisposable
 {
@@ -47,10 +51,23 @@ internal sealed class GameRun : IDisposable
         audio = new AudioPlayer(engine, log);
         GameScenes.Register(engine);
         store.SetInt(StoreKeys.LevelNo, level);
+        if (scene == "results")
+        {
+            // A level's earnings as the wash scene leaves them, on a balance that counts up past 20,000.
+            store.SetInt(StoreKeys.MissionEarning, 450);
+            store.SetInt(StoreKeys.TimeConsume, 95);
+            store.SetInt(StoreKeys.TimeEarning, 180);
+            store.SetInt(StoreKeys.MissionTotalEarning, 630);
+            store.SetInt(StoreKeys.Coins, 19800);
+            store.SetInt(StoreKeys.UnlockLevel, level + 1);
+        }
+
         engine.LoadFirstScene(scene switch
         {
             "menu" or "store" => SceneNames.MainMenu,
             "splash" => SceneNames.Splash,
+            "results" => SceneNames.GameOver,
+            "city" => SceneNames.City,
             _ => SceneNames.GamePlay,
         });
     }
@@ -84,6 +101,29 @@ internal sealed class GameRun : IDisposable
     }
 
     /// <summary>
+    /// The managed bytes each of the scene's first <paramref name="frames"/> frames allocated, the scene's first
+    /// frame at index 0. In the wash scene the jet goes on after the level's opening, as in <see cref="Measure"/>;
+    /// what the benchmark itself does between frames is not counted.
+    /// </summary>
+    public long[] AllocationsByFrame(int frames)
+    {
+        var bytes = new long[frames];
+        for (var i = 0; i < frames; i++)
+        {
+            if (scene == "wash" && i == JetOnFrame)
+            {
+                JetOn();
+            }
+
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Step();
+            bytes[i] = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        return bytes;
+    }
+
+    /// <summary>
     /// Like <see cref="Measure"/>, but waits for GL after each part of the frame and returns the mean time of
     /// each part in milliseconds, in the order of <see cref="ProfileParts"/>. The waits cost a little of
     /// their own, so the parts add up to more than a measured frame.
@@ -101,6 +141,8 @@ internal sealed class GameRun : IDisposable
             engine.Step(Frame);
             audio.Update();
             var t1 = clock.Elapsed.TotalMilliseconds;
+            uiRenderer.Layout();
+            var t1b = clock.Elapsed.TotalMilliseconds;
             Raylib.BeginDrawing();
             sceneRenderer.DrawWorld();
             GlFence.Wait();
@@ -117,11 +159,12 @@ internal sealed class GameRun : IDisposable
             var t5 = clock.Elapsed.TotalMilliseconds;
             RecordPose(i);
             parts[0] += t1 - t0;
-            parts[1] += t2 - t1;
-            parts[2] += t3 - t2;
-            parts[3] += t3b - t3;
-            parts[4] += t4 - t3b;
-            parts[5] += t5 - t4;
+            parts[1] += t1b - t1;
+            parts[2] += t2 - t1b;
+            parts[3] += t3 - t2;
+            parts[4] += t3b - t3;
+            parts[5] += t4 - t3b;
+            parts[6] += t5 - t4;
         }
 
         for (var k = 0; k < parts.Length; k++)
@@ -132,24 +175,21 @@ internal sealed class GameRun : IDisposable
         return parts;
     }
 
-    public static readonly string[] ProfileParts = ["engine step", "world", "stretch", "ui calls", "ui wait", "swap"];
+    private const int JetOnFrame = 70;
+
+    public static readonly string[] ProfileParts = ["engine step", "ui layout", "world", "stretch", "ui calls", "ui wait", "swap"];
 
     private void WarmUp(int warmUp)
     {
         if (scene == "wash")
         {
             // Past the level's opening, then the jet on and the aim on the dirt.
-            for (var i = 0; i < 70; i++)
+            for (var i = 0; i < JetOnFrame; i++)
             {
                 Step();
             }
 
-            var tracker = Level_Details.instance ?? throw new InvalidOperationException("the wash scene has no level tracker");
-            // However long the run, nothing may count as clean and end the level.
-            tracker.WashComPercent = -1000;
-            targets = [.. tracker.OBJs.Select(o => o.Transform.Position)];
-            player = engine.FindComponent<FirstPersonController>();
-            engine.Input.SetButton(WashTags.Fire, true);
+            JetOn();
         }
 
         if (scene == "store")
@@ -191,6 +231,16 @@ internal sealed class GameRun : IDisposable
 
             Step();
         }
+    }
+
+    private void JetOn()
+    {
+        var tracker = Level_Details.instance ?? throw new InvalidOperationException("the wash scene has no level tracker");
+        // However long the run, nothing may count as clean and end the level.
+        tracker.WashComPercent = -1000;
+        targets = [.. tracker.OBJs.Select(o => o.Transform.Position)];
+        player = engine.FindComponent<FirstPersonController>();
+        engine.Input.SetButton(WashTags.Fire, true);
     }
 
     /// <summary>Saves a picture of the next frame.</summary>
@@ -239,6 +289,7 @@ internal sealed class GameRun : IDisposable
         // The host's frame, less reading the devices: nobody sits at this window.
         engine.Step(Frame);
         audio.Update();
+        uiRenderer.Layout();
         Raylib.BeginDrawing();
         sceneRenderer.Draw();
         uiRenderer.Draw();

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Jetwash.Desktop;
+using Jetwash.Desktop.World;
 using Jetwash.Runtime.Platform;
 using Raylib_cs;
 
@@ -13,16 +14,21 @@ public static class Program
 {
     private const string Usage =
         """
-        Usage: Jetwash.Bench.Render [--scene wash|menu|store|splash] [--level N] [--frames N] [--warmup N] [--quality low|medium|high|ultra] [--screenshot FILE] [--profile]
+        Usage: Jetwash.Bench.Render [--scene wash|menu|store|results|splash|city] [--level N] [--frames N] [--warmup N] [--quality low|medium|high|ultra] [--screenshot FILE] [--profile] [--allocations]
 
-          --scene       what to draw (default wash; the bare loop runs only for wash)
+          --scene       what to draw (default wash; the bare loop runs for wash, store and city)
           --level N     the home level, 1-25 (default: the largest)
           --frames N    measured frames (default 600)
           --warmup N    frames before measuring (default 120)
           --quality     force a quality level (default: the one the game picks for the renderer)
           --screenshot  save a picture of the game's frame after the measurement
           --profile     time each part of the game's frame instead (waiting for GL after each)
+          --allocations count the managed bytes of every frame from the scene's first (at least 3,000 frames)
+                        and print the frames after the first that allocated
         """;
+
+    private const int MinimumAllocationFrames = 3000;
+    private const int ListedFrames = 40;
 
     /// <summary>Prints the figures; returns 0, or 2 for a bad command line, or 1 without a display.</summary>
     public static int Main(string[] args)
@@ -34,12 +40,13 @@ public static class Program
         string? screenshot = null;
         int? forcedLevel = null;
         var profile = false;
+        var allocations = false;
         for (var i = 0; i < args.Length; i++)
         {
             var value = i + 1 < args.Length ? args[i + 1] : "";
             switch (args[i])
             {
-                case "--scene" when value is "wash" or "menu" or "store" or "splash":
+                case "--scene" when value is "wash" or "menu" or "store" or "results" or "splash" or "city":
                     scene = value;
                     break;
                 case "--level" when int.TryParse(value, CultureInfo.InvariantCulture, out var n) && n >= 1:
@@ -59,6 +66,9 @@ public static class Program
                     break;
                 case "--profile":
                     profile = true;
+                    continue;
+                case "--allocations":
+                    allocations = true;
                     continue;
                 default:
                     Console.Error.WriteLine(Usage);
@@ -82,6 +92,11 @@ public static class Program
         {
             Console.WriteLine($"renderer: {Rlgl.GetVersion()} {GameWindow.Renderer}, {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, quality {quality.Names[quality.Level]}, {(GameWindow.Multisampled ? "MSAA 4x" : "no MSAA")}, world drawn at {WorldTarget.ScaleFor(quality):0.###} of the window");
             using var game = new GameRun(scene, levelIndex, assets, quality);
+            if (allocations)
+            {
+                return ReportAllocations(game, scene, Math.Max(frames, MinimumAllocationFrames));
+            }
+
             if (profile)
             {
                 var parts = game.Profile(warmUp, frames);
@@ -106,7 +121,7 @@ public static class Program
                 Console.WriteLine($"screenshot: {screenshot}");
             }
 
-            if (scene is "wash" or "store")
+            if (scene is "wash" or "store" or "city")
             {
                 using var bare = new BareRun(game.Engine, assets, WorldTarget.ScaleFor(quality));
                 var bareStats = bare.Measure(game.Poses, warmUp);
@@ -121,5 +136,31 @@ public static class Program
         }
 
         return 0;
+    }
+
+    /// <summary>Counts every frame's allocations; 0 when no frame after the scene's first allocated, else 3.</summary>
+    private static int ReportAllocations(GameRun game, string scene, int frames)
+    {
+        var bytes = game.AllocationsByFrame(frames);
+        var allocating = 0;
+        long total = 0;
+        for (var i = 1; i < bytes.Length; i++)
+        {
+            if (bytes[i] == 0)
+            {
+                continue;
+            }
+
+            if (allocating < ListedFrames)
+            {
+                Console.WriteLine($"  frame {i}: {bytes[i]} B");
+            }
+
+            allocating++;
+            total += bytes[i];
+        }
+
+        Console.WriteLine($"allocations ({scene}): {frames} frames; the first frame {bytes[0]} B; after it {allocating} frames allocated, {total} B in all");
+        return allocating == 0 ? 0 : 3;
     }
 }

@@ -1,3 +1,7 @@
+using Jetwash.Desktop.Audio;
+using Jetwash.Desktop.Input;
+using Jetwash.Desktop.Ui;
+using Jetwash.Desktop.World;
 using Jetwash.Game.Content;
 using Jetwash.Runtime;
 using Jetwash.Runtime.Platform;
@@ -20,19 +24,16 @@ public sealed class DesktopHost : IDisposable
     private readonly string dataDirectory;
     private readonly IReadOnlyList<ScriptAction>? script;
     private readonly Action<Engine> launch;
-    private readonly List<string> pendingScreenshots = [];
     private FileLog? log;
     private ProgressStore? store;
     private Engine? engine;
     private SceneRenderer? sceneRenderer;
     private UiRenderer? uiRenderer;
     private AudioPlayer? audio;
+    private Screenshots? screenshots;
     private bool cursorLocked;
     private bool fullScreen;
     private bool focused = true;
-    private string raylibCaptureFolder = "";
-    private int raylibCaptures;
-    private int captureSearchFrames;
 
     /// <param name="options">The command line.</param>
     /// <param name="dataDirectory">Where the store, the logs and captures go.</param>
@@ -54,7 +55,9 @@ public sealed class DesktopHost : IDisposable
         var platform = new PlatformServices(log, dataDirectory);
         platform.Network.ForcedOffline = options.Offline;
         engine = new Engine(store, platform);
-        var runner = script is null ? null : new ScriptRunner(script, engine, pendingScreenshots.Add);
+        // Raylib saves its own F12 captures beside the working folder it saw at start.
+        screenshots = new Screenshots(log, dataDirectory);
+        var runner = script is null ? null : new ScriptRunner(script, engine, screenshots.Request);
 
         if (!GameWindow.Open(platform.Quality, vsync: true))
         {
@@ -65,15 +68,12 @@ public sealed class DesktopHost : IDisposable
         // Escape belongs to the game (pause and back), not to Raylib's quit shortcut.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(640, 360);
-        // Raylib saves its own F12 captures beside the working folder it saw at start; they are moved into
-        // the data folder as they appear.
-        raylibCaptureFolder = Directory.GetCurrentDirectory();
 
         var assets = Path.Combine(AppContext.BaseDirectory, "assets");
         sceneRenderer = new SceneRenderer(engine, log, assets);
         uiRenderer = new UiRenderer(engine, log, assets);
         audio = new AudioPlayer(engine, log);
-        var input = new InputReader(engine);
+        var input = new InputReader(engine, log);
         log.Info($"Jetwash started; data in {dataDirectory}; renderer {GameWindow.Renderer}, quality {platform.Quality.Names[platform.Quality.Level]}");
 
         launch(engine);
@@ -89,14 +89,15 @@ public sealed class DesktopHost : IDisposable
             engine.Step(options.FixedDeltaTime ? FixedFrame : Raylib.GetFrameTime());
             ApplyCursorLock(platform.CursorLocked);
             audio.Update();
+            uiRenderer.Layout();
 
             // Draw
             Raylib.BeginDrawing();
             sceneRenderer.Draw();
             uiRenderer.Draw();
-            SavePendingScreenshots();
+            screenshots.SavePending();
             Raylib.EndDrawing();
-            MoveRaylibCaptures();
+            screenshots.MoveCaptures();
 
             frames++;
             if (options.Frames is { } limit && frames >= limit)
@@ -143,7 +144,7 @@ public sealed class DesktopHost : IDisposable
         var control = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
         if (Raylib.IsKeyPressed(KeyboardKey.F12) && !control)
         {
-            captureSearchFrames = 3;
+            screenshots!.ExpectCapture();
         }
     }
 
@@ -175,78 +176,6 @@ public sealed class DesktopHost : IDisposable
         else
         {
             Raylib.EnableCursor();
-        }
-    }
-
-    private void SavePendingScreenshots()
-    {
-        if (pendingScreenshots.Count == 0)
-        {
-            return;
-        }
-
-        // Read the finished frame before the buffers swap, while it is certainly still there.
-        Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
-        try
-        {
-            foreach (var requested in pendingScreenshots)
-            {
-                var path = Path.GetFullPath(requested);
-                try
-                {
-                    if (Path.GetDirectoryName(path) is { Length: > 0 } folder)
-                    {
-                        Directory.CreateDirectory(folder);
-                    }
-
-                    if (Raylib.ExportImage(image, path))
-                    {
-                        log!.Info($"Screenshot saved to {path}");
-                    }
-                    else
-                    {
-                        log!.Error($"Screenshot could not be saved to {path}");
-                    }
-                }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-                {
-                    log!.Error($"Screenshot could not be saved to {path} ({e.Message})");
-                }
-            }
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-            pendingScreenshots.Clear();
-        }
-    }
-
-    private void MoveRaylibCaptures()
-    {
-        if (captureSearchFrames == 0)
-        {
-            return;
-        }
-
-        captureSearchFrames--;
-        var source = Path.Combine(raylibCaptureFolder, $"screenshot{raylibCaptures:000}.png");
-        if (!File.Exists(source))
-        {
-            return;
-        }
-
-        raylibCaptures++;
-        captureSearchFrames = 0;
-        var target = Path.Combine(dataDirectory, $"jetwash-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
-        try
-        {
-            File.Move(source, target);
-            log!.Info($"Screenshot saved to {target}");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log!.Warning($"Screenshot left at {source}: it could not be moved to the data folder ({e.Message})");
         }
     }
 }

@@ -1,3 +1,4 @@
+using System.Reflection;
 using System.Runtime.InteropServices;
 using Jetwash.Runtime.Platform;
 using Raylib_cs;
@@ -54,6 +55,10 @@ internal static unsafe class GameWindow
         }
 
         Renderer = ReadRenderer();
+        // Every Raylib entry point is bound now: binding one makes managed objects, which would otherwise happen
+        // in the middle of play, the first time something that calls it is shown.
+        BindEntryPoints(typeof(Raylib));
+        BindEntryPoints(typeof(Rlgl));
         if (forcedLevel is null && IsSoftware(Renderer))
         {
             // A missed guess keeps its multisampled window; the quality still says what the machine is.
@@ -91,6 +96,26 @@ internal static unsafe class GameWindow
         || renderer.Contains("swiftshader", StringComparison.OrdinalIgnoreCase)
         || renderer.Contains("software", StringComparison.OrdinalIgnoreCase)
         || renderer.Contains("GDI Generic", StringComparison.OrdinalIgnoreCase);
+
+    private static void BindEntryPoints(Type bindings)
+    {
+        foreach (var method in bindings.GetMethods(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static))
+        {
+            if ((method.Attributes & MethodAttributes.PinvokeImpl) == 0)
+            {
+                continue;
+            }
+
+            try
+            {
+                Marshal.Prelink(method);
+            }
+            catch (EntryPointNotFoundException)
+            {
+                // Declared by the bindings for another build of Raylib; nothing calls it.
+            }
+        }
+    }
 
     private static bool Init(bool multisampled, bool vsync)
     {

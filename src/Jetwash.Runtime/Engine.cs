@@ -28,6 +28,10 @@ public sealed class Engine
     private readonly BehaviourGuard guard;
     private readonly DestroyQueue destroyQueue;
 
+    // Made with the engine, not on the first physics step: a lambda's delegate (and a static field's value) is
+    // made the first time it is needed, and the first step comes a frame or two into a scene.
+    private readonly Action<Behaviour> fixedUpdateCall = static b => b.FixedUpdate();
+
     public Engine(ProgressStore store, PlatformServices platform)
     {
         Store = store;
@@ -174,7 +178,7 @@ public sealed class Engine
         {
             Time.FixedAccumulator -= step;
             steps++;
-            Lifecycle.RunFrame(static b => b.FixedUpdate());
+            Lifecycle.RunFrame(fixedUpdateCall);
             Physics.Step(step);
         }
 

@@ -3,11 +3,5 @@ namespace Jetwash.Game.Results;
 /// <summary>The stat bars' counters: the value followed by a percent sign, silent.</summary>
 public sealed class ScoreCounter : CountUpText
 {
-    protected override void Show(int value)
-    {
-        if (Counter is not null)
-        {
-            Counter.Text = PercentText.Of(value);
-        }
-    }
+    protected override void Show(int value) => Counter?.SetNumber(value, "%");
 }

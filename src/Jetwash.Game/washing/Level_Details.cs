@@ -146,7 +146,7 @@ public sealed class Level_Details : Behaviour
             lastno = i;
         }
 
-        if (OBJTxt[i].GetComponent<UiText>() is not { } counter || !Spray.TryParseCounter(counter.Text, out var v))
+        if (OBJTxt[i].GetComponent<UiText>() is not { } counter || !Spray.TryReadCounter(counter, out var v))
         {
             return;
         }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Jetwash.Runtime.Scenes;
+using Jetwash.Runtime.Ui;
 
 namespace Jetwash.Game.Washing;
 
@@ -23,10 +24,25 @@ public sealed class Spray : Behaviour
         }
 
         tracker.ObjName = index;
-        if (tracker.TotalWash is { } total && TryParseCounter(total.Text, out var remaining))
+        if (tracker.TotalWash is { } total && TryReadCounter(total, out var remaining))
         {
             tracker.ComTotalWash = remaining;
         }
+    }
+
+    /// <summary>
+    /// The whole number a counter shows, read without making its text when it holds the number itself (a
+    /// counter read every frame would otherwise make a string for every value it passes).
+    /// </summary>
+    internal static bool TryReadCounter(UiText counter, out int value)
+    {
+        if (counter.HoldsNumber && counter.NumberSuffix.Length == 0)
+        {
+            value = counter.Number;
+            return value >= 0;
+        }
+
+        return TryParseCounter(counter.Text, out value);
     }
 
     /// <summary>Plain decimal digits only, as the counters and the dirt objects' names are written.</summary>

@@ -12,7 +12,13 @@ namespace Jetwash.Runtime.Effects;
 /// </summary>
 public sealed class ParticleSystem : Component
 {
-    private Particle[] particles = new Particle[256];
+    private const int DefaultMaxParticles = 2048;
+
+    // Sized for the most particles the system may hold, and its hit list for as many hits, from the start: a
+    // list that grows while the jet runs would allocate in the middle of play.
+    private Particle[] particles = new Particle[DefaultMaxParticles];
+    private int maxParticles = DefaultMaxParticles;
+    private bool collides;
     private float emitDebt;
     private uint seed = 0x9E3779B9;
 
@@ -39,12 +45,34 @@ public sealed class ParticleSystem : Component
 
     public float GravityModifier { get; set; }
 
-    public bool Collides { get; set; }
+    public bool Collides
+    {
+        get => collides;
+        set
+        {
+            collides = value;
+            ReserveHits();
+        }
+    }
 
     /// <summary>How far ahead of the object particles are born, along forward.</summary>
     public float StartOffset { get; set; }
 
-    public int MaxParticles { get; set; } = 2048;
+    public int MaxParticles
+    {
+        get => maxParticles;
+        set
+        {
+            maxParticles = Math.Max(0, value);
+            if (particles.Length != maxParticles)
+            {
+                Array.Resize(ref particles, maxParticles);
+                Count = Math.Min(Count, maxParticles);
+            }
+
+            ReserveHits();
+        }
+    }
 
     /// <summary>
     /// New particles start spread over the first step of their flight instead of all at the emitter, so a
@@ -176,16 +204,19 @@ public sealed class ParticleSystem : Component
         }
     }
 
+    private void ReserveHits()
+    {
+        if (collides)
+        {
+            Collisions.EnsureCapacity(maxParticles);
+        }
+    }
+
     private bool Spawn()
     {
         if (Count >= MaxParticles)
         {
             return false;
-        }
-
-        if (Count == particles.Length)
-        {
-            Array.Resize(ref particles, Math.Min(MaxParticles, particles.Length * 2));
         }
 
         var rotation = Transform.Rotation;

@@ -63,7 +63,7 @@ public sealed class DirtLevelCounter : Behaviour
         }
 
         p = Math.Clamp(p, 0, 100);
-        if (p != Percent || Total is not null && Total.Text.Length == 0)
+        if (p != Percent || Total is not null && !Total.HoldsNumber && Total.Text.Length == 0)
         {
             Percent = p;
             Total?.SetNumber(p);

@@ -207,7 +207,8 @@ public sealed class PhysicsWorld
         }
 
         changes.Clear();
-        foreach (var pair in touching.Keys)
+        // Walked as pairs, not through its key collection, which is an object made the first time it is asked for.
+        foreach (var (pair, _) in touching)
         {
             if (!now.Contains(pair))
             {

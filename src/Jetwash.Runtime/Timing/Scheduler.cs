@@ -15,10 +15,13 @@ public sealed class Scheduler
     private static readonly ConcurrentDictionary<(Type, string), MethodInfo> CallTargets = new();
 
     private readonly Clock clock;
-    private readonly List<DelayedCall> calls = [];
-    private readonly List<DelayedCall> due = [];
-    private readonly List<Routine> routines = [];
-    private readonly List<Routine> routineSnapshot = [];
+    // Room from the start for a scene's usual handful, so the first call that comes due grows no list mid-play.
+    private const int Reserved = 32;
+
+    private readonly List<DelayedCall> calls = new(Reserved);
+    private readonly List<DelayedCall> due = new(Reserved);
+    private readonly List<Routine> routines = new(Reserved);
+    private readonly List<Routine> routineSnapshot = new(Reserved);
     private long order;
 
     internal Scheduler(Clock clock)

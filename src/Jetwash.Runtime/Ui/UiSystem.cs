@@ -59,6 +59,11 @@ public sealed class UiSystem
             }
         }
 
+        // Room for every element, shown or not, so one that first shows later allocates nothing then.
+        var elements = engine.Registered<UiRect>().Count;
+        drawOrder.EnsureCapacity(elements);
+        clips.EnsureCapacity(elements);
+        canvases.EnsureCapacity(engine.Registered<Canvas>().Count);
         drawOrder.Clear();
         clips.Clear();
         canvases.Clear();

@@ -1,0 +1,274 @@
+using System.Numerics;
+using Jetwash.Runtime;
+using Jetwash.Runtime.Characters;
+using Jetwash.Runtime.Input;
+using Jetwash.Runtime.Platform;
+using Jetwash.Runtime.Vehicles;
+using Raylib_cs;
+
+namespace Jetwash.Desktop.Input;
+
+/// <summary>
+/// Carries mouse, keyboard and gamepad into the engine's input, laid out by the player's control scheme. Only
+/// changes are written (a press, a release, a move), so a script playing into the same input is not
+/// overwritten by a mouse lying still. The left button's presses go through a <see cref="PointerLatch"/>, so a
+/// click quicker than a frame counts.
+/// </summary>
+internal sealed class InputReader
+{
+    private const string FireButton = "Fire3";
+    private const float StickDeadZone = 0.2f;
+    private const float StickLookSpeed = 900f;
+    private const int Pad = 0;
+
+    private static readonly (KeyboardKey Device, Key Game)[] KeyMap =
+    [
+        (KeyboardKey.W, Key.W), (KeyboardKey.A, Key.A), (KeyboardKey.S, Key.S), (KeyboardKey.D, Key.D),
+        (KeyboardKey.Q, Key.Q), (KeyboardKey.E, Key.E), (KeyboardKey.F, Key.F), (KeyboardKey.R, Key.R),
+        (KeyboardKey.T, Key.T), (KeyboardKey.C, Key.C), (KeyboardKey.G, Key.G), (KeyboardKey.P, Key.P),
+        (KeyboardKey.K, Key.K), (KeyboardKey.Space, Key.Space), (KeyboardKey.LeftShift, Key.LeftShift),
+        (KeyboardKey.RightShift, Key.LeftShift), (KeyboardKey.Escape, Key.Escape), (KeyboardKey.Enter, Key.Enter),
+        (KeyboardKey.KpEnter, Key.Enter), (KeyboardKey.Tab, Key.Tab), (KeyboardKey.Up, Key.Up),
+        (KeyboardKey.Down, Key.Down), (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right),
+        (KeyboardKey.One, Key.Digit1), (KeyboardKey.Two, Key.Digit2), (KeyboardKey.Three, Key.Digit3),
+        (KeyboardKey.Four, Key.Digit4), (KeyboardKey.Five, Key.Digit5),
+    ];
+
+    // Left hands: the keypad under the right hand does what the number row and F and C do on the left.
+    private static readonly (KeyboardKey Device, Key Game)[] KeypadMap =
+    [
+        (KeyboardKey.Kp1, Key.Digit1), (KeyboardKey.Kp2, Key.Digit2), (KeyboardKey.Kp3, Key.Digit3),
+        (KeyboardKey.Kp4, Key.Digit4), (KeyboardKey.KpAdd, Key.F), (KeyboardKey.KpSubtract, Key.C),
+    ];
+
+    // Gamepad first: the face buttons and the pad stand in for the keys play uses.
+    private static readonly (GamepadButton Device, Key Game)[] PadMap =
+    [
+        (GamepadButton.RightFaceRight, Key.Escape), (GamepadButton.MiddleRight, Key.Escape),
+        (GamepadButton.RightFaceUp, Key.F), (GamepadButton.RightFaceLeft, Key.C),
+        (GamepadButton.LeftFaceLeft, Key.Digit1), (GamepadButton.LeftFaceUp, Key.Digit2),
+        (GamepadButton.LeftFaceRight, Key.Digit3), (GamepadButton.LeftFaceDown, Key.Digit4),
+    ];
+
+    private readonly Engine engine;
+    private readonly PointerLatch latch = new();
+    private readonly bool hooked;
+    private Vector2 lastMove;
+    private bool triggerFiring;
+    private bool keyFiring;
+    private bool otherFiring;
+    private bool padConfirm;
+    private bool padHandbrake;
+    private bool padRun;
+    private bool padPutBack;
+    private bool wasLocked;
+    private Vector2 lastScreen;
+
+    /// <param name="engine">Whose input is filled.</param>
+    /// <param name="log">Where it is said if quick clicks cannot be heard.</param>
+    public InputReader(Engine engine, ILog log)
+    {
+        this.engine = engine;
+        hooked = MouseButtonHook.TryInstall(latch, out var why);
+        if (!hooked)
+        {
+            log.Info($"Mouse clicks are read once a frame ({why}); a click quicker than a frame may be missed");
+        }
+    }
+
+    /// <summary>Reads this frame's device changes into the engine's input.</summary>
+    public void Read(bool cursorLocked)
+    {
+        var input = engine.Input;
+        var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        input.ScreenSize = screen;
+
+        var scheme = engine.Platform.Device.Controls;
+        ReadMouse(input, screen, cursorLocked);
+        ReadKeys(input, scheme);
+        ReadPad(input, cursorLocked, scheme);
+
+        // One fire button, held while any device holds it. The mouse's presses and releases are written by the
+        // latch as they come; the others' only when they change, and letting go leaves it held while the mouse holds it.
+        var other = triggerFiring || keyFiring;
+        if (other != otherFiring)
+        {
+            otherFiring = other;
+            if (other || !latch.Firing)
+            {
+                input.SetButton(FireButton, other);
+            }
+        }
+    }
+
+    private void ReadMouse(InputState input, Vector2 screen, bool cursorLocked)
+    {
+        var delta = Raylib.GetMouseDelta();
+        if (cursorLocked)
+        {
+            // A locked pointer aims from the middle of the screen and its movement turns the view. It is put
+            // there only when something real moves it, so a script's pointer is not taken away each frame.
+            if (!wasLocked || delta != Vector2.Zero || screen != lastScreen)
+            {
+                input.PointerPosition = screen / 2f;
+            }
+
+            input.LookDelta += delta;
+        }
+        else if (delta != Vector2.Zero)
+        {
+            input.PointerPosition = Raylib.GetMousePosition();
+        }
+
+        wasLocked = cursorLocked;
+        lastScreen = screen;
+
+        var wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0f)
+        {
+            input.ScrollDelta += wheel;
+        }
+
+        if (!hooked)
+        {
+            if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+            {
+                latch.Record(true, Raylib.GetMousePosition());
+            }
+            else if (Raylib.IsMouseButtonReleased(MouseButton.Left))
+            {
+                latch.Record(false, Raylib.GetMousePosition());
+            }
+        }
+
+        latch.Deliver(input, engine.Ui, cursorLocked, otherFiring);
+    }
+
+    private void ReadKeys(InputState input, ControlScheme scheme)
+    {
+        CarryKeys(input, KeyMap);
+        if (scheme == ControlScheme.MouseAndArrows)
+        {
+            CarryKeys(input, KeypadMap);
+            keyFiring = Raylib.IsKeyDown(KeyboardKey.RightControl) || Raylib.IsKeyDown(KeyboardKey.Kp0);
+        }
+        else
+        {
+            keyFiring = false;
+        }
+    }
+
+    private static void CarryKeys(InputState input, (KeyboardKey Device, Key Game)[] map)
+    {
+        foreach (var (device, game) in map)
+        {
+            if (Raylib.IsKeyPressed(device))
+            {
+                input.SetKey(game, true);
+            }
+            else if (Raylib.IsKeyReleased(device))
+            {
+                input.SetKey(game, false);
+            }
+        }
+    }
+
+    private void ReadPad(InputState input, bool cursorLocked, ControlScheme scheme)
+    {
+        // Each scheme walks with its own keys; the gamepad scheme takes both, for a keyboard at hand.
+        var wasd = scheme != ControlScheme.MouseAndArrows;
+        var arrows = scheme != ControlScheme.MouseAndWasd;
+        var move = new Vector2(
+            Axis(wasd, KeyboardKey.D, arrows, KeyboardKey.Right) - Axis(wasd, KeyboardKey.A, arrows, KeyboardKey.Left),
+            Axis(wasd, KeyboardKey.W, arrows, KeyboardKey.Up) - Axis(wasd, KeyboardKey.S, arrows, KeyboardKey.Down));
+
+        if (Raylib.IsGamepadAvailable(Pad))
+        {
+            var left = Stick(GamepadAxis.LeftX, GamepadAxis.LeftY);
+            move += new Vector2(left.X, -left.Y);
+            var right = Stick(GamepadAxis.RightX, GamepadAxis.RightY);
+            if (right != Vector2.Zero)
+            {
+                input.LookDelta += right * StickLookSpeed * Raylib.GetFrameTime();
+            }
+
+            // Triggers rest at -1 and read 1 when pulled all the way.
+            triggerFiring = Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.RightTrigger) > 0f
+                || (scheme == ControlScheme.Gamepad && Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightTrigger1));
+            if (scheme == ControlScheme.Gamepad)
+            {
+                CarryPadButtons(input);
+            }
+
+            // Buttons play leaves free: the left shoulder pulls the handbrake, the view button puts a stuck car
+            // back on its wheels, and pressing the left stick makes the walker run.
+            var handbrake = Raylib.IsGamepadButtonDown(Pad, GamepadButton.LeftTrigger1);
+            if (handbrake != padHandbrake)
+            {
+                padHandbrake = handbrake;
+                input.SetButton(VehicleController.HandbrakeButton, handbrake);
+            }
+
+            var run = Raylib.IsGamepadButtonDown(Pad, GamepadButton.LeftThumb);
+            if (run != padRun)
+            {
+                padRun = run;
+                input.SetButton(WalkerController.RunButton, run);
+            }
+
+            var putBack = Raylib.IsGamepadButtonDown(Pad, GamepadButton.MiddleLeft);
+            if (putBack != padPutBack)
+            {
+                padPutBack = putBack;
+                input.SetButton(VehicleController.PutBackButton, putBack);
+            }
+
+            var confirm = Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightFaceDown);
+            if (confirm != padConfirm)
+            {
+                padConfirm = confirm;
+                if (cursorLocked)
+                {
+                    input.PointerPosition = input.ScreenSize / 2f;
+                }
+
+                input.SetPointer(confirm);
+            }
+        }
+
+        if (move.LengthSquared() > 1f)
+        {
+            move = Vector2.Normalize(move);
+        }
+
+        if (move != lastMove)
+        {
+            lastMove = move;
+            input.Move = move;
+        }
+    }
+
+    private static void CarryPadButtons(InputState input)
+    {
+        foreach (var (device, game) in PadMap)
+        {
+            if (Raylib.IsGamepadButtonPressed(Pad, device))
+            {
+                input.SetKey(game, true);
+            }
+            else if (Raylib.IsGamepadButtonReleased(Pad, device))
+            {
+                input.SetKey(game, false);
+            }
+        }
+    }
+
+    private static float Axis(bool useA, KeyboardKey a, bool useB, KeyboardKey b) =>
+        (useA && Raylib.IsKeyDown(a)) || (useB && Raylib.IsKeyDown(b)) ? 1f : 0f;
+
+    private static Vector2 Stick(GamepadAxis x, GamepadAxis y)
+    {
+        var v = new Vector2(Raylib.GetGamepadAxisMovement(Pad, x), Raylib.GetGamepadAxisMovement(Pad, y));
+        return v.Length() < StickDeadZone ? Vector2.Zero : v;
+    }
+}

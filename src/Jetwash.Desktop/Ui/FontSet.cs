@@ -1,0 +1,98 @@
+using System.Text;
+using Jetwash.Runtime.Platform;
+using Raylib_cs;
+
+namespace Jetwash.Desktop.Ui;
+
+/// <summary>
+/// The game's font rasterised at a few sizes; each text is drawn from the smallest atlas at least as big as
+/// it needs, so letters are only ever scaled down a little and stay crisp at any window size.
+/// </summary>
+internal sealed unsafe class FontSet : IDisposable
+{
+    private static readonly int[] Sizes = [20, 30, 44, 64, 96, 144];
+
+    private readonly Font[] fonts;
+    private readonly bool ownsFonts;
+
+    public FontSet(string path, ILog log)
+    {
+        fonts = new Font[Sizes.Length];
+        if (!File.Exists(path))
+        {
+            log.Error($"The font {path} is missing; text falls back to Raylib's built-in font");
+            Array.Fill(fonts, Raylib.GetFontDefault());
+            return;
+        }
+
+        var codepoints = Codepoints();
+        var bytes = Encoding.UTF8.GetBytes(path + "\0");
+        fixed (int* cp = codepoints)
+        fixed (byte* p = bytes)
+        {
+            for (var i = 0; i < Sizes.Length; i++)
+            {
+                var font = Raylib.LoadFontEx((sbyte*)p, Sizes[i], cp, codepoints.Length);
+                if (font.Texture.Id == 0 || font.GlyphCount == 0)
+                {
+                    log.Error($"The font {path} could not be read; text falls back to Raylib's built-in font");
+                    for (var j = 0; j < i; j++)
+                    {
+                        Raylib.UnloadFont(fonts[j]);
+                    }
+
+                    Array.Fill(fonts, Raylib.GetFontDefault());
+                    return;
+                }
+
+                Raylib.GenTextureMipmaps(&font.Texture);
+                Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+                fonts[i] = font;
+            }
+        }
+
+        ownsFonts = true;
+    }
+
+    /// <summary>The atlas to draw text of <paramref name="pixelSize"/> window pixels from.</summary>
+    public Font For(float pixelSize)
+    {
+        for (var i = 0; i < Sizes.Length; i++)
+        {
+            if (Sizes[i] >= pixelSize)
+            {
+                return fonts[i];
+            }
+        }
+
+        return fonts[^1];
+    }
+
+    public void Dispose()
+    {
+        if (ownsFonts)
+        {
+            foreach (var f in fonts)
+            {
+                Raylib.UnloadFont(f);
+            }
+        }
+    }
+
+    private static int[] Codepoints()
+    {
+        var list = new List<int>();
+        for (var c = 32; c <= 126; c++)
+        {
+            list.Add(c);
+        }
+
+        for (var c = 160; c <= 255; c++)
+        {
+            list.Add(c);
+        }
+
+        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC]);
+        return [.. list];
+    }
+}

@@ -1,0 +1,223 @@
+using System.Numerics;
+using Jetwash.Runtime;
+using Jetwash.Runtime.Effects;
+using Jetwash.Runtime.Painting;
+using Jetwash.Runtime.Physics;
+using Jetwash.Runtime.Platform;
+using Jetwash.Runtime.Rendering;
+using Raylib_cs;
+using RlCamera = Raylib_cs.Camera3D;
+using RuntimeCamera = Jetwash.Runtime.Rendering.Camera;
+
+namespace Jetwash.Desktop.World;
+
+/// <summary>
+/// Draws the 3D world through the current camera: every active mesh with the lit shader (clean pattern,
+/// dirt, highlight), the sky where no surface is, soft blob shadows under small objects, and the particles as
+/// camera-facing dots. Opaque surfaces first, nearest first, then the sky behind them, then see-through ones,
+/// farthest first.
+/// </summary>
+internal sealed class SceneRenderer : IDisposable
+{
+    private readonly Engine engine;
+    private readonly ILog log;
+    private readonly LitShader lit;
+    private readonly MeshCache meshes = new();
+    private readonly DirtTextures dirt = new();
+    private readonly WorldTarget world = new();
+    private readonly Texture2D dot;
+    private readonly Texture2D blank;
+    private readonly DrawOrder<MeshRenderer> opaque = new();
+    private readonly DrawOrder<MeshRenderer> seeThrough = new();
+    private readonly ShadowPass shadows;
+    private readonly ParticlePass particles;
+    private Raylib_cs.Material material;
+
+    public SceneRenderer(Engine engine, ILog log, string assets)
+    {
+        this.engine = engine;
+        this.log = log;
+        lit = new LitShader(Path.Combine(assets, "shaders"), log);
+        material = Raylib.LoadMaterialDefault();
+
+        var soft = Raylib.GenImageGradientRadial(64, 64, 0.1f, Color.White, new Color(255, 255, 255, 0));
+        dot = Raylib.LoadTextureFromImage(soft);
+        Raylib.UnloadImage(soft);
+        Raylib.SetTextureFilter(dot, TextureFilter.Bilinear);
+        var white = Raylib.GenImageColor(1, 1, Color.White);
+        blank = Raylib.LoadTextureFromImage(white);
+        Raylib.UnloadImage(white);
+        shadows = new ShadowPass(engine, dot);
+        particles = new ParticlePass(engine, dot);
+
+        engine.Scenes.Loaded += _ => ReleaseUnused();
+    }
+
+    public void Draw()
+    {
+        DrawWorld();
+        Present();
+    }
+
+    /// <summary>Draws the world at its resolution; <see cref="Present"/> then puts it on the window.</summary>
+    internal void DrawWorld()
+    {
+        var size = world.Begin(WorldTarget.ScaleFor(engine.Platform.Quality));
+        DrawWorld(size.Width, size.Height);
+    }
+
+    /// <summary>Stretches the world over the window when it was drawn smaller.</summary>
+    internal void Present() => world.End();
+
+    public void Dispose()
+    {
+        world.Dispose();
+        meshes.Dispose();
+        dirt.Dispose();
+        Raylib.UnloadTexture(dot);
+        Raylib.UnloadTexture(blank);
+        lit.Dispose();
+    }
+
+    private void DrawWorld(int width, int height)
+    {
+        var render = engine.Render;
+        var camera = RuntimeCamera.Current(engine);
+        if (render.Background is { } background)
+        {
+            Raylib.ClearBackground(ToColor(background));
+        }
+        else
+        {
+            Raylib.ClearBackground(ToColor(render.SkyHorizon));
+            if (camera is null)
+            {
+                Raylib.DrawRectangleGradientV(0, 0, width, height, ToColor(render.SkyTop), ToColor(render.SkyHorizon));
+            }
+        }
+
+        if (camera is null)
+        {
+            return;
+        }
+
+        var eye = camera.Transform.Position;
+        var view = new RlCamera
+        {
+            Position = eye,
+            Target = eye + camera.Transform.Forward,
+            Up = camera.Transform.Up,
+            FovY = camera.FieldOfView,
+            Projection = CameraProjection.Perspective,
+        };
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetClipPlanes(camera.Near, camera.Far);
+        Raylib.BeginMode3D(view);
+        Rlgl.EnableDepthTest();
+        // Meshes are built by hand; both faces are drawn and the shader lights the side that shows.
+        Rlgl.DisableBackfaceCulling();
+        lit.SetFrame(render, eye, (float)engine.Time.UnscaledTime);
+        dirt.BeginFrame();
+
+        opaque.Clear();
+        seeThrough.Clear();
+        foreach (var r in engine.Registered<MeshRenderer>())
+        {
+            if (!r.Enabled || r.IsDestroyed || r.Mesh is null || !r.GameObject.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            var distance = Vector3.DistanceSquared(eye, r.Transform.Position);
+            (r.Material.Color.A < 255 ? seeThrough : opaque).Add(r, distance);
+        }
+
+        // Nearest first: a pixel hidden behind something already drawn fails the depth test before its
+        // shading is worked out, which on a software renderer is most of what a pixel costs.
+        opaque.Sort(farthestFirst: false);
+        for (var i = 0; i < opaque.Count; i++)
+        {
+            DrawRenderer(opaque[i]);
+        }
+
+        if (render.Background is null)
+        {
+            SkyPass.Draw(width, height, ToColor(render.SkyTop), ToColor(render.SkyHorizon));
+        }
+
+        shadows.Draw();
+        seeThrough.Sort(farthestFirst: true);
+        Rlgl.DisableDepthMask();
+        for (var i = 0; i < seeThrough.Count; i++)
+        {
+            DrawRenderer(seeThrough[i]);
+        }
+
+        particles.Draw(camera);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Raylib.EndMode3D();
+    }
+
+    private static Color ToColor(Rgba c) => new(c.R, c.G, c.B, c.A);
+
+    private unsafe void DrawRenderer(MeshRenderer r)
+    {
+        if (!meshes.TryGet(r.Mesh!, out var gpu))
+        {
+            return;
+        }
+
+        var m = r.Material;
+        var dirtMask = r.Dirt();
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = ToColor(m.Color);
+        if (dirtMask is not null)
+        {
+            material.Maps[(int)MaterialMapIndex.Metalness].Texture = dirt.For(dirtMask);
+        }
+        else
+        {
+            material.Maps[(int)MaterialMapIndex.Metalness].Texture = blank;
+        }
+
+        lit.Apply(ref material, m, dirtMask);
+        // The runtime's matrices multiply row vectors; Raylib's multiply column vectors.
+        Raylib.DrawMesh(gpu, material, Matrix4x4.Transpose(r.Transform.WorldMatrix));
+    }
+
+    private void ReleaseUnused()
+    {
+        var inUse = new List<Jetwash.Runtime.Rendering.Mesh>();
+        var masks = new List<DirtMask>();
+        foreach (var r in engine.Registered<MeshRenderer>())
+        {
+            if (r.Mesh is { } m)
+            {
+                inUse.Add(m);
+                lit.Prepare(r.Material, r.Dirt());
+            }
+
+            if (r.Dirt() is { } mask)
+            {
+                masks.Add(mask);
+            }
+        }
+
+        shadows.Forget(inUse.Count);
+        meshes.KeepOnly(inUse);
+        dirt.KeepOnly(masks);
+        // Everything the scene holds goes to GL now, shown or not, so a thing that first shows later in the
+        // scene (a gun's spray, a coin) costs nothing then.
+        foreach (var m in inUse)
+        {
+            meshes.TryGet(m, out _);
+        }
+
+        foreach (var mask in masks)
+        {
+            dirt.For(mask);
+        }
+        log.Info($"Scene has {inUse.Count} mesh renderers and {masks.Count} dirt masks");
+    }
+}
