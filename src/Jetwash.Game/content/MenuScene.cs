@@ -47,6 +47,8 @@ public static class MenuScene
         var home = ClearOfBanner(UiKit.Layer(canvas, "HomeLevelsPanel"));
         var car = ClearOfBanner(UiKit.Layer(canvas, "CarLevelsPanel"));
         var store = ClearOfBanner(UiKit.Layer(canvas, "StorePanel"));
+        // Over every screen, under every pop-up: the store builds its pop-ups next, so the layer is made here.
+        var balanceLayer = ClearOfBanner(UiKit.Layer(canvas, "BalanceLayer"));
         GameObject[] screens = [title, modes, home, car, store];
         UiRect? balance = null;
         void Show(GameObject screen)
@@ -139,7 +141,7 @@ public static class MenuScene
         manager.LevelbtnnextbtnCarMode = carList.Start;
 
         // Always on top of the screens: the balance, then the pop-ups.
-        (manager.coins, balance) = CoinBalance(ClearOfBanner(UiKit.Layer(canvas, "BalanceLayer")));
+        (manager.coins, balance) = CoinBalance(balanceLayer);
         settingsPanel = SettingsPanel.Build(canvas, buttons, () => Show(title)).Panel;
         var quit = MenuPopups.Popup(canvas, "QuitPanel", "Leaving already?", "Your progress is saved. The hose will be here when you come back.", new Vector2(640f, 400f));
         buttons.Make(MenuPopups.CardOf(quit), "QuitYesBtn", "Quit", Anchor.Bottom, new Vector2(-130f, -34f), new Vector2(220f, 76f), manager.Quityes, Palette.Stop);
