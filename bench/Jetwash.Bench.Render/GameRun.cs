@@ -66,6 +66,7 @@ internal sealed class GameRun : IDisposable
             "menu" or "store" => SceneNames.MainMenu,
             "splash" => SceneNames.Splash,
             "results" => SceneNames.GameOver,
+            "city" => SceneNames.City,
             _ => SceneNames.GamePlay,
         });
     }

@@ -14,10 +14,10 @@ public static class Program
 {
     private const string Usage =
         """
-        Usage: Jetwash.Bench.Render [--scene wash|menu|store|results|splash] [--level N] [--frames N] [--warmup N]
+        Usage: Jetwash.Bench.Render [--scene wash|menu|store|results|splash|city] [--level N] [--frames N] [--warmup N]
                                     [--quality low|medium|high|ultra] [--screenshot FILE] [--profile] [--allocations]
 
-          --scene       what to draw (default wash; the bare loop runs only for wash)
+          --scene       what to draw (default wash; the bare loop runs for wash, store and city)
           --level N     the home level, 1-25 (default: the largest)
           --frames N    measured frames (default 600)
           --warmup N    frames before measuring (default 120)
@@ -47,7 +47,7 @@ public static class Program
             var value = i + 1 < args.Length ? args[i + 1] : "";
             switch (args[i])
             {
-                case "--scene" when value is "wash" or "menu" or "store" or "results" or "splash":
+                case "--scene" when value is "wash" or "menu" or "store" or "results" or "splash" or "city":
                     scene = value;
                     break;
                 case "--level" when int.TryParse(value, CultureInfo.InvariantCulture, out var n) && n >= 1:
@@ -126,7 +126,7 @@ public static class Program
                 Console.WriteLine($"screenshot: {screenshot}");
             }
 
-            if (scene is "wash" or "store")
+            if (scene is "wash" or "store" or "city")
             {
                 using var bare = new BareRun(game.Engine, assets, WorldTarget.ScaleFor(quality));
                 var bareStats = bare.Measure(game.Poses, warmUp);
