@@ -54,7 +54,8 @@ internal sealed unsafe class IconPainter
                 var centre = c + new Vector2(0f, s * 0.14f);
                 var r = s * 0.3f;
                 Raylib.DrawCircleV(centre, r, ink);
-                Raylib.DrawTriangle(c + new Vector2(0f, -s * 0.48f), centre + new Vector2(-r * 0.94f, -r * 0.34f), centre + new Vector2(r * 0.94f, -r * 0.34f), ink);
+                Raylib.DrawTriangle(
+                    c + new Vector2(0f, -s * 0.48f), centre + new Vector2(-r * 0.94f, -r * 0.34f), centre + new Vector2(r * 0.94f, -r * 0.34f), ink);
                 Raylib.DrawCircleV(centre + new Vector2(-r * 0.42f, r * 0.1f), r * 0.16f, Blend(ink, Color.White, 0.55f));
                 break;
             case "play":
@@ -80,7 +81,8 @@ internal sealed unsafe class IconPainter
             case "replay":
                 Raylib.DrawRing(c, s * 0.3f - w / 2f, s * 0.3f + w / 2f, -60f, 220f, 36, ink);
                 var tip = c + new Vector2(MathF.Cos(-60f * MathF.PI / 180f), MathF.Sin(-60f * MathF.PI / 180f)) * s * 0.3f;
-                Raylib.DrawTriangle(tip + new Vector2(-s * 0.18f, -s * 0.12f), tip + new Vector2(s * 0.08f, s * 0.18f), tip + new Vector2(s * 0.12f, -s * 0.16f), ink);
+                Raylib.DrawTriangle(
+                    tip + new Vector2(-s * 0.18f, -s * 0.12f), tip + new Vector2(s * 0.08f, s * 0.18f), tip + new Vector2(s * 0.12f, -s * 0.16f), ink);
                 break;
             case "next":
                 Raylib.DrawTriangle(c + new Vector2(-s * 0.34f, -s * 0.32f), c + new Vector2(-s * 0.34f, s * 0.32f), c + new Vector2(s * 0.14f, 0f), ink);
@@ -92,7 +94,9 @@ internal sealed unsafe class IconPainter
                 break;
             case "cart":
                 Stroke(c + new Vector2(-s * 0.46f, -s * 0.3f), c + new Vector2(-s * 0.3f, -s * 0.3f), w, ink);
-                Quad(c + new Vector2(-s * 0.3f, -s * 0.2f), c + new Vector2(s * 0.42f, -s * 0.2f), c + new Vector2(s * 0.32f, s * 0.14f), c + new Vector2(-s * 0.2f, s * 0.14f), ink);
+                Quad(
+                    c + new Vector2(-s * 0.3f, -s * 0.2f), c + new Vector2(s * 0.42f, -s * 0.2f),
+                    c + new Vector2(s * 0.32f, s * 0.14f), c + new Vector2(-s * 0.2f, s * 0.14f), ink);
                 Stroke(c + new Vector2(-s * 0.3f, -s * 0.3f), c + new Vector2(-s * 0.2f, s * 0.14f), w, ink);
                 Raylib.DrawCircleV(c + new Vector2(-s * 0.14f, s * 0.32f), s * 0.09f, ink);
                 Raylib.DrawCircleV(c + new Vector2(s * 0.26f, s * 0.32f), s * 0.09f, ink);
@@ -111,7 +115,9 @@ internal sealed unsafe class IconPainter
                 break;
             case "sound":
                 Raylib.DrawRectangleRec(Box(c + new Vector2(-s * 0.3f, 0f), new Vector2(s * 0.16f, s * 0.26f)), ink);
-                Quad(c + new Vector2(-s * 0.24f, -s * 0.13f), c + new Vector2(s * 0.02f, -s * 0.34f), c + new Vector2(s * 0.02f, s * 0.34f), c + new Vector2(-s * 0.24f, s * 0.13f), ink);
+                Quad(
+                    c + new Vector2(-s * 0.24f, -s * 0.13f), c + new Vector2(s * 0.02f, -s * 0.34f),
+                    c + new Vector2(s * 0.02f, s * 0.34f), c + new Vector2(-s * 0.24f, s * 0.13f), ink);
                 Raylib.DrawRing(c + new Vector2(s * 0.02f, 0f), s * 0.16f, s * 0.16f + w * 0.8f, -45f, 45f, 12, ink);
                 Raylib.DrawRing(c + new Vector2(s * 0.02f, 0f), s * 0.3f, s * 0.3f + w * 0.8f, -50f, 50f, 16, ink);
                 break;
@@ -120,7 +126,9 @@ internal sealed unsafe class IconPainter
                 Raylib.DrawEllipse((int)(c.X + s * 0.24f), (int)(c.Y + s * 0.18f), s * 0.13f, s * 0.1f, ink);
                 Bar(c + new Vector2(-s * 0.1f, -s * 0.04f), new Vector2(w * 0.8f, s * 0.6f), ink);
                 Bar(c + new Vector2(s * 0.36f, -s * 0.12f), new Vector2(w * 0.8f, s * 0.6f), ink);
-                Quad(c + new Vector2(-s * 0.1f - w * 0.4f, -s * 0.34f), c + new Vector2(s * 0.36f + w * 0.4f, -s * 0.42f), c + new Vector2(s * 0.36f + w * 0.4f, -s * 0.28f), c + new Vector2(-s * 0.1f - w * 0.4f, -s * 0.2f), ink);
+                Quad(
+                    c + new Vector2(-s * 0.1f - w * 0.4f, -s * 0.34f), c + new Vector2(s * 0.36f + w * 0.4f, -s * 0.42f),
+                    c + new Vector2(s * 0.36f + w * 0.4f, -s * 0.28f), c + new Vector2(-s * 0.1f - w * 0.4f, -s * 0.2f), ink);
                 break;
             case "arrow-left":
                 Arrow(c, s, -1f, w, ink);

@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
-using System.Text;
 using Jetwash.Runtime.Scenes;
 using Jetwash.Runtime.Ui;
 using Raylib_cs;

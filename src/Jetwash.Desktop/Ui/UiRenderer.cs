@@ -3,7 +3,6 @@ using static Jetwash.Desktop.Ui.UiColours;
 using Jetwash.Runtime;
 using Jetwash.Runtime.Platform;
 using Jetwash.Runtime.Rendering;
-using Jetwash.Runtime.Scenes;
 using Jetwash.Runtime.Ui;
 using Raylib_cs;
 
@@ -179,10 +178,12 @@ internal sealed class UiRenderer : IDisposable
         if (go.GetComponent<UiText>() is { Enabled: true } text)
         {
             pieces.Clear();
-            texts.Lay(text, box, text.FontSize * scale, ToColor(text.Color, alpha), new Color(OutlineInk.R, OutlineInk.G, OutlineInk.B, (byte)(OutlineInk.A * alpha * text.Color.A / 255f)), pieces);
+            var outline = new Color(OutlineInk.R, OutlineInk.G, OutlineInk.B, (byte)(OutlineInk.A * alpha * text.Color.A / 255f));
+            texts.Lay(text, box, text.FontSize * scale, ToColor(text.Color, alpha), outline, pieces);
             foreach (var piece in pieces)
             {
-                Add(piece.IsPicture ? UiLayerKind.Premultiplied : UiLayerKind.Plain, piece.Bounds, default, new UiDrawn { Type = UiDrawnType.Text, Text = piece });
+                var kind = piece.IsPicture ? UiLayerKind.Premultiplied : UiLayerKind.Plain;
+                Add(kind, piece.Bounds, default, new UiDrawn { Type = UiDrawnType.Text, Text = piece });
             }
         }
     }
@@ -239,7 +240,16 @@ internal sealed class UiRenderer : IDisposable
             var size = side * 0.62f;
             var reach = size * 0.65f + 3f;
             var bounds = new Rectangle(centre.X - reach, centre.Y - reach, 2f * reach, 2f * reach);
-            Add(UiLayerKind.Plain, bounds, default, new UiDrawn { Type = UiDrawnType.Icon, Icon = icon, Centre = centre, Size = size, Ink = ToColor(image.IconColor, alpha), Under = ToColor(colour, alpha) });
+            var drawn = new UiDrawn
+            {
+                Type = UiDrawnType.Icon,
+                Icon = icon,
+                Centre = centre,
+                Size = size,
+                Ink = ToColor(image.IconColor, alpha),
+                Under = ToColor(colour, alpha),
+            };
+            Add(UiLayerKind.Plain, bounds, default, drawn);
         }
     }
 
@@ -253,8 +263,16 @@ internal sealed class UiRenderer : IDisposable
         var side = MathF.Min(box.Width, box.Height);
         Add(UiLayerKind.Plain, bounds, default, new UiDrawn
         {
-            Type = UiDrawnType.Turned, Rect = box, Kind = ShapeKindOf(image), Radius = image.CornerRadius * scale, Angle = rect.Rotation,
-            Centre = pivot, Icon = image.Icon, Size = side * 0.62f, Ink = ToColor(image.IconColor, alpha), Under = ToColor(image.Color, alpha),
+            Type = UiDrawnType.Turned,
+            Rect = box,
+            Kind = ShapeKindOf(image),
+            Radius = image.CornerRadius * scale,
+            Angle = rect.Rotation,
+            Centre = pivot,
+            Icon = image.Icon,
+            Size = side * 0.62f,
+            Ink = ToColor(image.IconColor, alpha),
+            Under = ToColor(image.Color, alpha),
         });
     }
 
@@ -272,7 +290,8 @@ internal sealed class UiRenderer : IDisposable
         var t = Math.Clamp(slider.Normalized, 0f, 1f);
         Shape(track, ShapeKind.Rounded, trackHeight / 2f, Linear(slider.TrackColor, alpha), Linear(slider.TrackColor, alpha));
         var knobX = box.X + box.Width * t;
-        Shape(new Rectangle(track.X, track.Y, knobX - track.X, track.Height), ShapeKind.Rounded, trackHeight / 2f, Linear(slider.FillColor, alpha), Linear(slider.FillColor, alpha));
+        var fill = Linear(slider.FillColor, alpha);
+        Shape(new Rectangle(track.X, track.Y, knobX - track.X, track.Height), ShapeKind.Rounded, trackHeight / 2f, fill, fill);
 
         var knob = box.Height * 0.92f;
         var knobBox = new Rectangle(knobX - knob / 2f, box.Y + (box.Height - knob) / 2f, knob, knob);
@@ -294,7 +313,9 @@ internal sealed class UiRenderer : IDisposable
     /// Gathers one shape; sizes in window pixels.
     /// <paramref name="hidden"/> is a part the caller covers straight after with something opaque, so it is not drawn.
     /// </summary>
-    private void Shape(Rectangle r, ShapeKind shape, float radius, Vector4 top, Vector4 bottom, float outlineWidth = 0f, Vector4 outline = default, float radialFill = 1f, float softness = 0f, Rectangle hidden = default)
+    private void Shape(
+        Rectangle r, ShapeKind shape, float radius, Vector4 top, Vector4 bottom,
+        float outlineWidth = 0f, Vector4 outline = default, float radialFill = 1f, float softness = 0f, Rectangle hidden = default)
     {
         if (r.Width <= 0f || r.Height <= 0f)
         {

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using Jetwash.Runtime;
 using Jetwash.Runtime.Physics;
-using Jetwash.Runtime.Rendering;
 using Jetwash.Runtime.Scenes;
 
 namespace Jetwash.Game.Content.City;

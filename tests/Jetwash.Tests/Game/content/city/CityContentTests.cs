@@ -2,7 +2,6 @@ using System.Numerics;
 using Jetwash.Game.Content.City;
 using Jetwash.Runtime.Physics;
 using Jetwash.Runtime.Rendering;
-using Jetwash.Runtime.Scenes;
 
 namespace Jetwash.Tests.Game.Content.City;
 
