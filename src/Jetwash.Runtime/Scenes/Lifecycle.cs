@@ -14,7 +14,7 @@ internal sealed class Lifecycle(ObjectStore store, Scheduler scheduler, Behaviou
     private readonly List<Behaviour> behaviours = [];
     private readonly List<Behaviour> pendingStart = [];
     private readonly List<Behaviour> pendingWake = [];
-    private readonly List<GameObject> activationStack = [];
+    private readonly List<GameObject> activationStack = new(64);
     private readonly List<Transform> destroyStack = new(64);
     private Behaviour[] frameBuffer = new Behaviour[64];
     private int buildDepth;

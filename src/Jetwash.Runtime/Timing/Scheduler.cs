@@ -15,6 +15,8 @@ public sealed class Scheduler
     // Calls by name are bound once per behaviour type and method, and the binding serves every object.
     private static readonly ConcurrentDictionary<(Type, string), Action<Behaviour>> CallTargets = new();
     private static readonly ConcurrentDictionary<Type, bool> PreparedTypes = new();
+    // Made with the type, not the first time calls come due together.
+    private static readonly Comparison<DelayedCall> DueOrder = static (a, b) => a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Order.CompareTo(b.Order);
     private static readonly MethodInfo BindMethod = typeof(Scheduler).GetMethod(nameof(Bind), BindingFlags.Static | BindingFlags.NonPublic)!;
 
     private readonly Clock clock;
@@ -174,7 +176,7 @@ public sealed class Scheduler
             return;
         }
 
-        due.Sort(static (a, b) => a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Order.CompareTo(b.Order));
+        due.Sort(DueOrder);
         foreach (var call in due)
         {
             // An earlier call in this batch may have cancelled it, or destroyed its owner.
