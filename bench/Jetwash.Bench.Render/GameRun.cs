@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Numerics;
-using Jetwash.Desktop;
 using Jetwash.Desktop.Audio;
 using Jetwash.Desktop.Ui;
 using Jetwash.Desktop.World;
@@ -67,6 +66,7 @@ internal sealed class GameRun : IDisposable
             "menu" or "store" => SceneNames.MainMenu,
             "splash" => SceneNames.Splash,
             "results" => SceneNames.GameOver,
+            "city" => SceneNames.City,
             _ => SceneNames.GamePlay,
         });
     }

@@ -14,9 +14,10 @@ public static class Program
 {
     private const string Usage =
         """
-        Usage: Jetwash.Bench.Render [--scene wash|menu|store|results|splash] [--level N] [--frames N] [--warmup N] [--quality low|medium|high|ultra] [--screenshot FILE] [--profile] [--allocations]
+        Usage: Jetwash.Bench.Render [--scene wash|menu|store|results|splash|city] [--level N] [--frames N] [--warmup N]
+                                    [--quality low|medium|high|ultra] [--screenshot FILE] [--profile] [--allocations]
 
-          --scene       what to draw (default wash; the bare loop runs only for wash)
+          --scene       what to draw (default wash; the bare loop runs for wash, store and city)
           --level N     the home level, 1-25 (default: the largest)
           --frames N    measured frames (default 600)
           --warmup N    frames before measuring (default 120)
@@ -46,7 +47,7 @@ public static class Program
             var value = i + 1 < args.Length ? args[i + 1] : "";
             switch (args[i])
             {
-                case "--scene" when value is "wash" or "menu" or "store" or "results" or "splash":
+                case "--scene" when value is "wash" or "menu" or "store" or "results" or "splash" or "city":
                     scene = value;
                     break;
                 case "--level" when int.TryParse(value, CultureInfo.InvariantCulture, out var n) && n >= 1:
@@ -90,7 +91,11 @@ public static class Program
         var assets = Path.Combine(AppContext.BaseDirectory, "assets");
         try
         {
-            Console.WriteLine($"renderer: {Rlgl.GetVersion()} {GameWindow.Renderer}, {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, quality {quality.Names[quality.Level]}, {(GameWindow.Multisampled ? "MSAA 4x" : "no MSAA")}, world drawn at {WorldTarget.ScaleFor(quality):0.###} of the window");
+            var window = $"{Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}";
+            var msaa = GameWindow.Multisampled ? "MSAA 4x" : "no MSAA";
+            Console.WriteLine(
+                $"renderer: {Rlgl.GetVersion()} {GameWindow.Renderer}, {window}, quality {quality.Names[quality.Level]}, {msaa}, "
+                + $"world drawn at {WorldTarget.ScaleFor(quality):0.###} of the window");
             using var game = new GameRun(scene, levelIndex, assets, quality);
             if (allocations)
             {
@@ -121,7 +126,7 @@ public static class Program
                 Console.WriteLine($"screenshot: {screenshot}");
             }
 
-            if (scene is "wash" or "store")
+            if (scene is "wash" or "store" or "city")
             {
                 using var bare = new BareRun(game.Engine, assets, WorldTarget.ScaleFor(quality));
                 var bareStats = bare.Measure(game.Poses, warmUp);

@@ -22,5 +22,6 @@ public static class GameStatics
         Washing.Level_Details.instance = null;
         _GameOver.instance = null;
         CarWash_Manager.instance = null;
+        Washing.WashingCity.Current = null;
     }
 }

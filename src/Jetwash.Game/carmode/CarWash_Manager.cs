@@ -13,7 +13,7 @@ namespace Jetwash.Game.CarMode;
 /// vehicle whose pick-up zone it stands in and out of it again (the minimap following whichever moves), and ends
 /// a car-mode level once its vehicle is parked.
 /// </summary>
-public sealed class CarWash_Manager : Behaviour
+public sealed class CarWash_Manager : Behaviour, IWashingCity
 {
     /// <summary>The city's director while the city scene is loaded.</summary>
     public static CarWash_Manager? instance;
@@ -171,5 +171,21 @@ public sealed class CarWash_Manager : Behaviour
         }
     }
 
-    protected override void Start() => instance = this;
+    Transform? IWashingCity.PlayerPos => PlayerPos;
+
+    bool IWashingCity.Mode => Mode;
+
+    int IWashingCity.VehicleIndex => VehicleIndex;
+
+    Transform? IWashingCity.TraficSpawner => TraficSpawner;
+
+    GameObject? IWashingCity.TraficManger => TraficManger;
+
+    GameObject? IWashingCity.TraficContainer => TraficContainer;
+
+    protected override void Start()
+    {
+        instance = this;
+        WashingCity.Current = this;
+    }
 }

@@ -1,4 +1,3 @@
-using Jetwash.Game.CarMode;
 using Jetwash.Game.Services;
 using Jetwash.Game.Shell;
 using Jetwash.Runtime.Scenes;
@@ -91,14 +90,14 @@ public sealed class Wash_Game_Manager : Behaviour
     /// The city's director when car mode is stored and the city is loaded. A washing scene reached with car mode
     /// stored but no city around (a hand-edited store) is set up as the home level it is, with a warning.
     /// </summary>
-    private CarWash_Manager? City()
+    private IWashingCity? City()
     {
         if (Store.GetInt(StoreKeys.ModeLevel) == 0)
         {
             return null;
         }
 
-        if (CarWash_Manager.instance is { IsDestroyed: false } city)
+        if (WashingCity.Current is { IsDestroyed: false } city)
         {
             return city;
         }
@@ -121,7 +120,7 @@ public sealed class Wash_Game_Manager : Behaviour
     /// off first, whatever was washed before); in car-mode levels, a washing level shows its slot and stops the
     /// city's traffic for the wash, and the other levels are run by the city's director.
     /// </summary>
-    private void ShowCitySlot(CarWash_Manager city)
+    private void ShowCitySlot(IWashingCity city)
     {
         if (city.Mode)
         {

@@ -3,6 +3,7 @@ using System.Runtime.CompilerServices;
 using Jetwash.Game;
 using Jetwash.Game.CarMode;
 using Jetwash.Game.Menu;
+using Jetwash.Game.Washing;
 
 namespace Jetwash.Tests.Game;
 
@@ -18,6 +19,7 @@ public sealed class GameStaticsTests
         var published = PublishedInstances();
         Assert.Contains(published, p => p.Owner == typeof(CarWash_Manager));
         Assert.Contains(published, p => p.Owner == typeof(Menu_Manager));
+        Assert.Contains(published, p => p.Owner == typeof(WashingCity));
         try
         {
             PlantAll(published);
@@ -67,14 +69,18 @@ public sealed class GameStaticsTests
         return found;
     }
 
-    private static bool IsInstanceName(string name) => name is "instance" or "Instance";
+    private static bool IsInstanceName(string name) => name is "instance" or "Instance" or "Current";
+
+    /// <summary>The type itself, or for an interface the game's first class that implements it.</summary>
+    private static Type Concrete(Type type) =>
+        type.IsInterface ? typeof(GameStatics).Assembly.GetTypes().First(t => t.IsClass && !t.IsAbstract && type.IsAssignableFrom(t)) : type;
 
     /// <summary>Sets every published instance that can be set, as a game left running would have.</summary>
     private static void PlantAll(List<Published> published)
     {
         foreach (var p in published)
         {
-            p.Set?.Invoke(RuntimeHelpers.GetUninitializedObject(p.Type));
+            p.Set?.Invoke(RuntimeHelpers.GetUninitializedObject(Concrete(p.Type)));
             Assert.True(p.Set is null || p.Get(null) is not null, $"{p.Owner.Name}.{p.Name} could not be set");
         }
     }

@@ -67,7 +67,8 @@ internal static class VehicleThings
             .Dirt("Trailer wheels", wheels, Surfaces.Rubber(), DirtLook.Mud);
     }
 
-    private static YardObject Vehicle(
+    /// <summary>A car or van of the given measures, lengthwise along X; the city's vehicles are made with it too.</summary>
+    internal static YardObject Vehicle(
         string colour, float length, float width, float bodyHeight,
         float cabinLength, float cabinHeight, float cabinShift,
         float wheelBase, float tyre, string label, bool panelVan = false)

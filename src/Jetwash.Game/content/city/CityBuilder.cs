@@ -1,0 +1,86 @@
+using System.Globalization;
+using System.Numerics;
+using Jetwash.Runtime;
+using Jetwash.Runtime.Physics;
+using Jetwash.Runtime.Rendering;
+using Jetwash.Runtime.Scenes;
+
+namespace Jetwash.Game.Content.City;
+
+/// <summary>
+/// Builds the city's objects from its plan under one root, "City": the still scenery as a few merged meshes
+/// ("Scenery"), a box collider per building, wall and the ground ("Colliders"), the "ParkingPoint" zones of the bays
+/// and the wash bay ("ParkingPoints"), the coins ("Coins"), the six vehicles ("Vehicles"), the walker's start
+/// points ("StartPoints"), the open world's start ("TPSOWSpawnPoint") and the place beside the wash hall
+/// ("TPsOpenworldsPoint").
+/// </summary>
+public static class CityBuilder
+{
+    public const string ParkingTag = "ParkingPoint";
+
+    public static CityScenery Build(Engine engine, CityPlan plan)
+    {
+        var root = engine.Create("City");
+        var batch = CityLooks.NewBatch();
+        var solids = new List<StaticBox>();
+        CityGround.Build(plan, batch, solids);
+        var plazaTrees = CityBuildings.Build(plan, batch, solids);
+        CityGreenery.Build(plan, batch, plazaTrees);
+        CitySites.Build(plan, batch, solids);
+        var scenery = engine.Create("Scenery", root.Transform);
+        var meshes = batch.Build(engine, scenery.Transform);
+
+        var colliders = engine.Create("Colliders", root.Transform);
+        foreach (var solid in solids)
+        {
+            var box = engine.Create(solid.Name, colliders.Transform);
+            box.Transform.LocalPosition = solid.Centre;
+            box.AddComponent<BoxCollider>().Size = solid.Size;
+        }
+
+        var zones = engine.Create("ParkingPoints", root.Transform);
+        var points = new List<GameObject>();
+        for (var i = 0; i < plan.Bays.Count; i++)
+        {
+            var bay = plan.Bays[i];
+            points.Add(Zone(engine, zones.Transform, $"Bay{bay.Site.ToString(CultureInfo.InvariantCulture)}-{i.ToString(CultureInfo.InvariantCulture)}", bay));
+        }
+
+        points.Add(Zone(engine, zones.Transform, "WashBayPoint", plan.WashBay));
+
+        var coins = CityCoins.Build(engine, engine.Create("Coins", root.Transform).Transform, plan);
+        var vehicles = CityVehicles.Build(engine, engine.Create("Vehicles", root.Transform).Transform, plan);
+
+        var starts = engine.Create("StartPoints", root.Transform);
+        for (var i = 0; i < plan.StartPoints.Count; i++)
+        {
+            Point(engine, starts.Transform, "StartPoint" + i.ToString(CultureInfo.InvariantCulture), plan.StartPoints[i]);
+        }
+
+        Point(engine, root.Transform, "TPSOWSpawnPoint", plan.OpenWorldStart);
+        Point(engine, root.Transform, "TPsOpenworldsPoint", plan.AfterWashPoint);
+        return new CityScenery(root, vehicles, coins, points, solids, batch.TriangleCount, meshes);
+    }
+
+    /// <summary>A bay's trigger: as wide and long as its paint, tall enough for a van.</summary>
+    private static GameObject Zone(Engine engine, Transform parent, string name, ParkingBay bay)
+    {
+        var zone = engine.Create(name, parent);
+        zone.Tag = ParkingTag;
+        zone.Transform.LocalPosition = bay.Centre;
+        // The zone's length lies along its local z, turned onto the bay's axis.
+        zone.Transform.LocalEulerAngles = new Vector3(0f, CityPose.YawTowards(bay.Axis), 0f);
+        var box = zone.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = new Vector3(bay.Width - 0.3f, 2.5f, bay.Length - 0.4f);
+        box.Center = new Vector3(0f, 1.25f, 0f);
+        return zone;
+    }
+
+    private static void Point(Engine engine, Transform parent, string name, CityPose pose)
+    {
+        var point = engine.Create(name, parent);
+        point.Transform.LocalPosition = pose.Position;
+        point.Transform.LocalEulerAngles = new Vector3(0f, pose.Yaw, 0f);
+    }
+}

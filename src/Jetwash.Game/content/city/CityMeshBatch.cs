@@ -1,0 +1,148 @@
+using System.Numerics;
+using Jetwash.Runtime;
+using Jetwash.Runtime.Rendering;
+using Jetwash.Runtime.Scenes;
+
+namespace Jetwash.Game.Content.City;
+
+/// <summary>
+/// The city's still geometry gathered by look: every part placed into one growing mesh per material (a new one
+/// once a mesh nears the 16-bit index limit), tinted by vertex colour, so that thousands of windows, trees and
+/// kerbs draw as a handful of meshes. Nothing of it is painted, so no texture atlas is laid out: the surface
+/// patterns follow the world position.
+/// </summary>
+internal sealed class CityMeshBatch
+{
+    private const int MaxVertices = 60000;
+
+    private readonly Dictionary<string, Look> looks = [];
+
+    /// <summary>A material meshes can be added under; <paramref name="shadows"/> is off for what lies flat on the ground.</summary>
+    public void Define(string key, Material material, bool shadows = true) => looks[key] = new Look(material, shadows);
+
+    /// <summary>Adds a mesh moved by <paramref name="transform"/> and tinted <paramref name="colour"/>.</summary>
+    public void Add(string key, Mesh mesh, Matrix4x4 transform, Rgba colour)
+    {
+        var chunk = Room(key, mesh.Positions.Length);
+        Matrix4x4.Invert(transform, out var inverse);
+        var normalMatrix = Matrix4x4.Transpose(inverse);
+        var first = chunk.Positions.Count;
+        for (var i = 0; i < mesh.Positions.Length; i++)
+        {
+            chunk.Positions.Add(Vector3.Transform(mesh.Positions[i], transform));
+            chunk.Normals.Add(Vector3.Normalize(Vector3.TransformNormal(mesh.Normals[i], normalMatrix)));
+            chunk.Colours.Add(colour);
+        }
+
+        var flip = transform.GetDeterminant() < 0f;
+        for (var t = 0; t < mesh.Indices.Length; t += 3)
+        {
+            chunk.Indices.Add(first + mesh.Indices[t]);
+            chunk.Indices.Add(first + mesh.Indices[t + (flip ? 2 : 1)]);
+            chunk.Indices.Add(first + mesh.Indices[t + (flip ? 1 : 2)]);
+        }
+    }
+
+    /// <summary>A unit shape stretched by <paramref name="scale"/> and moved to <paramref name="at"/>.</summary>
+    public void Stamp(string key, Mesh mesh, Vector3 scale, Vector3 at, Rgba colour) =>
+        Add(key, mesh, Matrix4x4.CreateScale(scale) * Matrix4x4.CreateTranslation(at), colour);
+
+    /// <summary>A box of the given size centred at <paramref name="centre"/>, turned by <paramref name="yaw"/> degrees.</summary>
+    public void Box(string key, Vector3 centre, Vector3 size, Rgba colour, float yaw = 0f) =>
+        Add(key, Shapes.Cube, Matrix4x4.CreateScale(size) * Matrix4x4.CreateRotationY(yaw * MathF.PI / 180f) * Matrix4x4.CreateTranslation(centre),
+            colour);
+
+    /// <summary>A flat quad facing <paramref name="normal"/>: a corner and its two edges.</summary>
+    public void Quad(string key, Vector3 corner, Vector3 edgeU, Vector3 edgeV, Vector3 normal, Rgba colour)
+    {
+        var chunk = Room(key, 4);
+        var first = chunk.Positions.Count;
+        Vector3[] corners = [corner, corner + edgeU, corner + edgeU + edgeV, corner + edgeV];
+        foreach (var c in corners)
+        {
+            chunk.Positions.Add(c);
+            chunk.Normals.Add(normal);
+            chunk.Colours.Add(colour);
+        }
+
+        var faces = Vector3.Dot(Vector3.Cross(edgeU, edgeV), normal) >= 0f;
+        int[] order = faces ? [0, 1, 2, 0, 2, 3] : [0, 2, 1, 0, 3, 2];
+        foreach (var k in order)
+        {
+            chunk.Indices.Add(first + k);
+        }
+    }
+
+    /// <summary>A flat rectangle lying on the ground at height <paramref name="y"/>.</summary>
+    public void Ground(string key, CityRect rect, float y, Rgba colour) =>
+        Quad(key, new Vector3(rect.MinX, y, rect.MinZ), new Vector3(rect.Width, 0f, 0f), new Vector3(0f, 0f, rect.Depth), Vector3.UnitY, colour);
+
+    public int TriangleCount => looks.Values.Sum(l => l.Chunks.Sum(c => c.Indices.Count / 3));
+
+    /// <summary>Makes one object with a renderer per mesh under <paramref name="parent"/>; returns how many.</summary>
+    public int Build(Engine engine, Transform parent)
+    {
+        var made = 0;
+        foreach (var (key, look) in looks)
+        {
+            for (var c = 0; c < look.Chunks.Count; c++)
+            {
+                var chunk = look.Chunks[c];
+                if (chunk.Indices.Count == 0)
+                {
+                    continue;
+                }
+
+                var indices = new ushort[chunk.Indices.Count];
+                for (var i = 0; i < indices.Length; i++)
+                {
+                    indices[i] = (ushort)chunk.Indices[i];
+                }
+
+                var mesh = new Mesh($"city {key} {c}", [.. chunk.Positions], [.. chunk.Normals], new Vector2[chunk.Positions.Count], indices)
+                {
+                    Colors = [.. chunk.Colours],
+                };
+                var piece = engine.Create($"{key} {c}", parent);
+                var renderer = piece.AddComponent<MeshRenderer>();
+                renderer.Mesh = mesh;
+                renderer.Material = look.Material;
+                renderer.CastsShadow = look.Shadows;
+                made++;
+            }
+        }
+
+        return made;
+    }
+
+    private Chunk Room(string key, int vertices)
+    {
+        var look = looks[key];
+        if (look.Chunks.Count == 0 || look.Chunks[^1].Positions.Count + vertices > MaxVertices)
+        {
+            look.Chunks.Add(new Chunk());
+        }
+
+        return look.Chunks[^1];
+    }
+
+    private sealed class Look(Material material, bool shadows)
+    {
+        public Material Material { get; } = material;
+
+        public bool Shadows { get; } = shadows;
+
+        public List<Chunk> Chunks { get; } = [];
+    }
+
+    private sealed class Chunk
+    {
+        public List<Vector3> Positions { get; } = [];
+
+        public List<Vector3> Normals { get; } = [];
+
+        public List<Rgba> Colours { get; } = [];
+
+        public List<int> Indices { get; } = [];
+    }
+}

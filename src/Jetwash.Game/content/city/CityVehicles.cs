@@ -1,0 +1,202 @@
+using System.Globalization;
+using System.Numerics;
+using Jetwash.Game.Content.Levels;
+using Jetwash.Game.Content.Ui;
+using Jetwash.Runtime;
+using Jetwash.Runtime.Physics;
+using Jetwash.Runtime.Rendering;
+using Jetwash.Runtime.Scenes;
+using static Jetwash.Game.Content.Levels.Parts;
+
+namespace Jetwash.Game.Content.City;
+
+/// <summary>
+/// The city's vehicles, built with the yards' car maker and parked in their bays. A vehicle's object faces the
+/// runtime's forward (-z) and carries a solid box and a kinematic body; its children, by index:
+/// 0 body, 1 windows, 2 wheels, 3 bumpers, 4 hub caps, 5 lamps, 6 the "CarPickup" zone the walker steps into,
+/// 7 the headlights (lit only while driven, so hidden here), 8 the pick-up marker, 9 the dirt objects,
+/// 10 the wheel points (hidden while standing), 11 the walker's drop point on the driver's side.
+/// </summary>
+internal static class CityVehicles
+{
+    public const int HeadlightsChild = 7;
+    public const string PickupTag = "CarPickup";
+
+    private static readonly string[] PartNames = ["Body", "Windows", "Wheels", "Bumpers"];
+    private static readonly Rgba MudTone = Rgba.Hex("#7A5A3A");
+    private static readonly Rgba DustTone = Rgba.Hex("#A68B66");
+
+    public static List<GameObject> Build(Engine engine, Transform parent, CityPlan plan)
+    {
+        var vehicles = new List<GameObject>();
+        foreach (var kind in VehicleKind.All)
+        {
+            var spot = plan.VehicleSpots[kind.Index];
+            vehicles.Add(Vehicle(engine, parent, kind, spot));
+        }
+
+        return vehicles;
+    }
+
+    public static GameObject Vehicle(Engine engine, Transform parent, VehicleKind kind, CityPose spot)
+    {
+        var model = VehicleThings.Vehicle(kind.Colour, kind.Length, kind.Width, kind.BodyHeight, kind.CabinLength, kind.CabinHeight, kind.CabinShift,
+            kind.WheelBase, kind.Tyre, kind.Name, kind.PanelVan);
+        var root = engine.Create($"Vehicle{kind.Index.ToString(CultureInfo.InvariantCulture)} {kind.Name}", parent);
+        root.Transform.LocalPosition = spot.Position;
+        root.Transform.LocalEulerAngles = new Vector3(0f, spot.Yaw, 0f);
+        var body = root.AddComponent<BoxCollider>();
+        body.Size = new Vector3(kind.Width, kind.Height - kind.Floor + 0.1f, kind.Length + 0.2f);
+        body.Center = new Vector3(0f, (kind.Height + kind.Floor) / 2f, 0f);
+        root.AddComponent<Rigidbody>().IsKinematic = true;
+
+        for (var i = 0; i < model.Dirty.Count; i++)
+        {
+            var part = model.Dirty[i];
+            var mesh = part.Mesh;
+            if (i == 0 && kind.OpenBed)
+            {
+                mesh = Merge($"{kind.Name} body", Bed(kind).Prepend(new MeshPart(mesh, Matrix4x4.Identity)));
+            }
+
+            Visual(engine, root, PartNames[i], mesh, part.Material);
+        }
+
+        foreach (var part in model.Clean)
+        {
+            Visual(engine, root, part.Name == "Lights" ? "Lamps" : part.Name, part.Mesh, part.Material);
+        }
+
+        var pickup = engine.Create(PickupTag, root.Transform);
+        pickup.Tag = PickupTag;
+        var zone = pickup.AddComponent<BoxCollider>();
+        zone.IsTrigger = true;
+        zone.Size = new Vector3(kind.Width + 3f, 2.4f, kind.Length + 2.4f);
+        zone.Center = new Vector3(0f, 1.2f, 0f);
+
+        var headlights = Visual(engine, root, "Headlights", Headlights(kind), new Material { Color = Rgba.Hex("#FFF8DC"), Emission = 1f, Gloss = 0.9f });
+        headlights.SetActive(false);
+
+        Visual(engine, root, "PickupParticle", Marker(kind), new Material { Color = Palette.Sun, Emission = 0.7f, Gloss = 0.6f }, turned: false)
+            .GetComponent<MeshRenderer>()!.CastsShadow = false;
+
+        var dirt = engine.Create("CarDirt", root.Transform);
+        foreach (var (name, mesh) in Dirt(kind))
+        {
+            var mud = new Material { Color = Rgba.White, Pattern = SurfacePattern.Concrete, Gloss = 0.05f };
+            Visual(engine, dirt, name, mesh, mud).GetComponent<MeshRenderer>()!.CastsShadow = false;
+        }
+
+        var wheels = engine.Create("WheelColliders", root.Transform);
+        foreach (var (name, x, side) in new[] { ("Wheel FL", 1f, -1f), ("Wheel FR", 1f, 1f), ("Wheel RL", -1f, -1f), ("Wheel RR", -1f, 1f) })
+        {
+            var wheel = engine.Create(name, wheels.Transform);
+            wheel.Transform.LocalPosition = new Vector3(side * ((kind.Width / 2f) - 0.08f), kind.Tyre, -x * kind.WheelBase / 2f);
+        }
+
+        wheels.SetActive(false);
+
+        var drop = engine.Create("TPSDropPoint", root.Transform);
+        drop.Transform.LocalPosition = new Vector3(-((kind.Width / 2f) + 1.2f), 0f, -0.3f);
+        return root;
+    }
+
+    /// <summary>A child drawing a mesh made lengthwise along x, turned so the vehicle's front faces the runtime's forward.</summary>
+    private static GameObject Visual(Engine engine, GameObject parent, string name, Mesh mesh, Material material, bool turned = true)
+    {
+        var child = engine.Create(name, parent.Transform);
+        if (turned)
+        {
+            child.Transform.LocalEulerAngles = new Vector3(0f, 90f, 0f);
+        }
+
+        var renderer = child.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.Material = material;
+        return child;
+    }
+
+    /// <summary>The open load bed of a pickup behind its cab: a floor and three low sides.</summary>
+    private static IEnumerable<MeshPart> Bed(VehicleKind kind)
+    {
+        var top = kind.Floor + kind.BodyHeight;
+        var rear = -kind.Length / 2f;
+        var cab = kind.CabinShift - (kind.CabinLength / 2f);
+        var length = cab - rear - 0.1f;
+        var mid = rear + 0.05f + (length / 2f);
+        yield return Box(V(length, 0.45f, 0.08f), V(mid, top + 0.2f, (kind.Width / 2f) - 0.06f), 0.02f);
+        yield return Box(V(length, 0.45f, 0.08f), V(mid, top + 0.2f, (-kind.Width / 2f) + 0.06f), 0.02f);
+        yield return Box(V(0.08f, 0.45f, kind.Width - 0.1f), V(rear + 0.06f, top + 0.2f, 0f), 0.02f);
+    }
+
+    private static Mesh Headlights(VehicleKind kind)
+    {
+        var front = (kind.Length / 2f) + 0.03f;
+        var y = kind.Floor + kind.BodyHeight - 0.15f;
+        var z = (kind.Width / 2f) - 0.3f;
+        var rear = (-kind.Length / 2f) - 0.03f;
+        return Merge($"{kind.Name} headlights",
+            Box(V(0.05f, 0.13f, 0.36f), V(front, y, z), 0.02f), Box(V(0.05f, 0.13f, 0.36f), V(front, y, -z), 0.02f),
+            Cylinder(0.12f, 0.04f, V(front + 0.02f, y, z), V(0f, 0f, 90f), 10), Cylinder(0.12f, 0.04f, V(front + 0.02f, y, -z), V(0f, 0f, 90f), 10),
+            Box(V(0.05f, 0.1f, 0.3f), V(rear, y, z), 0.02f), Box(V(0.05f, 0.1f, 0.3f), V(rear, y, -z), 0.02f));
+    }
+
+    /// <summary>A gold ring round the vehicle on the ground and an arrow floating over its roof, pointing down.</summary>
+    private static Mesh Marker(VehicleKind kind)
+    {
+        var ring = MeshBuilder.Torus((kind.Length / 2f) + 0.9f, 0.07f, 28, 5);
+        var arrow = MeshBuilder.Cone(0.45f, 0.8f, 10);
+        var top = kind.Height + 1.4f;
+        return Merge($"{kind.Name} marker",
+            MeshPart.At(ring, V(0f, 0.08f, 0f)),
+            MeshPart.At(arrow, V(0f, top + 0.8f, 0f), V(180f, 0f, 0f)),
+            Cylinder(0.14f, 0.6f, V(0f, top + 1.1f, 0f), default, 10));
+    }
+
+    /// <summary>Mud thrown up along both sides and over the bumpers, and dust on the roof, as splashes on the paint.</summary>
+    private static IEnumerable<(string Name, Mesh Mesh)> Dirt(VehicleKind kind)
+    {
+        var random = new Random(31 + kind.Index);
+        foreach (var (name, side) in new[] { ("Mud left", -1f), ("Mud right", 1f) })
+        {
+            var splashes = new List<MeshPart>();
+            for (var k = 0; k < 9; k++)
+            {
+                var x = (-kind.Length / 2f) + 0.35f + ((kind.Length - 0.7f) * (k + (float)random.NextDouble() * 0.6f) / 9.3f);
+                var y = kind.Floor + 0.08f + ((float)random.NextDouble() * kind.BodyHeight * 0.45f);
+                var size = 0.16f + ((float)random.NextDouble() * 0.16f);
+                var pose = MeshBuilder.Pose(V(x, y, side * ((kind.Width / 2f) - 0.012f)), V(0f, 0f, random.Next(180)), V(size * 1.6f, size, 0.03f));
+                splashes.Add(new MeshPart(Shapes.Blob, pose, MudTone));
+            }
+
+            yield return (name, Merge($"{kind.Name} {name}", splashes));
+        }
+
+        var ends = new List<MeshPart>();
+        foreach (var end in new[] { -1f, 1f })
+        {
+            for (var k = 0; k < 3; k++)
+            {
+                var z = (k - 1) * kind.Width * 0.3f;
+                var pose = MeshBuilder.Pose(V(end * ((kind.Length / 2f) + 0.1f), kind.Floor + 0.1f + (k % 2 * 0.06f), z), default, V(0.03f, 0.1f, 0.22f));
+                ends.Add(new MeshPart(Shapes.Blob, pose, MudTone));
+            }
+        }
+
+        yield return ("Mud ends", Merge($"{kind.Name} mud ends", ends));
+
+        var roofY = kind.Height - 0.03f;
+        var roofX = kind.CabinShift;
+        var dust = new List<MeshPart>();
+        for (var k = 0; k < 4; k++)
+        {
+            var x = roofX + (((float)random.NextDouble() - 0.5f) * kind.CabinLength * 0.4f);
+            var z = ((float)random.NextDouble() - 0.5f) * kind.Width * 0.5f;
+            var pose = MeshBuilder.Pose(V(x, roofY, z),
+                V(0f, random.Next(180), 0f), V(0.4f, 0.04f, 0.3f));
+            dust.Add(new MeshPart(Shapes.Blob, pose, DustTone));
+        }
+
+        yield return ("Roof dust", Merge($"{kind.Name} roof dust", dust));
+    }
+}

@@ -1,0 +1,186 @@
+using System.Numerics;
+using Jetwash.Game.Content.City;
+using Jetwash.Runtime.Physics;
+using Jetwash.Runtime.Rendering;
+using Jetwash.Runtime.Scenes;
+
+namespace Jetwash.Tests.Game.Content.City;
+
+/// <summary>The city's objects as the scene builds them: vehicles, colliders, zones and coins, checked over all of them.</summary>
+public sealed class CityContentTests : IDisposable
+{
+    private readonly GameHarness h = new();
+    private readonly CityScenery city;
+
+    public CityContentTests()
+    {
+        CityScenery? built = null;
+        h.Engine.Scenes.Register("CityOnly", e => built = CityBuilder.Build(e, CityPlan.Default));
+        h.Engine.LoadFirstScene("CityOnly");
+        h.Frame();
+        city = built!;
+    }
+
+    public void Dispose() => h.Dispose();
+
+    private IEnumerable<StaticBox> Buildings => city.Solids.Where(s => s.Name != "Ground");
+
+    [Fact]
+    public void Six_vehicles_of_six_kinds_each_carry_the_children_the_car_mode_reads()
+    {
+        Assert.Equal(6, city.Vehicles.Count);
+        Assert.Equal(6, city.Vehicles.Select(v => v.Name).Distinct().Count());
+        Assert.Equal(6, VehicleKind.All.Select(k => (k.Length, k.Height)).Distinct().Count());
+        foreach (var vehicle in city.Vehicles)
+        {
+            var t = vehicle.Transform;
+            Assert.True(t.ChildCount >= 8, $"{vehicle.Name} has {t.ChildCount} children");
+            var lights = t.GetChild(CityVehicles.HeadlightsChild).GameObject;
+            Assert.Equal("Headlights", lights.Name);
+            Assert.False(lights.ActiveSelf, "headlights are lit only while driven");
+            Assert.NotNull(lights.GetComponent<MeshRenderer>()?.Mesh);
+
+            var pickup = Assert.Single(t.Children, c => c.GameObject.CompareTag("CarPickup")).GameObject;
+            var zone = pickup.GetComponent<BoxCollider>()!;
+            Assert.True(zone.IsTrigger);
+            var body = vehicle.GetComponent<BoxCollider>()!;
+            Assert.False(body.IsTrigger);
+            Assert.True(Encloses(zone.WorldBounds(), body.WorldBounds(), 0.5f), $"{vehicle.Name}'s pick-up zone does not reach round it");
+            Assert.True(vehicle.GetComponent<Rigidbody>()!.IsKinematic, "a parked vehicle stands still");
+
+            var dirt = t.Find("CarDirt")!;
+            Assert.True(dirt.ChildCount >= 2);
+            Assert.All(dirt.Children, d => Assert.True(d.GameObject.ActiveSelf && d.GameObject.GetComponent<MeshRenderer>()?.Mesh is { TriangleCount: > 0 }));
+            Assert.True(t.Find("PickupParticle")!.GameObject.ActiveSelf, "the marker shows while the vehicle stands free");
+            var wheels = t.Find("WheelColliders")!;
+            Assert.False(wheels.GameObject.ActiveSelf);
+            Assert.Equal(4, wheels.ChildCount);
+
+            var drop = t.Find("TPSDropPoint")!.Position;
+            Assert.False(Inside(body.WorldBounds(), drop + new Vector3(0f, 1f, 0f)), $"{vehicle.Name} drops the walker inside itself");
+            Assert.DoesNotContain(Buildings, b => Inside((b.Min, b.Max), drop + new Vector3(0f, 1f, 0f)));
+            var standing = vehicle.Transform.Position + new Vector3(0f, 0.5f, 0f);
+            Assert.Contains(city.ParkingPoints, p => Inside(p.GetComponent<BoxCollider>()!.WorldBounds(), standing));
+            Assert.DoesNotContain(Buildings, b => Overlap((b.Min, b.Max), body.WorldBounds()));
+        }
+    }
+
+    [Fact]
+    public void No_lane_runs_through_a_solid_at_the_height_of_a_car_or_a_van()
+    {
+        var lanes = CityPlan.Default.Lanes;
+        var solids = Buildings.ToList();
+        for (var l = 0; l < lanes.Lanes.Count; l++)
+        {
+            for (var along = 0f; along <= lanes.Lanes[l].Length; along += 0.2f)
+            {
+                var p = lanes.PositionOn(l, along);
+                foreach (var height in new[] { 0.4f, 1.2f, 2.6f })
+                {
+                    var q = p + new Vector3(0f, height, 0f);
+                    Assert.DoesNotContain(solids, s => Inside((s.Min - new Vector3(1f, 0f, 1f), s.Max + new Vector3(1f, 0f, 1f)), q));
+                }
+            }
+        }
+    }
+
+    [Fact]
+    public void Every_solid_has_its_box_collider_and_none_stands_on_a_street()
+    {
+        var colliders = h.Find("Colliders").Transform;
+        Assert.Equal(city.Solids.Count, colliders.ChildCount);
+        var roads = CityPlan.Default.Streets.Select(s => s.Surface).Concat(CityPlan.Default.Junctions.Select(j => j.Surface)).ToList();
+        foreach (var child in colliders.Children)
+        {
+            var box = child.GameObject.GetComponent<BoxCollider>()!;
+            Assert.False(box.IsTrigger);
+            var (min, max) = box.WorldBounds();
+            var solid = city.Solids.Single(s => s.Name == child.GameObject.Name);
+            Assert.True(Vector3.Distance(min, solid.Min) < 0.01f && Vector3.Distance(max, solid.Max) < 0.01f,
+                $"{solid.Name}'s collider is not where it stands");
+            if (solid.Name == "Ground")
+            {
+                Assert.Equal(0f, max.Y, 3);
+                continue;
+            }
+
+            var footprint = new CityRect(min.X, min.Z, max.X, max.Z);
+            Assert.DoesNotContain(roads, r => Overlap(r.Grown(-0.01f), footprint));
+        }
+
+        Assert.Equal(4, city.Solids.Count(s => s.Name.StartsWith("Border wall", StringComparison.Ordinal)));
+        var border = CityPlan.Default.Border;
+        Assert.All(CityPlan.Default.Drivable, r => Assert.True(border.Contains(new Vector3(r.MinX, 0f, r.MinZ))
+            && border.Contains(new Vector3(r.MaxX, 0f, r.MaxZ))));
+    }
+
+    [Fact]
+    public void The_coins_are_placed_on_the_road_clear_of_every_building_each_with_its_hidden_pick_up_effect()
+    {
+        var coins = h.Engine.FindObjectsWithTag("Coins");
+        Assert.Equal(CityPlan.Default.CoinSpots.Count, coins.Length);
+        Assert.True(coins.Length >= 30);
+        var drivable = CityPlan.Default.Drivable.ToList();
+        foreach (var coin in coins)
+        {
+            var p = coin.Transform.Position;
+            Assert.Null(coin.Transform.Parent);
+            Assert.True(coin.GetComponent<SphereCollider>()!.IsTrigger);
+            Assert.Equal("CoinPickupEffect", coin.Transform.GetChild(1).GameObject.Name);
+            Assert.False(coin.Transform.GetChild(1).GameObject.ActiveSelf);
+            Assert.Contains(drivable, r => r.Contains(p, 0.5f));
+            Assert.DoesNotContain(Buildings, b => Inside((b.Min - Vector3.One, b.Max + Vector3.One), p));
+        }
+    }
+
+    [Fact]
+    public void Every_bay_and_the_wash_bay_has_a_parking_zone_and_the_wash_bay_lies_inside_its_hall()
+    {
+        Assert.Equal(CityPlan.Default.Bays.Count + 1, city.ParkingPoints.Count);
+        Assert.All(city.ParkingPoints, p =>
+        {
+            Assert.Equal("ParkingPoint", p.Tag);
+            Assert.True(p.GetComponent<BoxCollider>()!.IsTrigger);
+            Assert.DoesNotContain(Buildings, b => Overlap((b.Min, b.Max), p.GetComponent<BoxCollider>()!.WorldBounds()));
+        });
+
+        var wash = city.ParkingPoints.Single(p => p.Name == "WashBayPoint").GetComponent<BoxCollider>()!.WorldBounds();
+        var roof = city.Solids.Single(s => s.Name == "Wash hall roof");
+        Assert.True(roof.Footprint.Contains(wash.Min) && roof.Footprint.Contains(wash.Max), "the wash bay is not under the hall's roof");
+        var walls = city.Solids.Where(s => s.Name.StartsWith("Wash hall wall", StringComparison.Ordinal)).ToList();
+        Assert.Equal(2, walls.Count);
+        var middle = (wash.Min + wash.Max) / 2f;
+        var between = Vector3.Dot(walls[0].Centre - middle, walls[1].Centre - middle);
+        Assert.True(between < 0f, "the wash bay does not lie between the hall's walls");
+    }
+
+    [Fact]
+    public void The_city_draws_from_few_meshes_with_a_sensible_count_of_triangles()
+    {
+        var renderers = new List<MeshRenderer>();
+        foreach (var r in h.Engine.Registered<MeshRenderer>())
+        {
+            if (r.GameObject.ActiveInHierarchy && r.Mesh is not null)
+            {
+                renderers.Add(r);
+            }
+        }
+
+        var triangles = renderers.Sum(r => r.Mesh!.TriangleCount);
+        Assert.True(city.StillMeshes <= 40, $"the still city draws as {city.StillMeshes} meshes");
+        Assert.True(city.StillTriangles <= 120_000, $"the still city has {city.StillTriangles} triangles");
+        Assert.True(triangles <= 160_000, $"the whole city has {triangles} triangles in {renderers.Count} renderers");
+    }
+
+    private static bool Inside((Vector3 Min, Vector3 Max) b, Vector3 p) =>
+        p.X > b.Min.X && p.X < b.Max.X && p.Y > b.Min.Y && p.Y < b.Max.Y && p.Z > b.Min.Z && p.Z < b.Max.Z;
+
+    private static bool Overlap((Vector3 Min, Vector3 Max) a, (Vector3 Min, Vector3 Max) b) =>
+        a.Min.X < b.Max.X && a.Max.X > b.Min.X && a.Min.Y < b.Max.Y && a.Max.Y > b.Min.Y && a.Min.Z < b.Max.Z && a.Max.Z > b.Min.Z;
+
+    private static bool Encloses((Vector3 Min, Vector3 Max) outer, (Vector3 Min, Vector3 Max) inner, float margin) =>
+        outer.Min.X <= inner.Min.X - margin && outer.Max.X >= inner.Max.X + margin
+        && outer.Min.Z <= inner.Min.Z - margin && outer.Max.Z >= inner.Max.Z + margin;
+
+    private static bool Overlap(CityRect a, CityRect b) => a.MinX < b.MaxX && a.MaxX > b.MinX && a.MinZ < b.MaxZ && a.MaxZ > b.MinZ;
+}
