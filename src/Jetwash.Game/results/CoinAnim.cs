@@ -22,6 +22,10 @@ public sealed class CoinAnim : Behaviour
     /// <summary>Where the coins fly to.</summary>
     public Transform? upperCoinPos;
 
+    // The effect's own draws, made with it: the shared generator makes its per-thread state on first use,
+    // which would be in the middle of the screen.
+    private readonly Random random = new();
+
     /// <summary>Index of the coin being sent.</summary>
     private int i;
 
@@ -40,8 +44,8 @@ public sealed class CoinAnim : Behaviour
         {
             var c = Transform.GetChild(k);
             c.GameObject.SetActive(true);
-            var dx = Random.Shared.Next(-Spread, Spread);
-            var dy = Random.Shared.Next(-Spread, Spread);
+            var dx = random.Next(-Spread, Spread);
+            var dy = random.Next(-Spread, Spread);
             Move(c, new Vector3(p.X + dx, p.Y + dy, p.Z + 1f), BurstSeconds, null);
         }
 
@@ -64,7 +68,7 @@ public sealed class CoinAnim : Behaviour
         {
             var c = Transform.GetChild(i);
             // Each coin draws its own flight time, at most half a second, so they arrive one after another.
-            var v = Random.Shared.NextSingle();
+            var v = random.NextSingle();
             var target = PointOf(upperCoinPos ?? Transform);
             Move(c, target, v > 0.5f ? QuickFly : v, Arrive);
         }
