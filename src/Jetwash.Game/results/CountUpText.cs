@@ -1,6 +1,4 @@
-using System.Collections;
 using Jetwash.Runtime.Scenes;
-using Jetwash.Runtime.Timing;
 using Jetwash.Runtime.Ui;
 
 namespace Jetwash.Game.Results;
@@ -21,7 +19,11 @@ public abstract class CountUpText : Behaviour
     /// <summary>Where the value is shown.</summary>
     public UiText? Counter;
 
-    private Routine? counting;
+    private bool counting;
+    private int start;
+    private int target;
+    private float timer;
+    private long startFrame;
 
     /// <summary>The value shown now.</summary>
     public int Score => score;
@@ -30,12 +32,12 @@ public abstract class CountUpText : Behaviour
     public void DesireValue(int i)
     {
         score = 0;
-        if (counting is not null)
-        {
-            StopCoroutine(counting);
-        }
-
-        counting = StartCoroutine(CountTo(i));
+        start = score;
+        target = i;
+        timer = 0f;
+        startFrame = Time.FrameCount;
+        counting = true;
+        Step();
     }
 
     /// <summary>Shows <paramref name="value"/> in <see cref="Counter"/>.</summary>
@@ -46,20 +48,40 @@ public abstract class CountUpText : Behaviour
     {
     }
 
-    private IEnumerator CountTo(int target)
+    // One step a frame after the frame's updates, from the frame after the count began; stepped here rather
+    // than by a routine, so that a count makes no garbage.
+    protected override void LateUpdate()
     {
-        var start = score;
-        var timer = 0f;
-        while (timer < duration)
+        if (!counting || Time.FrameCount <= startFrame)
+        {
+            return;
+        }
+
+        timer += Time.DeltaTime;
+        Step();
+    }
+
+    // A count stops for good when its object is switched off.
+    protected override void OnDisable()
+    {
+        if (!GameObject.ActiveInHierarchy)
+        {
+            counting = false;
+        }
+    }
+
+    private void Step()
+    {
+        if (timer < duration)
         {
             // Worked out in single precision and truncated toward zero, so a count below 0 runs down the same way.
             score = (int)(start + (target - start) * Math.Min(1f, Math.Max(0f, timer / duration)));
             Show(score);
             Tick();
-            yield return null;
-            timer += Time.DeltaTime;
+            return;
         }
 
+        counting = false;
         score = target;
         Show(score);
     }

@@ -118,13 +118,13 @@ public abstract class Behaviour : Component
     }
 
     /// <summary>Calls the named parameterless method of this behaviour after <paramref name="seconds"/> of game time.</summary>
-    public DelayedCall Invoke(string methodName, float seconds) => Engine.Scheduler.Invoke(this, methodName, seconds, 0f);
+    public void Invoke(string methodName, float seconds) => Engine.Scheduler.Invoke(this, methodName, seconds, 0f);
 
     /// <summary>Calls the named method after <paramref name="seconds"/>, then every <paramref name="repeatEvery"/> seconds.</summary>
-    public DelayedCall InvokeRepeating(string methodName, float seconds, float repeatEvery)
+    public void InvokeRepeating(string methodName, float seconds, float repeatEvery)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(repeatEvery);
-        return Engine.Scheduler.Invoke(this, methodName, seconds, repeatEvery);
+        Engine.Scheduler.Invoke(this, methodName, seconds, repeatEvery);
     }
 
     public void CancelInvoke(string methodName) => Engine.Scheduler.Cancel(this, methodName);

@@ -8,8 +8,9 @@ namespace Jetwash.Runtime.Scenes;
 /// </summary>
 internal sealed class DestroyQueue(ObjectStore store, Lifecycle lifecycle, Clock time)
 {
-    private readonly List<GameObject> pending = [];
-    private readonly List<(GameObject Target, double Due)> delayed = [];
+    // Room for a scene's usual handful from the start, so that asking for a destruction grows no list in play.
+    private readonly List<GameObject> pending = new(64);
+    private readonly List<(GameObject Target, double Due)> delayed = new(32);
     private GameObject[] buffer = new GameObject[64];
 
     public void Destroy(GameObject target, float delay)

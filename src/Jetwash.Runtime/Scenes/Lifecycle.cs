@@ -14,7 +14,8 @@ internal sealed class Lifecycle(ObjectStore store, Scheduler scheduler, Behaviou
     private readonly List<Behaviour> behaviours = [];
     private readonly List<Behaviour> pendingStart = [];
     private readonly List<Behaviour> pendingWake = [];
-    private readonly List<GameObject> activationStack = [];
+    private readonly List<GameObject> activationStack = new(64);
+    private readonly List<Transform> destroyStack = new(64);
     private Behaviour[] frameBuffer = new Behaviour[64];
     private int buildDepth;
 
@@ -40,6 +41,11 @@ internal sealed class Lifecycle(ObjectStore store, Scheduler scheduler, Behaviou
     public void ComponentAdded(Component component)
     {
         store.Attach(component);
+        if (component is Behaviour behaviour)
+        {
+            Scheduler.Prepare(behaviour.GetType());
+        }
+
         if (component is Behaviour b && component.GameObject.ActiveInHierarchy)
         {
             if (buildDepth > 0)
@@ -278,13 +284,26 @@ internal sealed class Lifecycle(ObjectStore store, Scheduler scheduler, Behaviou
         }
 
         var wasActive = go.ActiveInHierarchy;
-        foreach (var child in go.Transform.Children.ToArray())
+        // The children are copied first, as each one leaves the list when it goes; the copies of nested calls
+        // stack up in one list, so a destruction makes no garbage.
+        var children = go.Transform.Children;
+        var first = destroyStack.Count;
+        for (var i = 0; i < children.Count; i++)
         {
-            DestroyNow(child.GameObject);
+            destroyStack.Add(children[i]);
         }
 
-        foreach (var c in go.Components)
+        var last = destroyStack.Count;
+        for (var i = first; i < last; i++)
         {
+            DestroyNow(destroyStack[i].GameObject);
+        }
+
+        destroyStack.RemoveRange(first, last - first);
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
             if (c is Behaviour b && b.IsAwake)
             {
                 if (wasActive && b.Enabled)
@@ -302,7 +321,14 @@ internal sealed class Lifecycle(ObjectStore store, Scheduler scheduler, Behaviou
             store.Unindex(c);
         }
 
-        pendingStart.RemoveAll(b => b.GameObject == go);
+        for (var i = pendingStart.Count - 1; i >= 0; i--)
+        {
+            if (pendingStart[i].GameObject == go)
+            {
+                pendingStart.RemoveAt(i);
+            }
+        }
+
         go.IsDestroyed = true;
         go.Transform.DetachFromParent();
     }

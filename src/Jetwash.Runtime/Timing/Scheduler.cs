@@ -12,7 +12,12 @@ namespace Jetwash.Runtime.Timing;
 /// </summary>
 public sealed class Scheduler
 {
-    private static readonly ConcurrentDictionary<(Type, string), MethodInfo> CallTargets = new();
+    // Calls by name are bound once per behaviour type and method, and the binding serves every object.
+    private static readonly ConcurrentDictionary<(Type, string), Action<Behaviour>> CallTargets = new();
+    private static readonly ConcurrentDictionary<Type, bool> PreparedTypes = new();
+    // Made with the type, not the first time calls come due together.
+    private static readonly Comparison<DelayedCall> DueOrder = static (a, b) => a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Order.CompareTo(b.Order);
+    private static readonly MethodInfo BindMethod = typeof(Scheduler).GetMethod(nameof(Bind), BindingFlags.Static | BindingFlags.NonPublic)!;
 
     private readonly Clock clock;
     // Room from the start for a scene's usual handful, so the first call that comes due grows no list mid-play.
@@ -22,11 +27,19 @@ public sealed class Scheduler
     private readonly List<DelayedCall> due = new(Reserved);
     private readonly List<Routine> routines = new(Reserved);
     private readonly List<Routine> routineSnapshot = new(Reserved);
+    private readonly Stack<DelayedCall> spareCalls = new(Reserved);
+    // Calls that ran for the last time or were cancelled; they become spare at the next tick, never while a
+    // batch of due calls that may still hold them is running.
+    private readonly List<DelayedCall> retiredCalls = new(Reserved);
     private long order;
 
     internal Scheduler(Clock clock)
     {
         this.clock = clock;
+        for (var i = 0; i < Reserved; i++)
+        {
+            spareCalls.Push(new DelayedCall());
+        }
     }
 
     /// <summary>Delayed calls still waiting, in no particular order.</summary>
@@ -35,13 +48,34 @@ public sealed class Scheduler
     /// <summary>Routines still running.</summary>
     public IReadOnlyList<Routine> Routines => routines;
 
-    internal DelayedCall Invoke(Behaviour owner, string methodName, float delay, float repeatEvery)
+    internal void Invoke(Behaviour owner, string methodName, float delay, float repeatEvery)
     {
-        var method = ResolveCallTarget(owner.GetType(), methodName);
-        var action = (Action)Delegate.CreateDelegate(typeof(Action), owner, method);
-        var call = new DelayedCall(owner, methodName, action, clock.Time + Math.Max(0f, delay), repeatEvery, order++);
+        var target = ResolveCallTarget(owner.GetType(), methodName);
+        var call = spareCalls.Count > 0 ? spareCalls.Pop() : new DelayedCall();
+        call.Set(owner, methodName, target, clock.Time + Math.Max(0f, delay), repeatEvery, order++);
         calls.Add(call);
-        return call;
+    }
+
+    /// <summary>
+    /// Binds every method of a behaviour type that could be called by name, once per type, so that the first
+    /// delayed call of a method in play finds its binding ready. Done as the behaviour is added to its object,
+    /// which for a scene's objects is while the scene is built.
+    /// </summary>
+    internal static void Prepare(Type type)
+    {
+        if (!PreparedTypes.TryAdd(type, true))
+        {
+            return;
+        }
+
+        foreach (var method in type.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
+        {
+            if (method.ReturnType == typeof(void) && method.GetParameters().Length == 0 && !method.ContainsGenericParameters
+                && typeof(Behaviour).IsAssignableFrom(method.DeclaringType))
+            {
+                TryResolve(type, method.Name);
+            }
+        }
     }
 
     internal void Cancel(Behaviour owner, string? methodName)
@@ -51,7 +85,7 @@ public sealed class Scheduler
             var call = calls[i];
             if (call.Owner == owner && (methodName is null || call.MethodName == methodName))
             {
-                call.Cancelled = true;
+                Retire(call);
                 calls.RemoveAt(i);
             }
         }
@@ -120,6 +154,13 @@ public sealed class Scheduler
 
     private void RunDueCalls(Action<Behaviour, Exception> onError)
     {
+        foreach (var call in retiredCalls)
+        {
+            call.Clear();
+            spareCalls.Push(call);
+        }
+
+        retiredCalls.Clear();
         var now = clock.Time;
         due.Clear();
         foreach (var call in calls)
@@ -135,7 +176,7 @@ public sealed class Scheduler
             return;
         }
 
-        due.Sort(static (a, b) => a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Order.CompareTo(b.Order));
+        due.Sort(DueOrder);
         foreach (var call in due)
         {
             // An earlier call in this batch may have cancelled it, or destroyed its owner.
@@ -151,17 +192,18 @@ public sealed class Scheduler
             }
             else
             {
-                call.Cancelled = true;
                 calls.Remove(call);
+                Retire(call);
             }
 
+            var owner = call.Owner;
             try
             {
-                call.Action();
+                call.Target(owner);
             }
             catch (Exception e)
             {
-                onError(call.Owner, e);
+                onError(owner, e);
             }
         }
 
@@ -246,7 +288,13 @@ public sealed class Scheduler
         }
     }
 
-    private static MethodInfo ResolveCallTarget(Type type, string methodName) =>
+    private void Retire(DelayedCall call)
+    {
+        call.Cancelled = true;
+        retiredCalls.Add(call);
+    }
+
+    private static Action<Behaviour> ResolveCallTarget(Type type, string methodName) =>
         CallTargets.GetOrAdd((type, methodName), static key =>
         {
             var (t, name) = key;
@@ -256,6 +304,26 @@ public sealed class Scheduler
                 throw new MissingMethodException($"{t.Name} has no parameterless method {name} to call later");
             }
 
-            return method;
+            return (Action<Behaviour>)BindMethod.MakeGenericMethod(t).Invoke(null, [method])!;
         });
+
+    private static void TryResolve(Type type, string methodName)
+    {
+        try
+        {
+            ResolveCallTarget(type, methodName);
+        }
+        catch (Exception e) when (e is AmbiguousMatchException or MissingMethodException)
+        {
+            // Overloads that hide each other are left for the call itself to report, as before.
+        }
+    }
+
+    /// <summary>An open binding of a method of <typeparamref name="T"/>, called on whichever object is given.</summary>
+    private static Action<Behaviour> Bind<T>(MethodInfo method)
+        where T : Behaviour
+    {
+        var call = (Action<T>)Delegate.CreateDelegate(typeof(Action<T>), method);
+        return owner => call((T)owner);
+    }
 }

@@ -14,30 +14,53 @@ namespace Jetwash.Runtime.Tweening;
 public sealed class Tweener
 {
     private readonly Engine engine;
-    private readonly List<Tween> tweens = [];
-    private readonly List<Tween> snapshot = [];
+    // Room from the start for a screen's burst of moves, so that starting them grows no list in play.
+    private const int Reserved = 64;
+
+    private readonly List<Tween> tweens = new(Reserved);
+    private readonly List<Tween> snapshot = new(Reserved);
+    private readonly Stack<Tween> spare = new(Reserved);
 
     internal Tweener(Engine engine)
     {
         this.engine = engine;
+        for (var i = 0; i < Reserved; i++)
+        {
+            spare.Push(new Tween());
+        }
     }
 
     public IReadOnlyList<Tween> Active => tweens;
 
     /// <summary>Moves a transform's world position.</summary>
     public Tween MoveTo(Transform target, Vector3 position, float duration, Ease ease = Ease.InOutQuad, Action? onComplete = null) =>
-        Add(new Tween(target.GameObject, target.Position, position, duration, ease, p => target.Position = p, onComplete));
+        Add(new Tween(), TweenKind.Position, target, null, target.Position, position, duration, ease, onComplete, null, false);
 
     /// <summary>Moves a UI rectangle's anchored position (reference pixels).</summary>
     public Tween MoveTo(UiRect target, Vector2 anchoredPosition, float duration, Ease ease = Ease.InOutQuad, Action? onComplete = null) =>
-        Add(new Tween(
-            target.GameObject,
-            new Vector3(target.AnchoredPosition, 0f),
-            new Vector3(anchoredPosition, 0f),
-            duration,
-            ease,
-            p => target.AnchoredPosition = new Vector2(p.X, p.Y),
-            onComplete));
+        Add(new Tween(), TweenKind.Anchored, null, target, new Vector3(target.AnchoredPosition, 0f), new Vector3(anchoredPosition, 0f),
+            duration, ease, onComplete, null, false);
+
+    /// <summary>
+    /// Moves a transform's world position like <see cref="MoveTo(Transform, Vector3, float, Ease, Action?)"/>, for a caller that
+    /// keeps no hold of the move: its record is the tweener's and serves later moves once it is done, so the move makes no garbage.
+    /// <paramref name="onArrive"/> is handed the moved object.
+    /// </summary>
+    public void Launch(Transform target, Vector3 position, float duration, Ease ease = Ease.InOutQuad, Action<GameObject>? onArrive = null) =>
+        Add(Spare(), TweenKind.Position, target, null, target.Position, position, duration, ease, null, onArrive, true);
+
+    /// <summary>
+    /// Moves a UI rectangle's pivot onto a canvas point like <see cref="MoveToPoint"/>, for a caller that keeps no hold of the
+    /// move: its record is the tweener's and serves later moves once it is done, so the move makes no garbage.
+    /// <paramref name="onArrive"/> is handed the moved object.
+    /// </summary>
+    public void LaunchToPoint(UiRect target, Vector2 canvasPoint, float duration, Ease ease = Ease.InOutQuad,
+        Action<GameObject>? onArrive = null)
+    {
+        var to = target.AnchoredPosition + (canvasPoint - PivotPoint(target));
+        Add(Spare(), TweenKind.Anchored, null, target, new Vector3(target.AnchoredPosition, 0f), new Vector3(to, 0f), duration, ease,
+            null, onArrive, true);
+    }
 
     /// <summary>
     /// Moves a UI rectangle so that its pivot comes to rest on a point of the canvas (reference pixels, origin
@@ -55,7 +78,7 @@ public sealed class Tweener
 
     /// <summary>Scales a transform.</summary>
     public Tween ScaleTo(Transform target, Vector3 scale, float duration, Ease ease = Ease.OutBack, Action? onComplete = null) =>
-        Add(new Tween(target.GameObject, target.LocalScale, scale, duration, ease, s => target.LocalScale = s, onComplete));
+        Add(new Tween(), TweenKind.Scale, target, null, target.LocalScale, scale, duration, ease, onComplete, null, false);
 
     /// <summary>Stops every move of an object.</summary>
     public void Kill(GameObject target)
@@ -113,6 +136,7 @@ public sealed class Tweener
                 try
                 {
                     t.OnComplete?.Invoke();
+                    t.OnArrive?.Invoke(t.Target);
                 }
                 catch (Exception e)
                 {
@@ -126,13 +150,41 @@ public sealed class Tweener
         }
 
         snapshot.Clear();
-        tweens.RemoveAll(static t => t.Finished);
+        RemoveWhere(static t => t.Finished);
     }
 
-    internal void DropDestroyed() => tweens.RemoveAll(static t => t.Target.IsDestroyed);
+    internal void DropDestroyed() => RemoveWhere(static t => t.Target.IsDestroyed);
 
-    private Tween Add(Tween tween)
+    /// <summary>Takes the moves that match out, in order, keeping the records of the tweener's own for reuse.</summary>
+    private void RemoveWhere(Func<Tween, bool> gone)
     {
+        var kept = 0;
+        for (var i = 0; i < tweens.Count; i++)
+        {
+            var t = tweens[i];
+            if (!gone(t))
+            {
+                tweens[kept++] = t;
+                continue;
+            }
+
+            t.Finished = true;
+            if (t.Reusable)
+            {
+                t.Clear();
+                spare.Push(t);
+            }
+        }
+
+        tweens.RemoveRange(kept, tweens.Count - kept);
+    }
+
+    private Tween Spare() => spare.Count > 0 ? spare.Pop() : new Tween();
+
+    private Tween Add(Tween tween, TweenKind kind, Transform? transform, UiRect? rect, Vector3 from, Vector3 to, float duration, Ease ease,
+        Action? onComplete, Action<GameObject>? onArrive, bool reusable)
+    {
+        tween.Set(kind, transform, rect, from, to, duration, ease, onComplete, onArrive, reusable);
         tweens.Add(tween);
         return tween;
     }

@@ -9,6 +9,58 @@ public sealed class SchedulerTests
     private readonly List<string> events = [];
     private readonly List<string> steps = [];
     private Recorder? a;
+    private Recorder? b;
+
+    public sealed record SpentCall(string Name, bool RunsOut);
+
+    public static TheoryData<SpentCall> SpentCalls => new()
+    {
+        new SpentCall("cancelled before it ran", RunsOut: false),
+        new SpentCall("run for the last time", RunsOut: true),
+    };
+
+    [Theory]
+    [MemberData(nameof(SpentCalls))]
+    public void A_spent_calls_record_serves_a_later_call_with_nothing_of_the_old_one_left(SpentCall spent)
+    {
+        using var h = TestScenes.Open(e =>
+        {
+            a = e.AddRecorder("A", events);
+            b = e.AddRecorder("B", events);
+        });
+        if (spent.RunsOut)
+        {
+            a!.Invoke(nameof(Recorder.Ping), 0.1f);
+        }
+        else
+        {
+            a!.InvokeRepeating(nameof(Recorder.Ping), 0.5f, 1f);
+        }
+
+        var record = Assert.Single(h.Engine.Scheduler.PendingCalls);
+        if (!spent.RunsOut)
+        {
+            a.CancelInvoke(nameof(Recorder.Ping));
+        }
+
+        h.Seconds(0.2);
+        events.Clear();
+        b!.Invoke(nameof(Recorder.Pong), 1f);
+
+        var reused = Assert.Single(h.Engine.Scheduler.PendingCalls);
+        Assert.Same(record, reused);
+        Assert.Same(b, reused.Owner);
+        Assert.Equal(nameof(Recorder.Pong), reused.MethodName);
+        Assert.Equal(0f, reused.RepeatEvery);
+        Assert.False(reused.Cancelled);
+        Assert.Equal(h.Engine.Time.Time + 1, reused.Due, 6);
+        Assert.False(a.IsInvoking(nameof(Recorder.Ping)));
+        Assert.True(b.IsInvoking(nameof(Recorder.Pong)));
+
+        h.Seconds(3);
+        Assert.Equal(["B:Pong"], events.Where(e => e.EndsWith("ng", StringComparison.Ordinal)));
+        Assert.Empty(h.Engine.Scheduler.PendingCalls);
+    }
 
     [Fact]
     public void A_delayed_call_stands_still_while_time_is_stopped()

@@ -47,6 +47,39 @@ public sealed class TweenerTests
     }
 
     [Fact]
+    public void A_launched_moves_record_serves_the_next_launch_with_nothing_of_the_old_move_left()
+    {
+        GameObject? a = null;
+        GameObject? b = null;
+        using var h = TestScenes.Open(e =>
+        {
+            a = e.Create("A");
+            b = e.Create("B");
+        });
+        var arrived = new List<string>();
+        h.Engine.Tweens.Launch(a!.Transform, new Vector3(5f, 0f, 0f), 0.1f, Ease.Linear, go => arrived.Add(go.Name));
+        var record = Assert.Single(h.Engine.Tweens.Active);
+        h.Seconds(0.2);
+        Assert.Empty(h.Engine.Tweens.Active);
+
+        b!.Transform.Position = new Vector3(0f, 1f, 0f);
+        h.Engine.Tweens.Launch(b.Transform, new Vector3(0f, 3f, 0f), 1f, Ease.Linear);
+
+        var reused = Assert.Single(h.Engine.Tweens.Active);
+        Assert.Same(record, reused);
+        Assert.Same(b, reused.Target);
+        Assert.Equal(new Vector3(0f, 1f, 0f), reused.From);
+        Assert.Equal(0f, reused.Elapsed);
+        Assert.False(reused.Finished);
+        h.Seconds(0.5);
+        Assert.Equal(new Vector3(5f, 0f, 0f), a.Transform.Position);
+        Assert.InRange(b.Transform.Position.Y, 1.9f, 2.1f);
+        h.Seconds(0.6);
+        Assert.Equal(["A"], arrived);
+        Assert.Equal(new Vector3(0f, 3f, 0f), b.Transform.Position);
+    }
+
+    [Fact]
     public void A_move_runs_on_unscaled_time_while_the_game_is_paused_and_completes_once()
     {
         GameObject? coin = null;
