@@ -15,7 +15,8 @@ namespace Jetwash.Game.Content;
 /// <summary>
 /// "City_Days_1", driven freely: the walker starts in the open world's start point behind its camera, and can get
 /// into any of the six vehicles from beside it, drive it and get out again. The director is made before the
-/// vehicles, which read it as they start. Bays offer nothing in free driving yet, so the wash prompt is not built.
+/// vehicles, which read it as they start. Traffic drives round whoever moves, and a minimap follows them. Bays
+/// offer nothing in free driving yet, so the wash prompt is not built.
 /// </summary>
 public static class CityScene
 {
@@ -48,7 +49,9 @@ public static class CityScene
         BuildWalkingCanvas(engine, city);
         BuildDrivingCanvas(engine, city);
 
+        CityTraffic.Build(engine, city, plan, scenery, walker);
         var canvas = UiKit.Canvas(engine, "CityCanvas", 1);
+        city.Mini_Map = CityTraffic.Minimap(canvas, plan, scenery, walker.Transform);
         UiKit.Button(canvas, "CityBackBtn", "Menu", Anchor.TopLeft, new Vector2(20f, 20f), new Vector2(150f, 56f),
             () => engine.Scenes.Load(SceneNames.MainMenu), Palette.Go, 24f, "home");
     }

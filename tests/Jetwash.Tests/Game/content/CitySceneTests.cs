@@ -2,8 +2,10 @@ using System.Numerics;
 using Jetwash.Game.CarMode;
 using Jetwash.Game.Shell;
 using Jetwash.Runtime.Input;
+using Jetwash.Runtime.Minimap;
 using Jetwash.Runtime.Physics;
 using Jetwash.Runtime.Rendering;
+using Jetwash.Runtime.Traffic;
 using Jetwash.Runtime.Vehicles;
 
 namespace Jetwash.Tests.Game.Content;
@@ -33,6 +35,9 @@ public sealed class CitySceneTests
         Assert.Same(h.Find("CarCamera").GetComponent<Camera>(), Camera.Current(h.Engine));
         var body = car.GetComponent<Rigidbody>()!;
         Assert.False(body.IsKinematic);
+        var map = h.Component<Mini_Map>("MiniMapObj");
+        Assert.Same(car.Transform, map.Target);
+        Assert.Same(car.Transform, h.Find("TraficSpawner").Transform.Parent);
 
         var start = car.Transform.Position;
         h.Engine.Input.Move = new Vector2(0f, 1f);
@@ -51,7 +56,28 @@ public sealed class CitySceneTests
         Assert.True(h.Shows("Walker") && h.Shows("TPSCanvas"));
         Assert.False(h.Shows("CarCanvas"));
         Assert.True(body.IsKinematic, "the car is left standing");
+        Assert.Same(walker.Transform, map.Target);
         Assert.True(Vector3.Distance(walker.Transform.Position, car.Transform.GetChild(11).Position) < 1.5f, "the walker stands at the driver's door");
+    }
+
+    [Fact]
+    public void Traffic_drives_round_the_walker_from_the_start_as_solid_cars_in_one_container()
+    {
+        using var h = new GameHarness().Open(SceneNames.City);
+        h.Seconds(3);
+        var traffic = h.Component<TraficManger>("TraficManger");
+        Assert.InRange(traffic.DrivingCount, 15, 25);
+        Assert.Same(h.Find(TraficManger.ContainerName), traffic.Container);
+        Assert.Same(h.Find("Walker").Transform, h.Find("TraficSpawner").Transform.Parent);
+        Assert.Equal(7, traffic.Obstacles.Count);
+        foreach (var car in traffic.Cars)
+        {
+            Assert.True(car.Body.GetComponent<BoxCollider>() is { IsTrigger: false }, "a traffic car is solid");
+        }
+
+        traffic.Container!.SetActive(false);
+        h.Frame();
+        Assert.False(h.Shows("TrafficCar0"));
     }
 
     [Fact]
