@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Numerics;
-using Jetwash.Desktop;
 using Jetwash.Desktop.World;
 using Jetwash.Runtime;
 using Jetwash.Runtime.Painting;

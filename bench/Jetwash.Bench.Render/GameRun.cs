@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Numerics;
-using Jetwash.Desktop;
 using Jetwash.Desktop.Audio;
 using Jetwash.Desktop.Ui;
 using Jetwash.Desktop.World;

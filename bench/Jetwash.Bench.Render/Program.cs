@@ -14,7 +14,8 @@ public static class Program
 {
     private const string Usage =
         """
-        Usage: Jetwash.Bench.Render [--scene wash|menu|store|results|splash|city] [--level N] [--frames N] [--warmup N] [--quality low|medium|high|ultra] [--screenshot FILE] [--profile] [--allocations]
+        Usage: Jetwash.Bench.Render [--scene wash|menu|store|results|splash|city] [--level N] [--frames N] [--warmup N]
+                                    [--quality low|medium|high|ultra] [--screenshot FILE] [--profile] [--allocations]
 
           --scene       what to draw (default wash; the bare loop runs for wash, store and city)
           --level N     the home level, 1-25 (default: the largest)
@@ -90,7 +91,11 @@ public static class Program
         var assets = Path.Combine(AppContext.BaseDirectory, "assets");
         try
         {
-            Console.WriteLine($"renderer: {Rlgl.GetVersion()} {GameWindow.Renderer}, {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, quality {quality.Names[quality.Level]}, {(GameWindow.Multisampled ? "MSAA 4x" : "no MSAA")}, world drawn at {WorldTarget.ScaleFor(quality):0.###} of the window");
+            var window = $"{Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}";
+            var msaa = GameWindow.Multisampled ? "MSAA 4x" : "no MSAA";
+            Console.WriteLine(
+                $"renderer: {Rlgl.GetVersion()} {GameWindow.Renderer}, {window}, quality {quality.Names[quality.Level]}, {msaa}, "
+                + $"world drawn at {WorldTarget.ScaleFor(quality):0.###} of the window");
             using var game = new GameRun(scene, levelIndex, assets, quality);
             if (allocations)
             {

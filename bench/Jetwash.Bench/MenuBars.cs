@@ -63,7 +63,9 @@ internal static class MenuBars
         var perFrame = bytes / frames;
         var ms = ticks * 1000.0 / Stopwatch.Frequency / frames;
         var animating = bars[0].Animating;
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"menu frame, store bars sliding and counting: {ms:F3} ms, {perFrame:F1} B per frame (goal 0 B){(animating ? "" : " (bars not animating!)")}"));
+        var stalled = animating ? "" : " (bars not animating!)";
+        Console.WriteLine(string.Create(
+            CultureInfo.InvariantCulture, $"menu frame, store bars sliding and counting: {ms:F3} ms, {perFrame:F1} B per frame (goal 0 B){stalled}"));
         store.Dispose();
         return perFrame == 0 && animating ? 0 : 1;
     }

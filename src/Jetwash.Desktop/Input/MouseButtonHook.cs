@@ -58,7 +58,8 @@ internal static unsafe class MouseButtonHook
                 return false;
             }
 
-            var setter = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, delegate* unmanaged[Cdecl]<nint, int, int, int, void>>)
+            var setter = (delegate* unmanaged[Cdecl]<
+                    nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, delegate* unmanaged[Cdecl]<nint, int, int, int, void>>)
                 (initWindow - (nint)symbols[0] + (nint)symbols[1]);
             target = latch;
             raylibCallback = setter((nint)Raylib.GetWindowHandle(), &OnMouseButton);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Jetwash.Runtime.Rendering;
 using RlMesh = Raylib_cs.Mesh;
 using Raylib_cs;
 

@@ -1,8 +1,6 @@
 using System.Numerics;
 using Jetwash.Runtime;
-using Jetwash.Runtime.Effects;
 using Jetwash.Runtime.Painting;
-using Jetwash.Runtime.Physics;
 using Jetwash.Runtime.Platform;
 using Jetwash.Runtime.Rendering;
 using Raylib_cs;

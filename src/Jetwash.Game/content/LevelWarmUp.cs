@@ -9,7 +9,6 @@ using Jetwash.Runtime;
 using Jetwash.Runtime.Painting;
 using Jetwash.Runtime.Physics;
 using Jetwash.Runtime.Platform;
-using Jetwash.Runtime.Scenes;
 using Jetwash.Runtime.Storage;
 
 namespace Jetwash.Game.Content;

@@ -7,7 +7,6 @@ using Jetwash.Game.Menu;
 using Jetwash.Game.Shell;
 using Jetwash.Runtime;
 using Jetwash.Runtime.Audio;
-using Jetwash.Runtime.Rendering;
 using Jetwash.Runtime.Scenes;
 using Jetwash.Runtime.Ui;
 
@@ -98,9 +97,12 @@ public static class MenuScene
             settingsPanel?.SetActive(true);
             title.SetActive(false);
         }, Palette.Water, 32f, "gear");
-        buttons.Make(title, "MoreGameBtn", "More games", Anchor.BottomLeft, new Vector2(30f, -30f), new Vector2(210f, 60f), manager.MoreGameBtn, Palette.WaterDeep, 24f);
-        buttons.Make(title, "PrivacyPolicyBtn", "Privacy", Anchor.BottomLeft, new Vector2(255f, -30f), new Vector2(160f, 60f), manager.PrivacyPolicyBtn, Palette.WaterDeep, 24f);
-        buttons.Make(title, "RateUSBtn", "Rate us", Anchor.BottomLeft, new Vector2(430f, -30f), new Vector2(160f, 60f), manager.RateUSBtn, Palette.WaterDeep, 24f, "star");
+        buttons.Make(title, "MoreGameBtn", "More games", Anchor.BottomLeft, at: new(30f, -30f), size: new(210f, 60f),
+            onClick: manager.MoreGameBtn, color: Palette.WaterDeep, fontSize: 24f);
+        buttons.Make(title, "PrivacyPolicyBtn", "Privacy", Anchor.BottomLeft, at: new(255f, -30f), size: new(160f, 60f),
+            onClick: manager.PrivacyPolicyBtn, color: Palette.WaterDeep, fontSize: 24f);
+        buttons.Make(title, "RateUSBtn", "Rate us", Anchor.BottomLeft, at: new(430f, -30f), size: new(160f, 60f),
+            onClick: manager.RateUSBtn, color: Palette.WaterDeep, fontSize: 24f, icon: "star");
 
         // Mode choice.
         UiKit.Text(modes, "ModeTitle", "Pick a job", Anchor.Top, new Vector2(0f, 60f), new Vector2(900f, 100f), 80f, Palette.Foam).Outline = true;
@@ -141,12 +143,18 @@ public static class MenuScene
         // Always on top of the screens: the balance, then the pop-ups.
         (manager.coins, balance) = CoinBalance(ClearOfBanner(UiKit.Layer(canvas, "BalanceLayer")));
         settingsPanel = SettingsPanel.Build(canvas, buttons, () => Show(title)).Panel;
-        var quit = MenuPopups.Popup(canvas, "QuitPanel", "Leaving already?", "Your progress is saved. The hose will be here when you come back.", new Vector2(640f, 400f));
-        buttons.Make(MenuPopups.CardOf(quit), "QuitYesBtn", "Quit", Anchor.Bottom, new Vector2(-130f, -34f), new Vector2(220f, 76f), manager.Quityes, Palette.Stop);
-        buttons.Make(MenuPopups.CardOf(quit), "QuitNoBtn", "Stay", Anchor.Bottom, new Vector2(130f, -34f), new Vector2(220f, 76f), () => quit.SetActive(false), Palette.Go);
-        buttons.Make(title, "QuitBtn", "Quit", Anchor.BottomRight, new Vector2(-30f, -30f), new Vector2(170f, 60f), () => quit.SetActive(true), Palette.Stop, 26f);
+        var quit = MenuPopups.Popup(
+            canvas, "QuitPanel", "Leaving already?", "Your progress is saved. The hose will be here when you come back.", size: new(640f, 400f));
+        buttons.Make(MenuPopups.CardOf(quit), "QuitYesBtn", "Quit", Anchor.Bottom, at: new(-130f, -34f), size: new(220f, 76f),
+            onClick: manager.Quityes, color: Palette.Stop);
+        buttons.Make(MenuPopups.CardOf(quit), "QuitNoBtn", "Stay", Anchor.Bottom, at: new(130f, -34f), size: new(220f, 76f),
+            onClick: () => quit.SetActive(false), color: Palette.Go);
+        buttons.Make(title, "QuitBtn", "Quit", Anchor.BottomRight, at: new(-30f, -30f), size: new(170f, 60f),
+            onClick: () => quit.SetActive(true), color: Palette.Stop, fontSize: 26f);
 
-        var free = MenuPopups.Popup(canvas, "FreeCoinPanel", "Free coins!", "Watch a short video for 2000 coins, or grab 100 on the house.", new Vector2(660f, 440f), "coin", Palette.Sun);
+        var free = MenuPopups.Popup(
+            canvas, "FreeCoinPanel", "Free coins!", "Watch a short video for 2000 coins, or grab 100 on the house.", size: new(660f, 440f),
+            icon: "coin", iconColor: Palette.Sun);
         buttons.Make(MenuPopups.CardOf(free), "FreeCoinTakeBtn", "Take 100", Anchor.Bottom, new Vector2(-140f, -34f), new Vector2(240f, 76f), () =>
         {
             manager.Coins_Reward();
@@ -157,12 +165,17 @@ public static class MenuScene
             manager.ShowRewardedVideo();
             free.SetActive(false);
         }, Palette.Sun, 34f, "play");
-        buttons.Make(MenuPopups.CardOf(free), "FreeCoinCloseBtn", "X", Anchor.TopRight, new Vector2(-18f, 18f), new Vector2(64f, 64f), () => free.SetActive(false), Palette.Stop, 30f);
+        buttons.Make(MenuPopups.CardOf(free), "FreeCoinCloseBtn", "X", Anchor.TopRight, at: new(-18f, 18f), size: new(64f, 64f),
+            onClick: () => free.SetActive(false), color: Palette.Stop, fontSize: 30f);
         manager.FreeCoinPanel = free;
 
-        var notice = MenuPopups.Popup(canvas, "PP_Popup", "Welcome to Jetwash!", "Your progress stays on this computer. Read how we treat your data in our privacy policy.", new Vector2(700f, 440f), "droplet", Palette.Water);
-        buttons.Make(MenuPopups.CardOf(notice), "PP_PolicyBtn", "Privacy policy", Anchor.Bottom, new Vector2(-140f, -34f), new Vector2(260f, 76f), manager.PrivacyPolicyBtn, Palette.WaterDeep, 26f);
-        buttons.Make(MenuPopups.CardOf(notice), "PP_OkBtn", "Let's wash", Anchor.Bottom, new Vector2(150f, -34f), new Vector2(260f, 76f), () => notice.SetActive(false), Palette.Go, 28f);
+        var notice = MenuPopups.Popup(
+            canvas, "PP_Popup", "Welcome to Jetwash!", "Your progress stays on this computer. Read how we treat your data in our privacy policy.",
+            size: new(700f, 440f), icon: "droplet", iconColor: Palette.Water);
+        buttons.Make(MenuPopups.CardOf(notice), "PP_PolicyBtn", "Privacy policy", Anchor.Bottom, at: new(-140f, -34f), size: new(260f, 76f),
+            onClick: manager.PrivacyPolicyBtn, color: Palette.WaterDeep, fontSize: 26f);
+        buttons.Make(MenuPopups.CardOf(notice), "PP_OkBtn", "Let's wash", Anchor.Bottom, at: new(150f, -34f), size: new(260f, 76f),
+            onClick: () => notice.SetActive(false), color: Palette.Go, fontSize: 28f);
         manager.PP_Popup = notice;
 
         manager.Loading = MenuPopups.Loading(canvas, "LoadingPanel", LoadingSeconds);
@@ -180,7 +193,8 @@ public static class MenuScene
         return music;
     }
 
-    private static void ModeCard(GameObject parent, ButtonFactory buttons, string name, string label, string blurb, string icon, Vector2 position, Action onClick)
+    private static void ModeCard(
+        GameObject parent, ButtonFactory buttons, string name, string label, string blurb, string icon, Vector2 position, Action onClick)
     {
         var b = buttons.Make(parent, name, "", Anchor.Center, position, new Vector2(300f, 330f), onClick, Palette.Panel);
         var card = b.GameObject;
@@ -236,7 +250,8 @@ public static class MenuScene
         coin.IconColor = Palette.SunDeep;
         coin.OutlineWidth = 4f;
         coin.OutlineColor = Palette.SunDeep;
-        var text = UiKit.Text(pill.GameObject, "CoinsText", "0", Anchor.Right, new Vector2(-22f, 0f), new Vector2(160f, 60f), 44f, Palette.Ink, TextAlign.Right);
+        var text = UiKit.Text(pill.GameObject, "CoinsText", "0", Anchor.Right, at: new(-22f, 0f), size: new(160f, 60f),
+            fontSize: 44f, color: Palette.Ink, align: TextAlign.Right);
         return (text, pill.GameObject.GetComponent<UiRect>()!);
     }
 }

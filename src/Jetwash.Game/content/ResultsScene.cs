@@ -54,11 +54,13 @@ public static class ResultsScene
         totalBand.GradientBottom = Palette.SunDeep;
         totalBand.Shadow = false;
         UiKit.Text(totalBand.GameObject, "TotalLabel", "TOTAL", Anchor.Left, new Vector2(30f, 0f), new Vector2(220f, 70f), 46f, Palette.Ink, TextAlign.Left);
-        UiKit.Image(totalBand.GameObject, "TotalCoin", Anchor.Right, new Vector2(-24f, 0f), new Vector2(62f, 62f), Palette.Sun, ImageShape.Circle, "coin").IconColor = Palette.SunDeep;
+        UiKit.Image(totalBand.GameObject, "TotalCoin", Anchor.Right, at: new(-24f, 0f), size: new(62f, 62f),
+            color: Palette.Sun, shape: ImageShape.Circle, icon: "coin").IconColor = Palette.SunDeep;
         screen.NetReward = Counter(totalBand.GameObject, "NetReward", Anchor.Right, new Vector2(-100f, 0f), new Vector2(300f, 80f), 64f);
 
         var balance = UiKit.Panel(canvas, "CoinBalance", Anchor.TopRight, new Vector2(-30f, 30f), new Vector2(270f, 76f), Palette.Panel, 38f);
-        var balanceCoin = UiKit.Image(balance.GameObject, "CoinIcon", Anchor.Left, new Vector2(8f, 0f), new Vector2(62f, 62f), Palette.Sun, ImageShape.Circle, "coin");
+        var balanceCoin = UiKit.Image(balance.GameObject, "CoinIcon", Anchor.Left, at: new(8f, 0f), size: new(62f, 62f),
+            color: Palette.Sun, shape: ImageShape.Circle, icon: "coin");
         balanceCoin.OutlineWidth = 4f;
         balanceCoin.IconColor = Palette.SunDeep;
         balanceCoin.OutlineColor = Palette.SunDeep;
@@ -68,20 +70,25 @@ public static class ResultsScene
         var controls = UiKit.Layer(canvas, "Controls");
         controls.AddComponent<BannerClearance>();
         var analytics = SceneAnalytics.Place(engine);
-        buttons.Make(controls, "MenuBtn", "Menu", Anchor.Bottom, new Vector2(-330f, -36f), new Vector2(220f, 90f), screen.MainMenu, Palette.WaterDeep, 36f, "home")
+        buttons.Make(controls, "MenuBtn", "Menu", Anchor.Bottom, at: new(-330f, -36f), size: new(220f, 90f),
+            onClick: screen.MainMenu, color: Palette.WaterDeep, fontSize: 36f, icon: "home")
             .AddListener(analytics.LogGameOverHome);
-        buttons.Make(controls, "ReplayBtn", "Replay", Anchor.Bottom, new Vector2(-80f, -36f), new Vector2(240f, 90f), screen.ReplyBtn, Palette.Water, 36f, "replay")
+        buttons.Make(controls, "ReplayBtn", "Replay", Anchor.Bottom, at: new(-80f, -36f), size: new(240f, 90f),
+            onClick: screen.ReplyBtn, color: Palette.Water, fontSize: 36f, icon: "replay")
             .AddListener(analytics.LogGameOverRestart);
         screen.LevelNextBtn = buttons.Make(
                 controls, "LevelNextBtn", "Next", Anchor.Bottom, new Vector2(220f, -36f), new Vector2(300f, 90f), screen.Nextbtn, Palette.Go, 44f, "next")
             .AddListener(analytics.LogGameOverNext).GameObject;
 
         // Going on after the extra reward is plain going on: paying lives in the screen's own timeline only.
-        var goOn = buttons.Make(controls, "Btn_Continue", "Continue", Anchor.Bottom, new Vector2(220f, -36f), new Vector2(300f, 90f), screen.GoOn, Palette.Go, 40f, "next").GameObject;
+        var goOn = buttons.Make(controls, "Btn_Continue", "Continue", Anchor.Bottom, at: new(220f, -36f), size: new(300f, 90f),
+            onClick: screen.GoOn, color: Palette.Go, fontSize: 40f, icon: "next").GameObject;
         goOn.SetActive(false);
         screen.Btn_Continue = goOn;
-        var offer = buttons.Make(controls, "TripleRewarOBJ", "Double it!", Anchor.Right, new Vector2(-40f, 40f), new Vector2(250f, 110f), screen.TripleRewarAds, Palette.Sun, 36f, "play");
-        UiKit.Text(offer.GameObject, "TripleRewarHint", "watch a video", Anchor.Bottom, new Vector2(0f, 26f), new Vector2(250f, 30f), 22f, Palette.Foam).Outline = true;
+        var offer = buttons.Make(controls, "TripleRewarOBJ", "Double it!", Anchor.Right, at: new(-40f, 40f), size: new(250f, 110f),
+            onClick: screen.TripleRewarAds, color: Palette.Sun, fontSize: 36f, icon: "play");
+        UiKit.Text(offer.GameObject, "TripleRewarHint", "watch a video", Anchor.Bottom, at: new(0f, 26f), size: new(250f, 30f),
+            fontSize: 22f, color: Palette.Foam).Outline = true;
         screen.TripleRewarOBJ = offer.GameObject;
         controls.SetActive(false);
         var reveal = canvas.AddComponent<ShowAfter>();
@@ -130,7 +137,8 @@ public static class ResultsScene
         {
             var big = s == 1;
             var size = big ? 150f : 110f;
-            var star = UiKit.Image(victory, "Star" + s, Anchor.Top, new Vector2((s - 1) * 150f, big ? 8f : 34f), new Vector2(size, size), Rgba.Clear, ImageShape.Circle, "star");
+            var star = UiKit.Image(victory, "Star" + s, Anchor.Top, at: new((s - 1) * 150f, big ? 8f : 34f), size: new(size, size),
+                color: Rgba.Clear, shape: ImageShape.Circle, icon: "star");
             star.IconColor = Palette.Sun;
             star.OutlineColor = Palette.SunDeep;
             star.GameObject.AddComponent<SlideIn>().From = new Vector2(0f, -260f);
@@ -154,7 +162,8 @@ public static class ResultsScene
     {
         var y = 24f + row * 58f;
         UiKit.Text(card, name + "Label", label, Anchor.TopLeft, new Vector2(40f, y), new Vector2(320f, 54f), 36f, Palette.InkSoft, TextAlign.Left);
-        UiKit.Image(card, name + "Coin", Anchor.TopRight, new Vector2(-40f, y + 8f), new Vector2(38f, 38f), Palette.Sun, ImageShape.Circle, "coin").IconColor = Palette.SunDeep;
+        UiKit.Image(card, name + "Coin", Anchor.TopRight, at: new(-40f, y + 8f), size: new(38f, 38f),
+            color: Palette.Sun, shape: ImageShape.Circle, icon: "coin").IconColor = Palette.SunDeep;
         return Counter(card, name, Anchor.TopRight, new Vector2(-90f, y), new Vector2(240f, 54f), 42f);
     }
 

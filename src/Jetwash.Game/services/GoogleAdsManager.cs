@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using Jetwash.Runtime.Platform.Ads;
 using Jetwash.Runtime.Scenes;
 using Jetwash.Runtime.Timing;
@@ -138,10 +137,8 @@ public sealed class GoogleAdsManager : Behaviour
             DestroyBannerAd();
         }
 
-        var view = new BannerView(Sdk, bannerId, AdSize.Banner, ToAdPosition(bannerPos));
-        view.OnBannerAdLoaded += () => Main(() => Log.Info("Banner view loaded an ad with response : " + view.GetResponseInfo()));
-        view.OnBannerAdLoadFailed += error => Main(() => Log.Info("Banner view failed to load an ad with error : " + error));
-        view.OnAdPaid += value => Main(() => Log.Info(Format("Banner view paid {0} {1}.", value.Value, value.CurrencyCode)));
+        var view = new BannerView(Sdk, bannerId, AdSize.Banner, BannerHooks.ToAdPosition(bannerPos));
+        BannerHooks.Hook(view, Log, Main, reportFailures: true);
         _bannerView = view;
         view.Hide();
     }
@@ -154,8 +151,7 @@ public sealed class GoogleAdsManager : Behaviour
         }
 
         var view = new BannerView(Sdk, MediumBannerID, AdSize.MediumRectangle, 25, 75);
-        view.OnBannerAdLoaded += () => Main(() => Log.Info("Banner view loaded an ad with response : " + view.GetResponseInfo()));
-        view.OnAdPaid += value => Main(() => Log.Info(Format("Banner view paid {0} {1}.", value.Value, value.CurrencyCode)));
+        BannerHooks.Hook(view, Log, Main, reportFailures: false);
         _mbannerView = view;
     }
 
@@ -189,16 +185,7 @@ public sealed class GoogleAdsManager : Behaviour
             DestroyInterstitialAd();
         }
 
-        int index;
-        if (RemoteValues.Instance?.isHML == true)
-        {
-            index = currentInterstitial;
-        }
-        else
-        {
-            currentInterstitial = 2;
-            index = 2;
-        }
+        var index = currentInterstitial = InterstitialTiers.ToLoad(currentInterstitial, RemoteValues.Instance?.isHML == true);
 
         if (index < 0 || index >= AdmobInterstitialIds.Length)
         {
@@ -215,9 +202,7 @@ public sealed class GoogleAdsManager : Behaviour
         {
             Log.Info("Interstitial ad loaded with response : " + ad.GetResponseInfo());
             _interstitialAd = ad;
-            ad.OnAdPaid += value => Main(() => Log.Info(Format("Interstitial ad paid {0} {1}.", value.Value, value.CurrencyCode)));
-            ad.OnAdFullScreenContentOpened += () => Main(() => canShowAppOpen = false);
-            ad.OnAdFullScreenContentClosed += () => Main(() =>
+            FullScreenHooks.Hook(ad, Log, Main, "Interstitial ad paid {0} {1}.", () => canShowAppOpen = false, () =>
             {
                 canShowAppOpen = true;
                 LoadInterstitialAd();
@@ -231,14 +216,10 @@ public sealed class GoogleAdsManager : Behaviour
             return;
         }
 
-        if (currentInterstitial < AdmobInterstitialIds.Length - 1)
+        currentInterstitial = InterstitialTiers.AfterFailure(currentInterstitial, AdmobInterstitialIds.Length);
+        if (currentInterstitial != 0)
         {
-            currentInterstitial++;
             LoadInterstitialAd();
-        }
-        else
-        {
-            currentInterstitial = 0;
         }
 
         Log.Info("Interstitial ad failed to load an ad with error : " + error);
@@ -284,9 +265,7 @@ public sealed class GoogleAdsManager : Behaviour
 
         Log.Info("Interstitial ad loaded with response : " + ad.GetResponseInfo());
         _interstitialAd_Static = ad;
-        ad.OnAdPaid += value => Main(() => Log.Info(Format("Interstitial ad paid {0} {1}.", value.Value, value.CurrencyCode)));
-        ad.OnAdFullScreenContentOpened += () => Main(() => canShowAppOpen = false);
-        ad.OnAdFullScreenContentClosed += () => Main(() =>
+        FullScreenHooks.Hook(ad, Log, Main, "Interstitial ad paid {0} {1}.", () => canShowAppOpen = false, () =>
         {
             canShowAppOpen = true;
             LoadInterstitialAd_Static();
@@ -340,8 +319,7 @@ public sealed class GoogleAdsManager : Behaviour
 
         Log.Info("Rewarded ad loaded with response : " + ad.GetResponseInfo());
         _rewardedAd = ad;
-        ad.OnAdPaid += value => Main(() => Log.Info(Format("Rewarded ad paid {0} {1}.", value.Value, value.CurrencyCode)));
-        ad.OnAdFullScreenContentClosed += () => Main(() => canShowAppOpen = true);
+        FullScreenHooks.Hook(ad, Log, Main, "Rewarded ad paid {0} {1}.", opened: null, closed: () => canShowAppOpen = true);
     }
 
     // The delayed call needs a method without a result; the show attempt's result is not looked at.
@@ -358,7 +336,7 @@ public sealed class GoogleAdsManager : Behaviour
             canShowAppOpen = false;
             _rewardedAd.Show(reward => Main(() =>
             {
-                Log.Info(Format("Rewarded ad granted a reward: {0} {1}", reward.Amount, reward.Type));
+                Log.Info(AdLines.Format("Rewarded ad granted a reward: {0} {1}", reward.Amount, reward.Type));
                 RemoteValues.Instance?.GiveReward();
             }));
             return true;
@@ -389,24 +367,5 @@ public sealed class GoogleAdsManager : Behaviour
 
     public void LogMediumResponseInfo() => LogInfo(_mbannerView?.GetResponseInfo());
 
-    private void LogInfo(ResponseInfo? info)
-    {
-        if (info is not null)
-        {
-            Log.Info(info.ToString());
-        }
-    }
-
-    private static string Format(string format, object a, object b) => string.Format(CultureInfo.InvariantCulture, format, a, b);
-
-    private static AdPosition ToAdPosition(BannerPosition position) => position switch
-    {
-        BannerPosition.Top => AdPosition.Top,
-        BannerPosition.Bottom => AdPosition.Bottom,
-        BannerPosition.TopLeft => AdPosition.TopLeft,
-        BannerPosition.TopRight => AdPosition.TopRight,
-        BannerPosition.BottomLeft => AdPosition.BottomLeft,
-        BannerPosition.BottomRight => AdPosition.BottomRight,
-        _ => AdPosition.Bottom,
-    };
+    private void LogInfo(ResponseInfo? info) => AdLines.Response(Log, info);
 }

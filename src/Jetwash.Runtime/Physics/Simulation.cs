@@ -1,5 +1,4 @@
 using System.Numerics;
-using Jetwash.Runtime.Scenes;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;

@@ -13,12 +13,6 @@ namespace Jetwash.Runtime.Rendering;
 /// </summary>
 public static class MeshBuilder
 {
-    /// <summary>Longest side of a chart against its shortest before it is cut.</summary>
-    private const float ChartAspect = 3f;
-
-    /// <summary>Charts up to this long are never cut: many slivers cost more gutter than one strip.</summary>
-    private const float UncutLength = 0.6f;
-
     /// <summary>A box with sharp edges.</summary>
     public static Mesh Box(Vector3 size, string name = "box") => BevelBox(size, 0f, 0, name);
 
@@ -26,7 +20,7 @@ public static class MeshBuilder
     public static Mesh BevelBox(Vector3 size, float radius = 0.02f, int segments = 2, string name = "bevel box")
     {
         var draft = new MeshDraft();
-        AddBevelBox(draft, size, radius, segments);
+        BevelBoxCharts.Add(draft, size, radius, segments);
         return draft.Build(name);
     }
 
@@ -38,8 +32,8 @@ public static class MeshBuilder
         var profile = new List<Vector2> { new(0f, -h) };
         if (b > 0f && bevelSegments > 0)
         {
-            Arc(profile, new Vector2(radius - b, -h + b), b, -MathF.PI / 2f, 0f, bevelSegments);
-            Arc(profile, new Vector2(radius - b, h - b), b, 0f, MathF.PI / 2f, bevelSegments);
+            ProfileStrips.Arc(profile, new Vector2(radius - b, -h + b), b, -MathF.PI / 2f, 0f, bevelSegments);
+            ProfileStrips.Arc(profile, new Vector2(radius - b, h - b), b, 0f, MathF.PI / 2f, bevelSegments);
         }
         else
         {
@@ -66,7 +60,7 @@ public static class MeshBuilder
     public static Mesh Sphere(float radius, int segments = 16, int rings = 10, string name = "sphere")
     {
         var profile = new List<Vector2>();
-        Arc(profile, Vector2.Zero, radius, -MathF.PI / 2f, MathF.PI / 2f, rings);
+        ProfileStrips.Arc(profile, Vector2.Zero, radius, -MathF.PI / 2f, MathF.PI / 2f, rings);
         return Lathe(profile, segments, name: name);
     }
 
@@ -75,8 +69,8 @@ public static class MeshBuilder
     {
         var straight = Math.Max(0f, (height / 2f) - radius);
         var profile = new List<Vector2>();
-        Arc(profile, new Vector2(0f, -straight), radius, -MathF.PI / 2f, 0f, capRings);
-        Arc(profile, new Vector2(0f, straight), radius, 0f, MathF.PI / 2f, capRings);
+        ProfileStrips.Arc(profile, new Vector2(0f, -straight), radius, -MathF.PI / 2f, 0f, capRings);
+        ProfileStrips.Arc(profile, new Vector2(0f, straight), radius, 0f, MathF.PI / 2f, capRings);
         return Lathe(profile, segments, name: name);
     }
 
@@ -131,7 +125,7 @@ public static class MeshBuilder
         var z = size.Z / 2f;
         var outline = new[] { new Vector2(-z, 0f), new Vector2(z, 0f), new Vector2(-z, size.Y) };
         var draft = new MeshDraft();
-        AddExtrusion(draft, outline, size.X, creaseDegrees: 30f);
+        ExtrusionCharts.Add(draft, outline, size.X, creaseDegrees: 30f);
         // The outline is drawn in the (z, y) plane and extruded along x.
         draft.Transform(new Matrix4x4(0, 0, 1, 0, 0, 1, 0, 0, 1, 0, 0, 0, 0, 0, 0, 1));
         return draft.Build(name);
@@ -150,10 +144,10 @@ public static class MeshBuilder
         }
         else
         {
-            Arc(outline, new Vector2(w, -h), r, -MathF.PI / 2f, 0f, cornerSegments);
-            Arc(outline, new Vector2(w, h), r, 0f, MathF.PI / 2f, cornerSegments);
-            Arc(outline, new Vector2(-w, h), r, MathF.PI / 2f, MathF.PI, cornerSegments);
-            Arc(outline, new Vector2(-w, -h), r, MathF.PI, 1.5f * MathF.PI, cornerSegments);
+            ProfileStrips.Arc(outline, new Vector2(w, -h), r, -MathF.PI / 2f, 0f, cornerSegments);
+            ProfileStrips.Arc(outline, new Vector2(w, h), r, 0f, MathF.PI / 2f, cornerSegments);
+            ProfileStrips.Arc(outline, new Vector2(-w, h), r, MathF.PI / 2f, MathF.PI, cornerSegments);
+            ProfileStrips.Arc(outline, new Vector2(-w, -h), r, MathF.PI, 1.5f * MathF.PI, cornerSegments);
         }
 
         return Extrude(outline, thickness, name: name);
@@ -166,7 +160,7 @@ public static class MeshBuilder
     public static Mesh Extrude(IReadOnlyList<Vector2> outline, float depth, float creaseDegrees = 50f, string name = "extrusion")
     {
         var draft = new MeshDraft();
-        AddExtrusion(draft, outline, depth, creaseDegrees);
+        ExtrusionCharts.Add(draft, outline, depth, creaseDegrees);
         return draft.Build(name);
     }
 
@@ -178,7 +172,7 @@ public static class MeshBuilder
     public static Mesh Lathe(IReadOnlyList<Vector2> profile, int segments = 16, bool closed = false, float creaseDegrees = 50f, string name = "lathe")
     {
         var draft = new MeshDraft();
-        AddLathe(draft, profile, Math.Max(3, segments), closed, creaseDegrees);
+        LatheCharts.Add(draft, profile, Math.Max(3, segments), closed, creaseDegrees);
         return draft.Build(name);
     }
 
@@ -261,306 +255,5 @@ public static class MeshBuilder
         }
 
         return area;
-    }
-
-    /// <summary>Points of a circular arc from angle <paramref name="from"/> to <paramref name="to"/> (radians, counter-clockwise from +X).</summary>
-    private static void Arc(List<Vector2> points, Vector2 centre, float radius, float from, float to, int steps)
-    {
-        for (var i = 0; i <= steps; i++)
-        {
-            var a = from + ((to - from) * i / steps);
-            points.Add(centre + (radius * new Vector2(MathF.Cos(a), MathF.Sin(a))));
-        }
-    }
-
-    private static void AddBevelBox(MeshDraft draft, Vector3 size, float radius, int segments)
-    {
-        var half = size / 2f;
-        var r = segments > 0 ? Math.Clamp(radius, 0f, Math.Min(half.X, Math.Min(half.Y, half.Z)) * 0.95f) : 0f;
-        var s = r > 0f ? segments : 0;
-        Vector3[] axes = [Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ];
-        for (var axis = 0; axis < 3; axis++)
-        {
-            for (var sign = -1; sign <= 1; sign += 2)
-            {
-                var n = axes[axis] * sign;
-                var u = axes[(axis + 1) % 3];
-                var v = axes[(axis + 2) % 3];
-                var hn = Vector3.Dot(half, axes[axis]);
-                var hu = Vector3.Dot(half, u);
-                var hv = Vector3.Dot(half, v);
-                var columns = BoxAxis(hu, r, s, Math.Max(UncutLength, ChartAspect * 2f * hv));
-                var rows = BoxAxis(hv, r, s, Math.Max(UncutLength, ChartAspect * 2f * hu));
-                foreach (var cu in columns)
-                {
-                    foreach (var cv in rows)
-                    {
-                        draft.Grid(cv.Length, cu.Length, (i, j) =>
-                        {
-                            var p = (u * cu[j].X) + (v * cv[i].X) + (n * hn);
-                            var inner = (u * Math.Clamp(cu[j].X, r - hu, hu - r)) + (v * Math.Clamp(cv[i].X, r - hv, hv - r)) + (n * (hn - r));
-                            var normal = r > 0f ? Vector3.Normalize(p - inner) : n;
-                            var position = r > 0f ? inner + (normal * r) : p;
-                            return (position, normal, new Vector2(cu[j].Arc, cv[i].Arc));
-                        });
-                    }
-                }
-            }
-        }
-    }
-
-    /// <summary>
-    /// Grid lines across one side of a box face: the rounded band on each edge (up to the 45-degree line where the
-    /// neighbouring face takes over) and the flat middle, with its arc length; cut into pieces no longer than
-    /// <paramref name="maxLength"/>, each piece a chart of its own.
-    /// </summary>
-    private static List<(float X, float Arc)[]> BoxAxis(float half, float r, int segments, float maxLength)
-    {
-        var flat = half - r;
-        var pieces = flat > 1e-5f ? Math.Max(1, (int)MathF.Ceiling(2f * half / maxLength)) : 1;
-        var lines = new List<(float X, float Arc)>();
-        for (var k = segments; k >= 1; k--)
-        {
-            var a = MathF.PI / 4f * k / segments;
-            lines.Add((-(flat + (r * MathF.Tan(a))), -(flat + (r * a))));
-        }
-
-        var cuts = new List<int>();
-        if (flat > 1e-5f)
-        {
-            for (var i = 0; i <= pieces; i++)
-            {
-                var x = -flat + (2f * flat * i / pieces);
-                if (i > 0 && i < pieces)
-                {
-                    cuts.Add(lines.Count);
-                }
-
-                lines.Add((x, x));
-            }
-        }
-        else
-        {
-            lines.Add((0f, 0f));
-        }
-
-        for (var k = 1; k <= segments; k++)
-        {
-            var a = MathF.PI / 4f * k / segments;
-            lines.Add((flat + (r * MathF.Tan(a)), flat + (r * a)));
-        }
-
-        var result = new List<(float, float)[]>();
-        var start = 0;
-        foreach (var cut in cuts.Append(lines.Count - 1))
-        {
-            result.Add(lines.GetRange(start, cut - start + 1).ToArray());
-            start = cut;
-        }
-
-        return result;
-    }
-
-    private static void AddExtrusion(MeshDraft draft, IReadOnlyList<Vector2> outline, float depth, float creaseDegrees)
-    {
-        var z = depth / 2f;
-        var front = outline.Select(p => new Vector3(p.X, p.Y, z)).ToArray();
-        var back = outline.Select(p => new Vector3(p.X, p.Y, -z)).ToArray();
-        draft.Polygon(front, Vector3.UnitZ);
-        draft.Polygon(back, -Vector3.UnitZ);
-
-        // Outward is to the right of the walk along a counter-clockwise outline, to the left along a clockwise one.
-        var area = 0f;
-        for (var i = 0; i < outline.Count; i++)
-        {
-            var a = outline[i];
-            var b = outline[(i + 1) % outline.Count];
-            area += (a.X * b.Y) - (b.X * a.Y);
-        }
-
-        var outward = area >= 0f ? -1f : 1f;
-        foreach (var strip in Strips(outline, closed: true, creaseDegrees, Math.Max(ChartAspect * depth, UncutLength), outward))
-        {
-            draft.Grid(2, strip.Count, (row, c) =>
-            {
-                var (p, n, arc) = strip[c];
-                var zz = row == 0 ? -z : z;
-                return (new Vector3(p.X, p.Y, zz), new Vector3(n.X, n.Y, 0f), new Vector2(arc, zz));
-            });
-        }
-    }
-
-    private static void AddLathe(MeshDraft draft, IReadOnlyList<Vector2> profile, int segments, bool closed, float creaseDegrees)
-    {
-        // Outward in the profile plane is to the right of the walk (bottom to top along the outside).
-        foreach (var strip in Strips(profile, closed, creaseDegrees, float.MaxValue, -1f))
-        {
-            var widest = strip.Max(p => p.Point.X);
-            var length = strip[^1].Arc - strip[0].Arc;
-            if (widest <= 1e-6f || length <= 1e-6f)
-            {
-                continue;
-            }
-
-            // A flat disc (a cylinder's cap) is laid out as it lies: a round chart fills its square far better
-            // than the unrolled fan would.
-            if (strip.Min(p => p.Point.X) <= 1e-6f && strip.All(p => MathF.Abs(p.Point.Y - strip[0].Point.Y) <= 1e-6f))
-            {
-                draft.Grid(strip.Count, segments + 1, (i, j) =>
-                {
-                    var (p, n, _) = strip[i];
-                    var (sin, cos) = MathF.SinCos(2f * MathF.PI * j / segments);
-                    var position = new Vector3(p.X * cos, p.Y, -p.X * sin);
-                    return (position, new Vector3(0f, MathF.Sign(n.Y), 0f), new Vector2(position.X, position.Z));
-                });
-                continue;
-            }
-
-            // A strip much longer than its ring is cut along the profile, a ring much longer than its strip
-            // around the axis, so that each chart stays roughly square (the rows of an unrolled ring are
-            // centred, so its charts are rounded and are cut squarer than flat faces).
-            var ring = 2f * MathF.PI * widest;
-            var along = Resample(strip, Math.Max(UncutLength, ChartAspect * ring));
-            foreach (var piece in along)
-            {
-                var pieceLength = piece[^1].Arc - piece[0].Arc;
-                var sectors = Math.Clamp((int)MathF.Ceiling(ring / Math.Max(UncutLength, ChartAspect / 2f * pieceLength)), 1, segments);
-                for (var sector = 0; sector < sectors; sector++)
-                {
-                    var s0 = segments * sector / sectors;
-                    var s1 = segments * (sector + 1) / sectors;
-                    var mid = MathF.PI * (s0 + s1) / segments;
-                    draft.Grid(piece.Count, s1 - s0 + 1, (i, j) =>
-                    {
-                        var (p, n, arc) = piece[i];
-                        var a = 2f * MathF.PI * (s0 + j) / segments;
-                        var (sin, cos) = MathF.SinCos(a);
-                        var normal = Vector3.Normalize(new Vector3(n.X * cos, n.Y, -n.X * sin));
-                        return (new Vector3(p.X * cos, p.Y, -p.X * sin), normal, new Vector2((a - mid) * p.X, arc));
-                    });
-                }
-            }
-        }
-    }
-
-    /// <summary>
-    /// Splits a polyline at its creases into smooth strips of (point, normal, arc length) and cuts strips longer
-    /// than <paramref name="maxLength"/>. <paramref name="outward"/> picks the side the normals face.
-    /// </summary>
-    private static List<List<(Vector2 Point, Vector2 Normal, float Arc)>> Strips(
-        IReadOnlyList<Vector2> points, bool closed, float creaseDegrees, float maxLength, float outward)
-    {
-        var count = points.Count;
-        var edges = closed ? count : count - 1;
-        var edgeNormal = new Vector2[edges];
-        for (var e = 0; e < edges; e++)
-        {
-            var t = Vector2.Normalize(points[(e + 1) % count] - points[e]);
-            edgeNormal[e] = new Vector2(-t.Y, t.X) * outward;
-        }
-
-        var limit = MathF.Cos(creaseDegrees * MathF.PI / 180f);
-        bool Crease(int point)
-        {
-            if (!closed && (point == 0 || point == count - 1))
-            {
-                return true;
-            }
-
-            var before = edgeNormal[(point - 1 + edges) % edges];
-            var after = edgeNormal[point % edges];
-            return Vector2.Dot(before, after) < limit;
-        }
-
-        var start = 0;
-        if (closed)
-        {
-            start = Enumerable.Range(0, count).FirstOrDefault(Crease, -1);
-        }
-
-        var smoothLoop = closed && start < 0;
-        start = Math.Max(start, 0);
-        var strips = new List<List<(Vector2, Vector2, float)>>();
-        var current = new List<(Vector2, Vector2, float)>();
-        var arc = 0f;
-        for (var step = 0; step <= edges; step++)
-        {
-            var i = (start + step) % count;
-            var edgeIn = (i - 1 + edges) % edges;
-            var edgeOut = i % edges;
-            if (step > 0)
-            {
-                arc += Vector2.Distance(points[(start + step - 1) % count], points[i]);
-            }
-
-            var crease = !smoothLoop && Crease(i);
-            Vector2 normal;
-            if (step == 0)
-            {
-                normal = crease ? edgeNormal[edgeOut] : Vector2.Normalize(edgeNormal[edgeIn] + edgeNormal[edgeOut]);
-            }
-            else if (crease || step == edges)
-            {
-                normal = crease ? edgeNormal[edgeIn] : Vector2.Normalize(edgeNormal[edgeIn] + edgeNormal[edgeOut]);
-            }
-            else
-            {
-                normal = Vector2.Normalize(edgeNormal[edgeIn] + edgeNormal[edgeOut]);
-            }
-
-            current.Add((points[i], normal, arc));
-            if (step > 0 && (crease || step == edges))
-            {
-                strips.Add(current);
-                current = [(points[i], step < edges ? edgeNormal[edgeOut] : normal, arc)];
-            }
-        }
-
-        var result = new List<List<(Vector2 Point, Vector2 Normal, float Arc)>>();
-        foreach (var strip in strips)
-        {
-            result.AddRange(Resample(strip, maxLength));
-        }
-
-        return result;
-    }
-
-    /// <summary>Cuts a strip into pieces no longer than <paramref name="maxLength"/>, adding points where a cut falls inside an edge.</summary>
-    private static List<List<(Vector2 Point, Vector2 Normal, float Arc)>> Resample(List<(Vector2 Point, Vector2 Normal, float Arc)> strip, float maxLength)
-    {
-        var length = strip[^1].Arc - strip[0].Arc;
-        var pieces = maxLength >= float.MaxValue || length <= maxLength ? 1 : (int)MathF.Ceiling(length / maxLength);
-        if (pieces == 1)
-        {
-            return [strip];
-        }
-
-        var result = new List<List<(Vector2, Vector2, float)>>();
-        var current = new List<(Vector2, Vector2, float)> { strip[0] };
-        var next = 1;
-        for (var piece = 1; piece <= pieces; piece++)
-        {
-            var cutAt = strip[0].Arc + (length * piece / pieces);
-            while (next < strip.Count && strip[next].Arc < cutAt - 1e-5f)
-            {
-                current.Add(strip[next]);
-                next++;
-            }
-
-            var before = strip[next - 1];
-            var after = strip[Math.Min(next, strip.Count - 1)];
-            var span = after.Arc - before.Arc;
-            var t = span > 1e-6f ? (cutAt - before.Arc) / span : 1f;
-            var cut = (Vector2.Lerp(before.Point, after.Point, t), Vector2.Normalize(Vector2.Lerp(before.Normal, after.Normal, t)), cutAt);
-            current.Add(cut);
-            result.Add(current);
-            current = [cut];
-            if (next < strip.Count && MathF.Abs(strip[next].Arc - cutAt) <= 1e-5f)
-            {
-                next++;
-            }
-        }
-
-        return result;
     }
 }

@@ -10,9 +10,11 @@ namespace Jetwash.Game.Content.MenuScreen;
 public sealed class ButtonFactory(Action click)
 {
     /// <summary>A button as <see cref="UiKit.Button"/> makes it, clicking first.</summary>
-    public UiButton Make(GameObject parent, string name, string label, Vector2 anchor, Vector2 position, Vector2 size, Action onClick, Rgba? color = null, float fontSize = 30f, string? icon = null)
+    public UiButton Make(
+        GameObject parent, string name, string label, Vector2 anchor, Vector2 at, Vector2 size, Action onClick, Rgba? color = null,
+        float fontSize = 30f, string? icon = null)
     {
-        var button = UiKit.Button(parent, name, label, anchor, position, size, click, color, fontSize, icon);
+        var button = UiKit.Button(parent, name, label, anchor, at, size, click, color, fontSize, icon);
         button.AddListener(onClick);
         return button;
     }

@@ -68,7 +68,8 @@ public static class MenuGarage
         for (var g = 0; g < guns.Count; g++)
         {
             var x = (g - (guns.Count - 1) / 2f) * StandSpacing;
-            var stand = Piece(room, "Stand" + g, MeshBuilder.Cylinder(0.22f, 0.5f, 20, 0.03f), Surfaces.Plastic(g == 0 ? "#FFC93C" : "#F7FBFF"), new Vector3(x, 0.91f + 0.25f, -1.35f));
+            var standMesh = MeshBuilder.Cylinder(0.22f, 0.5f, 20, 0.03f);
+            var stand = Piece(room, "Stand" + g, standMesh, Surfaces.Plastic(g == 0 ? "#FFC93C" : "#F7FBFF"), new Vector3(x, 0.91f + 0.25f, -1.35f));
             var gun = engine.Create("DisplayGun" + g, stand.Transform);
             gun.Transform.LocalPosition = new Vector3(0f, 0.42f, 0f);
             // Turned a little towards the camera so that each gun shows its side and its muzzle without crossing the next.

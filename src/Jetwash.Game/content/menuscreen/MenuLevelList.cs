@@ -145,7 +145,8 @@ public static class MenuLevelList
         UiKit.Text(open.GameObject, "Number", label, Anchor.Center, new Vector2(0f, -4f), new Vector2(ButtonSize, 70f), 54f, Palette.Foam).Outline = true;
 
         var locked = Face(go, "Lock", Palette.Locked, Palette.InkSoft);
-        var padlock = UiKit.Image(locked.GameObject, "Padlock", Anchor.Center, new Vector2(0f, -12f), new Vector2(46f, 46f), Palette.Foam, ImageShape.Circle, icon: "lock");
+        var padlock = UiKit.Image(locked.GameObject, "Padlock", Anchor.Center, at: new(0f, -12f), size: new(46f, 46f),
+            color: Palette.Foam, shape: ImageShape.Circle, icon: "lock");
         padlock.IconColor = Palette.InkSoft;
         UiKit.Text(locked.GameObject, "Number", label, Anchor.Bottom, new Vector2(0f, -18f), new Vector2(ButtonSize, 30f), 24f, Palette.Foam);
 

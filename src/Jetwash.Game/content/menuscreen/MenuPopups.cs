@@ -19,7 +19,8 @@ public static class MenuPopups
         var top = -size.Y / 2f;
         if (icon is not null)
         {
-            var badge = UiKit.Image(card.GameObject, name + "Badge", Anchor.Top, new Vector2(0f, -10f), new Vector2(110f, 110f), iconColor ?? Palette.Water, ImageShape.Circle, icon);
+            var badge = UiKit.Image(card.GameObject, name + "Badge", Anchor.Top, at: new(0f, -10f), size: new(110f, 110f),
+                color: iconColor ?? Palette.Water, shape: ImageShape.Circle, icon: icon);
             badge.Shadow = true;
             badge.OutlineWidth = 6f;
             badge.OutlineColor = Palette.Foam;
@@ -27,7 +28,8 @@ public static class MenuPopups
         }
 
         UiKit.Text(card.GameObject, name + "Title", title, Anchor.Center, new Vector2(0f, top + 60f), new Vector2(size.X - 60f, 64f), 48f, Palette.Ink);
-        var body = UiKit.Text(card.GameObject, name + "Message", message, Anchor.Center, new Vector2(0f, top + 150f), new Vector2(size.X - 80f, 110f), 28f, Palette.InkSoft);
+        var body = UiKit.Text(card.GameObject, name + "Message", message, Anchor.Center, at: new(0f, top + 150f), size: new(size.X - 80f, 110f),
+            fontSize: 28f, color: Palette.InkSoft);
         body.Wrap = true;
         layer.SetActive(false);
         return layer;
@@ -43,9 +45,11 @@ public static class MenuPopups
         var sheet = UiKit.Dimmer(layer, name + "Sheet");
         sheet.Color = Palette.WaterDeep.WithAlpha(0.92f);
         sheet.GradientBottom = Palette.Water;
-        var drop = UiKit.Image(layer, name + "Droplet", Anchor.Center, new Vector2(0f, -110f), new Vector2(120f, 120f), Palette.Foam, ImageShape.Circle, icon: "droplet");
+        var drop = UiKit.Image(layer, name + "Droplet", Anchor.Center, at: new(0f, -110f), size: new(120f, 120f),
+            color: Palette.Foam, shape: ImageShape.Circle, icon: "droplet");
         drop.IconColor = Palette.Water;
-        UiKit.Text(layer, name + "Text", "Getting the hose ready...", Anchor.Center, new Vector2(0f, 10f), new Vector2(900f, 70f), 52f, Palette.Foam).Outline = true;
+        UiKit.Text(layer, name + "Text", "Getting the hose ready...", Anchor.Center, at: new(0f, 10f), size: new(900f, 70f),
+            fontSize: 52f, color: Palette.Foam).Outline = true;
         var track = UiKit.Panel(layer, name + "Track", Anchor.Center, new Vector2(0f, 100f), new Vector2(520f, 28f), Palette.Foam.WithAlpha(0.35f), 14f);
         track.Shadow = false;
         var fill = UiKit.Image(track.GameObject, name + "Fill", Anchor.Left, Vector2.Zero, new Vector2(520f, 28f), Palette.Sun);

@@ -3,7 +3,6 @@ using System.Numerics;
 using Jetwash.Game.Content.Guns;
 using Jetwash.Game.Content.Ui;
 using Jetwash.Game.Menu;
-using Jetwash.Game.Shell;
 using Jetwash.Runtime.Rendering;
 using Jetwash.Runtime.Scenes;
 using Jetwash.Runtime.Ui;

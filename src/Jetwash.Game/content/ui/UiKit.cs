@@ -7,8 +7,9 @@ using Jetwash.Runtime.Ui;
 namespace Jetwash.Game.Content.Ui;
 
 /// <summary>
-/// Builders for the game's UI pieces, so every screen has the same rounded, bold look. Positions and sizes
-/// are reference pixels (720 high); anchors are fractions of the parent (see <see cref="Anchor"/>).
+/// Builders for the game's UI pieces, so every screen has the same rounded, bold look. A piece sits <c>at</c> an
+/// offset from its anchor; offsets and sizes are reference pixels (720 high), anchors are fractions of the parent
+/// (see <see cref="Anchor"/>). Past the layout, call sites name their arguments, which keeps long rows readable.
 /// </summary>
 public static class UiKit
 {
@@ -22,10 +23,10 @@ public static class UiKit
     }
 
     /// <summary>An empty rectangle to group children.</summary>
-    public static GameObject Group(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    public static GameObject Group(GameObject parent, string name, Vector2 anchor, Vector2 at, Vector2 size)
     {
         var go = parent.Engine.Create(name, parent.Transform);
-        go.AddComponent<UiRect>().Place(anchor, position, size);
+        go.AddComponent<UiRect>().Place(anchor, at, size);
         return go;
     }
 
@@ -38,10 +39,11 @@ public static class UiKit
     }
 
     /// <summary>A panel: a rounded, shadowed rectangle.</summary>
-    public static UiImage Panel(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Rgba? color = null, float radius = 22f)
+    public static UiImage Panel(
+        GameObject parent, string name, Vector2 anchor, Vector2 at, Vector2 size, Rgba? color = null, float radius = 22f)
     {
         var go = parent.Engine.Create(name, parent.Transform);
-        go.AddComponent<UiRect>().Place(anchor, position, size);
+        go.AddComponent<UiRect>().Place(anchor, at, size);
         var image = go.AddComponent<UiImage>();
         image.Color = color ?? Palette.Panel;
         image.CornerRadius = radius;
@@ -60,10 +62,13 @@ public static class UiKit
         return image;
     }
 
-    public static UiImage Image(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Rgba color, ImageShape shape = ImageShape.Rounded, string? icon = null)
+    /// <summary>A flat picture: a coloured shape with an optional icon; it lets clicks through.</summary>
+    public static UiImage Image(
+        GameObject parent, string name, Vector2 anchor, Vector2 at, Vector2 size, Rgba color, ImageShape shape = ImageShape.Rounded,
+        string? icon = null)
     {
         var go = parent.Engine.Create(name, parent.Transform);
-        go.AddComponent<UiRect>().Place(anchor, position, size);
+        go.AddComponent<UiRect>().Place(anchor, at, size);
         var image = go.AddComponent<UiImage>();
         image.Color = color;
         image.Shape = shape;
@@ -72,10 +77,13 @@ public static class UiKit
         return image;
     }
 
-    public static UiText Text(GameObject parent, string name, string text, Vector2 anchor, Vector2 position, Vector2 size, float fontSize = 28f, Rgba? color = null, TextAlign align = TextAlign.Center)
+    /// <summary>A line of text in the game's ink unless told otherwise.</summary>
+    public static UiText Text(
+        GameObject parent, string name, string text, Vector2 anchor, Vector2 at, Vector2 size, float fontSize = 28f, Rgba? color = null,
+        TextAlign align = TextAlign.Center)
     {
         var go = parent.Engine.Create(name, parent.Transform);
-        go.AddComponent<UiRect>().Place(anchor, position, size);
+        go.AddComponent<UiRect>().Place(anchor, at, size);
         var label = go.AddComponent<UiText>();
         label.Text = text;
         label.FontSize = fontSize;
@@ -85,10 +93,12 @@ public static class UiKit
     }
 
     /// <summary>A bold rounded button with a label; the label is a child named <paramref name="name"/> + "Text".</summary>
-    public static UiButton Button(GameObject parent, string name, string label, Vector2 anchor, Vector2 position, Vector2 size, Action onClick, Rgba? color = null, float fontSize = 30f, string? icon = null)
+    public static UiButton Button(
+        GameObject parent, string name, string label, Vector2 anchor, Vector2 at, Vector2 size, Action onClick, Rgba? color = null,
+        float fontSize = 30f, string? icon = null)
     {
         var go = parent.Engine.Create(name, parent.Transform);
-        go.AddComponent<UiRect>().Place(anchor, position, size);
+        go.AddComponent<UiRect>().Place(anchor, at, size);
         var image = go.AddComponent<UiImage>();
         image.Color = color ?? Palette.Water;
         image.CornerRadius = MathF.Min(size.Y / 2f, 24f);

@@ -4,7 +4,6 @@ using Jetwash.Game.Content.Ui;
 using Jetwash.Game.Services;
 using Jetwash.Game.Washing;
 using Jetwash.Runtime;
-using Jetwash.Runtime.Rendering;
 using Jetwash.Runtime.Scenes;
 using Jetwash.Runtime.Ui;
 
@@ -45,9 +44,12 @@ internal sealed class WashHud
         edges.AddComponent<BannerClearance>();
         var levelCard = UiKit.Panel(edges, "LevelCard", Anchor.Top, new Vector2(0f, CardTop), new Vector2(300f, 118f), Palette.Panel.WithAlpha(0.92f));
         UiKit.Text(levelCard.GameObject, "LevelCardLabel", "Dirt left", Anchor.Top, new Vector2(0f, 8f), new Vector2(280f, 30f), 24f, Palette.InkSoft);
-        var total = UiKit.Text(levelCard.GameObject, "TotalWash", "100", Anchor.Bottom, new Vector2(-14f, -6f), new Vector2(180f, 82f), 74f, Palette.WaterDeep, TextAlign.Right);
-        UiKit.Text(levelCard.GameObject, "TotalWashUnit", "%", Anchor.Bottom, new Vector2(100f, -14f), new Vector2(60f, 60f), 44f, Palette.WaterDeep, TextAlign.Left);
-        UiKit.Image(levelCard.GameObject, "TotalWashIcon", Anchor.Left, new Vector2(22f, 14f), new Vector2(46f, 46f), Palette.WaterLight, ImageShape.Circle, "droplet").IconColor = Palette.WaterDeep;
+        var total = UiKit.Text(levelCard.GameObject, "TotalWash", "100", Anchor.Bottom, at: new(-14f, -6f), size: new(180f, 82f),
+            fontSize: 74f, color: Palette.WaterDeep, align: TextAlign.Right);
+        UiKit.Text(levelCard.GameObject, "TotalWashUnit", "%", Anchor.Bottom, at: new(100f, -14f), size: new(60f, 60f),
+            fontSize: 44f, color: Palette.WaterDeep, align: TextAlign.Left);
+        UiKit.Image(levelCard.GameObject, "TotalWashIcon", Anchor.Left, at: new(22f, 14f), size: new(46f, 46f),
+            color: Palette.WaterLight, shape: ImageShape.Circle, icon: "droplet").IconColor = Palette.WaterDeep;
 
         var tip = UiKit.Text(edges, "WashTip", "", Anchor.Top, new Vector2(0f, CardTop + 128f), new Vector2(1100f, 40f), 26f, Palette.Foam);
         tip.Outline = true;
@@ -78,16 +80,19 @@ internal sealed class WashHud
     /// <summary>A counter for one dirt object: its label over its figure; hidden until the jet reaches it.</summary>
     public static UiText ObjectCounter(GameObject counters, int index, string label)
     {
-        var counter = UiKit.Text(counters, "ObjectCounter" + index, "100", Anchor.Bottom, new Vector2(-16f, -6f), new Vector2(200f, 78f), 66f, Palette.Ink, TextAlign.Right);
+        var counter = UiKit.Text(counters, "ObjectCounter" + index, "100", Anchor.Bottom, at: new(-16f, -6f), size: new(200f, 78f),
+            fontSize: 66f, color: Palette.Ink, align: TextAlign.Right);
         UiKit.Text(counter.GameObject, "ObjectCounterLabel" + index, label, Anchor.Top, new Vector2(16f, -34f), new Vector2(280f, 30f), 24f, Palette.InkSoft);
-        UiKit.Text(counter.GameObject, "ObjectCounterUnit" + index, "%", Anchor.Right, new Vector2(48f, 6f), new Vector2(50f, 50f), 40f, Palette.Ink, TextAlign.Left);
+        UiKit.Text(counter.GameObject, "ObjectCounterUnit" + index, "%", Anchor.Right, at: new(48f, 6f), size: new(50f, 50f),
+            fontSize: 40f, color: Palette.Ink, align: TextAlign.Left);
         counter.GameObject.SetActive(false);
         return counter;
     }
 
     private static void BuildControls(GameObject panel, Wash_UI_Manager ui, WashControls controls)
     {
-        var fire = UiKit.Image(panel, "FireBtn", Anchor.BottomRight, new Vector2(-40f, -40f), new Vector2(170f, 170f), Palette.Water, ImageShape.Circle, "droplet");
+        var fire = UiKit.Image(panel, "FireBtn", Anchor.BottomRight, at: new(-40f, -40f), size: new(170f, 170f),
+            color: Palette.Water, shape: ImageShape.Circle, icon: "droplet");
         fire.RaycastTarget = true;
         fire.Shadow = true;
         fire.OutlineWidth = 5f;
@@ -100,21 +105,27 @@ internal sealed class WashHud
         for (var i = 0; i < NozzleType.All.Length; i++)
         {
             var type = i;
-            var button = UiKit.Button(row, "NozzleBtn" + i, NozzleType.All[i].Label, Anchor.Left, new Vector2(i * 116f, 0f), new Vector2(104f, 76f), () => controls.ChooseType(type), Palette.WaterDeep, 30f);
-            var mark = UiKit.Image(button.GameObject, "NozzleMark" + i, Anchor.TopRight, new Vector2(10f, -10f), new Vector2(34f, 34f), Palette.Sun, ImageShape.Circle, "check");
+            var button = UiKit.Button(row, "NozzleBtn" + i, NozzleType.All[i].Label, Anchor.Left, at: new(i * 116f, 0f), size: new(104f, 76f),
+                onClick: () => controls.ChooseType(type), color: Palette.WaterDeep, fontSize: 30f);
+            var mark = UiKit.Image(button.GameObject, "NozzleMark" + i, Anchor.TopRight, at: new(10f, -10f), size: new(34f, 34f),
+                color: Palette.Sun, shape: ImageShape.Circle, icon: "check");
             mark.IconColor = Palette.Ink;
             mark.GameObject.SetActive(i == 0);
             marks[i] = mark.GameObject;
         }
 
         controls.TypeMarks = marks;
-        UiKit.Text(panel, "NozzleRowLabel", "Nozzle tip  (keys 1-4)", Anchor.Bottom, new Vector2(0f, -122f), new Vector2(464f, 28f), 22f, Palette.Foam).Outline = true;
+        UiKit.Text(panel, "NozzleRowLabel", "Nozzle tip  (keys 1-4)", Anchor.Bottom, at: new(0f, -122f), size: new(464f, 28f),
+            fontSize: 22f, color: Palette.Foam).Outline = true;
 
-        var flip = UiKit.Button(panel, "FlipBtn", WashControls.FlatText, Anchor.BottomLeft, new Vector2(30f, -130f), new Vector2(220f, 66f), controls.ToggleFlip, Palette.Water, 26f);
+        var flip = UiKit.Button(panel, "FlipBtn", WashControls.FlatText, Anchor.BottomLeft, at: new(30f, -130f), size: new(220f, 66f),
+            onClick: controls.ToggleFlip, color: Palette.Water, fontSize: 26f);
         controls.FlipLabel = flip.GameObject.Transform.Find("FlipBtnText")?.GameObject.GetComponent<UiText>();
-        UiKit.Button(panel, "DirtCheckBtn", "Find dirt", Anchor.BottomLeft, new Vector2(30f, -40f), new Vector2(220f, 76f), controls.CheckDirt, Palette.Sun, 28f, "star");
+        UiKit.Button(panel, "DirtCheckBtn", "Find dirt", Anchor.BottomLeft, at: new(30f, -40f), size: new(220f, 76f),
+            onClick: controls.CheckDirt, color: Palette.Sun, fontSize: 28f, icon: "star");
         UiKit.Button(panel, "PauseBtn", "", Anchor.TopLeft, new Vector2(20f, 20f), new Vector2(84f, 84f), controls.Pause, Palette.Water, icon: "pause");
-        UiKit.Text(panel, "KeyHints", "F flip · C find dirt · Esc pause", Anchor.BottomLeft, new Vector2(30f, -206f), new Vector2(420f, 28f), 20f, Palette.Foam, TextAlign.Left).Outline = true;
+        UiKit.Text(panel, "KeyHints", "F flip · C find dirt · Esc pause", Anchor.BottomLeft, at: new(30f, -206f), size: new(420f, 28f),
+            fontSize: 20f, color: Palette.Foam, align: TextAlign.Left).Outline = true;
     }
 
     private static GameObject BuildPausePanel(GameObject canvas, Wash_UI_Manager ui, WashControls controls)
@@ -123,7 +134,8 @@ internal sealed class WashHud
         UiKit.Dimmer(layer, "PauseDim");
         var panel = UiKit.Panel(layer, "PauseCard", Anchor.Center, Vector2.Zero, new Vector2(520f, 420f));
         UiKit.Text(panel.GameObject, "PauseTitle", "Paused", Anchor.Top, new Vector2(0f, 30f), new Vector2(480f, 70f), 56f);
-        UiKit.Button(panel.GameObject, "ResumeBtn", "Resume", Anchor.Top, new Vector2(0f, 120f), new Vector2(340f, 78f), controls.Resume, Palette.Go, 32f, "play");
+        UiKit.Button(panel.GameObject, "ResumeBtn", "Resume", Anchor.Top, at: new(0f, 120f), size: new(340f, 78f),
+            onClick: controls.Resume, color: Palette.Go, fontSize: 32f, icon: "play");
         UiKit.Button(panel.GameObject, "ReplyBtn", "Replay", Anchor.Top, new Vector2(-90f, 220f), new Vector2(160f, 78f), () =>
         {
             ui.ClickSoundBtn();
@@ -148,7 +160,8 @@ internal sealed class WashHud
         panel.OutlineColor = Palette.Sun;
         var go = panel.GameObject;
         UiKit.Text(go, "SkipTitle", "Almost clean!", Anchor.Top, new Vector2(0f, 20f), new Vector2(320f, 44f), 36f);
-        UiKit.Text(go, "SkipText", "Watch a video to finish the rest", Anchor.Top, new Vector2(0f, 68f), new Vector2(320f, 56f), 24f, Palette.InkSoft).Wrap = true;
+        UiKit.Text(go, "SkipText", "Watch a video to finish the rest", Anchor.Top, at: new(0f, 68f), size: new(320f, 56f),
+            fontSize: 24f, color: Palette.InkSoft).Wrap = true;
         UiKit.Button(go, "SkipBtn", "Skip", Anchor.Bottom, new Vector2(0f, -22f), new Vector2(240f, 74f), () =>
         {
             ui.ClickSoundBtn();
@@ -168,7 +181,8 @@ internal sealed class WashHud
         var layer = UiKit.Layer(canvas, "LoadAdPanel");
         UiKit.Dimmer(layer, "LoadAdDim");
         var panel = UiKit.Panel(layer, "LoadAdCard", Anchor.Center, Vector2.Zero, new Vector2(460f, 200f));
-        UiKit.Image(panel.GameObject, "LoadAdIcon", Anchor.Top, new Vector2(0f, 22f), new Vector2(70f, 70f), Palette.WaterLight, ImageShape.Circle, "droplet").IconColor = Palette.WaterDeep;
+        UiKit.Image(panel.GameObject, "LoadAdIcon", Anchor.Top, at: new(0f, 22f), size: new(70f, 70f),
+            color: Palette.WaterLight, shape: ImageShape.Circle, icon: "droplet").IconColor = Palette.WaterDeep;
         UiKit.Text(panel.GameObject, "LoadAdText", "Short break...", Anchor.Bottom, new Vector2(0f, -30f), new Vector2(420f, 60f), 40f);
         layer.SetActive(false);
         return layer;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Jetwash.Game.Menu;
-using Jetwash.Runtime.Scenes;
 
 namespace Jetwash.Tests.Game.Menu;
 

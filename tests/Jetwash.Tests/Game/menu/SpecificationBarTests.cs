@@ -1,6 +1,5 @@
 using Jetwash.Game.Menu;
 using Jetwash.Game.Results;
-using Jetwash.Game.Shell;
 using Jetwash.Runtime.Ui;
 using static Jetwash.Tests.Game.Menu.StoreSteps;
 

@@ -1,5 +1,4 @@
 using Jetwash.Game.Menu;
-using Jetwash.Game.Services;
 using Jetwash.Game.Shell;
 using Jetwash.Runtime.Platform;
 using Jetwash.Runtime.Platform.Ads;

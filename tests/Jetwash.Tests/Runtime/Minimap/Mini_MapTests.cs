@@ -4,7 +4,6 @@ using Jetwash.Runtime.Scenes;
 using Jetwash.Runtime.Ui;
 using Jetwash.Tests.Runtime.Scenes;
 using Jetwash.Tests.Runtime.Ui;
-using Xunit;
 
 namespace Jetwash.Tests.Runtime.Minimap;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Jetwash.Runtime.Traffic;
-using Xunit;
 
 namespace Jetwash.Tests.Runtime.Traffic;
 

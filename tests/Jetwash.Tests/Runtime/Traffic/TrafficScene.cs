@@ -1,5 +1,4 @@
 using System.Numerics;
-using Jetwash.Runtime.Scenes;
 using Jetwash.Runtime.Traffic;
 using Jetwash.Tests.Runtime.Scenes;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Jetwash.Runtime.Scenes;
 using Jetwash.Runtime.Ui;
 using Jetwash.Runtime.Vehicles;
 using Xunit.Abstractions;

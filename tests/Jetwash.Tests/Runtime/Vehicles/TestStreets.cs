@@ -1,7 +1,6 @@
 using System.Numerics;
 using Jetwash.Runtime;
 using Jetwash.Runtime.Physics;
-using Jetwash.Runtime.Scenes;
 using Jetwash.Runtime.Vehicles;
 
 namespace Jetwash.Tests.Runtime.Vehicles;

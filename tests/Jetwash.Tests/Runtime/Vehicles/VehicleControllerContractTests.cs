@@ -1,5 +1,4 @@
 using System.Numerics;
-using Jetwash.Runtime.Physics;
 using Jetwash.Runtime.Vehicles;
 using Jetwash.Tests.Runtime.Scenes;
 
