@@ -89,7 +89,8 @@ public static class CityScene
         var meter = canvas.AddComponent<Speedometer>();
         meter.Camera = city.CarCam;
         meter.Text = speed;
-        var getOut = UiKit.Button(canvas, "CarOutBtn", "Get out", Anchor.Bottom, new Vector2(0f, -110f), new Vector2(240f, 76f), city.CarOutFuc,
+        // Beside the speed, out of the road ahead.
+        var getOut = UiKit.Button(canvas, "CarOutBtn", "Get out", Anchor.BottomRight, new Vector2(-28f, -156f), new Vector2(210f, 70f), city.CarOutFuc,
             Palette.Stop, 30f, "home");
         city.CarOutBtn = getOut.GameObject;
         city.CarOutBtn.SetActive(false);
@@ -98,7 +99,7 @@ public static class CityScene
 
     private static void Hint(GameObject canvas, string name, string text)
     {
-        var card = UiKit.Panel(canvas, name, Anchor.Bottom, new Vector2(0f, -24f), new Vector2(900f, 60f), Palette.Panel.WithAlpha(0.88f), 22f);
-        UiKit.Text(card.GameObject, name + "Text", text, Anchor.Center, Vector2.Zero, new Vector2(880f, 50f), 22f, Palette.Ink);
+        var card = UiKit.Panel(canvas, name, Anchor.Bottom, new Vector2(0f, -24f), new Vector2(760f, 60f), Palette.Panel.WithAlpha(0.88f), 22f);
+        UiKit.Text(card.GameObject, name + "Text", text, Anchor.Center, Vector2.Zero, new Vector2(740f, 50f), 20f, Palette.Ink);
     }
 }
