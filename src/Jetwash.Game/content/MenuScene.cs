@@ -46,6 +46,8 @@ public static class MenuScene
         var home = ClearOfBanner(UiKit.Layer(canvas, "HomeLevelsPanel"));
         var car = ClearOfBanner(UiKit.Layer(canvas, "CarLevelsPanel"));
         var store = ClearOfBanner(UiKit.Layer(canvas, "StorePanel"));
+        // Over every screen, under every pop-up: the store builds its pop-ups next, so the layer is made here.
+        var balanceLayer = ClearOfBanner(UiKit.Layer(canvas, "BalanceLayer"));
         GameObject[] screens = [title, modes, home, car, store];
         UiRect? balance = null;
         void Show(GameObject screen)
@@ -141,7 +143,7 @@ public static class MenuScene
         manager.LevelbtnnextbtnCarMode = carList.Start;
 
         // Always on top of the screens: the balance, then the pop-ups.
-        (manager.coins, balance) = CoinBalance(ClearOfBanner(UiKit.Layer(canvas, "BalanceLayer")));
+        (manager.coins, balance) = CoinBalance(balanceLayer);
         settingsPanel = SettingsPanel.Build(canvas, buttons, () => Show(title)).Panel;
         var quit = MenuPopups.Popup(
             canvas, "QuitPanel", "Leaving already?", "Your progress is saved. The hose will be here when you come back.", size: new(640f, 400f));
