@@ -13,6 +13,8 @@ switch (mode)
         return FrameLoop.Run(rest);
     case "driving":
         return Jetwash.Bench.Driving.DrivingFrames.Run(rest);
+    case "city":
+        return Jetwash.Bench.City.CityFrames.Run(rest);
     case "first-open":
         return FirstLevelOpen.Run(rest);
     case "first-open-child":
@@ -32,6 +34,8 @@ switch (mode)
                                            store read and durable store write, each against its goal
               driving [--frames N]         physics frame of one driven car and twenty more dynamic ones in a
                                            city of static boxes: time and managed bytes per frame
+              city [--frames N]            the playable city's frame: a driven car and twenty traffic cars, physics,
+                                           traffic and behaviours without drawing: time and managed bytes per frame
               bdn [BenchmarkDotNet args]   the BenchmarkDotNet suites (e.g. bdn --filter '*')
               first-open [--levels 1,25] [--next 24] [--runs N]
                                            the first open of each home level in a fresh process (a child

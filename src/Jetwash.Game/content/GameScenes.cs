@@ -12,7 +12,7 @@ public static class GameScenes
         engine.Scenes.Register(SceneNames.MainMenu, MenuScene.Build);
         engine.Scenes.Register(SceneNames.GamePlay, WashScene.Build);
         engine.Scenes.Register(SceneNames.GameOver, ResultsScene.Build);
-        engine.Scenes.Register(SceneNames.City, CityStandIn.Build);
+        engine.Scenes.Register(SceneNames.City, CityScene.Build);
     }
 
     /// <summary>Registers the scenes and opens the splash scene, as a launch does.</summary>

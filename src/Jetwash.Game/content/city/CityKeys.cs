@@ -1,0 +1,51 @@
+using Jetwash.Game.CarMode;
+using Jetwash.Game.Shell;
+using Jetwash.Runtime.Input;
+using Jetwash.Runtime.Scenes;
+
+namespace Jetwash.Game.Content.City;
+
+/// <summary>
+/// The city's keys beside its buttons: E or Enter gets in while the get-in button shows and out while the get-out
+/// button shows; Escape goes back to the menu. The city steps its physics with the frame (1/60 s) while it is
+/// open, for the vehicles' springs; the step the rest of the game uses comes back when it closes.
+/// </summary>
+internal sealed class CityKeys : Behaviour
+{
+    public const float CityStep = 1f / 60f;
+
+    private float otherStep;
+
+    public CarWash_Manager? City { get; set; }
+
+    protected override void Awake()
+    {
+        otherStep = Engine.Time.FixedDeltaTime;
+        Engine.Time.FixedDeltaTime = CityStep;
+    }
+
+    protected override void OnDestroy() => Engine.Time.FixedDeltaTime = otherStep;
+
+    protected override void Update()
+    {
+        if (Engine.Input.GetKeyDown(Key.Escape))
+        {
+            Engine.Scenes.Load(SceneNames.MainMenu);
+            return;
+        }
+
+        if (City is null || !(Engine.Input.GetKeyDown(Key.E) || Engine.Input.GetKeyDown(Key.Enter)))
+        {
+            return;
+        }
+
+        if (City.CarInBtn is { ActiveSelf: true })
+        {
+            City.CarinFuc();
+        }
+        else if (City.CarOutBtn is { ActiveSelf: true })
+        {
+            City.CarOutFuc();
+        }
+    }
+}

@@ -1,0 +1,105 @@
+using System.Globalization;
+using System.Numerics;
+using Jetwash.Game.CarMode;
+using Jetwash.Game.Content.Levels;
+using Jetwash.Runtime;
+using Jetwash.Runtime.Minimap;
+using Jetwash.Runtime.Physics;
+using Jetwash.Runtime.Rendering;
+using Jetwash.Runtime.Scenes;
+using Jetwash.Runtime.Traffic;
+using Jetwash.Runtime.Ui;
+
+namespace Jetwash.Game.Content.City;
+
+/// <summary>
+/// The city's traffic and minimap. The traffic's manager drives a pool of plain cars on the city's lanes round the
+/// spawner, which rides with the walker until someone gets into a vehicle (then with that vehicle); the walker and
+/// the six vehicles are obstacles it stops for. Each traffic car is a solid, so the driven vehicle bumps into it
+/// rather than through it. The minimap in the top right corner follows the walker, or the vehicle while driven.
+/// </summary>
+internal static class CityTraffic
+{
+    /// <summary>The traffic's kinds among the city's vehicles: the short ones, so each fits the traffic's car length.</summary>
+    private static readonly int[] Kinds = [0, 2, 3, 4];
+
+    private static readonly string[] Colours = ["#9AA8B5", "#2B3A4E", "#F4F1EA", "#C0392B", "#16A085", "#8E44AD"];
+
+    public static void Build(Engine engine, CarWash_Manager city, CityPlan plan, CityScenery scenery, GameObject walker)
+    {
+        var models = new TrafficModel?[Colours.Length];
+        var manager = engine.Create("TraficManger");
+        var traffic = manager.AddComponent<TraficManger>();
+        traffic.Lanes = plan.Lanes;
+        traffic.CarFactory = i => Car(engine, models, i);
+        city.TraficManger = manager;
+        city.TraficContainer = traffic.Container;
+
+        var spawner = engine.Create("TraficSpawner");
+        traffic.Spawner = spawner.AddComponent<TraficSpawner>();
+        Car_Player.AttachSpawner(spawner.Transform, walker.Transform);
+        city.TraficSpawner = spawner.Transform;
+
+        traffic.AddObstacle(walker.Transform, 0.6f);
+        foreach (var vehicle in scenery.Vehicles)
+        {
+            traffic.AddObstacle(vehicle.Transform, 2.4f);
+        }
+    }
+
+    public static Mini_Map Minimap(GameObject canvas, CityPlan plan, CityScenery scenery, Transform walker)
+    {
+        var map = canvas.GetComponent<Canvas>()!.Engine.Create("MiniMapObj", canvas.Transform);
+        map.AddComponent<UiRect>().Place(Anchor.TopRight, new Vector2(-20f, 20f), new Vector2(240f, 240f));
+        var mini = map.AddComponent<Mini_Map>();
+        var streets = CityMap.For(plan);
+        CityMap.AddCoins(streets, scenery.Coins);
+        mini.Plan = streets;
+        mini.Target = walker;
+        return mini;
+    }
+
+    private static GameObject Car(Engine engine, TrafficModel?[] models, int index)
+    {
+        var m = index % models.Length;
+        var model = models[m] ??= Model(m);
+        var kind = model.Kind;
+        var car = engine.Create("TrafficCar" + index.ToString(CultureInfo.InvariantCulture));
+        var box = car.AddComponent<BoxCollider>();
+        box.Size = new Vector3(kind.Width, kind.Height - kind.Floor, kind.Length);
+        box.Center = new Vector3(0f, (kind.Height + kind.Floor) / 2f, 0f);
+        car.AddComponent<Rigidbody>().IsKinematic = true;
+        foreach (var (mesh, material) in model.Parts)
+        {
+            var part = engine.Create("Part", car.Transform);
+            // The models are made lengthwise along x; the car's front faces the runtime's forward.
+            part.Transform.LocalEulerAngles = new Vector3(0f, 90f, 0f);
+            var renderer = part.AddComponent<MeshRenderer>();
+            renderer.Mesh = mesh;
+            renderer.Material = material;
+        }
+
+        return car;
+    }
+
+    private static TrafficModel Model(int m)
+    {
+        var kind = VehicleKind.All[Kinds[m % Kinds.Length]];
+        var model = VehicleThings.Vehicle(Colours[m], kind.Length, kind.Width, kind.BodyHeight, kind.CabinLength, kind.CabinHeight, kind.CabinShift,
+            kind.WheelBase, kind.Tyre, kind.Name);
+        var parts = new List<(Mesh, Material)>();
+        foreach (var part in model.Dirty)
+        {
+            parts.Add((part.Mesh, part.Material));
+        }
+
+        foreach (var part in model.Clean)
+        {
+            parts.Add((part.Mesh, part.Material));
+        }
+
+        return new TrafficModel(kind, parts);
+    }
+
+    private sealed record TrafficModel(VehicleKind Kind, List<(Mesh Mesh, Material Material)> Parts);
+}
