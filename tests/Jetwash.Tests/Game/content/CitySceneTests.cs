@@ -1,5 +1,4 @@
 using System.Numerics;
-using Jetwash.Game.CarMode;
 using Jetwash.Game.Shell;
 using Jetwash.Runtime.Input;
 using Jetwash.Runtime.Minimap;
