@@ -26,7 +26,7 @@ internal sealed class DestroyQueue(ObjectStore store, Lifecycle lifecycle, Clock
             return;
         }
 
-        if (!pending.Contains(target))
+        if (!ReferenceLists.Contains(pending, target))
         {
             pending.Add(target);
         }

@@ -11,6 +11,13 @@ namespace Jetwash.Runtime.Scenes;
 /// </summary>
 internal sealed class Lifecycle(ObjectStore store, Scheduler scheduler, BehaviourGuard guard)
 {
+    // The lifecycle's calls, made with it: a lambda's delegate is otherwise made the first time its line runs,
+    // which for switching on, switching off and destroying is the first time that happens in play.
+    private readonly Action<Behaviour> awakeCall = static x => x.Awake();
+    private readonly Action<Behaviour> enableCall = static x => x.OnEnable();
+    private readonly Action<Behaviour> disableCall = static x => x.OnDisable();
+    private readonly Action<Behaviour> startCall = static x => x.Start();
+    private readonly Action<Behaviour> destroyCall = static x => x.OnDestroy();
     private readonly List<Behaviour> behaviours = [];
     private readonly List<Behaviour> pendingStart = [];
     private readonly List<Behaviour> pendingWake = [];
@@ -112,7 +119,7 @@ internal sealed class Lifecycle(ObjectStore store, Scheduler scheduler, Behaviou
     {
         if (enabled)
         {
-            guard.Run(b, static x => x.OnEnable());
+            guard.Run(b, enableCall);
             if (!b.IsStarted && !pendingStart.Contains(b))
             {
                 pendingStart.Add(b);
@@ -120,7 +127,7 @@ internal sealed class Lifecycle(ObjectStore store, Scheduler scheduler, Behaviou
         }
         else
         {
-            guard.Run(b, static x => x.OnDisable());
+            guard.Run(b, disableCall);
         }
     }
 
@@ -150,7 +157,7 @@ internal sealed class Lifecycle(ObjectStore store, Scheduler scheduler, Behaviou
             }
 
             b.IsStarted = true;
-            guard.Run(b, static x => x.Start());
+            guard.Run(b, startCall);
         }
     }
 
@@ -194,10 +201,10 @@ internal sealed class Lifecycle(ObjectStore store, Scheduler scheduler, Behaviou
         b.IsAwake = true;
         behaviours.Add(b);
         pendingStart.Add(b);
-        guard.Run(b, static x => x.Awake());
+        guard.Run(b, awakeCall);
         if (b.Enabled && !b.IsDestroyed && b.GameObject.ActiveInHierarchy)
         {
-            guard.Run(b, static x => x.OnEnable());
+            guard.Run(b, enableCall);
         }
     }
 
@@ -265,12 +272,12 @@ internal sealed class Lifecycle(ObjectStore store, Scheduler scheduler, Behaviou
                 }
                 else if (b.Enabled)
                 {
-                    guard.Run(b, static x => x.OnEnable());
+                    guard.Run(b, enableCall);
                 }
             }
             else if (b.IsAwake && b.Enabled)
             {
-                guard.Run(b, static x => x.OnDisable());
+                guard.Run(b, disableCall);
             }
         }
     }
@@ -308,12 +315,12 @@ internal sealed class Lifecycle(ObjectStore store, Scheduler scheduler, Behaviou
             {
                 if (wasActive && b.Enabled)
                 {
-                    guard.Run(b, static x => x.OnDisable());
+                    guard.Run(b, disableCall);
                 }
 
-                guard.Run(b, static x => x.OnDestroy());
+                guard.Run(b, destroyCall);
                 scheduler.Forget(b);
-                behaviours.Remove(b);
+                ReferenceLists.Remove(behaviours, b);
             }
 
             c.IsDestroyed = true;

@@ -8,6 +8,8 @@ namespace Jetwash.Runtime.Scenes;
 internal sealed class ObjectStore(Engine engine)
 {
     private readonly List<GameObject> objects = [];
+    // Made with the store, not the first time an object is destroyed in play.
+    private readonly Predicate<GameObject> isDestroyed = static o => o.IsDestroyed;
     private readonly Dictionary<Type, List<Component>> byType = [];
 
     /// <summary>For each concrete component type, the lists of <see cref="byType"/> that its components join.</summary>
@@ -43,12 +45,12 @@ internal sealed class ObjectStore(Engine engine)
     {
         foreach (var list in ListsOf(component.GetType()))
         {
-            list.Remove(component);
+            ReferenceLists.Remove(list, component);
         }
     }
 
     /// <summary>Forgets the objects marked destroyed.</summary>
-    public void RemoveDestroyed() => objects.RemoveAll(static o => o.IsDestroyed);
+    public void RemoveDestroyed() => objects.RemoveAll(isDestroyed);
 
     public GameObject? Find(string name)
     {
