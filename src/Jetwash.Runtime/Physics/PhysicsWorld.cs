@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using Jetwash.Runtime.Scenes;
 
@@ -281,26 +282,49 @@ public sealed class PhysicsWorld
             return;
         }
 
-        foreach (var c in target.Components.ToArray())
+        // A handler may add or remove components, so the list is copied first; into a pooled array, since
+        // trigger reports come every few frames while anything drives through a zone.
+        var components = target.Components;
+        var count = components.Count;
+        var copy = ArrayPool<Component>.Shared.Rent(count);
+        try
         {
-            if (c is Behaviour b && b.IsActiveAndEnabled)
+            for (var i = 0; i < count; i++)
             {
-                try
+                copy[i] = components[i];
+            }
+
+            for (var i = 0; i < count; i++)
+            {
+                if (copy[i] is Behaviour b && b.IsActiveAndEnabled)
                 {
-                    if (entered)
-                    {
-                        b.OnTriggerEnter(other);
-                    }
-                    else
-                    {
-                        b.OnTriggerExit(other);
-                    }
-                }
-                catch (Exception e) when (e is not BehaviourException)
-                {
-                    engine.OnBehaviourError(b, e);
+                    Hear(b, other, entered);
                 }
             }
+        }
+        finally
+        {
+            Array.Clear(copy, 0, count);
+            ArrayPool<Component>.Shared.Return(copy);
+        }
+    }
+
+    private void Hear(Behaviour b, Collider other, bool entered)
+    {
+        try
+        {
+            if (entered)
+            {
+                b.OnTriggerEnter(other);
+            }
+            else
+            {
+                b.OnTriggerExit(other);
+            }
+        }
+        catch (Exception e) when (e is not BehaviourException)
+        {
+            engine.OnBehaviourError(b, e);
         }
     }
 

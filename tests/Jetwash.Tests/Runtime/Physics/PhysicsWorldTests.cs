@@ -120,6 +120,40 @@ public sealed class PhysicsWorldTests
         return go.AddComponent<BoxCollider>();
     }
 
+    [Fact]
+    public void Components_added_by_a_handler_hear_the_next_report_not_the_one_being_told()
+    {
+        GameObject? car = null;
+        using var h = TestScenes.Open(e =>
+        {
+            var zone = e.Create("ParkingPoint");
+            zone.AddComponent<BoxCollider>().IsTrigger = true;
+            zone.Transform.LocalScale = new Vector3(4f, 2f, 4f);
+            zone.AddComponent(new LogAdder { Events = events });
+            zone.AddComponent(new TriggerLog { Events = events });
+            car = e.Create("Car");
+            car.Transform.LocalPosition = new Vector3(-10f, 0f, 0f);
+            car.AddComponent<Rigidbody>();
+            car.AddComponent<SphereCollider>();
+        });
+        h.Seconds(0.2);
+        car!.Transform.LocalPosition = Vector3.Zero;
+        h.Seconds(0.5);
+        Assert.Equal(["ParkingPoint entered by Car"], events);
+
+        events.Clear();
+        car.Transform.LocalPosition = new Vector3(0f, 0f, 3f);
+        h.Seconds(0.5);
+        Assert.Equal(["ParkingPoint left by Car", "ParkingPoint left by Car"], events);
+    }
+
+    private sealed class LogAdder : Behaviour
+    {
+        public List<string> Events = [];
+
+        protected internal override void OnTriggerEnter(Collider other) => GameObject.AddComponent(new TriggerLog { Events = Events });
+    }
+
     private sealed class TriggerLog : Behaviour
     {
         public List<string> Events = [];
