@@ -7,13 +7,13 @@ Coins: home level 1 washed four times (the road script's sweep of the bench, fro
 least 4 x 1,150 = 4,600, enough for gun 1 (4,000) and three Power steps (50 + 100 + 150). Run it again after
 the road's sweep or the gun prices change:  python3 scripts/make-garage.py
 """
-import importlib.util
 import os
+import runpy
+from types import SimpleNamespace
 
 HERE = os.path.dirname(os.path.abspath(__file__))
-spec = importlib.util.spec_from_file_location("road", os.path.join(HERE, "make-road-level1.py"))
-road = importlib.util.module_from_spec(spec)
-spec.loader.exec_module(road)
+# The road script's planner, loaded by path (its file name is no module name).
+road = SimpleNamespace(**runpy.run_path(os.path.join(HERE, "make-road-level1.py"), run_name="road"))
 
 
 def wash_bench():

@@ -11,7 +11,7 @@ using Jetwash.Runtime.Storage;
 namespace Jetwash.Bench;
 
 /// <summary>
-/// The menu's store frame while the specification bars slide and their numbers count: the whole menu scene
+/// The menu's store frame while the stat bars slide and their numbers count: the whole menu scene
 /// stepped headless, the store open on a gun, each round restarting the four bars from empty (outside the
 /// measurement, as an upgrade would) and then measuring the 40 frames of the slide and count. Goal: 0 B per
 /// frame.

@@ -5,7 +5,7 @@ using Jetwash.Runtime.Storage;
 namespace Jetwash.Game.Menu;
 
 /// <summary>
-/// A gun's four specifications in percent of a full bar: a gun's base values, or its final values once
+/// A gun's four stats in percent of a full bar: a gun's base values, or its final values once
 /// its upgrades are added. The upgrade levels live in the store, one key per stat and gun ("Power3").
 /// </summary>
 public readonly record struct GunStats(int Power, int Scope, int Infrared, int Accuracy)

@@ -5,7 +5,7 @@ using Jetwash.Runtime.Ui;
 namespace Jetwash.Game.Menu;
 
 /// <summary>
-/// On each gun panel of the store: works out the gun's four specification values (base + 5 × level + 5, the
+/// On each gun panel of the store: works out the gun's four stat values (base + 5 × level + 5, the
 /// levels read from the store for the gun the store shows) and starts the four bars from their previous
 /// values. Whenever the panel is shown, its bars slide up from the base values to what the store holds, so
 /// upgrades bought on an earlier visit show.

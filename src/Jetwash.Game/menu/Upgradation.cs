@@ -153,24 +153,24 @@ public sealed class Upgradation : Behaviour
             UpgradeAS.Play();
         }
 
-        var specs = Specifications(g);
-        if (specs is not null)
+        var panel = PanelStats(g);
+        if (panel is not null)
         {
             var before = GunStats.Levels(Store, g, Log);
-            specs.PrePower = GunStats.Added(before.Power);
-            specs.PreScope = GunStats.Added(before.Scope);
-            specs.PreInfrared = GunStats.Added(before.Infrared);
-            specs.PreAccuracy = GunStats.Added(before.Accuracy);
+            panel.PrePower = GunStats.Added(before.Power);
+            panel.PreScope = GunStats.Added(before.Scope);
+            panel.PreInfrared = GunStats.Added(before.Infrared);
+            panel.PreAccuracy = GunStats.Added(before.Accuracy);
         }
 
         Store.SetInt(StoreKeys.Coins, coins - price);
         Store.SetInt(StoreKeys.ForGun(word, g), level + 1);
         SetPrice(stat, GunStats.StepPrice(level + 1));
         Segment(BarOf(stat), level + 1, true);
-        specs?.UpdateBar();
+        panel?.UpdateBar();
     }
 
-    private static SpecificationsHandler? Specifications(int gun)
+    private static SpecificationsHandler? PanelStats(int gun)
     {
         var panels = Menu_Manager.instance?.InfoPanel;
         return panels is not null && gun >= 0 && gun < panels.Length ? panels[gun].GetComponent<SpecificationsHandler>() : null;

@@ -5,7 +5,7 @@ using Jetwash.Runtime.Ui;
 namespace Jetwash.Game.Menu;
 
 /// <summary>
-/// One specification bar of a gun panel: a fill image on this object that slides from <see cref="prevalue"/>
+/// One stat bar of a gun panel: a fill image on this object that slides from <see cref="prevalue"/>
 /// to <see cref="BarValue"/> (both in percent) by one hundredth of its length per frame, then rests within a
 /// hundredth below the target, while the number beside it counts up to the target followed by "%".
 /// </summary>

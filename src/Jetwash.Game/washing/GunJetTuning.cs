@@ -9,7 +9,7 @@ namespace Jetwash.Game.Washing;
 /// <summary>
 /// On each water-gun model: when the model is shown, the scene's shared jets take this gun's speed, rate,
 /// reach and brush, with each nozzle tip's spread and strength on top, the nozzle moves to its muzzle and the
-/// gun's aim learns how far and how fast its jet flies. A gun with specifications has its upgrades worked out
+/// gun's aim learns how far and how fast its jet flies. A gun with stats has its upgrades worked out
 /// afresh from the store: the figures above are the bare gun's, and its final values move them: Power how wide
 /// and how hard each droplet scrubs, Scope the reach, Accuracy the tightness of the fan, Infrared the range and
 /// brightness of the dirt finder.
@@ -43,13 +43,13 @@ public sealed class GunJetTuning : Behaviour
     /// <summary>This gun's index, whose upgrade levels the store holds.</summary>
     public int Gun;
 
-    /// <summary>This gun's base specifications; none (all 0): the figures above are used as they stand.</summary>
+    /// <summary>This gun's base stats; none (all 0): the figures above are used as they stand.</summary>
     public GunStats Base;
 
     /// <summary>Metres of reach each percent of Scope above the bare gun's adds.</summary>
     public const float ReachPerScope = 0.04f;
 
-    /// <summary>The final specifications worked out when the model was last shown.</summary>
+    /// <summary>The final stats worked out when the model was last shown.</summary>
     public GunStats Final { get; private set; }
 
     /// <summary>How far the dirt finder reaches with this gun, metres.</summary>

@@ -3,7 +3,7 @@ using Jetwash.Game.Menu;
 namespace Jetwash.Game.Content.Guns;
 
 /// <summary>
-/// What each water gun is worth in the garage: its base specifications (what its bars show before any upgrade)
+/// What each water gun is worth in the garage: its base stats (what its bars show before any upgrade)
 /// and its price. Both rise from gun to gun, so each gun bought is a visible step up; a fully upgraded gun 4
 /// reaches 100 % on every bar.
 /// </summary>

@@ -11,7 +11,7 @@ namespace Jetwash.Game.Content.Guns;
 /// <param name="JetSpeed">Metres per second of the droplets.</param>
 /// <param name="JetRate">Droplets per second.</param>
 /// <param name="Reach">How far the jet cleans, in metres.</param>
-/// <param name="Stats">The gun's base specifications, which its upgrades add to; none: the jet figures stand as they are.</param>
+/// <param name="Stats">The gun's base stats, which its upgrades add to; none: the jet figures stand as they are.</param>
 public sealed record GunDefinition(
     string Name,
     IReadOnlyList<PropDefinition> Parts,

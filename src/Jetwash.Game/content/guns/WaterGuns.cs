@@ -29,7 +29,7 @@ public static class WaterGuns
         Ultimate(),
     ]);
 
-    /// <summary>Each gun with its base specifications from the garage's table.</summary>
+    /// <summary>Each gun with its base stats from the garage's table.</summary>
     private static GunDefinition[] WithBaseStats(GunDefinition[] guns)
     {
         for (var g = 0; g < guns.Length && g < GunBaseStats.Base.Length; g++)

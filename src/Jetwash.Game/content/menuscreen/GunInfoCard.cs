@@ -12,7 +12,7 @@ using Jetwash.Runtime.Ui;
 namespace Jetwash.Game.Content.MenuScreen;
 
 /// <summary>
-/// The store's card beside the gun: one gun panel per gun (its name and four specification bars with their
+/// The store's card beside the gun: one gun panel per gun (its name and four stat bars with their
 /// numbers), only the shown gun's visible, and under each bar the shared upgrade row: eleven segments, the
 /// price of the next step and the upgrade button. A gun not yet bought has its upgrade rows covered.
 /// </summary>
@@ -51,12 +51,12 @@ internal static class GunInfoCard
         var panelName = gun == 0 ? "Gun1" : StoreKeys.GunOwnership[gun - 1];
         var panel = UiKit.Layer(card, panelName);
         UiKit.Text(panel, panelName + "Name", name, Anchor.Top, new Vector2(0f, 14f), new Vector2(Size.X - 40f, 48f), 38f, Palette.Ink);
-        var specs = panel.AddComponent<SpecificationsHandler>();
+        var handler = panel.AddComponent<SpecificationsHandler>();
         var stats = gun < GunBaseStats.Base.Length ? GunBaseStats.Base[gun] : default;
-        specs.Power = stats.Power;
-        specs.Scope = stats.Scope;
-        specs.Infrared = stats.Infrared;
-        specs.Accuracy = stats.Accuracy;
+        handler.Power = stats.Power;
+        handler.Scope = stats.Scope;
+        handler.Infrared = stats.Infrared;
+        handler.Accuracy = stats.Accuracy;
 
         var bars = new _CarSpecification[4];
         var images = new UiImage[4];
@@ -89,14 +89,14 @@ internal static class GunInfoCard
             images[s] = fill;
         }
 
-        specs.PowerImg = images[0];
-        specs.ScopeImg = images[1];
-        specs.InfraredImg = images[2];
-        specs.AccuracyImg = images[3];
-        specs.PowerTxt = bars[0];
-        specs.ScopeTxt = bars[1];
-        specs.InfraredTxt = bars[2];
-        specs.AccuracyTxt = bars[3];
+        handler.PowerImg = images[0];
+        handler.ScopeImg = images[1];
+        handler.InfraredImg = images[2];
+        handler.AccuracyImg = images[3];
+        handler.PowerTxt = bars[0];
+        handler.ScopeTxt = bars[1];
+        handler.InfraredTxt = bars[2];
+        handler.AccuracyTxt = bars[3];
         panel.SetActive(false);
         return panel;
     }

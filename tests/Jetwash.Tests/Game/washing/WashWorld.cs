@@ -23,7 +23,7 @@ internal sealed class WashWorld : IDisposable
     private static readonly Mesh Plate = MeshBuilder.Plane(1.2f, 0.9f, 1, 1, "test plate");
     private static readonly Mesh GunBody = MeshBuilder.Box(new Vector3(0.08f, 0.1f, 0.35f), "test gun");
 
-    /// <param name="withStats">The test guns carry the real guns' base specifications, so their upgrades count.</param>
+    /// <param name="withStats">The test guns carry the real guns' base stats, so their upgrades count.</param>
     /// <param name="stored">Values written to the store before the scene opens (upgrade levels).</param>
     public WashWorld(int level = 0, int gun = 0, bool online = true, bool withHub = false, int plates = 2, bool withStats = false,
         IReadOnlyDictionary<string, int>? stored = null)

@@ -5,7 +5,7 @@ using static Jetwash.Tests.Game.Menu.StoreSteps;
 
 namespace Jetwash.Tests.Game.Menu;
 
-public sealed class SpecificationBarTests
+public sealed class StatBarTests
 {
     /// <summary>Where the bar stands and what its number shows, a given number of frames after the upgrade.</summary>
     public sealed record Moment(int Frame, float FillFrom, float FillTo, string? Number);
