@@ -1,7 +1,9 @@
+using Jetwash.Game.Services;
 using Jetwash.Game.Washing;
 using Jetwash.Runtime.Audio;
 using Jetwash.Runtime.Minimap;
 using Jetwash.Runtime.Scenes;
+using Jetwash.Runtime.Ui;
 using Jetwash.Runtime.Vehicles;
 
 namespace Jetwash.Game.CarMode;
@@ -15,8 +17,20 @@ namespace Jetwash.Game.CarMode;
 /// </summary>
 public sealed class CarWash_Manager : Behaviour, IWashingCity
 {
+    /// <summary>Seconds from arming the loading-ad interlude to its first panel.</summary>
+    public const float InterludeDelay = 60f;
+
+    /// <summary>Seconds the panel shows before the interstitial is asked for.</summary>
+    public const float InterludePanelLead = 3f;
+
+    /// <summary>Seconds the panel stays after the interstitial is asked for.</summary>
+    public const float InterludePanelTail = 1f;
+
     /// <summary>The city's director while the city scene is loaded.</summary>
     public static CarWash_Manager? instance;
+
+    /// <summary>One template per car-mode level; child 0 of each is the level's start point.</summary>
+    public GameObject[] Levels = [];
 
     /// <summary>The walker, which carries <see cref="TPS_Player"/>.</summary>
     public GameObject? Tps_Player;
@@ -54,8 +68,35 @@ public sealed class CarWash_Manager : Behaviour, IWashingCity
     /// <summary>The wash prompt with the wash button, shown while an unwashed vehicle stands in the wash bay.</summary>
     public GameObject? NeedWash;
 
+    /// <summary>The washing user interface.</summary>
+    public GameObject? WashingControls;
+
+    /// <summary>The washing content, with the wash set-up.</summary>
+    public GameObject? WashingLevels;
+
+    /// <summary>The driving controls (hidden during the cut scene and while washing).</summary>
+    public GameObject? CarControls;
+
+    /// <summary>The open world's content.</summary>
+    public GameObject? OpenWold;
+
     /// <summary>Which of the open world's vehicles stands in the wash bay.</summary>
     public int VehicleIndex;
+
+    /// <summary>The open world's washing place; child 0 is where the washer starts.</summary>
+    public GameObject? OpenWorldLevel;
+
+    /// <summary>The open world's vehicles, entry i being the one whose car index is i.</summary>
+    public GameObject[] AllVehicles = [];
+
+    /// <summary>Where the walker stands after a wash.</summary>
+    public Transform? TPsOpenworldsPoint;
+
+    /// <summary>Where the walker starts in the open world.</summary>
+    public Transform? TPSOWSpawnPoint;
+
+    /// <summary>The wash set-up.</summary>
+    public Wash_Game_Manager? WashGM;
 
     /// <summary>The traffic spawner, attached to the vehicle being driven.</summary>
     public Transform? TraficSpawner;
@@ -69,8 +110,29 @@ public sealed class CarWash_Manager : Behaviour, IWashingCity
     /// <summary>Played by a vehicle on each coin it picks up.</summary>
     public AudioSource? CoinPickupSound;
 
+    /// <summary>The first open-world visit's cut scene.</summary>
+    public GameObject? DustStormCutScene;
+
+    /// <summary>The instruction line of each level kind: park, wash, park and sell.</summary>
+    public string[] DialogTxt = [];
+
+    /// <summary>The instruction box's text.</summary>
+    public UiText? Dialog_Txt;
+
+    /// <summary>The instruction box.</summary>
+    public GameObject? DialogBOx;
+
+    /// <summary>The minimap's object.</summary>
+    public GameObject? MiniMapObj;
+
     /// <summary>The minimap; it follows the walker, or the vehicle while one is driven.</summary>
     public Mini_Map? Mini_Map;
+
+    /// <summary>The speed display; hidden in the open world.</summary>
+    public GameObject? SpeedoMeter;
+
+    /// <summary>The loading panel of the loading-ad interlude.</summary>
+    public GameObject? loadadPanel;
 
     /// <summary>From walking to driving <see cref="CurrentCar"/>.</summary>
     public void VehiclePickUp()
@@ -170,6 +232,71 @@ public sealed class CarWash_Manager : Behaviour, IWashingCity
             Log.Warning("The car-mode level is complete but the city has no washing user interface to end it");
         }
     }
+
+    /// <summary>
+    /// Back from an open-world wash: the minimap, the vehicle (clean now, with its marker, so it never asks for a wash
+    /// again this visit), the walker beside it at the after-wash point, and the traffic round the vehicle. Nothing is
+    /// stored and nothing is paid.
+    /// </summary>
+    public void WashingExit()
+    {
+        MiniMapObj?.SetActive(true);
+        CurrentCar?.GetComponent<Car_Player>()?.PickupParticle?.SetActive(true);
+        var washed = VehicleIndex >= 0 && VehicleIndex < AllVehicles.Length ? AllVehicles[VehicleIndex] : null;
+        if (washed?.GetComponent<Car_Player>() is { } car)
+        {
+            car.DirtCheck = true;
+            car.CarDirtOff();
+        }
+
+        washed?.SetActive(true);
+        CarControls?.SetActive(true);
+        OpenWorldLevel?.SetActive(false);
+        WashingControls?.SetActive(false);
+        WashingLevels?.SetActive(false);
+        TPSCamera?.SetActive(true);
+        CarCamera?.SetActive(false);
+        TPSCanvas?.SetActive(true);
+        CarCanvas?.SetActive(false);
+        if (Tps_Player is not null)
+        {
+            Tps_Player.SetActive(true);
+            if (TPsOpenworldsPoint is not null)
+            {
+                Tps_Player.Transform.Position = TPsOpenworldsPoint.Position;
+                Tps_Player.Transform.Rotation = TPsOpenworldsPoint.Rotation;
+            }
+        }
+
+        NeedWash?.SetActive(false);
+        if (TraficSpawner is not null && washed is not null)
+        {
+            Car_Player.AttachSpawner(TraficSpawner, washed.Transform);
+        }
+
+        TraficContainer?.SetActive(true);
+    }
+
+    /// <summary>Arms the loading-ad interlude: its panel comes 60 s from now.</summary>
+    public void loadingAdInvoke() => Invoke(nameof(loadingad), InterludeDelay);
+
+    /// <summary>Cancels the pending interlude (the level is over).</summary>
+    public void LoadadInvokeCancel() => CancelInvoke(nameof(loadingad));
+
+    private void loadingad()
+    {
+        Invoke(nameof(showloadingad), InterludePanelLead);
+        loadadPanel?.SetActive(true);
+    }
+
+    private void showloadingad()
+    {
+        RemoteValues.Instance?.ShowAdmobStatic();
+        Invoke(nameof(WaitforL), InterludePanelTail);
+        loadingAdInvoke();
+    }
+
+    private void WaitforL() => loadadPanel?.SetActive(false);
 
     Transform? IWashingCity.PlayerPos => PlayerPos;
 

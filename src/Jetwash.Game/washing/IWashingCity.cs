@@ -30,4 +30,10 @@ public interface IWashingCity
 
     /// <summary>The parent of all traffic vehicles, hidden likewise.</summary>
     GameObject? TraficContainer { get; }
+
+    /// <summary>An open-world wash is finished: the player goes back on foot beside the clean vehicle.</summary>
+    void WashingExit();
+
+    /// <summary>A car-mode level has ended: the city's loading-ad interlude is not to come again.</summary>
+    void LoadadInvokeCancel();
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jetwash.Game.Shell;
 using Jetwash.Runtime.Effects;
 using Jetwash.Runtime.Painting;
 using Jetwash.Runtime.Physics;
@@ -213,5 +214,15 @@ public sealed class Level_Details : Behaviour
         ui?.comParticle?.SetActive(true);
     }
 
-    private void waitforComplete() => Wash_UI_Manager.instance?.LevelComplete();
+    /// <summary>An open-world wash goes back to the city with nothing to show; every other wash ends its level.</summary>
+    private void waitforComplete()
+    {
+        if (Store.GetInt(StoreKeys.ModeLevel) != 0 && WashingCity.Current is { IsDestroyed: false, Mode: true } city)
+        {
+            city.WashingExit();
+            return;
+        }
+
+        Wash_UI_Manager.instance?.LevelComplete();
+    }
 }

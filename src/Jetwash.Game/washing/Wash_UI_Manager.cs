@@ -73,6 +73,9 @@ public sealed class Wash_UI_Manager : Behaviour
     /// <summary>The scene's level set-up manager.</summary>
     public Wash_Game_Manager? WGM_Invoke;
 
+    /// <summary>The city's director; set only in the city.</summary>
+    public IWashingCity? CWM_Invoke;
+
     /// <summary>Earnings band, then base earnings of the finished level.</summary>
     public int ScoreHelp;
 
@@ -122,6 +125,7 @@ public sealed class Wash_UI_Manager : Behaviour
             RadioOn?.SetActive(false);
             RadioOf?.SetActive(false);
             SetBand(Store.GetInt(StoreKeys.CarModeOpenorLevel));
+            CWM_Invoke?.LoadadInvokeCancel();
         }
         else
         {
