@@ -277,6 +277,32 @@ public sealed class CarWash_Manager : Behaviour, IWashingCity
         TraficContainer?.SetActive(true);
     }
 
+    /// <summary>The first visit's cut scene is over: the driving controls come back and the open world begins.</summary>
+    public void waitforCutscen()
+    {
+        CarControls?.SetActive(true);
+        DustStormCutScene?.SetActive(false);
+        Mode = true;
+        OpenWold?.SetActive(true);
+        if (Tps_Player is not null && TPSOWSpawnPoint is not null)
+        {
+            Tps_Player.Transform.Position = TPSOWSpawnPoint.Position;
+            Tps_Player.Transform.Rotation = TPSOWSpawnPoint.Rotation;
+        }
+    }
+
+    /// <summary>The player skips the cut scene: it ends now instead of when its time is up. Nothing happens once it has ended.</summary>
+    public void SkipCutScene()
+    {
+        if (!IsInvoking(nameof(waitforCutscen)))
+        {
+            return;
+        }
+
+        CancelInvoke(nameof(waitforCutscen));
+        waitforCutscen();
+    }
+
     /// <summary>Arms the loading-ad interlude: its panel comes 60 s from now.</summary>
     public void loadingAdInvoke() => Invoke(nameof(loadingad), InterludeDelay);
 
