@@ -10,6 +10,7 @@ using Jetwash.Game.Washing;
 using Jetwash.Runtime;
 using Jetwash.Runtime.Painting;
 using Jetwash.Runtime.Platform;
+using Jetwash.Runtime.Rendering;
 using Jetwash.Runtime.Storage;
 using Raylib_cs;
 using RuntimeCamera = Jetwash.Runtime.Rendering.Camera;
@@ -75,12 +76,15 @@ internal sealed class GameRun : IDisposable
 
     public CameraPose[] Poses { get; private set; } = [];
 
+    /// <summary>What the game drew in each measured frame, for the bare loop.</summary>
+    public DrawLog Draws { get; private set; } = new(0, 0);
+
     /// <summary>Runs <paramref name="warmUp"/> frames, then measures <paramref name="frames"/> more.</summary>
     public (FrameStats Stats, double BytesPerFrame) Measure(int warmUp, int frames)
     {
         WarmUp(warmUp);
         var times = new double[frames];
-        Poses = new CameraPose[frames];
+        StartLog(frames);
         var process = Process.GetCurrentProcess();
         var cpu = process.TotalProcessorTime;
         var clock = Stopwatch.StartNew();
@@ -96,6 +100,7 @@ internal sealed class GameRun : IDisposable
         }
 
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        sceneRenderer.Listener = null;
         return (FrameStats.From(times, Cpu(process, cpu)), (double)bytes / frames);
     }
 
@@ -131,7 +136,7 @@ internal sealed class GameRun : IDisposable
     {
         WarmUp(warmUp);
         var parts = new double[ProfileParts.Length];
-        Poses = new CameraPose[frames];
+        StartLog(frames);
         var clock = Stopwatch.StartNew();
         for (var i = 0; i < frames; i++)
         {
@@ -166,6 +171,7 @@ internal sealed class GameRun : IDisposable
             parts[6] += t5 - t4;
         }
 
+        sceneRenderer.Listener = null;
         for (var k = 0; k < parts.Length; k++)
         {
             parts[k] /= frames;
@@ -177,6 +183,14 @@ internal sealed class GameRun : IDisposable
     private const int JetOnFrame = 70;
 
     public static readonly string[] ProfileParts = ["engine step", "ui layout", "world", "stretch", "ui calls", "ui wait", "swap"];
+
+    private void StartLog(int frames)
+    {
+        Poses = new CameraPose[frames];
+        // Room for every renderer the scene holds now and a few more, so the log does not grow while measured.
+        Draws = new DrawLog(frames, engine.Registered<MeshRenderer>().Count + 64);
+        sceneRenderer.Listener = Draws;
+    }
 
     private void WarmUp(int warmUp)
     {

@@ -107,9 +107,9 @@ public static class Program
                 var parts = game.Profile(warmUp, frames);
                 var line = string.Join(", ", GameRun.ProfileParts.Select((name, k) => $"{name} {parts[k]:0.00}"));
                 Console.WriteLine($"profile, game ({scene}, ms per frame, GL waited for after each part): {line}; total {parts.Sum():0.00}");
-                if (scene == "wash")
+                if (scene is "wash" or "store" or "city")
                 {
-                    using var bareProfile = new BareRun(game.Engine, assets, WorldTarget.ScaleFor(quality));
+                    using var bareProfile = new BareRun(game.Engine, game.Draws, assets, WorldTarget.ScaleFor(quality));
                     var b = bareProfile.Profile(game.Poses, warmUp);
                     Console.WriteLine($"profile, bare: world {b[0]:0.00}, stretch {b[1]:0.00}, swap {b[2]:0.00}; total {b.Sum():0.00}");
                 }
@@ -128,9 +128,9 @@ public static class Program
 
             if (scene is "wash" or "store" or "city")
             {
-                using var bare = new BareRun(game.Engine, assets, WorldTarget.ScaleFor(quality));
+                using var bare = new BareRun(game.Engine, game.Draws, assets, WorldTarget.ScaleFor(quality));
                 var bareStats = bare.Measure(game.Poses, warmUp);
-                Console.WriteLine($"bare ({bare.Count} meshes): {bareStats}");
+                Console.WriteLine($"bare ({bare.PerFrame:0} meshes, {bare.TrianglesPerFrame:0} triangles a frame, {bare.Count} meshes in all): {bareStats}");
                 var ratio = stats.MeanMs / bareStats.MeanMs;
                 Console.WriteLine($"ratio game/bare: {ratio:0.00} (goal <= 1.30); game {(stats.Fps >= 60 ? "meets" : "misses")} 60 fps");
             }

@@ -166,7 +166,29 @@ public sealed class CityContentTests : IDisposable
         }
 
         var triangles = renderers.Sum(r => r.Mesh!.TriangleCount);
-        Assert.True(city.StillMeshes <= 40, $"the still city draws as {city.StillMeshes} meshes");
+        // The still scenery comes in blocks of the street grid, so the renderer can leave out what is out of view:
+        // each block's meshes stand at its square's middle, and all but a few long parts (the ground, the edge's
+        // walls) lie within two squares of the grid.
+        Assert.True(city.StillMeshes <= 400, $"the still city draws as {city.StillMeshes} meshes");
+        var sprawling = 0;
+        foreach (var r in renderers)
+        {
+            var mesh = r.Mesh!;
+            if (r.Transform.Parent?.GameObject.Name != "Scenery")
+            {
+                continue;
+            }
+
+            Assert.True(Vector3.Distance(r.Transform.Position, CityMeshBatch.CellOrigin(r.Transform.Position)) < 0.01f,
+                $"{r.GameObject.Name} stands off its square's middle at {r.Transform.Position}");
+            var size = mesh.BoundsMax - mesh.BoundsMin;
+            if (MathF.Max(size.X, size.Z) > CityMeshBatch.CellSize * 2f)
+            {
+                sprawling += mesh.TriangleCount;
+            }
+        }
+
+        Assert.True(sprawling * 20 < city.StillTriangles, $"{sprawling} of {city.StillTriangles} still triangles lie in meshes wider than two blocks");
         Assert.True(city.StillTriangles <= 120_000, $"the still city has {city.StillTriangles} triangles");
         Assert.True(triangles <= 160_000, $"the whole city has {triangles} triangles in {renderers.Count} renderers");
     }
