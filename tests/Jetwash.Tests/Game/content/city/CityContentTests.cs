@@ -193,6 +193,38 @@ public sealed class CityContentTests : IDisposable
         Assert.True(triangles <= 160_000, $"the whole city has {triangles} triangles in {renderers.Count} renderers");
     }
 
+    [Fact]
+    public void Each_vehicle_lights_white_lamps_at_its_front_and_red_ones_at_its_back()
+    {
+        foreach (var vehicle in city.Vehicles)
+        {
+            var lights = vehicle.Transform.GetChild(CityVehicles.HeadlightsChild).GameObject.GetComponent<MeshRenderer>()!;
+            var mesh = lights.Mesh!;
+            var colours = mesh.Colors!;
+            var front = 0;
+            var back = 0;
+            for (var v = 0; v < mesh.Positions.Length; v++)
+            {
+                // The parts stand lengthwise along x in the mesh, the front towards +x.
+                var seen = Tint(lights.Material.Color, colours[v]);
+                if (mesh.Positions[v].X > 0f)
+                {
+                    front++;
+                    Assert.True(seen.R > 200 && seen.G > 200 && seen.B > 180, $"{vehicle.Name}'s headlamp shows {seen}");
+                }
+                else
+                {
+                    back++;
+                    Assert.True(seen.R > 180 && seen.G < 80 && seen.B < 80, $"{vehicle.Name}'s rear lamp shows {seen}");
+                }
+            }
+
+            Assert.True(front > 0 && back > 0, $"{vehicle.Name} has {front} front and {back} rear lamp vertices");
+        }
+    }
+
+    private static Rgba Tint(Rgba a, Rgba b) => new((byte)(a.R * b.R / 255), (byte)(a.G * b.G / 255), (byte)(a.B * b.B / 255), 255);
+
     private static bool Inside((Vector3 Min, Vector3 Max) b, Vector3 p) =>
         p.X > b.Min.X && p.X < b.Max.X && p.Y > b.Min.Y && p.Y < b.Max.Y && p.Z > b.Min.Z && p.Z < b.Max.Z;
 
