@@ -34,6 +34,7 @@ internal sealed class GameRun : IDisposable
     private readonly UiRenderer uiRenderer;
     private readonly AudioPlayer audio;
     private FirstPersonController? player;
+    private CityDriver? driver;
     private Vector3[] targets = [];
     private long frame;
 
@@ -67,7 +68,7 @@ internal sealed class GameRun : IDisposable
             "menu" or "store" => SceneNames.MainMenu,
             "splash" => SceneNames.Splash,
             "results" => SceneNames.GameOver,
-            "city" => SceneNames.City,
+            "city" or "city-drive" => SceneNames.City,
             _ => SceneNames.GamePlay,
         });
     }
@@ -117,6 +118,11 @@ internal sealed class GameRun : IDisposable
             if (scene == "wash" && i == JetOnFrame)
             {
                 JetOn();
+            }
+
+            if (scene == "city-drive" && i == JetOnFrame)
+            {
+                driver = CityDriver.Start(engine, () => Step());
             }
 
             var before = GC.GetAllocatedBytesForCurrentThread();
@@ -205,6 +211,17 @@ internal sealed class GameRun : IDisposable
             JetOn();
         }
 
+        if (scene == "city-drive")
+        {
+            // Into the coupe after the city's opening, then round the middle blocks with the traffic.
+            for (var i = 0; i < JetOnFrame; i++)
+            {
+                Step();
+            }
+
+            driver = CityDriver.Start(engine, () => Step());
+        }
+
         if (scene == "store")
         {
             // The store open on gun 0, its bars sliding from empty and then rocking on their values.
@@ -285,8 +302,12 @@ internal sealed class GameRun : IDisposable
         }
     }
 
+    /// <summary>What the city's driver is doing, or nothing outside the driving scene.</summary>
+    public string? DriverState => driver?.State;
+
     private void Aim()
     {
+        driver?.Steer();
         if (player is not null)
         {
             frame++;

@@ -14,10 +14,10 @@ public static class Program
 {
     private const string Usage =
         """
-        Usage: Jetwash.Bench.Render [--scene wash|menu|store|results|splash|city] [--level N] [--frames N] [--warmup N]
+        Usage: Jetwash.Bench.Render [--scene wash|menu|store|results|splash|city|city-drive] [--level N] [--frames N] [--warmup N]
                                     [--quality low|medium|high|ultra] [--screenshot FILE] [--profile] [--allocations]
 
-          --scene       what to draw (default wash; the bare loop runs for wash, store and city)
+          --scene       what to draw (default wash; the bare loop runs for wash, store, city and city-drive)
           --level N     the home level, 1-25 (default: the largest)
           --frames N    measured frames (default 600)
           --warmup N    frames before measuring (default 120)
@@ -47,7 +47,7 @@ public static class Program
             var value = i + 1 < args.Length ? args[i + 1] : "";
             switch (args[i])
             {
-                case "--scene" when value is "wash" or "menu" or "store" or "results" or "splash" or "city":
+                case "--scene" when value is "wash" or "menu" or "store" or "results" or "splash" or "city" or "city-drive":
                     scene = value;
                     break;
                 case "--level" when int.TryParse(value, CultureInfo.InvariantCulture, out var n) && n >= 1:
@@ -107,7 +107,7 @@ public static class Program
                 var parts = game.Profile(warmUp, frames);
                 var line = string.Join(", ", GameRun.ProfileParts.Select((name, k) => $"{name} {parts[k]:0.00}"));
                 Console.WriteLine($"profile, game ({scene}, ms per frame, GL waited for after each part): {line}; total {parts.Sum():0.00}");
-                if (scene is "wash" or "store" or "city")
+                if (scene is "wash" or "store" or "city" or "city-drive")
                 {
                     using var bareProfile = new BareRun(game.Engine, game.Draws, assets, WorldTarget.ScaleFor(quality));
                     var b = bareProfile.Profile(game.Poses, warmUp);
@@ -126,7 +126,12 @@ public static class Program
                 Console.WriteLine($"screenshot: {screenshot}");
             }
 
-            if (scene is "wash" or "store" or "city")
+            if (game.DriverState is { } state)
+            {
+                Console.WriteLine($"driving: {state}");
+            }
+
+            if (scene is "wash" or "store" or "city" or "city-drive")
             {
                 using var bare = new BareRun(game.Engine, game.Draws, assets, WorldTarget.ScaleFor(quality));
                 var bareStats = bare.Measure(game.Poses, warmUp);
