@@ -60,6 +60,41 @@ public sealed class CitySceneTests
     }
 
     [Fact]
+    public void After_getting_out_the_traffic_follows_the_walker_and_not_the_car_left_behind()
+    {
+        using var h = new GameHarness().Open(SceneNames.City);
+        h.Seconds(0.5);
+        var car = h.Find("Vehicle0 Hatchback");
+        var walker = h.Find("Walker");
+        var spawner = h.Find("TraficSpawner").Transform;
+        walker.Transform.Position = car.Transform.GetChild(11).Position + new Vector3(0f, 0.05f, 0f);
+        h.Frames(3);
+        h.Engine.Input.TapKey(Key.E);
+        h.Seconds(0.5);
+        Assert.Same(car.Transform, spawner.Parent);
+        h.Engine.Input.TapKey(Key.E);
+        h.Seconds(0.5);
+        Assert.True(h.Shows("Walker"));
+        Assert.Same(walker.Transform, spawner.Parent);
+
+        // The walker goes to the far corner of the city; the traffic comes with them, none is left round the car.
+        var far = new Vector3(-car.Transform.Position.X, 0.2f, -car.Transform.Position.Z);
+        walker.Transform.Position = far;
+        h.Seconds(30);
+        var traffic = h.Component<TraficManger>("TraficManger");
+        Assert.InRange(traffic.DrivingCount, 15, 25);
+        var radius = spawner.GameObject.GetComponent<TraficSpawner>()!.RemoveDistance;
+        foreach (var t in traffic.Cars)
+        {
+            if (t.Driving)
+            {
+                var p = t.Position with { Y = 0f };
+                Assert.True(Vector3.Distance(p, walker.Transform.Position with { Y = 0f }) <= radius + 5f, $"a traffic car drives at {p}, far from the walker");
+            }
+        }
+    }
+
+    [Fact]
     public void Traffic_drives_round_the_walker_from_the_start_as_solid_cars_in_one_container()
     {
         using var h = new GameHarness().Open(SceneNames.City);
