@@ -58,7 +58,7 @@ public static class CityBuilder
 
         Point(engine, root.Transform, "TPSOWSpawnPoint", plan.OpenWorldStart);
         Point(engine, root.Transform, "TPsOpenworldsPoint", plan.AfterWashPoint);
-        return new CityScenery(root, vehicles, coins, points, solids, batch.TriangleCount, meshes);
+        return new CityScenery(root, vehicles, coins, points, solids, batch.TriangleCount, meshes) { Crowns = batch.Crowns };
     }
 
     /// <summary>A bay's trigger: as wide and long as its paint, tall enough for a van.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jetwash.Runtime;
+using Jetwash.Runtime.Characters;
 using Jetwash.Runtime.Rendering;
 using Jetwash.Runtime.Scenes;
 
@@ -20,6 +21,9 @@ internal sealed class CityMeshBatch
     public const float CellSize = 44f;
 
     private readonly Dictionary<string, Look> looks = [];
+
+    /// <summary>The trees' crowns as rough balls, for the walker's camera to keep out of.</summary>
+    public List<CameraBlocker> Crowns { get; } = [];
 
     /// <summary>A material meshes can be added under; <paramref name="shadows"/> is off for what lies flat on the ground.</summary>
     public void Define(string key, Material material, bool shadows = true) => looks[key] = new Look(material, shadows);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jetwash.Game.Shell;
+using Jetwash.Runtime.Characters;
 using Jetwash.Runtime.Input;
 using Jetwash.Runtime.Minimap;
 using Jetwash.Runtime.Physics;
@@ -90,6 +91,31 @@ public sealed class CitySceneTests
             {
                 var p = t.Position with { Y = 0f };
                 Assert.True(Vector3.Distance(p, walker.Transform.Position with { Y = 0f }) <= radius + 5f, $"a traffic car drives at {p}, far from the walker");
+            }
+        }
+    }
+
+    [Fact]
+    public void The_walkers_camera_never_ends_up_inside_a_tree_crown_with_the_walker_backed_up_to_a_tree()
+    {
+        using var h = new GameHarness().Open(SceneNames.City);
+        h.Seconds(0.5);
+        var walker = h.Find("Walker");
+        var follow = h.Component<ThirdPersonCamera>("TPSCamera");
+        Assert.True(follow.Blockers.Count > 100, $"the city has only {follow.Blockers.Count} crowns for the camera");
+        for (var i = 0; i < follow.Blockers.Count; i += 17)
+        {
+            // The walker stands where the camera would sit in the crown, facing away from the tree.
+            var crown = follow.Blockers[i];
+            var away = new Vector3(MathF.Sin(i), 0f, MathF.Cos(i));
+            walker.Transform.Position = (crown.Centre with { Y = 0.2f }) + (away * 3.8f);
+            walker.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(-away.X, -away.Z));
+            follow.SetTarget(walker);
+            h.Frame();
+            var p = follow.Transform.Position;
+            foreach (var b in follow.Blockers)
+            {
+                Assert.True(Vector3.Distance(p, b.Centre) >= b.Radius - 0.01f, $"the camera at {p} is inside the crown at {b.Centre}");
             }
         }
     }
