@@ -185,6 +185,7 @@ internal sealed class BareRun : IDisposable
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
+        SceneRenderer.Sides(oneSided: false);
         Raylib.EndMode3D();
     }
 
@@ -206,6 +207,8 @@ internal sealed class BareRun : IDisposable
         }
 
         lit.Apply(ref material, item.Material, item.Dirt);
+        // The game's choice of faces for this material.
+        SceneRenderer.Sides(item.Material.OneSided);
         Raylib.DrawMesh(gpu, material, item.World);
     }
 }

@@ -153,6 +153,8 @@ internal sealed class SceneRenderer : IDisposable
             DrawRenderer(opaque[i], seeThrough: false);
         }
 
+        Sides(oneSided: false);
+
         if (render.Background is null)
         {
             SkyPass.Draw(width, height, ToColor(render.SkyTop), ToColor(render.SkyHorizon));
@@ -166,6 +168,8 @@ internal sealed class SceneRenderer : IDisposable
             DrawRenderer(seeThrough[i], seeThrough: true);
         }
 
+        Sides(oneSided: false);
+
         particles.Draw(camera);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
@@ -174,6 +178,20 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     private static Color ToColor(Rgba c) => new(c.R, c.G, c.B, c.A);
+
+    /// <summary>Draws only front faces for a one-sided material, both faces otherwise; the batch is flushed first.</summary>
+    internal static void Sides(bool oneSided)
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (oneSided)
+        {
+            Rlgl.EnableBackfaceCulling();
+        }
+        else
+        {
+            Rlgl.DisableBackfaceCulling();
+        }
+    }
 
     private unsafe void DrawRenderer(MeshRenderer r, bool seeThrough)
     {
@@ -195,6 +213,7 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         lit.Apply(ref material, m, dirtMask);
+        Sides(m.OneSided);
         // The runtime's matrices multiply row vectors; Raylib's multiply column vectors.
         var world = Matrix4x4.Transpose(r.Transform.WorldMatrix);
         Raylib.DrawMesh(gpu, material, world);

@@ -26,7 +26,12 @@ internal sealed class CityMeshBatch
     public List<CameraBlocker> Crowns { get; } = [];
 
     /// <summary>A material meshes can be added under; <paramref name="shadows"/> is off for what lies flat on the ground.</summary>
-    public void Define(string key, Material material, bool shadows = true) => looks[key] = new Look(material, shadows);
+    /// <remarks>Every part is a closed solid or a quad facing up or out, wound the way it faces, so only its front is drawn.</remarks>
+    public void Define(string key, Material material, bool shadows = true)
+    {
+        material.OneSided = true;
+        looks[key] = new Look(material, shadows);
+    }
 
     /// <summary>Adds a mesh moved by <paramref name="transform"/> and tinted <paramref name="colour"/>.</summary>
     public void Add(string key, Mesh mesh, Matrix4x4 transform, Rgba colour)

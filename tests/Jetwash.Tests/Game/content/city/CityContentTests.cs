@@ -223,6 +223,46 @@ public sealed class CityContentTests : IDisposable
         }
     }
 
+    [Fact]
+    public void Surfaces_drawn_from_one_side_face_the_way_their_normals_point_and_the_washable_vehicles_draw_both()
+    {
+        var oneSided = 0;
+        foreach (var r in h.Engine.Registered<MeshRenderer>())
+        {
+            if (r.Mesh is not { } mesh || !r.Material.OneSided)
+            {
+                continue;
+            }
+
+            oneSided++;
+            var p = mesh.Positions;
+            var n = mesh.Normals;
+            var i = mesh.Indices;
+            for (var t = 0; t < i.Length; t += 3)
+            {
+                var face = Vector3.Cross(p[i[t + 1]] - p[i[t]], p[i[t + 2]] - p[i[t]]);
+                if (face.LengthSquared() < 1e-10f)
+                {
+                    continue;
+                }
+
+                // Its front is the side it is wound towards; culling keeps that side, so it must be the lit one.
+                var normal = n[i[t]] + n[i[t + 1]] + n[i[t + 2]];
+                Assert.True(Vector3.Dot(face, normal) > 0f, $"{r.GameObject.Name} ({mesh.Name}) has triangle {t / 3} wound against its normals");
+            }
+        }
+
+        Assert.True(oneSided > 50, $"only {oneSided} meshes are drawn from one side");
+        var vehicles = city.Vehicles.Select(v => v.Transform).ToHashSet();
+        foreach (var r in h.Engine.Registered<MeshRenderer>())
+        {
+            for (var t = r.Transform; t is not null; t = t.Parent)
+            {
+                Assert.False(vehicles.Contains(t) && r.Material.OneSided, $"{t.GameObject.Name}'s {r.GameObject.Name} is drawn from one side");
+            }
+        }
+    }
+
     private static Rgba Tint(Rgba a, Rgba b) => new((byte)(a.R * b.R / 255), (byte)(a.G * b.G / 255), (byte)(a.B * b.B / 255), 255);
 
     private static bool Inside((Vector3 Min, Vector3 Max) b, Vector3 p) =>
