@@ -104,7 +104,7 @@ public static class CityLevels
 
     private static GameObject Template(Engine engine, Transform holder, CityLevel level)
     {
-        var root = engine.Create("CarLevel" + (level.Number + 1).ToString(CultureInfo.InvariantCulture), holder);
+        var root = engine.Create("CityLevel" + (level.Number + 1).ToString(CultureInfo.InvariantCulture), holder);
         var behaviour = root.AddComponent<CarLevel>();
         behaviour.Vehicle = level.Vehicle;
         behaviour.TrafficCars = level.TrafficCars;

@@ -139,16 +139,23 @@ public sealed class CarLevelTests
 
                 traffic = b.Engine.Create("TraficManger").AddComponent<TraficManger>();
                 templates = CityLevels.Build(b.Engine, b.Engine.Create("City").Transform, Plan);
+
+                // As the city scene sets them, before the director starts.
+                var city = b.Engine.Find("CarWash_Manager")!.GetComponent<CarWash_Manager>()!;
+                city.AllVehicles = vehicles.Select(v => v.Root).ToArray();
+                city.TraficManger = traffic.GameObject;
             });
-            rig.City.AllVehicles = vehicles.Select(v => v.Root).ToArray();
-            rig.City.TraficManger = traffic!.GameObject;
-            return new LevelCity(rig, vehicles, templates, traffic);
+            return new LevelCity(rig, vehicles, templates, traffic!);
         }
 
-        /// <summary>What the director does for a level: a copy of its template in the scene, then a frame for it to start.</summary>
+        /// <summary>
+        /// The level's copy as the director makes it from its template (the test makes it where the director does not),
+        /// after the frames it takes to start.
+        /// </summary>
         public GameObject Play(int level)
         {
-            var copy = Rig.H.Engine.Instantiate(Templates[level]);
+            var made = Rig.H.Engine.Objects.FirstOrDefault(o => !o.IsDestroyed && o.ActiveInHierarchy && o.GetComponent<CarLevel>() is not null);
+            var copy = made ?? Rig.H.Engine.Instantiate(Templates[level]);
             Rig.H.Frames(2);
             return copy;
         }
