@@ -34,15 +34,15 @@ public static class CityLevels
     /// <summary>The instruction line of each kind: park, wash, park and see it sold.</summary>
     public static readonly string[] DialogTxt =
     [
-        "Hop in and park the car in the glowing bay!",
-        "This car is filthy. Wash off every last speck!",
-        "A buyer is waiting! Park the car in the glowing bay to sell it.",
+        "Hop in and park in the glowing bay!",
+        "Wash every speck off this car!",
+        "A buyer waits at the glowing bay!",
     ];
 
     /// <summary>The driving levels in order: the vehicle, the bay it starts in and the bay it is brought to.</summary>
     private static readonly Drive[] Drives =
     [
-        new(Vehicle: 0, From: 1, To: 13),
+        new(Vehicle: 0, From: 3, To: 13),
         new(Vehicle: 3, From: 25, To: 17),
         new(Vehicle: 5, From: 46, To: 34),
         new(Vehicle: 1, From: 12, To: 7),
@@ -53,7 +53,7 @@ public static class CityLevels
         new(Vehicle: 5, From: 14, To: 39),
         new(Vehicle: 1, From: 29, To: 42),
         new(Vehicle: 2, From: 38, To: 15),
-        new(Vehicle: 4, From: 3, To: 40),
+        new(Vehicle: 4, From: 4, To: 40),
     ];
 
     /// <summary>The kind of level <paramref name="level"/>: 0 park, 1 wash, 2 park and see it sold.</summary>
@@ -75,7 +75,8 @@ public static class CityLevels
 
             var d = Drives[drive++];
             var spot = Parked(plan, d.From);
-            levels.Add(new CityLevel(level, KindOf(level), d.Vehicle, d.From, d.To, traffic, WalkerStart(plan, d.From, spot.Position), spot, plan.Bays[d.To]));
+            var target = plan.Bays[d.To];
+            levels.Add(new CityLevel(level, KindOf(level), d.Vehicle, d.From, d.To, traffic, WalkerStart(plan, d.From, target.Centre), spot, target));
         }
 
         return levels;
@@ -126,8 +127,11 @@ public static class CityLevels
         canvas.AddComponent<Canvas>().SortOrder = 1;
         canvas.AddComponent<UiRect>().Stretch();
         var card = UiKit.Panel(canvas, "LevelGuideCard", Anchor.TopRight, new Vector2(-20f, 272f), new Vector2(240f, 66f), Palette.Panel.WithAlpha(0.92f), 33f);
-        var arrow = UiKit.Image(card.GameObject, "LevelGuideArrow", Anchor.Left, new Vector2(8f, 0f), new Vector2(52f, 52f), TargetBeacons.Colour,
+        var arrow = UiKit.Image(card.GameObject, "LevelGuideArrow", Anchor.Center, Vector2.Zero, Vector2.Zero, TargetBeacons.Colour,
             ImageShape.Circle, "arrow-up");
+
+        // Pivoted on its middle, so it turns in place.
+        arrow.Rect!.Place(Anchor.Center, new Vector2(-86f, 0f), new Vector2(52f, 52f), Anchor.Center);
         arrow.IconColor = Palette.Foam;
         arrow.OutlineWidth = 2f;
         arrow.OutlineColor = Palette.Foam;
@@ -154,14 +158,35 @@ public static class CityLevels
         return new CityPose(b.Centre, CityPose.YawTowards(TowardsAisle(plan, bay)));
     }
 
-    /// <summary>Two bays along the row from the vehicle (deeper in only from the first two), at the aisle's end, facing it.</summary>
-    private static CityPose WalkerStart(CityPlan plan, int bay, Vector3 vehicle)
+    /// <summary>
+    /// Two bays along the row from the vehicle, at the aisle's end, facing it: on the side from which the target lies
+    /// most nearly behind the vehicle, so that the first look takes in both.
+    /// </summary>
+    private static CityPose WalkerStart(CityPlan plan, int bay, Vector3 target)
     {
         var first = FirstBayOf(plan, plan.Bays[bay].Site);
         var local = bay - first;
-        var neighbour = local % LotAisle.BaysPerRow >= 2 ? local - 2 : local + 2;
-        var at = plan.Bays[first + neighbour].Centre + (TowardsAisle(plan, bay) * StartTowardsAisle);
-        return new CityPose(at, CityPose.YawTowards(vehicle - at));
+        var depth = local % LotAisle.BaysPerRow;
+        var vehicle = plan.Bays[bay].Centre;
+        var best = default(CityPose);
+        var bestView = float.NegativeInfinity;
+        foreach (var step in new[] { -2, 2 })
+        {
+            if (depth + step < 0 || depth + step >= LotAisle.BaysPerRow)
+            {
+                continue;
+            }
+
+            var at = plan.Bays[first + local + step].Centre + (TowardsAisle(plan, bay) * StartTowardsAisle);
+            var view = Vector3.Dot(Vector3.Normalize(vehicle - at), Vector3.Normalize(target - at));
+            if (view > bestView)
+            {
+                bestView = view;
+                best = new CityPose(at, CityPose.YawTowards(vehicle - at));
+            }
+        }
+
+        return best;
     }
 
     /// <summary>Beside the wash bay's front corner, facing the vehicle in the bay.</summary>

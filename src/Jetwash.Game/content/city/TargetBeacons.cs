@@ -20,8 +20,8 @@ internal static class TargetBeacons
 
     private static readonly Rgba Glow = Rgba.Hex("#FFE066");
 
-    /// <summary>The beam starts above a van's roof, so a parked vehicle stands clear under it.</summary>
-    private const float BeamFoot = 3.2f;
+    /// <summary>The beam starts above the arrow, so the arrow shows clear under it over the bay.</summary>
+    private const float BeamFoot = 6.2f;
 
     private const float BeamHeight = 70f;
 
@@ -52,8 +52,12 @@ internal static class TargetBeacons
             Box(V(0.5f, 0.05f, 0.5f), V(halfL + 0.7f, 0.1f, 0f), 0f, V(0f, 45f, 0f)),
             Box(V(0.5f, 0.05f, 0.5f), V(-(halfL + 0.7f), 0.1f, 0f), 0f, V(0f, 45f, 0f))), red);
 
-        var beam = new Material { Color = Colour.WithAlpha(0.32f), Unlit = true, Emission = 1f };
-        Piece(engine, target, "TargetBeam", MeshBuilder.Cylinder(1.1f, BeamHeight, 20), beam).Transform.LocalPosition = V(0f, BeamFoot + (BeamHeight / 2f), 0f);
+        // A bright core in a red sheath, so the beam reads against the sky as well as against the buildings.
+        var sheath = new Material { Color = Colour.WithAlpha(0.5f), Unlit = true, Emission = 1f };
+        var core = new Material { Color = Glow.WithAlpha(0.7f), Unlit = true, Emission = 1f };
+        var beamAt = V(0f, BeamFoot + (BeamHeight / 2f), 0f);
+        Piece(engine, target, "TargetBeam", MeshBuilder.Cylinder(1.5f, BeamHeight, 20), sheath).Transform.LocalPosition = beamAt;
+        Piece(engine, target, "TargetBeamCore", MeshBuilder.Cylinder(0.55f, BeamHeight, 12), core).Transform.LocalPosition = beamAt;
 
         var arrow = Piece(engine, target, "TargetArrow", Merge("target arrow",
             MeshPart.At(MeshBuilder.Cone(0.75f, 1.1f, 16), V(0f, 0f, 0f), V(180f, 0f, 0f)),
