@@ -39,44 +39,52 @@ public static class CityLevels
         "A buyer waits at the glowing bay!",
     ];
 
-    /// <summary>The driving levels in order: the vehicle, the bay it starts in and the bay it is brought to.</summary>
-    private static readonly Drive[] Drives =
+    /// <summary>
+    /// The levels by number: the vehicle a driving level is played with, and the bays (indices into the plan's bays) it
+    /// starts in and is brought to. A lot's bays are numbered from its drive inwards, its first row before its second.
+    /// </summary>
+    private static readonly Row[] Table =
     [
-        new(Vehicle: 0, From: 3, To: 13),
-        new(Vehicle: 3, From: 25, To: 17),
-        new(Vehicle: 5, From: 46, To: 34),
-        new(Vehicle: 1, From: 12, To: 7),
-        new(Vehicle: 2, From: 27, To: 3),
-        new(Vehicle: 4, From: 10, To: 23),
-        new(Vehicle: 0, From: 19, To: 2),
-        new(Vehicle: 3, From: 44, To: 21),
-        new(Vehicle: 5, From: 14, To: 39),
-        new(Vehicle: 1, From: 29, To: 42),
-        new(Vehicle: 2, From: 38, To: 15),
-        new(Vehicle: 4, From: 4, To: 40),
+        Park(Vehicle: 0, From: 3, To: 13),
+        Wash,
+        Sell(Vehicle: 3, From: 25, To: 17),
+        Park(Vehicle: 5, From: 46, To: 34),
+        Wash,
+        Sell(Vehicle: 1, From: 12, To: 7),
+        Park(Vehicle: 2, From: 27, To: 3),
+        Wash,
+        Sell(Vehicle: 4, From: 10, To: 23),
+        Park(Vehicle: 0, From: 19, To: 2),
+        Wash,
+        Sell(Vehicle: 3, From: 44, To: 21),
+        Park(Vehicle: 5, From: 14, To: 39),
+        Wash,
+        Sell(Vehicle: 1, From: 29, To: 42),
+        Park(Vehicle: 2, From: 38, To: 15),
+        Wash,
+        Sell(Vehicle: 4, From: 4, To: 40),
     ];
 
-    /// <summary>The kind of level <paramref name="level"/>: 0 park, 1 wash, 2 park and see it sold.</summary>
-    public static int KindOf(int level) => level % 3;
+    /// <summary>A washing level: the vehicle is the wash bay's, and the washer starts beside it.</summary>
+    private static Row Wash => new(1, -1, -1, -1);
 
     /// <summary>The levels worked out from the plan, by number.</summary>
     public static IReadOnlyList<CityLevel> For(CityPlan plan)
     {
         var levels = new List<CityLevel>(Count);
-        var drive = 0;
         for (var level = 0; level < Count; level++)
         {
             var traffic = FirstTraffic + level;
-            if (KindOf(level) == 1)
+            var d = Table[level];
+            if (d.Kind == 1)
             {
                 levels.Add(new CityLevel(level, 1, -1, -1, -1, traffic, WasherStart(plan.WashBay), null, null));
                 continue;
             }
 
-            var d = Drives[drive++];
             var spot = Parked(plan, d.From);
             var target = plan.Bays[d.To];
-            levels.Add(new CityLevel(level, KindOf(level), d.Vehicle, d.From, d.To, traffic, WalkerStart(plan, d.From, target.Centre), spot, target));
+            levels.Add(new CityLevel(level, d.Kind, d.Vehicle, d.From, d.To, traffic, WalkerStart(plan, d.From, target.Centre), spot, target));
         }
 
         return levels;
@@ -217,5 +225,9 @@ public static class CityLevels
         return -1;
     }
 
-    private sealed record Drive(int Vehicle, int From, int To);
+    private static Row Park(int Vehicle, int From, int To) => new(0, Vehicle, From, To);
+
+    private static Row Sell(int Vehicle, int From, int To) => new(2, Vehicle, From, To);
+
+    private sealed record Row(int Kind, int Vehicle, int From, int To);
 }
