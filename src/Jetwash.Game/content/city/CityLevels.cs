@@ -102,16 +102,17 @@ public static class CityLevels
         var holder = engine.Create("LevelTemplates", parent);
         holder.SetActive(false);
         var levels = For(plan);
+        var beacons = new TargetBeacons();
         var templates = new GameObject[Count];
         for (var i = 0; i < Count; i++)
         {
-            templates[i] = Template(engine, holder.Transform, levels[i]);
+            templates[i] = Template(engine, holder.Transform, levels[i], beacons);
         }
 
         return templates;
     }
 
-    private static GameObject Template(Engine engine, Transform holder, CityLevel level)
+    private static GameObject Template(Engine engine, Transform holder, CityLevel level, TargetBeacons beacons)
     {
         var root = engine.Create("CityLevel" + (level.Number + 1).ToString(CultureInfo.InvariantCulture), holder);
         var behaviour = root.AddComponent<CarLevel>();
@@ -121,7 +122,7 @@ public static class CityLevels
         behaviour.VehicleSpot = level.VehicleSpot is { } spot ? Point(engine, root.Transform, "VehicleSpot", spot) : null;
         if (level.Target is { } bay)
         {
-            behaviour.Target = TargetBeacons.Build(engine, root.Transform, bay).Transform;
+            behaviour.Target = beacons.Build(engine, root.Transform, bay).Transform;
             Guide(engine, root, behaviour);
         }
 

@@ -13,7 +13,7 @@ namespace Jetwash.Game.Content.City;
 /// can be seen from across the city: a tall glowing beam rising from over the bay, a bright frame round the bay's
 /// paint, a ring turning on the ground and an arrow bobbing over it, pointing down into the bay.
 /// </summary>
-internal static class TargetBeacons
+internal sealed class TargetBeacons
 {
     /// <summary>The beacon's colour, the minimap's target red.</summary>
     public static readonly Rgba Colour = Rgba.Hex("#FF4D5E");
@@ -27,7 +27,22 @@ internal static class TargetBeacons
 
     private const float ArrowHeight = 4.2f;
 
-    public static GameObject Build(Engine engine, Transform parent, ParkingBay bay)
+    private readonly Dictionary<(float Width, float Length), (Mesh Frame, Mesh Ring)> outlines = [];
+    private readonly Mesh beam = MeshBuilder.Cylinder(1.5f, BeamHeight, 20);
+    private readonly Mesh beamCore = MeshBuilder.Cylinder(0.55f, BeamHeight, 12);
+    private readonly Mesh arrow = Merge("target arrow",
+        MeshPart.At(MeshBuilder.Cone(0.75f, 1.1f, 16), V(0f, 0f, 0f), V(180f, 0f, 0f)),
+        Cylinder(0.28f, 1.1f, V(0f, 1.1f, 0f), default, 12));
+
+    private readonly Material glow = new() { Color = Glow, Unlit = true, Emission = 1f };
+    private readonly Material red = new() { Color = Colour, Emission = 0.8f, Gloss = 0.6f };
+
+    // A bright core in a red sheath, so the beam reads against the sky as well as against the buildings.
+    private readonly Material sheath = new() { Color = Colour.WithAlpha(0.5f), Unlit = true, Emission = 1f };
+    private readonly Material core = new() { Color = Glow.WithAlpha(0.7f), Unlit = true, Emission = 1f };
+
+    /// <summary>A target at <paramref name="bay"/>; beacons of bays of one size share their meshes and materials.</summary>
+    public GameObject Build(Engine engine, Transform parent, ParkingBay bay)
     {
         var target = engine.Create("TargetBay", parent);
         target.Tag = CarTags.ParkingPoint;
@@ -38,36 +53,39 @@ internal static class TargetBeacons
         zone.Size = new Vector3(bay.Width - 0.3f, 2.5f, bay.Length - 0.4f);
         zone.Center = new Vector3(0f, 1.25f, 0f);
 
-        var glow = new Material { Color = Glow, Unlit = true, Emission = 1f };
-        var red = new Material { Color = Colour, Emission = 0.8f, Gloss = 0.6f };
+        if (!outlines.TryGetValue((bay.Width, bay.Length), out var outline))
+        {
+            outlines[(bay.Width, bay.Length)] = outline = Outline(bay);
+        }
+
+        Piece(engine, target, "TargetFrame", outline.Frame, glow);
+        var ring = Piece(engine, target, "TargetRing", outline.Ring, red);
+        var beamAt = V(0f, BeamFoot + (BeamHeight / 2f), 0f);
+        Piece(engine, target, "TargetBeam", beam, sheath).Transform.LocalPosition = beamAt;
+        Piece(engine, target, "TargetBeamCore", beamCore, core).Transform.LocalPosition = beamAt;
+        var pointer = Piece(engine, target, "TargetArrow", arrow, red);
+        pointer.Transform.LocalPosition = V(0f, ArrowHeight, 0f);
+
+        var beacon = target.AddComponent<TargetBeacon>();
+        beacon.Arrow = pointer.Transform;
+        beacon.Ring = ring.Transform;
+        return target;
+    }
+
+    /// <summary>A frame round the bay's paint and a ring round the bay with two marks on it, to show it turning.</summary>
+    private static (Mesh Frame, Mesh Ring) Outline(ParkingBay bay)
+    {
         var halfW = bay.Width / 2f;
         var halfL = bay.Length / 2f;
         const float Line = 0.16f;
-        Piece(engine, target, "TargetFrame", Merge("target frame",
+        var frame = Merge("target frame",
             Box(V(bay.Width + Line, 0.03f, Line), V(0f, 0.03f, -halfL), 0f), Box(V(bay.Width + Line, 0.03f, Line), V(0f, 0.03f, halfL), 0f),
-            Box(V(Line, 0.03f, bay.Length), V(-halfW, 0.03f, 0f), 0f), Box(V(Line, 0.03f, bay.Length), V(halfW, 0.03f, 0f), 0f)), glow);
-
-        var ring = Piece(engine, target, "TargetRing", Merge("target ring",
+            Box(V(Line, 0.03f, bay.Length), V(-halfW, 0.03f, 0f), 0f), Box(V(Line, 0.03f, bay.Length), V(halfW, 0.03f, 0f), 0f));
+        var ring = Merge("target ring",
             MeshPart.At(MeshBuilder.Torus(halfL + 0.7f, 0.09f, 32, 5), V(0f, 0.1f, 0f)),
             Box(V(0.5f, 0.05f, 0.5f), V(halfL + 0.7f, 0.1f, 0f), 0f, V(0f, 45f, 0f)),
-            Box(V(0.5f, 0.05f, 0.5f), V(-(halfL + 0.7f), 0.1f, 0f), 0f, V(0f, 45f, 0f))), red);
-
-        // A bright core in a red sheath, so the beam reads against the sky as well as against the buildings.
-        var sheath = new Material { Color = Colour.WithAlpha(0.5f), Unlit = true, Emission = 1f };
-        var core = new Material { Color = Glow.WithAlpha(0.7f), Unlit = true, Emission = 1f };
-        var beamAt = V(0f, BeamFoot + (BeamHeight / 2f), 0f);
-        Piece(engine, target, "TargetBeam", MeshBuilder.Cylinder(1.5f, BeamHeight, 20), sheath).Transform.LocalPosition = beamAt;
-        Piece(engine, target, "TargetBeamCore", MeshBuilder.Cylinder(0.55f, BeamHeight, 12), core).Transform.LocalPosition = beamAt;
-
-        var arrow = Piece(engine, target, "TargetArrow", Merge("target arrow",
-            MeshPart.At(MeshBuilder.Cone(0.75f, 1.1f, 16), V(0f, 0f, 0f), V(180f, 0f, 0f)),
-            Cylinder(0.28f, 1.1f, V(0f, 1.1f, 0f), default, 12)), red);
-        arrow.Transform.LocalPosition = V(0f, ArrowHeight, 0f);
-
-        var beacon = target.AddComponent<TargetBeacon>();
-        beacon.Arrow = arrow.Transform;
-        beacon.Ring = ring.Transform;
-        return target;
+            Box(V(0.5f, 0.05f, 0.5f), V(-(halfL + 0.7f), 0.1f, 0f), 0f, V(0f, 45f, 0f)));
+        return (frame, ring);
     }
 
     private static GameObject Piece(Engine engine, GameObject parent, string name, Mesh mesh, Material material)
