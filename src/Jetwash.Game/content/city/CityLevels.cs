@@ -28,6 +28,9 @@ public static class CityLevels
 
     private const float WashAcross = 2.1f;
 
+    /// <summary>How far behind the end of the bay's paint the buyer stands.</summary>
+    private const float BuyerBehindBay = 0.9f;
+
     /// <summary>How far the walker's start lies from its bay's centre towards the aisle.</summary>
     private const float StartTowardsAisle = 1.2f;
 
@@ -84,7 +87,8 @@ public static class CityLevels
 
             var spot = Parked(plan, d.From);
             var target = plan.Bays[d.To];
-            levels.Add(new CityLevel(level, d.Kind, d.Vehicle, d.From, d.To, traffic, WalkerStart(plan, d.From, target.Centre), spot, target));
+            var buyer = d.Kind == 2 ? BuyerBeside(plan, d.To) : (CityPose?)null;
+            levels.Add(new CityLevel(level, d.Kind, d.Vehicle, d.From, d.To, traffic, WalkerStart(plan, d.From, target.Centre), spot, target, buyer));
         }
 
         return levels;
@@ -122,7 +126,13 @@ public static class CityLevels
         behaviour.VehicleSpot = level.VehicleSpot is { } spot ? Point(engine, root.Transform, "VehicleSpot", spot) : null;
         if (level.Target is { } bay)
         {
-            behaviour.Target = beacons.Build(engine, root.Transform, bay).Transform;
+            var target = beacons.Build(engine, root.Transform, bay);
+            behaviour.Target = target.Transform;
+            if (level.Kind == 2)
+            {
+                beacons.AddBuyer(engine, target, level.Buyer!.Value);
+            }
+
             Guide(engine, root, behaviour);
         }
 
@@ -196,6 +206,16 @@ public static class CityLevels
         }
 
         return best;
+    }
+
+    /// <summary>Behind the far end of the bay the vehicle is sold in, off its paint, facing the aisle the vehicle comes from.</summary>
+    private static CityPose BuyerBeside(CityPlan plan, int bay)
+    {
+        var b = plan.Bays[bay];
+        var toAisle = TowardsAisle(plan, bay);
+        var across = new Vector3(-toAisle.Z, 0f, toAisle.X);
+        var at = b.Centre - (toAisle * ((b.Length / 2f) + BuyerBehindBay)) + (across * (b.Width / 4f));
+        return new CityPose(at, CityPose.YawTowards(toAisle));
     }
 
     /// <summary>Beside the wash bay's front corner, facing the vehicle in the bay.</summary>

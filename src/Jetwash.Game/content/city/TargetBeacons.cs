@@ -34,6 +34,21 @@ internal sealed class TargetBeacons
         MeshPart.At(MeshBuilder.Cone(0.75f, 1.1f, 16), V(0f, 0f, 0f), V(180f, 0f, 0f)),
         Cylinder(0.28f, 1.1f, V(0f, 1.1f, 0f), default, 12));
 
+    private readonly Mesh buyer = Merge("buyer",
+        MeshPart.At(MeshBuilder.BevelBox(V(0.36f, 0.8f, 0.22f), 0.05f), V(0f, 0.42f, 0f), default, Rgba.Hex("#3B3B4F")),
+        MeshPart.At(MeshBuilder.Capsule(0.24f, 0.72f, 10, 3), V(0f, 1.14f, 0f), default, Rgba.Hex("#2EBD59")),
+        MeshPart.At(MeshBuilder.Sphere(0.16f, 10, 7), V(0f, 1.64f, 0f), default, Rgba.Hex("#C98E63")),
+        MeshPart.At(MeshBuilder.Cylinder(0.2f, 0.1f, 12), V(0f, 1.76f, 0f), default, Rgba.Hex("#1D2B3A")),
+        MeshPart.At(MeshBuilder.Cylinder(0.04f, 1.6f, 8), V(0.42f, 1.1f, 0f), default, Rgba.Hex("#8A6A4A")));
+
+    /// <summary>The coin the buyer holds up, lit from within so it reads in the shade too.</summary>
+    private readonly Mesh coinSign = Merge("buyer coin",
+        MeshPart.At(MeshBuilder.Cylinder(0.38f, 0.08f, 20), V(0.42f, 2.05f, 0f), V(90f, 0f, 0f), Rgba.Hex("#E89B00")),
+        MeshPart.At(MeshBuilder.Cylinder(0.29f, 0.1f, 20), V(0.42f, 2.05f, 0f), V(90f, 0f, 0f), Rgba.Hex("#FFE066")));
+
+    private readonly Material painted = new() { Color = Rgba.White, Gloss = 0.3f };
+    private readonly Material gold = new() { Color = Rgba.White, Emission = 0.7f, Gloss = 0.6f };
+
     private readonly Material glow = new() { Color = Glow, Unlit = true, Emission = 1f };
     private readonly Material red = new() { Color = Colour, Emission = 0.8f, Gloss = 0.6f };
 
@@ -70,6 +85,16 @@ internal sealed class TargetBeacons
         beacon.Arrow = pointer.Transform;
         beacon.Ring = ring.Transform;
         return target;
+    }
+
+    /// <summary>The buyer a vehicle is sold to: a figure standing at <paramref name="at"/> with a coin held up on a sign.</summary>
+    public void AddBuyer(Engine engine, GameObject target, CityPose at)
+    {
+        var figure = Piece(engine, target, "Buyer", buyer, painted);
+        figure.Transform.Position = at.Position;
+        figure.Transform.EulerAngles = V(0f, at.Yaw, 0f);
+        figure.GetComponent<MeshRenderer>()!.CastsShadow = true;
+        Piece(engine, figure, "BuyerCoin", coinSign, gold);
     }
 
     /// <summary>A frame round the bay's paint and a ring round the bay with two marks on it, to show it turning.</summary>
