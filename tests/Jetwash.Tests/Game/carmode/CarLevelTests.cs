@@ -4,6 +4,7 @@ using Jetwash.Game.Content.City;
 using Jetwash.Runtime.Minimap;
 using Jetwash.Runtime.Scenes;
 using Jetwash.Runtime.Traffic;
+using Jetwash.Runtime.Ui;
 
 namespace Jetwash.Tests.Game.CarMode;
 
@@ -78,7 +79,15 @@ public sealed class CarLevelTests
             Assert.True(MathF.Abs(Wrap(level.GuideArrow!.Rotation - turn)) < 8f, $"the arrow turns {level.GuideArrow.Rotation:0} for {turn}");
             var metres = (int)MathF.Round(new Vector2(east, south).Length());
             Assert.Equal($"{metres} m", level.GuideDistance!.Text);
+            Assert.Equal("arrow-up", level.GuideArrow.GameObject.GetComponent<UiImage>()!.Icon);
         }
+
+        // At the bay the arrow gives way to a tick, upright.
+        CityRig.Place(vehicle.Root, target.X + 1f, target.Z);
+        city.Rig.H.Frames(2);
+        Assert.Equal("check", level.GuideArrow!.GameObject.GetComponent<UiImage>()!.Icon);
+        Assert.Equal(0f, level.GuideArrow.Rotation);
+        Assert.Equal("1 m", level.GuideDistance!.Text);
 
         // A copy that goes takes its mark with it.
         var map = city.Rig.City.Mini_Map!;
