@@ -51,6 +51,8 @@ public sealed class CarLevelTests
         Assert.True(Vector3.Distance(start.Position, level.Start.Position) < 0.01f);
         city.Rig.GetIn(vehicle);
         city.Rig.H.Frame();
+        Assert.True(Vector3.Distance(spot.Position, vehicle.Root.Transform.Position) < 0.5f,
+            "the body went with the vehicle: driven, it sets off from its spot, not from where it stood before");
         var guide = copy.GetComponent<CarLevel>()!;
         Assert.True(guide.Guide!.ActiveSelf, "the guide shows while driving");
 
