@@ -135,6 +135,20 @@ public sealed class CitySceneTests
             Assert.True(car.Body.GetComponent<BoxCollider>() is { IsTrigger: false }, "a traffic car is solid");
         }
 
+        // Traffic is drawn from the front of its faces only, so every face must be wound the way it is lit.
+        foreach (var part in traffic.Cars[0].Body.Transform.Children)
+        {
+            var r = part.GameObject.GetComponent<MeshRenderer>()!;
+            Assert.True(r.Material.OneSided, $"the traffic's {r.Mesh!.Name} is drawn from both sides");
+            var (p, n, i) = (r.Mesh.Positions, r.Mesh.Normals, r.Mesh.Indices);
+            for (var t = 0; t < i.Length; t += 3)
+            {
+                var face = Vector3.Cross(p[i[t + 1]] - p[i[t]], p[i[t + 2]] - p[i[t]]);
+                Assert.True(face.LengthSquared() < 1e-10f || Vector3.Dot(face, n[i[t]] + n[i[t + 1]] + n[i[t + 2]]) > 0f,
+                    $"the traffic's {r.Mesh.Name} has triangle {t / 3} wound against its normals");
+            }
+        }
+
         traffic.Container!.SetActive(false);
         h.Frame();
         Assert.False(h.Shows("TrafficCar0"));
