@@ -28,7 +28,7 @@ public static class DustStorm
     ];
 
     private const float GritRate = 200f;
-    private const float CloudRate = 16f;
+    private const float CloudRate = 24f;
     private const float BarHeight = 84f;
 
     private static readonly Rgba SandLight = Rgba.Hex("#F3E2BF");
@@ -68,8 +68,8 @@ public static class DustStorm
             SkyTop: Rgba.Hex("#C88F55"),
             SkyHorizon: Rgba.Hex("#DDB283"),
             FogColor: Rgba.Hex("#D8AE7E"),
-            FogStart: 4f,
-            FogEnd: 110f,
+            FogStart: 0f,
+            FogEnd: 88f,
             SunColor: Rgba.Hex("#E7B47A"));
         scene.Captions = Captions;
         Screen(engine, root, scene);
@@ -92,8 +92,8 @@ public static class DustStorm
             new(lines[^1] - 18f, 48f, lines[^1] + 8f),
             new(east, 34f, east + 18f),
             new(mid + 8f, 22f, east),
-            new(mid, 14f, mid + 22f),
-            head - (facing * 6f) + new Vector3(0f, 2.1f, 1f),
+            new(mid - 6f, 14f, mid + 22f),
+            head - (facing * 4.8f) + new Vector3(0f, 1.3f, 0.8f),
         ];
         Vector3[] look =
         [
@@ -101,7 +101,7 @@ public static class DustStorm
             new(mid + 4f, 4f, mid),
             new(mid, 3f, mid - 10f),
             new(mid, 2f, mid - 24f),
-            head + (facing * 4f) + new Vector3(0f, -0.1f, -1f),
+            head + (facing * 4f) + new Vector3(0f, -0.2f, -0.6f),
         ];
         return (eye, look);
     }
@@ -118,7 +118,7 @@ public static class DustStorm
         grit.StartSpeed = 17f;
         grit.SpeedJitter = 0.35f;
         grit.StartLifetime = 2.3f;
-        grit.StartSize = 0.12f;
+        grit.StartSize = 0.17f;
         grit.EndSizeFactor = 1.6f;
         grit.SpreadX = 52f;
         grit.SpreadY = 34f;
@@ -136,18 +136,18 @@ public static class DustStorm
         var o = engine.Create("DustStormClouds", wind);
         o.Transform.LocalPosition = new Vector3(0f, 2f, 26f);
         var clouds = o.AddComponent<ParticleSystem>();
-        clouds.MaxParticles = 90;
+        clouds.MaxParticles = 110;
         clouds.EmissionRate = CloudRate;
         clouds.StartSpeed = 11f;
         clouds.SpeedJitter = 0.3f;
         clouds.StartLifetime = 3.3f;
-        clouds.StartSize = 1.6f;
-        clouds.EndSizeFactor = 2.8f;
+        clouds.StartSize = 1.2f;
+        clouds.EndSizeFactor = 3f;
         clouds.SpreadX = 55f;
         clouds.SpreadY = 22f;
         clouds.StartOffset = 10f;
         clouds.GravityModifier = -0.01f;
-        clouds.StartColor = Umber.WithAlpha(0.5f);
+        clouds.StartColor = Umber.WithAlpha(0.62f);
         clouds.EndColor = Sand.WithAlpha(0f);
         return clouds;
     }

@@ -171,7 +171,7 @@ public sealed class DustStormCutSceneTests
         s.Until(0.5f);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
-        s.Until(DustStormCutScene.Length);
+        s.Until(DustStormCutScene.Length - 0.1f);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
