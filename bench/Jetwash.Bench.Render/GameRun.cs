@@ -100,13 +100,14 @@ internal sealed class GameRun : IDisposable
     }
 
     /// <summary>
-    /// The managed bytes each of the scene's first <paramref name="frames"/> frames allocated, the scene's first
-    /// frame at index 0. In the wash scene the jet goes on after the level's opening, as in <see cref="Measure"/>;
-    /// what the benchmark itself does between frames is not counted.
+    /// The managed bytes each of the scene's first <paramref name="frames"/> frames allocated on the main thread,
+    /// by part of the frame, the scene's first frame at index 0. In the wash scene the jet goes on after the
+    /// level's opening, as in <see cref="Measure"/>; what the benchmark itself does between frames is not counted.
     /// </summary>
-    public long[] AllocationsByFrame(int frames)
+    public FrameBytes[] AllocationsByFrame(int frames)
     {
-        var bytes = new long[frames];
+        var bytes = new FrameBytes[frames];
+        var parts = new long[5];
         for (var i = 0; i < frames; i++)
         {
             if (scene == "wash" && i == JetOnFrame)
@@ -114,9 +115,10 @@ internal sealed class GameRun : IDisposable
                 JetOn();
             }
 
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            Step();
-            bytes[i] = GC.GetAllocatedBytesForCurrentThread() - before;
+            var collections = GC.CollectionCount(0);
+            Step(parts: parts);
+            bytes[i] = new FrameBytes(parts[1] - parts[0], parts[2] - parts[1], parts[3] - parts[2], parts[4] - parts[3],
+                GC.CollectionCount(0) - collections);
         }
 
         return bytes;
@@ -281,14 +283,22 @@ internal sealed class GameRun : IDisposable
         }
     }
 
-    private void Step(string? screenshot = null)
+    /// <summary>
+    /// One frame of the host. With <paramref name="parts"/> (five entries) the main thread's allocated-bytes
+    /// count is read before the engine's step and after it, the sounds, the layout and the drawing.
+    /// </summary>
+    private void Step(string? screenshot = null, long[]? parts = null)
     {
         Aim();
 
         // The host's frame, less reading the devices: nobody sits at this window.
+        Mark(parts, 0);
         engine.Step(Frame);
+        Mark(parts, 1);
         audio.Update();
+        Mark(parts, 2);
         uiRenderer.Layout();
+        Mark(parts, 3);
         Raylib.BeginDrawing();
         sceneRenderer.Draw();
         uiRenderer.Draw();
@@ -301,5 +311,14 @@ internal sealed class GameRun : IDisposable
         }
 
         Raylib.EndDrawing();
+        Mark(parts, 4);
+    }
+
+    private static void Mark(long[]? parts, int k)
+    {
+        if (parts is not null)
+        {
+            parts[k] = GC.GetAllocatedBytesForCurrentThread();
+        }
     }
 }

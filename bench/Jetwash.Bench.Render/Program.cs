@@ -149,23 +149,26 @@ public static class Program
         var bytes = game.AllocationsByFrame(frames);
         var allocating = 0;
         long total = 0;
+        var collections = 0;
         for (var i = 1; i < bytes.Length; i++)
         {
-            if (bytes[i] == 0)
+            collections += bytes[i].Collections;
+            if (bytes[i].Total == 0)
             {
                 continue;
             }
 
             if (allocating < ListedFrames)
             {
-                Console.WriteLine($"  frame {i}: {bytes[i]} B");
+                Console.WriteLine($"  frame {i}: {bytes[i]}");
             }
 
             allocating++;
-            total += bytes[i];
+            total += bytes[i].Total;
         }
 
-        Console.WriteLine($"allocations ({scene}): {frames} frames; the first frame {bytes[0]} B; after it {allocating} frames allocated, {total} B in all");
+        Console.WriteLine($"allocations ({scene}): {frames} frames; the first frame {bytes[0].Total} B; after it {allocating} frames allocated, "
+            + $"{total} B in all; {collections} collection(s) after the first frame");
         return allocating == 0 ? 0 : 3;
     }
 }
