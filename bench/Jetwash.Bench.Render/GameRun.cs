@@ -158,9 +158,11 @@ internal sealed class GameRun : IDisposable
             }
 
             var collections = GC.CollectionCount(0);
+            var castTable = RuntimeCastCache.Current;
             Step(parts: parts);
+            var newCastTable = RuntimeCastCache.Current is { } table && table != castTable ? RuntimeCastCache.SizeOf(table) : 0;
             bytes[i] = new FrameBytes(parts[1] - parts[0], parts[2] - parts[1], parts[3] - parts[2], parts[4] - parts[3],
-                GC.CollectionCount(0) - collections);
+                GC.CollectionCount(0) - collections, newCastTable);
         }
 
         return bytes;

@@ -156,12 +156,18 @@ public static class Program
         var allocating = 0;
         long total = 0;
         var collections = 0;
+        var castTables = 0;
         for (var i = 1; i < bytes.Length; i++)
         {
             collections += bytes[i].Collections;
             if (bytes[i].Total == 0)
             {
                 continue;
+            }
+
+            if (bytes[i].OnlyCastTable)
+            {
+                castTables++;
             }
 
             if (allocating < ListedFrames)
@@ -175,7 +181,8 @@ public static class Program
 
         var what = services ? $"{scene}, with the outside services" : scene;
         Console.WriteLine($"allocations ({what}): {frames} frames; the first frame {bytes[0].Total} B; after it {allocating} frames allocated, "
-            + $"{total} B in all; {collections} collection(s) after the first frame");
-        return allocating == 0 ? 0 : 3;
+            + $"{total} B in all, of which {castTables} frame(s) only the runtime's cast cache table; {collections} collection(s) after the first frame");
+        // The runtime's shared cast cache is not the game's to size; every other byte is.
+        return allocating == castTables ? 0 : 3;
     }
 }
