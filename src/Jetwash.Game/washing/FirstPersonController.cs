@@ -38,6 +38,9 @@ public sealed class FirstPersonController : Behaviour
     /// <summary>How far from where control began the player may walk, along each ground axis, in metres.</summary>
     public float Roam = DefaultRoam;
 
+    /// <summary>Where the player may walk at all, whatever the square allows (a hall's walls).</summary>
+    public WalkArea Area = WalkArea.Anywhere;
+
     /// <summary>The steepest tilt levels are laid out for, in degrees.</summary>
     public const float DefaultMaxPitch = 70f;
 
@@ -110,6 +113,6 @@ public sealed class FirstPersonController : Behaviour
         p.X = Math.Clamp(p.X, origin.X - Roam, origin.X + Roam);
         p.Z = Math.Clamp(p.Z, origin.Z - Roam, origin.Z + Roam);
         p.Y = origin.Y;
-        Transform.Position = p;
+        Transform.Position = Area.Clamp(p);
     }
 }
