@@ -50,6 +50,19 @@ public sealed class FirstPersonController : Behaviour
     /// <summary>Height of the eye over the feet, in metres: the player's eye is built there and levels aim their start from it.</summary>
     public const float EyeHeight = 1.6f;
 
+    /// <summary>How far the eye looks down, in degrees, when the player is put on a start (a low vehicle close by).</summary>
+    public float StartPitch;
+
+    /// <summary>Tilts the eye to <see cref="StartPitch"/>: where the player is put on a start, the view is not left as the last wash had it.</summary>
+    public void LevelEye()
+    {
+        pitch = -StartPitch;
+        if (Eye is not null)
+        {
+            Eye.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, pitch * MathF.PI / 180f);
+        }
+    }
+
     /// <summary>Turns the body and tilts the eye so the eye looks straight at a point (scripted play, tests).</summary>
     public void Face(Vector3 point)
     {

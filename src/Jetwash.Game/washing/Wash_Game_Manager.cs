@@ -86,6 +86,7 @@ public sealed class Wash_Game_Manager : Behaviour
         {
             Player.Position = playerpos.Position;
             Player.Rotation = playerpos.Rotation;
+            Player.GameObject.GetComponent<FirstPersonController>()?.LevelEye();
         }
 
         Invoke(nameof(WaitforPlayerControls), ControlDelay);

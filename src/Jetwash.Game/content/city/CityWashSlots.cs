@@ -19,10 +19,13 @@ internal static class CityWashSlots
     public const int WashComPercent = 7;
 
     /// <summary>Where the washer's feet stand in a slot's space: across to the vehicle's right, and a little forward.</summary>
-    public static readonly Vector2 WasherStand = new(2.5f, -1.3f);
+    public static readonly Vector2 WasherStand = new(2.85f, -1.4f);
+
+    /// <summary>How far down the washer looks at the start: the vehicle stands low and close.</summary>
+    public const float WasherStartPitch = 20f;
 
     /// <summary>How far inside the hall's walls and beyond its open ends the washer may walk, in metres.</summary>
-    private const float WallMargin = 0.45f;
+    private const float WallMargin = 0.4f;
 
     private const float EndsMargin = 1.5f;
 

@@ -34,7 +34,9 @@ public static class CityWashing
         var camera = WashPlayer.Build(engine, guns, ui, manager, levels.Transform);
         camera.Depth = WasherCameraDepth;
         var floor = CityWashSlots.HallFloor(plan);
-        manager.Player!.GameObject.GetComponent<FirstPersonController>()!.Area = floor;
+        var washer = manager.Player!.GameObject.GetComponent<FirstPersonController>()!;
+        washer.Area = floor;
+        washer.StartPitch = CityWashSlots.WasherStartPitch;
 
         var hud = WashHud.Build(engine, ui, manager);
         hud.Canvas.SetActive(false);

@@ -17,6 +17,8 @@ internal static class WashBayKit
 {
     private static readonly Material LampGlow = new() { Color = Rgba.Hex("#FFF9EA"), Emission = 1f, Gloss = 0.2f };
     private static readonly Material LampCase = Surfaces.Metal("#8C959E");
+    private static readonly Material WallTiles = Surfaces.Tiles("#EEF4F8");
+    private static readonly Material TileTrim = Surfaces.Plastic("#1E90FF");
     private static readonly Material Grate = Surfaces.Metal("#4B5057");
     private static readonly Material Reel = Surfaces.Plastic("#E5484D");
     private static readonly Material Hose = Surfaces.Rubber();
@@ -38,10 +40,19 @@ internal static class WashBayKit
             Piece(engine, kit, "Lamp", Merge("bay lamp", Box(V(0.24f, 0.03f, kind.Length - 0.2f), V(x, lampY - 0.065f, 0f), 0.01f)), LampGlow);
         }
 
+        // The inside of the hall tiled white to head height, bright round the vehicle as the washer sees it.
+        var wall = (WashHall.Width / 2f) - 0.02f;
+        foreach (var side in new[] { -1f, 1f })
+        {
+            Piece(engine, kit, "Wall tiles", Merge("bay wall tiles", Box(V(0.04f, 2.6f, WashHall.Length - 0.1f), V(side * wall, 1.3f, 0f), 0.005f)), WallTiles);
+            Piece(engine, kit, "Tile trim", Merge("bay tile trim", Box(V(0.06f, 0.1f, WashHall.Length - 0.1f), V(side * (wall - 0.01f), 2.62f, 0f), 0.01f)),
+                TileTrim);
+        }
+
         Piece(engine, kit, "Drain", Merge("bay drain", Box(V(kind.Width, 0.025f, 0.45f), V(0f, 0.012f, -half - 0.7f), 0.005f)), Grate);
 
         // On the wall behind where the washer starts.
-        var wall = (WashHall.Width / 2f) - 0.12f;
+        wall -= 0.1f;
         Piece(engine, kit, "Hose reel", Merge("hose reel",
             Cylinder(0.34f, 0.16f, V(wall - 0.08f, 1.35f, 0.6f), V(0f, 0f, 90f), 18),
             Box(V(0.05f, 0.5f, 0.5f), V(wall + 0.02f, 1.35f, 0.6f), 0.01f)), Reel);

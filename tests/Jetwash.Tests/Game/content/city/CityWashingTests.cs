@@ -59,6 +59,8 @@ public sealed class CityWashingTests
         Assert.Equal(start.Position, rig.Manager.Player!.Position);
         Assert.Same(start, rig.Manager.playerpos);
         Assert.Equal(CityWashing.WasherCameraDepth, Camera.Current(rig.H.Engine)!.Depth);
+        // Looking down at the vehicle close by, not over its roof at the wall.
+        Assert.Equal(-CityWashSlots.WasherStartPitch, rig.Washer.Eye!.LocalEulerAngles.X, 2);
         rig.H.Seconds(0.9);
         Assert.False(rig.Washer.Enabled);
         rig.H.Seconds(0.2);
