@@ -3,6 +3,7 @@ using Jetwash.Game.Content.Guns;
 using Jetwash.Game.Content.Wash;
 using Jetwash.Game.Washing;
 using Jetwash.Runtime;
+using Jetwash.Runtime.Painting;
 using Jetwash.Runtime.Scenes;
 
 namespace Jetwash.Game.Content.City;
@@ -42,15 +43,21 @@ public static class CityWashing
         hud.Canvas.SetActive(false);
 
         var where = CityWashSlots.Where(plan);
-        var fallbackEye = CityWashSlots.WasherStart(plan).Position;
+        var openWorldStart = CityWashSlots.WasherStart(plan).Position;
+        var definitions = CityWashDirt.Definitions(plan);
         var slots = new GameObject[Wash_Game_Manager.CitySlots];
         var companions = new GameObject[Wash_Game_Manager.CitySlots];
         for (var s = 0; s < slots.Length; s++)
         {
             // The dirt is laid as the slot is first shown, where the jet can land from wherever the director has put the washer.
-            var reach = new LevelReach(engine.Physics, () => WasherEye(fallbackEye), floor);
+            var reach = new LevelReach(engine.Physics, () => WasherFeet(openWorldStart) + new Vector3(0f, FirstPersonController.EyeHeight, 0f), floor);
             var name = "CarLevel" + s.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            slots[s] = WashLevel.Build(engine, CityWashSlots.Definition(s), 100 + s, hud, new WashLevel.Placement(name, levels.Transform, where, reach));
+            slots[s] = WashLevel.Build(engine, definitions[s], 100 + s, hud, new WashLevel.Placement(name, levels.Transform, where, reach));
+            var ahead = slots[s].AddComponent<DirtAhead>();
+            ahead.Work = CityWashDirt.Work(plan, s);
+            ahead.ForStart = openWorldStart;
+            ahead.PlayerStart = () => WasherFeet(openWorldStart);
+            ahead.Surfaces = [.. slots[s].GetComponent<Level_Details>()!.OBJs.Select(o => o.GetComponent<PaintableSurface>()!)];
             companions[s] = WashBayKit.Build(engine, levels.Transform, "OriginalCarLevel" + s.ToString(System.Globalization.CultureInfo.InvariantCulture),
                 CityWashSlots.Kind(s), where);
         }
@@ -69,10 +76,6 @@ public static class CityWashing
         return new CityWashingPart(ui, manager, levels, hud.Canvas, openWorld, coinsBar, soldout, manager.loadadPanel!);
     }
 
-    /// <summary>The eye over where the director put the washer, or over the bay's own start if it has put it nowhere.</summary>
-    private static Vector3 WasherEye(Vector3 fallback)
-    {
-        var feet = WashingCity.Current is { IsDestroyed: false, PlayerPos: { } p } ? p.Position : fallback;
-        return feet + new Vector3(0f, FirstPersonController.EyeHeight, 0f);
-    }
+    /// <summary>Where the director has put the washer, or the bay's own start if it has put it nowhere.</summary>
+    private static Vector3 WasherFeet(Vector3 fallback) => WashingCity.Current is { IsDestroyed: false, PlayerPos: { } p } ? p.Position : fallback;
 }

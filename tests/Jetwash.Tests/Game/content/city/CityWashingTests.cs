@@ -132,6 +132,29 @@ public sealed class CityWashingTests
         }
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void Dirt_worked_out_ahead_lies_where_the_slot_would_lay_it_itself_in_the_city(int vehicle)
+    {
+        int[] Texels(bool ahead)
+        {
+            using var rig = CityWashRig.Open(openWorld: true, vehicle: vehicle);
+            var slot = new[] { 0, 3, 1, 4, 5, 2 }[vehicle];
+            var dirtAhead = rig.Manager.Levels[slot].GetComponent<Jetwash.Game.Content.Wash.DirtAhead>()!;
+            if (!ahead)
+            {
+                dirtAhead.Work = null;
+            }
+
+            rig.ShowWash();
+            Assert.Equal(ahead, dirtAhead.Surfaces.All(s => s.PreparedCoverage is not null));
+            return [.. dirtAhead.Surfaces.Select(s => s.ChartCoverage!.Count)];
+        }
+
+        Assert.Equal(Texels(ahead: false), Texels(ahead: true));
+    }
+
     [Fact]
     public void The_washer_walks_inside_the_hall_and_never_through_its_walls()
     {
