@@ -2,13 +2,9 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Jetwash.Game.CarMode;
-using Jetwash.Game.Content;
 using Jetwash.Game.Shell;
 using Jetwash.Game.Washing;
-using Jetwash.Runtime;
 using Jetwash.Runtime.Painting;
-using Jetwash.Runtime.Platform;
-using Jetwash.Runtime.Storage;
 
 namespace Jetwash.Bench.City;
 
@@ -29,24 +25,13 @@ internal static class CityWashFrames
 
     public static int Run(string[] args)
     {
-        var frames = 3000;
-        for (var i = 0; i + 1 < args.Length; i++)
+        var frames = CityRun.Frames(args, 3000);
+        using var run = CityRun.Open(store =>
         {
-            if (args[i] == "--frames")
-            {
-                frames = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
-            }
-        }
-
-        var log = new MemoryLog();
-        using var store = ProgressStore.InMemory(log);
-        var platform = PlatformServices.ForTests(log);
-        platform.Network.Override = false;
-        var engine = new Engine(store, platform);
-        GameScenes.Register(engine);
-        store.SetInt(StoreKeys.ModeLevel, 1);
-        store.SetInt(StoreKeys.CarModeOpenorLevel, 1);
-        engine.LoadFirstScene(SceneNames.City);
+            store.SetInt(StoreKeys.ModeLevel, 1);
+            store.SetInt(StoreKeys.CarModeOpenorLevel, 1);
+        });
+        var engine = run.Engine;
         // As in play, where the washer's dirt is worked out while the player makes for the wash bay.
         var arriving = Stopwatch.GetTimestamp();
         while (Stopwatch.GetElapsedTime(arriving).TotalMilliseconds < ArrivalMs)
