@@ -55,6 +55,25 @@ public sealed class CityWashScreenTests
         Assert.False(rig.H.Shows("PausePanel"));
     }
 
+    [Fact]
+    public void In_the_city_scene_Escape_while_washing_pauses_the_wash_instead_of_leaving_the_city()
+    {
+        using var h = new GameHarness().Open(SceneNames.City);
+        h.Frames(2);
+        var city = CarWash_Manager.instance!;
+        city.PlayerPos = city.OpenWorldLevel!.Transform.GetChild(0);
+        city.WashingControls!.SetActive(true);
+        city.WashingLevels!.SetActive(true);
+        h.Frame();
+
+        h.Engine.Input.TapKey(Jetwash.Runtime.Input.Key.Escape);
+        h.Seconds(0.5);
+
+        Assert.Equal(SceneNames.City, h.Engine.Scenes.ActiveScene);
+        Assert.True(h.Shows("PausePanel"));
+        Assert.Equal(0f, h.Engine.Time.TimeScale);
+    }
+
     public sealed record LeaveCase(string Button, string Scene, int Builds);
 
     public static TheoryData<LeaveCase> LeaveCases => [new("ReplyBtn", SceneNames.City, 2), new("HomeBtn", SceneNames.MainMenu, 1)];
