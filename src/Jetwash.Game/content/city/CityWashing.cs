@@ -20,6 +20,14 @@ public static class CityWashing
     /// <summary>The washer's camera draws over the city's cameras and under the cut scene's.</summary>
     public const int WasherCameraDepth = 10;
 
+    /// <summary>
+    /// Where the washer starts beside the wash bay's vehicle, facing it: the open world's washing place puts the washer
+    /// here, and a washing level that starts its washer here too finds the vehicle's dirt already laid for it. From any
+    /// other start the slot lays its dirt as it is shown, where the jet can land from that start.
+    /// </summary>
+    public static CityPose WasherStart(CityPlan plan) => CityWashSlots.WasherStart(plan);
+
+    /// <summary>Builds the washing part with the game's guns.</summary>
     public static CityWashingPart Build(Engine engine, CityPlan plan) => Build(engine, plan, WaterGuns.All);
 
     /// <summary>Builds the part with the given guns (tests bring small ones).</summary>
@@ -68,7 +76,7 @@ public static class CityWashing
 
         var openWorld = engine.Create("OpenWorldLevel");
         var start = engine.Create("WasherStart", openWorld.Transform);
-        var pose = CityWashSlots.WasherStart(plan);
+        var pose = WasherStart(plan);
         start.Transform.LocalPosition = pose.Position;
         start.Transform.LocalEulerAngles = new Vector3(0f, pose.Yaw, 0f);
         openWorld.SetActive(false);
