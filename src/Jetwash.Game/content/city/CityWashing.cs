@@ -1,6 +1,7 @@
 using System.Numerics;
 using Jetwash.Game.Content.Guns;
 using Jetwash.Game.Content.Wash;
+using Jetwash.Game.Shell;
 using Jetwash.Game.Washing;
 using Jetwash.Runtime;
 using Jetwash.Runtime.Painting;
@@ -25,7 +26,7 @@ public static class CityWashing
     /// here, and a washing level that starts its washer here too finds the vehicle's dirt already laid for it. From any
     /// other start the slot lays its dirt as it is shown, where the jet can land from that start.
     /// </summary>
-    public static CityPose WasherStart(CityPlan plan) => CityWashSlots.WasherStart(plan);
+    public static CityPose WasherStart(CityPlan plan) => CityWashSlots.WasherStart(plan, CityWashDirt.Definitions(plan)[0]);
 
     /// <summary>Builds the washing part with the game's guns.</summary>
     public static CityWashingPart Build(Engine engine, CityPlan plan) => Build(engine, plan, WaterGuns.All);
@@ -51,8 +52,9 @@ public static class CityWashing
         hud.Canvas.SetActive(false);
 
         var where = CityWashSlots.Where(plan);
-        var openWorldStart = CityWashSlots.WasherStart(plan).Position;
+        var openWorldStart = WasherStart(plan).Position;
         var definitions = CityWashDirt.Definitions(plan);
+        CityWashDirt.Begin(plan, SlotsWashedFirst(engine));
         var slots = new GameObject[Wash_Game_Manager.CitySlots];
         var companions = new GameObject[Wash_Game_Manager.CitySlots];
         for (var s = 0; s < slots.Length; s++)
@@ -62,7 +64,8 @@ public static class CityWashing
             var name = "CarLevel" + s.ToString(System.Globalization.CultureInfo.InvariantCulture);
             slots[s] = WashLevel.Build(engine, definitions[s], 100 + s, hud, new WashLevel.Placement(name, levels.Transform, where, reach));
             var ahead = slots[s].AddComponent<DirtAhead>();
-            ahead.Work = CityWashDirt.Work(plan, s);
+            var slot = s;
+            ahead.Work = () => CityWashDirt.Work(plan, slot);
             ahead.ForStart = openWorldStart;
             ahead.PlayerStart = () => WasherFeet(openWorldStart);
             ahead.Surfaces = [.. slots[s].GetComponent<Level_Details>()!.OBJs.Select(o => o.GetComponent<PaintableSurface>()!)];
@@ -82,6 +85,21 @@ public static class CityWashing
         openWorld.SetActive(false);
 
         return new CityWashingPart(ui, manager, levels, hud.Canvas, openWorld, coinsBar, soldout, manager.loadadPanel!);
+    }
+
+    /// <summary>
+    /// The slots this visit may wash, in the order their dirt is worked out: in the open world all six (the player drives to
+    /// the bay first); in a washing level its own slot, shown at once; none in the other levels.
+    /// </summary>
+    private static int[] SlotsWashedFirst(Engine engine)
+    {
+        if (engine.Store.GetInt(StoreKeys.CarModeOpenorLevel) != 0)
+        {
+            return [0, 1, 2, 3, 4, 5];
+        }
+
+        var level = engine.Store.GetInt(StoreKeys.LevelNoCarMode);
+        return level is >= 0 and < 18 && level % 3 == 1 ? [level / 3] : [];
     }
 
     /// <summary>Where the director has put the washer, or the bay's own start if it has put it nowhere.</summary>
