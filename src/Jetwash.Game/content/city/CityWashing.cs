@@ -24,8 +24,8 @@ public static class CityWashing
 
     /// <summary>
     /// Where the washer starts beside the wash bay's vehicle, facing it: the open world's washing place puts the washer
-    /// here, and a washing level that starts its washer here too finds the vehicle's dirt already laid for it. From any
-    /// other start the slot lays its dirt as it is shown, where the jet can land from that start.
+    /// here, and the vehicles' dirt for it is worked out ahead. From any other start (a washing level's own) the slot lays
+    /// its dirt as it is shown, where the jet can land from that start.
     /// </summary>
     public static CityPose WasherStart(CityPlan plan) => CityWashSlots.WasherStart(plan, CityWashDirt.Definitions(plan)[0]);
 
@@ -94,19 +94,10 @@ public static class CityWashing
     }
 
     /// <summary>
-    /// The slots this visit may wash, in the order their dirt is worked out: in the open world all six (the player drives to
-    /// the bay first); in a washing level its own slot, shown at once; none in the other levels.
+    /// The slots whose dirt is worked out ahead: in the open world all six, as the player drives to the bay first. A washing
+    /// level shows its slot in its first frame, where waiting for a worker would be slower than laying the dirt on every core.
     /// </summary>
-    private static int[] SlotsWashedFirst(Engine engine)
-    {
-        if (engine.Store.GetInt(StoreKeys.CarModeOpenorLevel) != 0)
-        {
-            return [0, 1, 2, 3, 4, 5];
-        }
-
-        var level = engine.Store.GetInt(StoreKeys.LevelNoCarMode);
-        return level is >= 0 and < 18 && level % 3 == 1 ? [level / 3] : [];
-    }
+    private static int[] SlotsWashedFirst(Engine engine) => engine.Store.GetInt(StoreKeys.CarModeOpenorLevel) != 0 ? [0, 1, 2, 3, 4, 5] : [];
 
     /// <summary>Where the director has put the washer, or the bay's own start if it has put it nowhere.</summary>
     private static Vector3 WasherFeet(Vector3 fallback) => WashingCity.Current is { IsDestroyed: false, PlayerPos: { } p } ? p.Position : fallback;

@@ -155,22 +155,14 @@ public sealed class CityWashingTests
         Assert.Equal(Texels(ahead: false), Texels(ahead: true));
     }
 
-    [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void A_washing_level_finds_its_dirt_laid_ahead_only_when_its_washer_starts_at_the_wash_bays_start(bool atWasherStart)
+    [Fact]
+    public void A_washing_level_started_elsewhere_than_the_wash_bays_start_lays_its_dirt_itself_from_there()
     {
         using var rig = CityWashRig.Open(openWorld: false, level: 10);
-        if (atWasherStart)
-        {
-            var pose = CityWashing.WasherStart(CityPlan.Default);
-            rig.City.LevelStart!.Position = pose.Position;
-        }
-
         rig.ShowWash();
 
         var ahead = rig.Manager.Levels[3].GetComponent<Jetwash.Game.Content.Wash.DirtAhead>()!;
-        Assert.All(ahead.Surfaces, s => Assert.Equal(atWasherStart, s.PreparedCoverage is not null));
+        Assert.All(ahead.Surfaces, s => Assert.Null(s.PreparedCoverage));
         Assert.All(ahead.Surfaces, s => Assert.True(s.StartingDirt > 0));
     }
 
