@@ -118,10 +118,13 @@ public sealed class CityWashingTests
     [MemberData(nameof(Slots))]
     public void Every_part_of_each_slots_vehicle_starts_dirty_where_the_washer_can_reach_it_from_either_start(int slot)
     {
+        var floor = CityWashSlots.HallFloor(CityPlan.Default);
         foreach (var openWorld in new[] { true, false })
         {
             using var rig = CityWashRig.Open(openWorld, vehicle: Array.IndexOf(new[] { 0, 3, 1, 4, 5, 2 }, slot), level: 1 + 3 * slot);
             rig.ShowWash();
+            // The open world's start, or the washing level's own from its template, inside the hall where the washer may walk.
+            Assert.Equal(rig.City.PlayerPos!.Position, floor.Clamp(rig.City.PlayerPos.Position));
             var tracker = rig.Manager.Levels[slot].GetComponent<Level_Details>()!;
             foreach (var dirt in tracker.OBJs)
             {
