@@ -65,6 +65,17 @@ public sealed class CityWashingTests
         Assert.False(rig.Washer.Enabled);
         rig.H.Seconds(0.2);
         Assert.True(rig.Washer.Enabled);
+
+        // The next wash of the visit, set up again by the director, waits its second as well.
+        rig.H.Engine.Input.LookDelta = new System.Numerics.Vector2(0f, -300f);
+        rig.H.Frame();
+        rig.H.Engine.Input.LookDelta = System.Numerics.Vector2.Zero;
+        rig.City.VehicleIndex = 4;
+        rig.Manager.StartFunc();
+        Assert.False(rig.Washer.Enabled);
+        Assert.Equal(-CityWashSlots.WasherStartPitch, rig.Washer.Eye!.LocalEulerAngles.X, 2);
+        rig.H.Seconds(1.1);
+        Assert.True(rig.Washer.Enabled);
     }
 
     [Fact]
