@@ -63,6 +63,14 @@ public static class CityScene
         city.Mini_Map = CityTraffic.Minimap(canvas, plan, scenery, walker.Transform);
         UiKit.Button(canvas, "CityBackBtn", "Menu", Anchor.TopLeft, new Vector2(20f, 20f), new Vector2(150f, 56f),
             () => engine.Scenes.Load(SceneNames.MainMenu), Palette.Go, 24f, "home");
+
+        city.DustStormCutScene = DustStorm.Build(engine, plan);
+        // JETWASH_DUST_STORM=1 plays the storm as the city opens, to look at it before the first visit's start-up does.
+        if (Environment.GetEnvironmentVariable("JETWASH_DUST_STORM") == "1")
+        {
+            city.DustStormCutScene.SetActive(true);
+            city.Invoke(nameof(CarWash_Manager.waitforCutscen), DustStormCutScene.Length);
+        }
     }
 
     private static GameObject Lens(Engine engine, string name)
