@@ -29,9 +29,16 @@ public static class CityScene
         engine.Render.FogEnd = 320f;
 
         var plan = CityPlan.Default;
+        // The washing interface publishes itself as it is made, before the director starts and reads it.
+        var washing = CityWashing.Build(engine, plan);
         var director = engine.Create("CarWash_Manager");
         var city = director.AddComponent<CarWash_Manager>();
         city.Mode = true;
+        washing.Ui.CWM_Invoke = city;
+        city.WashGM = washing.Manager;
+        city.WashingLevels = washing.WashingLevels;
+        city.WashingControls = washing.WashingControls;
+        city.OpenWorldLevel = washing.OpenWorldLevel;
         director.AddComponent<CityKeys>().City = city;
 
         var scenery = CityBuilder.Build(engine, plan);
@@ -58,6 +65,14 @@ public static class CityScene
         city.Mini_Map = CityTraffic.Minimap(canvas, plan, scenery, walker.Transform);
         UiKit.Button(canvas, "CityBackBtn", "Menu", Anchor.TopLeft, new Vector2(20f, 20f), new Vector2(150f, 56f),
             () => engine.Scenes.Load(SceneNames.MainMenu), Palette.Go, 24f, "home");
+
+        city.DustStormCutScene = DustStorm.Build(engine, plan);
+        // JETWASH_DUST_STORM=1 plays the storm as the city opens, to look at it before the first visit's start-up does.
+        if (Environment.GetEnvironmentVariable("JETWASH_DUST_STORM") == "1")
+        {
+            city.DustStormCutScene.SetActive(true);
+            city.Invoke(nameof(CarWash_Manager.waitforCutscen), DustStormCutScene.Length);
+        }
     }
 
     private static GameObject Lens(Engine engine, string name)

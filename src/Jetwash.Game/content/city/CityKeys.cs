@@ -7,7 +7,7 @@ namespace Jetwash.Game.Content.City;
 
 /// <summary>
 /// The city's keys beside its buttons: E or Enter gets in while the get-in button shows and out while the get-out
-/// button shows; Escape goes back to the menu. The city steps its physics with the frame (1/60 s) while it is
+/// button shows; Escape goes back to the menu (while washing it pauses the wash instead). The city steps its physics with the frame (1/60 s) while it is
 /// open, for the vehicles' springs; the step the rest of the game uses comes back when it closes.
 /// </summary>
 internal sealed class CityKeys : Behaviour
@@ -28,7 +28,8 @@ internal sealed class CityKeys : Behaviour
 
     protected override void Update()
     {
-        if (Engine.Input.GetKeyDown(Key.Escape))
+        // While washing, Escape is the wash screen's own: it pauses the wash.
+        if (Engine.Input.GetKeyDown(Key.Escape) && City?.WashingControls is not { ActiveInHierarchy: true })
         {
             Engine.Scenes.Load(SceneNames.MainMenu);
             return;
