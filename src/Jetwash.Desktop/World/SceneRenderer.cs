@@ -239,6 +239,9 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         shadows.Forget(inUse.Count);
+        // Room for every renderer the scene holds, shown or not: how many are in view changes as the camera turns.
+        opaque.Reserve(engine.Registered<MeshRenderer>().Count + 64);
+        seeThrough.Reserve(engine.Registered<MeshRenderer>().Count + 64);
         meshes.KeepOnly(inUse);
         dirt.KeepOnly(masks);
         // Everything the scene holds goes to GL now, shown or not, so a thing that first shows later in the
