@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jetwash.Game.Content.City;
 using Jetwash.Game.Shell;
 using Jetwash.Runtime.Input;
 using Jetwash.Runtime.Minimap;
@@ -14,10 +15,11 @@ public sealed class CitySceneTests
     [Fact]
     public void The_walker_gets_into_a_car_with_the_key_drives_it_and_gets_out_beside_it()
     {
-        using var h = new GameHarness().Open(SceneNames.City);
+        using var h = OpenWorld();
         h.Seconds(0.5);
         Assert.Equal(1f / 60f, h.Engine.Time.FixedDeltaTime);
-        Assert.True(h.Shows("Walker") && h.Shows("WalkHint") && h.Shows("CityBackBtn"));
+        Assert.True(h.Shows("Walker") && h.Shows("CityBackBtn"));
+        Assert.Equal(CityHud.WalkLegend, h.TextOf("ControlsLegendText"));
         Assert.False(h.Shows("CarInBtn"));
         Assert.Same(h.Find("TPSCamera").GetComponent<Camera>(), Camera.Current(h.Engine));
 
@@ -31,6 +33,7 @@ public sealed class CitySceneTests
         h.Seconds(0.5);
         Assert.False(h.Shows("Walker"));
         Assert.True(h.Shows("CarCanvas") && h.Shows("CarOutBtn") && h.Shows("Headlights"));
+        Assert.False(h.Shows("SpeedoPanel"), "the open world shows no speed dial");
         Assert.Same(h.Find("CarCamera").GetComponent<Camera>(), Camera.Current(h.Engine));
         var body = car.GetComponent<Rigidbody>()!;
         Assert.False(body.IsKinematic);
@@ -45,7 +48,8 @@ public sealed class CitySceneTests
         var kmh = car.GetComponent<VehicleController>()!.SpeedKmh;
         Assert.True(kmh > 20f, $"the car reaches only {kmh:0} km/h");
         Assert.True(Vector3.Distance(start, car.Transform.Position) > 8f, "the car drives off");
-        var shown = int.Parse(h.TextOf("SpeedoMeter"), System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal(CityHud.DriveLegend, h.TextOf("ControlsLegendText"));
+        var shown = int.Parse(h.Component<Speedometer>("CarCanvas").Text!.Text, System.Globalization.CultureInfo.InvariantCulture);
         Assert.InRange(shown, kmh - 3f, kmh + 3f);
         Assert.True(car.Transform.Up.Y > 0.95f, "the car stays upright");
 
@@ -62,7 +66,7 @@ public sealed class CitySceneTests
     [Fact]
     public void Traffic_drives_round_the_walker_from_the_start_as_solid_cars_in_one_container()
     {
-        using var h = new GameHarness().Open(SceneNames.City);
+        using var h = OpenWorld();
         h.Seconds(3);
         var traffic = h.Component<TraficManger>("TraficManger");
         Assert.InRange(traffic.DrivingCount, 15, 25);
@@ -77,6 +81,16 @@ public sealed class CitySceneTests
         traffic.Container!.SetActive(false);
         h.Frame();
         Assert.False(h.Shows("TrafficCar0"));
+    }
+
+    /// <summary>The city opened on the open world, after its first visit (no cut scene).</summary>
+    private static GameHarness OpenWorld()
+    {
+        var h = new GameHarness();
+        h.Store.SetInt(StoreKeys.ModeLevel, 1);
+        h.Store.SetInt(StoreKeys.CarModeOpenorLevel, 1);
+        h.Store.SetInt(StoreKeys.CutSceneOneTime, 1);
+        return h.Open(SceneNames.City);
     }
 
     [Fact]
