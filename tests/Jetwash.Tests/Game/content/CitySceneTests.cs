@@ -64,6 +64,41 @@ public sealed class CitySceneTests
     }
 
     [Fact]
+    public void In_the_wash_bay_the_prompt_is_the_drivers_it_goes_when_getting_out_comes_back_on_getting_in_and_E_washes()
+    {
+        using var h = OpenWorld();
+        h.Seconds(0.5);
+        var car = h.Find("Vehicle0 Hatchback");
+        var walker = h.Find("Walker");
+        walker.Transform.Position = car.Transform.GetChild(11).Position + new Vector3(0f, 0.05f, 0f);
+        h.Frames(3);
+        h.Engine.Input.TapKey(Key.E);
+        h.Seconds(0.5);
+
+        var bay = CityPlan.Default.WashBay;
+        car.Transform.Position = bay.Centre + new Vector3(0f, 0.3f, 0f);
+        car.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(-bay.Axis.X, -bay.Axis.Z));
+        h.Seconds(1);
+        Assert.True(h.Shows("NeedWash") && h.Shows("WashBtn"), "the wash prompt shows in the wash bay");
+
+        h.Click("CarOutBtn");
+        h.Seconds(0.5);
+        Assert.True(h.Shows("Walker"));
+        Assert.False(h.Shows("NeedWash"), "the wash prompt stays on screen for the walker");
+
+        walker.Transform.Position = car.Transform.GetChild(11).Position + new Vector3(0f, 0.05f, 0f);
+        h.Frames(3);
+        h.Engine.Input.TapKey(Key.E);
+        h.Seconds(0.5);
+        Assert.True(h.Shows("CarCanvas") && h.Shows("NeedWash"), "back at the wheel in the bay, the prompt is offered again");
+
+        h.Engine.Input.TapKey(Key.E);
+        h.Frames(2);
+        Assert.False(h.Shows("Vehicle0 Hatchback") || h.Shows("CarCanvas") || h.Shows("MiniMapObj") || h.Shows("Walker"));
+        Assert.False(h.Shows("CarControls"));
+    }
+
+    [Fact]
     public void Traffic_drives_round_the_walker_from_the_start_as_solid_cars_in_one_container()
     {
         using var h = OpenWorld();
