@@ -26,8 +26,15 @@ public static class CityScene
         engine.Render.FogEnd = 320f;
 
         var plan = CityPlan.Default;
+        // The washing interface publishes itself as it is made, before the director starts and reads it.
+        var washing = CityWashing.Build(engine, plan);
         var director = engine.Create("CarWash_Manager");
         var city = director.AddComponent<CarWash_Manager>();
+        washing.Ui.CWM_Invoke = city;
+        city.WashGM = washing.Manager;
+        city.WashingLevels = washing.WashingLevels;
+        city.WashingControls = washing.WashingControls;
+        city.OpenWorldLevel = washing.OpenWorldLevel;
         director.AddComponent<CityKeys>().City = city;
         city.CoinPickupSound = director.AddComponent<AudioSource>();
         city.CoinPickupSound.Clip = Sounds.Coin;

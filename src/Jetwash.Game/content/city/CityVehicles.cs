@@ -38,10 +38,27 @@ internal static class CityVehicles
         return vehicles;
     }
 
-    public static GameObject Vehicle(Engine engine, Transform parent, VehicleKind kind, CityPose spot)
+    /// <summary>
+    /// The vehicle of a kind as the yards' car maker builds it, lengthwise along x: body (a pickup's with its open bed),
+    /// windows, wheels and bumpers as its dirty parts, hub caps and lamps as its clean ones. The city's vehicles and the
+    /// wash bay's washable models are both made from it.
+    /// </summary>
+    public static YardObject Model(VehicleKind kind)
     {
         var model = VehicleThings.Vehicle(kind.Colour, kind.Length, kind.Width, kind.BodyHeight, kind.CabinLength, kind.CabinHeight, kind.CabinShift,
             kind.WheelBase, kind.Tyre, kind.Name, kind.PanelVan);
+        if (kind.OpenBed)
+        {
+            var body = model.Dirty[0];
+            model.Dirty[0] = body with { Mesh = Merge($"{kind.Name} body", Bed(kind).Prepend(new MeshPart(body.Mesh, Matrix4x4.Identity))) };
+        }
+
+        return model;
+    }
+
+    public static GameObject Vehicle(Engine engine, Transform parent, VehicleKind kind, CityPose spot)
+    {
+        var model = Model(kind);
         var root = engine.Create($"Vehicle{kind.Index.ToString(CultureInfo.InvariantCulture)} {kind.Name}", parent);
         root.Transform.LocalPosition = spot.Position;
         root.Transform.LocalEulerAngles = new Vector3(0f, spot.Yaw, 0f);
@@ -53,13 +70,7 @@ internal static class CityVehicles
         for (var i = 0; i < model.Dirty.Count; i++)
         {
             var part = model.Dirty[i];
-            var mesh = part.Mesh;
-            if (i == 0 && kind.OpenBed)
-            {
-                mesh = Merge($"{kind.Name} body", Bed(kind).Prepend(new MeshPart(mesh, Matrix4x4.Identity)));
-            }
-
-            Visual(engine, root, PartNames[i], mesh, part.Material);
+            Visual(engine, root, PartNames[i], part.Mesh, part.Material);
         }
 
         foreach (var part in model.Clean)
