@@ -48,6 +48,8 @@ public static class CityScene
         var walker = CityWalker.Build(engine, plan.OpenWorldStart);
         city.Tps_Player = walker;
         city.PlayerPos = scenery.OpenWorldStart;
+        city.Levels = CityLevels.Build(engine, scenery.Root.Transform, plan);
+        city.DialogTxt = CityLevels.DialogTxt;
 
         city.TPSCamera = Lens(engine, "TPSCamera");
         city.TPSCamera.AddComponent<ThirdPersonCamera>().SetTarget(walker);

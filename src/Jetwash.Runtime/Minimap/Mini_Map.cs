@@ -19,6 +19,9 @@ namespace Jetwash.Runtime.Minimap;
 /// and shows them only while their objects are active, and keeps target marks that lie beyond the rim on the
 /// rim. Switching <see cref="Target"/> (walker, vehicle) takes effect in the same frame's late update. Without
 /// a target the map stays where it was and the arrow is hidden. A frame allocates nothing.</item>
+/// <item>Marks can come and go while the map runs (<see cref="AddMark"/>, <see cref="RemoveMark"/>): a level's
+/// target, say. Such a mark is drawn after the plan's own, its icon made at once when the map is laid out
+/// already and otherwise when it is, and it stays through a change of plan until it is removed.</item>
 /// </list>
 /// </summary>
 public sealed class Mini_Map : Behaviour
@@ -32,8 +35,10 @@ public sealed class Mini_Map : Behaviour
 
     private readonly List<UiRect> markRects = [];
     private readonly List<MapMark> shownMarks = [];
+    private readonly List<MapMark> addedMarks = [];
     private StreetPlan? builtFor;
     private GameObject? planRoot;
+    private GameObject? targetsRoot;
     private UiRect? planRect;
     private UiRect? arrow;
     private UiRect? rimRect;
@@ -57,6 +62,9 @@ public sealed class Mini_Map : Behaviour
     /// <summary>The rectangles of the plan's marks, in the plan's order.</summary>
     public IReadOnlyList<UiRect> MarkRects => markRects;
 
+    /// <summary>The marks added while the map runs, in the order added.</summary>
+    public IReadOnlyList<MapMark> AddedMarks => addedMarks;
+
     /// <summary>The world's ground point (x, z) in the middle of the map now.</summary>
     public Vector2 Centre => centre;
 
@@ -65,6 +73,40 @@ public sealed class Mini_Map : Behaviour
     {
         var frame = GameObject.GetComponent<UiRect>()?.Rect ?? default;
         return frame.Center + (new Vector2(world.X, world.Z) - centre) * PixelsPerMetre;
+    }
+
+    /// <summary>Adds a mark that is not part of the plan, such as a level's target; a mark already added is left as it is.</summary>
+    public void AddMark(MapMark mark)
+    {
+        if (addedMarks.Contains(mark))
+        {
+            return;
+        }
+
+        addedMarks.Add(mark);
+        if (planRoot is not null)
+        {
+            AddIcon(mark);
+        }
+    }
+
+    /// <summary>Takes an added mark off the map again; returns false when it was not there.</summary>
+    public bool RemoveMark(MapMark mark)
+    {
+        if (!addedMarks.Remove(mark))
+        {
+            return false;
+        }
+
+        var i = shownMarks.IndexOf(mark);
+        if (i >= 0)
+        {
+            Engine.Destroy(markRects[i].GameObject);
+            markRects.RemoveAt(i);
+            shownMarks.RemoveAt(i);
+        }
+
+        return true;
     }
 
     protected internal override void Start()
@@ -144,21 +186,17 @@ public sealed class Mini_Map : Behaviour
         if (planRoot is not null)
         {
             Engine.Destroy(planRoot);
+            Engine.Destroy(targetsRoot!);
             Engine.Destroy(arrow!.GameObject);
             Engine.Destroy(rimRect!.GameObject);
-            foreach (var r in markRects)
-            {
-                if (r.Transform.Parent == Transform)
-                {
-                    Engine.Destroy(r.GameObject);
-                }
-            }
         }
 
         markRects.Clear();
         shownMarks.Clear();
         planRoot = Engine.Create("MiniMapPlan", Transform);
         planRect = planRoot.AddComponent<UiRect>().Place(Anchor.Center, Vector2.Zero, Vector2.Zero, Anchor.Center);
+        targetsRoot = Engine.Create("MiniMapTargets", Transform);
+        targetsRoot.AddComponent<UiRect>().Stretch();
         if (Plan is { } plan)
         {
             for (var i = 0; i < plan.Streets.Count; i++)
@@ -177,14 +215,13 @@ public sealed class Mini_Map : Behaviour
 
             for (var i = 0; i < plan.Marks.Count; i++)
             {
-                var mark = plan.Marks[i];
-                var parent = mark.Kind == MapMarkKind.Target ? Transform : planRoot.Transform;
-                var side = mark.Kind == MapMarkKind.Coin ? 12f : 22f;
-                var image = AddPiece(Engine.Create("MiniMapMark" + i, parent), Vector2.Zero, new Vector2(side, side));
-                Style(image, mark.Kind);
-                markRects.Add(image.Rect!);
-                shownMarks.Add(mark);
+                AddIcon(plan.Marks[i]);
             }
+        }
+
+        for (var i = 0; i < addedMarks.Count; i++)
+        {
+            AddIcon(addedMarks[i]);
         }
 
         var pointer = AddPiece(Engine.Create("MiniMapArrow", Transform), Vector2.Zero, new Vector2(30f, 30f));
@@ -205,6 +242,19 @@ public sealed class Mini_Map : Behaviour
         rim.OutlineColor = Outline;
         rim.RaycastTarget = false;
         rimRect = rim.Rect;
+    }
+
+    private void AddIcon(MapMark mark)
+    {
+        // Targets hang off a still layer over the moving plan, so they can be held on the rim; the layer lies
+        // under the arrow and the rim, so a target added late goes under them too.
+        var parent = mark.Kind == MapMarkKind.Target ? targetsRoot!.Transform : planRoot!.Transform;
+        var side = mark.Kind == MapMarkKind.Coin ? 12f : 22f;
+        var image = AddPiece(Engine.Create("MiniMapMark" + markRects.Count, parent), Vector2.Zero, new Vector2(side, side));
+        Style(image, mark.Kind);
+        markRects.Add(image.Rect!);
+        shownMarks.Add(mark);
+
     }
 
     private static void Style(UiImage image, MapMarkKind kind)

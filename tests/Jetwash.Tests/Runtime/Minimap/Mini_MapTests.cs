@@ -136,6 +136,49 @@ public sealed class Mini_MapTests : IDisposable
     }
 
     [Fact]
+    public void A_mark_added_while_the_map_runs_shows_at_once_under_the_arrow_outlives_a_new_plan_and_goes_when_removed()
+    {
+        var level = new MapMark(MapMarkKind.Target, new Vector3(40f, 0f, 20f));
+        map.AddMark(level);
+        map.AddMark(level);
+        harness.Frame();
+        Assert.Equal(4, map.MarkRects.Count);
+        var added = map.MarkRects[3];
+        AssertNear(Frame.Center + new Vector2(30f, 0f) * map.PixelsPerMetre, added.Rect.Center);
+        var children = map.Transform.Children.ToList();
+        Assert.True(children.IndexOf(added.Transform.Parent!) < children.IndexOf(map.Arrow!.Transform), "the target is drawn under the arrow");
+
+        map.Plan = new StreetPlan().AddMark(new MapMark(MapMarkKind.ParkingBay, new Vector3(20f, 0f, 20f)));
+        harness.Frame();
+        Assert.Equal(2, map.MarkRects.Count);
+        Assert.Same(level, map.AddedMarks.Single());
+        AssertNear(Frame.Center + new Vector2(30f, 0f) * map.PixelsPerMetre, map.MarkRects[1].Rect.Center);
+
+        var icon = map.MarkRects[1].GameObject;
+        Assert.True(map.RemoveMark(level));
+        Assert.False(map.RemoveMark(level));
+        harness.Frame();
+        Assert.True(icon.IsDestroyed);
+        Assert.Single(map.MarkRects);
+        Assert.Empty(map.AddedMarks);
+    }
+
+    [Fact]
+    public void A_mark_added_before_the_map_is_laid_out_is_drawn_when_it_is()
+    {
+        var late = new MapMark(MapMarkKind.Target, new Vector3(40f, 0f, 20f));
+        var frame = harness.Engine.Create("SecondMap", map.Transform.Parent);
+        frame.AddComponent<UiRect>().Place(Anchor.TopLeft, new Vector2(20f, 20f), new Vector2(200f, 200f));
+        var second = frame.AddComponent<Mini_Map>();
+        second.Target = walker.Transform;
+        second.AddMark(late);
+        Assert.Empty(second.MarkRects);
+        harness.Frame();
+        Assert.Single(second.MarkRects);
+        Assert.True(second.MarkRects[0].GameObject.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void Without_a_target_the_arrow_hides_and_the_map_stays_put()
     {
         var before = map.Centre;
