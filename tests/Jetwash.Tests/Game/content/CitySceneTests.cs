@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jetwash.Game.CarMode;
 using Jetwash.Game.Content.City;
 using Jetwash.Game.Shell;
 using Jetwash.Runtime.Input;
@@ -7,6 +8,7 @@ using Jetwash.Runtime.Physics;
 using Jetwash.Runtime.Rendering;
 using Jetwash.Runtime.Traffic;
 using Jetwash.Runtime.Vehicles;
+using Jetwash.Tests.Game.Services;
 
 namespace Jetwash.Tests.Game.Content;
 
@@ -116,6 +118,69 @@ public sealed class CitySceneTests
         traffic.Container!.SetActive(false);
         h.Frame();
         Assert.False(h.Shows("TrafficCar0"));
+    }
+
+    [Fact]
+    public void The_city_starts_its_clock_and_asks_for_the_banner_as_it_opens()
+    {
+        using var ads = new AdGame().AdsPreloaded();
+        var h = ads.Game;
+        ads.Hub.HideBanner();
+        h.Store.SetInt(StoreKeys.ModeLevel, 1);
+        h.Store.SetInt(StoreKeys.CarModeOpenorLevel, 1);
+        h.Store.SetInt(StoreKeys.CutSceneOneTime, 1);
+        h.Engine.Time.TimeScale = 0f;
+        h.Frame();
+        Assert.False(h.Shows("AdBanner"));
+
+        h.Engine.Scenes.Load(SceneNames.City);
+        h.Seconds(1);
+
+        Assert.Equal(SceneNames.City, h.Engine.Scenes.ActiveScene);
+        Assert.Equal(1f, h.Engine.Time.TimeScale);
+        Assert.True(h.Shows("AdBanner"));
+    }
+
+    /// <summary>A car-mode level as the city opens it, and what it shows.</summary>
+    public sealed record CityLevel(int Level, bool Washing);
+
+    public static TheoryData<CityLevel> CityLevels() => [new(Level: 4, Washing: true), new(Level: 5, Washing: false), new(Level: 0, Washing: false)];
+
+    [Theory]
+    [MemberData(nameof(CityLevels))]
+    public void A_car_mode_level_opens_with_its_instruction_in_the_washing_part_or_with_the_walker_at_its_start(CityLevel level)
+    {
+        using var h = new GameHarness();
+        h.Store.SetInt(StoreKeys.ModeLevel, 1);
+        h.Store.SetInt(StoreKeys.CarModeOpenorLevel, 0);
+        h.Store.SetInt(StoreKeys.LevelNoCarMode, level.Level);
+        h.Open(SceneNames.City);
+        h.Seconds(1.5);
+        var city = h.Component<CarWash_Manager>("CarWash_Manager");
+
+        Assert.True(h.Shows("DialogBOx"));
+        Assert.Equal(Jetwash.Game.Content.City.CityLevels.DialogTxt[level.Level % 3], h.TextOf("Dialog_Txt"));
+        Assert.False(city.Mode);
+        var start = city.Levels[level.Level].Transform.GetChild(0).Position;
+        var camera = Camera.Current(h.Engine)!;
+        if (level.Washing)
+        {
+            Assert.True(city.WashingLevels!.ActiveSelf && city.WashingControls!.ActiveSelf);
+            Assert.False(h.Shows("CarControls") || h.Shows("TPSCanvas"));
+            Assert.Equal(10, camera.Depth);
+            Assert.True(Vector3.Distance(start, city.WashGM!.Player!.Position) < 0.5f);
+        }
+        else
+        {
+            Assert.False(city.WashingLevels!.ActiveSelf);
+            Assert.True(h.Shows("CarControls") && h.Shows("TPSCanvas"));
+            Assert.Same(h.Find("TPSCamera").GetComponent<Camera>(), camera);
+            Assert.True(Vector3.Distance(start with { Y = 0f }, h.Find("Walker").Transform.Position with { Y = 0f }) < 0.5f);
+        }
+
+        // The box goes by itself after a while, or sooner with its button.
+        h.Seconds(CityHud.DialogSeconds);
+        Assert.False(h.Shows("DialogBOx"));
     }
 
     /// <summary>The city opened on the open world, after its first visit (no cut scene).</summary>
