@@ -23,6 +23,8 @@ internal static class CityHud
 
     public const string DriveLegend = "W A S D drive, Space handbrake, R puts the car back on its wheels, E gets out.";
 
+    public const string WashBayLegend = "E or the Wash button washes the car here. Get out with the button, or drive on.";
+
     /// <summary>Seconds the instruction box stays unless closed sooner.</summary>
     public const float DialogSeconds = 12f;
 

@@ -4,7 +4,10 @@ using Jetwash.Runtime.Ui;
 
 namespace Jetwash.Game.Content.City;
 
-/// <summary>The key legend of the city's controls: the driving keys while the driver's canvas shows, the walking keys otherwise.</summary>
+/// <summary>
+/// The key legend of the city's controls: the wash keys while the wash prompt shows, the driving keys while the
+/// driver's canvas shows, the walking keys otherwise.
+/// </summary>
 internal sealed class CityLegend : Behaviour
 {
     public CarWash_Manager? City { get; set; }
@@ -18,7 +21,9 @@ internal sealed class CityLegend : Behaviour
             return;
         }
 
-        var wanted = City?.CarCanvas is { ActiveSelf: true } ? CityHud.DriveLegend : CityHud.WalkLegend;
+        var wanted = City?.NeedWash is { ActiveInHierarchy: true } ? CityHud.WashBayLegend
+            : City?.CarCanvas is { ActiveSelf: true } ? CityHud.DriveLegend
+            : CityHud.WalkLegend;
         if (!ReferenceEquals(Text.Text, wanted))
         {
             Text.Text = wanted;

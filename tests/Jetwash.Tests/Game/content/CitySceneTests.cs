@@ -82,6 +82,7 @@ public sealed class CitySceneTests
         car.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(-bay.Axis.X, -bay.Axis.Z));
         h.Seconds(1);
         Assert.True(h.Shows("NeedWash") && h.Shows("WashBtn"), "the wash prompt shows in the wash bay");
+        Assert.Equal(CityHud.WashBayLegend, h.TextOf("ControlsLegendText"));
 
         h.Click("CarOutBtn");
         h.Seconds(0.5);
