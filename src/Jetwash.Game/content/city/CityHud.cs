@@ -100,22 +100,28 @@ internal static class CityHud
         }
 
         gate.Vehicles = [.. drivers];
-        var card = UiKit.Panel(canvas, "ControlsLegend", Anchor.Bottom, new Vector2(0f, -24f), new Vector2(760f, 60f), Palette.Panel.WithAlpha(0.88f), 22f);
+        // The legend and the way back keep clear of an ad banner at either edge.
+        var layer = UiKit.Layer(canvas, "ControlsLayer");
+        layer.AddComponent<BannerClearance>();
+        var card = UiKit.Panel(layer, "ControlsLegend", Anchor.Bottom, new Vector2(0f, -24f), new Vector2(760f, 60f), Palette.Panel.WithAlpha(0.88f), 22f);
         var text = UiKit.Text(card.GameObject, "ControlsLegendText", WalkLegend, Anchor.Center, Vector2.Zero, new Vector2(740f, 50f), 20f, Palette.Ink);
         var legend = canvas.AddComponent<CityLegend>();
         legend.City = city;
         legend.Text = text;
-        UiKit.Button(canvas, "CityBackBtn", "Menu", Anchor.TopLeft, new Vector2(20f, 20f), new Vector2(150f, 56f),
+        UiKit.Button(layer, "CityBackBtn", "Menu", Anchor.TopLeft, new Vector2(20f, 20f), new Vector2(150f, 56f),
             () => engine.Scenes.Load(SceneNames.MainMenu), Palette.Go, 24f, "home");
     }
 
     private static void BuildDialog(Engine engine, CarWash_Manager city)
     {
         var canvas = UiKit.Canvas(engine, "DialogCanvas", 2);
-        var box = UiKit.Panel(canvas, "DialogBOx", Anchor.Top, new Vector2(0f, 24f), new Vector2(640f, 132f), Palette.Panel.WithAlpha(0.96f), 26f);
+        var clear = UiKit.Layer(canvas, "DialogLayer");
+        clear.AddComponent<BannerClearance>();
+        var box = UiKit.Panel(clear, "DialogBOx", Anchor.Top, new Vector2(0f, 24f), new Vector2(760f, 132f), Palette.Panel.WithAlpha(0.96f), 26f);
         var go = box.GameObject;
         UiKit.Image(go, "DialogIcon", Anchor.Left, new Vector2(20f, 0f), new Vector2(60f, 60f), Palette.Sun, ImageShape.Circle, "car").IconColor = Palette.Ink;
-        city.Dialog_Txt = UiKit.Text(go, "Dialog_Txt", "", Anchor.Center, new Vector2(10f, -12f), new Vector2(440f, 96f), 26f, Palette.Ink);
+        city.Dialog_Txt = UiKit.Text(go, "Dialog_Txt", "", Anchor.Left, new Vector2(96f, 0f), new Vector2(540f, 110f), 26f, Palette.Ink);
+        city.Dialog_Txt.Wrap = true;
         UiKit.Button(go, "DialogOkBtn", "OK", Anchor.Right, new Vector2(-18f, 0f), new Vector2(92f, 60f), () => go.SetActive(false), Palette.Go, 28f);
         go.AddComponent<CityDialogTimeout>().Seconds = DialogSeconds;
         go.SetActive(false);
