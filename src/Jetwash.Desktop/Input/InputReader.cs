@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jetwash.Game.CarMode;
 using Jetwash.Runtime;
 using Jetwash.Runtime.Characters;
 using Jetwash.Runtime.Input;
@@ -233,6 +234,7 @@ internal sealed class InputReader
                 }
 
                 input.SetPointer(confirm);
+                input.SetButton(DustStormCutScene.SkipButton, confirm);
             }
         }
 

@@ -62,6 +62,7 @@ public static class CityScene
         var canvas = UiKit.Canvas(engine, "CityCanvas", 1);
         city.Mini_Map = CityTraffic.Minimap(canvas, plan, scenery, walker.Transform);
         city.MiniMapObj = city.Mini_Map.GameObject;
+        city.DustStormCutScene = DustStorm.Build(engine, plan);
     }
 
     private static GameObject Lens(Engine engine, string name)
