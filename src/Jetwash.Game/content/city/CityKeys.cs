@@ -8,7 +8,7 @@ namespace Jetwash.Game.Content.City;
 /// <summary>
 /// The city's keys beside its buttons, while the city's controls show: E or Enter gets in while the get-in button
 /// shows, washes while the wash prompt shows and gets out while the get-out button shows; Escape goes back to the
-/// menu. The city steps its physics with the frame (1/60 s) while it is
+/// menu (while washing it pauses the wash instead). The city steps its physics with the frame (1/60 s) while it is
 /// open, for the vehicles' springs; the step the rest of the game uses comes back when it closes.
 /// </summary>
 internal sealed class CityKeys : Behaviour
@@ -29,8 +29,9 @@ internal sealed class CityKeys : Behaviour
 
     protected override void Update()
     {
-        // While the controls are away (the cut scene, a wash) the keys belong to what is on screen instead.
-        if (City is null || City.CarControls is { ActiveInHierarchy: false })
+        // While the controls are away (the cut scene, a wash) the keys belong to what is on screen instead: while
+        // washing, Escape is the wash screen's own and pauses the wash.
+        if (City is null || City.CarControls is { ActiveInHierarchy: false } || City.WashingControls is { ActiveInHierarchy: true })
         {
             return;
         }

@@ -31,7 +31,7 @@ public sealed class SoldNotice : Behaviour
         var known = kind >= 0 && kind < VehicleKind.All.Count;
         if (VehicleText is not null)
         {
-            VehicleText.Text = known ? "The " + VehicleKind.All[kind].Name.ToLowerInvariant() + " has a new owner" : "It has a new owner";
+            VehicleText.Text = known ? "The " + Noun(VehicleKind.All[kind].Name) + " has a new owner" : "It has a new owner";
         }
 
         if (PriceText is not null)
@@ -39,6 +39,9 @@ public sealed class SoldNotice : Behaviour
             PriceText.Text = PriceLine(kind);
         }
     }
+
+    /// <summary>A kind's name as a word in a sentence: "the coupe", but "the SUV".</summary>
+    private static string Noun(string name) => name.ToUpperInvariant() == name ? name : name.ToLowerInvariant();
 
     private static string[] Build()
     {

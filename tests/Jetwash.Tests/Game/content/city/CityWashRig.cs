@@ -30,6 +30,9 @@ internal sealed class CityWashRig : IDisposable
     /// <summary>Name of the scene last asked for, once a load has run.</summary>
     public string? Loaded { get; private set; }
 
+    /// <summary>How many times the city has been built: 1, and 2 after a replay.</summary>
+    public int CityBuilds { get; private set; }
+
     /// <summary>Opens the city on the open world (vehicle <paramref name="vehicle"/> in the bay) or on car-mode level <paramref name="level"/>.</summary>
     public static CityWashRig Open(bool openWorld, int vehicle = 0, int level = 0, bool withHub = false, bool online = true, int musicMuted = 0)
     {
@@ -53,6 +56,7 @@ internal sealed class CityWashRig : IDisposable
         h.Engine.Scenes.Register(SceneNames.City, e => rig.Build(e, openWorld, vehicle));
         h.Engine.LoadFirstScene(SceneNames.City);
         h.Frames(2);
+        rig.Loaded = null;
         return rig;
     }
 
@@ -78,6 +82,8 @@ internal sealed class CityWashRig : IDisposable
 
     private void Build(Engine e, bool openWorld, int vehicle)
     {
+        CityBuilds++;
+        Loaded = SceneNames.City;
         var plan = CityPlan.Default;
         CityBuilder.Build(e, plan);
         Part = CityWashing.Build(e, plan);

@@ -132,6 +132,48 @@ public sealed class CityWashingTests
         }
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void Dirt_worked_out_ahead_lies_where_the_slot_would_lay_it_itself_in_the_city(int vehicle)
+    {
+        int[] Texels(bool ahead)
+        {
+            using var rig = CityWashRig.Open(openWorld: true, vehicle: vehicle);
+            var slot = new[] { 0, 3, 1, 4, 5, 2 }[vehicle];
+            var dirtAhead = rig.Manager.Levels[slot].GetComponent<Jetwash.Game.Content.Wash.DirtAhead>()!;
+            if (!ahead)
+            {
+                dirtAhead.Work = null;
+            }
+
+            rig.ShowWash();
+            Assert.Equal(ahead, dirtAhead.Surfaces.All(s => s.PreparedCoverage is not null));
+            return [.. dirtAhead.Surfaces.Select(s => s.ChartCoverage!.Count)];
+        }
+
+        Assert.Equal(Texels(ahead: false), Texels(ahead: true));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_washing_level_finds_its_dirt_laid_ahead_only_when_its_washer_starts_at_the_wash_bays_start(bool atWasherStart)
+    {
+        using var rig = CityWashRig.Open(openWorld: false, level: 10);
+        if (atWasherStart)
+        {
+            var pose = CityWashing.WasherStart(CityPlan.Default);
+            rig.City.LevelStart!.Position = pose.Position;
+        }
+
+        rig.ShowWash();
+
+        var ahead = rig.Manager.Levels[3].GetComponent<Jetwash.Game.Content.Wash.DirtAhead>()!;
+        Assert.All(ahead.Surfaces, s => Assert.Equal(atWasherStart, s.PreparedCoverage is not null));
+        Assert.All(ahead.Surfaces, s => Assert.True(s.StartingDirt > 0));
+    }
+
     [Fact]
     public void The_washer_walks_inside_the_hall_and_never_through_its_walls()
     {
