@@ -33,11 +33,13 @@ public sealed class CarLevel : Behaviour
     /// <summary>How many traffic cars drive round the vehicle in this level.</summary>
     public int TrafficCars = 10;
 
-    /// <summary>The guide shown while driving: its arrow and its distance text, both optional.</summary>
+    /// <summary>The guide shown while driving; null for none.</summary>
     public GameObject? Guide;
 
+    /// <summary>The guide's arrow, turned towards the target as the driver sees it.</summary>
     public UiRect? GuideArrow;
 
+    /// <summary>The guide's text: the metres to the target.</summary>
     public UiText? GuideDistance;
 
     private MapMark? mark;

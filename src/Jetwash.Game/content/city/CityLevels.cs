@@ -28,54 +28,67 @@ public static class CityLevels
 
     private const float WashAcross = 2.1f;
 
+    /// <summary>How far behind the end of the bay's paint the buyer stands.</summary>
+    private const float BuyerBehindBay = 0.9f;
+
     /// <summary>How far the walker's start lies from its bay's centre towards the aisle.</summary>
     private const float StartTowardsAisle = 1.2f;
 
     /// <summary>The instruction line of each kind: park, wash, park and see it sold.</summary>
     public static readonly string[] DialogTxt =
     [
-        "Hop in and park the car in the glowing bay!",
-        "This car is filthy. Wash off every last speck!",
-        "A buyer is waiting! Park the car in the glowing bay to sell it.",
+        "Hop in and park in the glowing bay!",
+        "Wash every speck off this car!",
+        "A buyer waits at the glowing bay!",
     ];
 
-    /// <summary>The driving levels in order: the vehicle, the bay it starts in and the bay it is brought to.</summary>
-    private static readonly Drive[] Drives =
+    /// <summary>
+    /// The levels by number: the vehicle a driving level is played with, and the bays (indices into the plan's bays) it
+    /// starts in and is brought to. A lot's bays are numbered from its drive inwards, its first row before its second.
+    /// </summary>
+    private static readonly Row[] Table =
     [
-        new(Vehicle: 0, From: 1, To: 13),
-        new(Vehicle: 3, From: 25, To: 17),
-        new(Vehicle: 5, From: 46, To: 34),
-        new(Vehicle: 1, From: 12, To: 7),
-        new(Vehicle: 2, From: 27, To: 3),
-        new(Vehicle: 4, From: 10, To: 23),
-        new(Vehicle: 0, From: 19, To: 2),
-        new(Vehicle: 3, From: 44, To: 21),
-        new(Vehicle: 5, From: 14, To: 39),
-        new(Vehicle: 1, From: 29, To: 42),
-        new(Vehicle: 2, From: 38, To: 15),
-        new(Vehicle: 4, From: 3, To: 40),
+        Park(Vehicle: 0, From: 3, To: 13),
+        Wash,
+        Sell(Vehicle: 3, From: 25, To: 17),
+        Park(Vehicle: 5, From: 46, To: 34),
+        Wash,
+        Sell(Vehicle: 1, From: 12, To: 7),
+        Park(Vehicle: 2, From: 27, To: 3),
+        Wash,
+        Sell(Vehicle: 4, From: 10, To: 23),
+        Park(Vehicle: 0, From: 19, To: 2),
+        Wash,
+        Sell(Vehicle: 3, From: 44, To: 21),
+        Park(Vehicle: 5, From: 14, To: 39),
+        Wash,
+        Sell(Vehicle: 1, From: 29, To: 42),
+        Park(Vehicle: 2, From: 38, To: 15),
+        Wash,
+        Sell(Vehicle: 4, From: 4, To: 40),
     ];
 
-    /// <summary>The kind of level <paramref name="level"/>: 0 park, 1 wash, 2 park and see it sold.</summary>
-    public static int KindOf(int level) => level % 3;
+    /// <summary>A washing level: the vehicle is the wash bay's, and the washer starts beside it.</summary>
+    private static Row Wash => new(1, -1, -1, -1);
 
     /// <summary>The levels worked out from the plan, by number.</summary>
     public static IReadOnlyList<CityLevel> For(CityPlan plan)
     {
         var levels = new List<CityLevel>(Count);
-        var drive = 0;
         for (var level = 0; level < Count; level++)
         {
             var traffic = FirstTraffic + level;
-            if (KindOf(level) == 1)
+            var d = Table[level];
+            if (d.Kind == 1)
             {
                 levels.Add(new CityLevel(level, 1, -1, -1, -1, traffic, WasherStart(plan.WashBay), null, null));
                 continue;
             }
 
-            var d = Drives[drive++];
             var spot = Parked(plan, d.From);
-            levels.Add(new CityLevel(level, KindOf(level), d.Vehicle, d.From, d.To, traffic, WalkerStart(plan, d.From, spot.Position), spot, plan.Bays[d.To]));
+            var target = plan.Bays[d.To];
+            var buyer = d.Kind == 2 ? BuyerBeside(plan, d.To) : (CityPose?)null;
+            levels.Add(new CityLevel(level, d.Kind, d.Vehicle, d.From, d.To, traffic, WalkerStart(plan, d.From, target.Centre), spot, target, buyer));
         }
 
         return levels;
@@ -93,16 +106,17 @@ public static class CityLevels
         var holder = engine.Create("LevelTemplates", parent);
         holder.SetActive(false);
         var levels = For(plan);
+        var beacons = new TargetBeacons();
         var templates = new GameObject[Count];
         for (var i = 0; i < Count; i++)
         {
-            templates[i] = Template(engine, holder.Transform, levels[i]);
+            templates[i] = Template(engine, holder.Transform, levels[i], beacons);
         }
 
         return templates;
     }
 
-    private static GameObject Template(Engine engine, Transform holder, CityLevel level)
+    private static GameObject Template(Engine engine, Transform holder, CityLevel level, TargetBeacons beacons)
     {
         var root = engine.Create("CityLevel" + (level.Number + 1).ToString(CultureInfo.InvariantCulture), holder);
         var behaviour = root.AddComponent<CarLevel>();
@@ -112,7 +126,13 @@ public static class CityLevels
         behaviour.VehicleSpot = level.VehicleSpot is { } spot ? Point(engine, root.Transform, "VehicleSpot", spot) : null;
         if (level.Target is { } bay)
         {
-            behaviour.Target = TargetBeacons.Build(engine, root.Transform, bay).Transform;
+            var target = beacons.Build(engine, root.Transform, bay);
+            behaviour.Target = target.Transform;
+            if (level.Kind == 2)
+            {
+                beacons.AddBuyer(engine, target, level.Buyer!.Value);
+            }
+
             Guide(engine, root, behaviour);
         }
 
@@ -126,8 +146,11 @@ public static class CityLevels
         canvas.AddComponent<Canvas>().SortOrder = 1;
         canvas.AddComponent<UiRect>().Stretch();
         var card = UiKit.Panel(canvas, "LevelGuideCard", Anchor.TopRight, new Vector2(-20f, 272f), new Vector2(240f, 66f), Palette.Panel.WithAlpha(0.92f), 33f);
-        var arrow = UiKit.Image(card.GameObject, "LevelGuideArrow", Anchor.Left, new Vector2(8f, 0f), new Vector2(52f, 52f), TargetBeacons.Colour,
+        var arrow = UiKit.Image(card.GameObject, "LevelGuideArrow", Anchor.Center, Vector2.Zero, Vector2.Zero, TargetBeacons.Colour,
             ImageShape.Circle, "arrow-up");
+
+        // Pivoted on its middle, so it turns in place.
+        arrow.Rect!.Place(Anchor.Center, new Vector2(-86f, 0f), new Vector2(52f, 52f), Anchor.Center);
         arrow.IconColor = Palette.Foam;
         arrow.OutlineWidth = 2f;
         arrow.OutlineColor = Palette.Foam;
@@ -154,14 +177,45 @@ public static class CityLevels
         return new CityPose(b.Centre, CityPose.YawTowards(TowardsAisle(plan, bay)));
     }
 
-    /// <summary>Two bays along the row from the vehicle (deeper in only from the first two), at the aisle's end, facing it.</summary>
-    private static CityPose WalkerStart(CityPlan plan, int bay, Vector3 vehicle)
+    /// <summary>
+    /// Two bays along the row from the vehicle, at the aisle's end, facing it: on the side from which the target lies
+    /// most nearly behind the vehicle, so that the first look takes in both.
+    /// </summary>
+    private static CityPose WalkerStart(CityPlan plan, int bay, Vector3 target)
     {
         var first = FirstBayOf(plan, plan.Bays[bay].Site);
         var local = bay - first;
-        var neighbour = local % LotAisle.BaysPerRow >= 2 ? local - 2 : local + 2;
-        var at = plan.Bays[first + neighbour].Centre + (TowardsAisle(plan, bay) * StartTowardsAisle);
-        return new CityPose(at, CityPose.YawTowards(vehicle - at));
+        var depth = local % LotAisle.BaysPerRow;
+        var vehicle = plan.Bays[bay].Centre;
+        var best = default(CityPose);
+        var bestView = float.NegativeInfinity;
+        foreach (var step in new[] { -2, 2 })
+        {
+            if (depth + step < 0 || depth + step >= LotAisle.BaysPerRow)
+            {
+                continue;
+            }
+
+            var at = plan.Bays[first + local + step].Centre + (TowardsAisle(plan, bay) * StartTowardsAisle);
+            var view = Vector3.Dot(Vector3.Normalize(vehicle - at), Vector3.Normalize(target - at));
+            if (view > bestView)
+            {
+                bestView = view;
+                best = new CityPose(at, CityPose.YawTowards(vehicle - at));
+            }
+        }
+
+        return best;
+    }
+
+    /// <summary>Behind the far end of the bay the vehicle is sold in, off its paint, facing the aisle the vehicle comes from.</summary>
+    private static CityPose BuyerBeside(CityPlan plan, int bay)
+    {
+        var b = plan.Bays[bay];
+        var toAisle = TowardsAisle(plan, bay);
+        var across = new Vector3(-toAisle.Z, 0f, toAisle.X);
+        var at = b.Centre - (toAisle * ((b.Length / 2f) + BuyerBehindBay)) + (across * (b.Width / 4f));
+        return new CityPose(at, CityPose.YawTowards(toAisle));
     }
 
     /// <summary>Beside the wash bay's front corner, facing the vehicle in the bay.</summary>
@@ -192,5 +246,9 @@ public static class CityLevels
         return -1;
     }
 
-    private sealed record Drive(int Vehicle, int From, int To);
+    private static Row Park(int Vehicle, int From, int To) => new(0, Vehicle, From, To);
+
+    private static Row Sell(int Vehicle, int From, int To) => new(2, Vehicle, From, To);
+
+    private sealed record Row(int Kind, int Vehicle, int From, int To);
 }

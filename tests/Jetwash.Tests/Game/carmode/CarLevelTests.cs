@@ -90,6 +90,23 @@ public sealed class CarLevelTests
     }
 
     [Fact]
+    public void Driving_a_level_with_its_guide_and_beacon_at_work_allocates_nothing()
+    {
+        // The last level: its target lies across the city, so no bay is met on the way.
+        using var city = LevelCity.Open(17);
+        var copy = city.Play(17);
+        city.Rig.GetIn(city.Vehicles[copy.GetComponent<CarLevel>()!.Vehicle]);
+        city.Rig.H.Engine.Input.Move = new Vector2(0.3f, 1f);
+        city.Rig.H.Seconds(1.0);
+        var shown = copy.GetComponent<CarLevel>()!.GuideDistance!.Text;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        city.Rig.H.Frames(120);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.NotEqual(shown, copy.GetComponent<CarLevel>()!.GuideDistance!.Text);
+    }
+
+    [Fact]
     public void A_washing_levels_copy_leaves_the_citys_vehicles_traffic_and_map_as_they_are()
     {
         using var city = LevelCity.Open(4);

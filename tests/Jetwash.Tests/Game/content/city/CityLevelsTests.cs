@@ -45,6 +45,16 @@ public sealed class CityLevelsTests
             Assert.True(zone.IsTrigger);
             Assert.Equal(new Vector3(bay.Width - 0.3f, 2.5f, bay.Length - 0.4f), zone.Size);
             AssertNear(bay.Centre, level.Target.Position);
+
+            // A selling level's buyer waits off the bay's paint, out of the vehicle's way and in the lot.
+            var buyer = level.Target.Find("Buyer");
+            Assert.Equal(l % 3 == 2, buyer is not null);
+            if (buyer is not null)
+            {
+                var local = level.Target.InverseTransformPoint(buyer.Position);
+                Assert.True(MathF.Abs(local.Z) > (bay.Length / 2f) + 0.5f, $"level {l}: the buyer stands in the bay");
+                Assert.Contains(Plan.Sites, s => s.Yard.Contains(buyer.Position, 1f));
+            }
         }
 
         Assert.Equal([6, 6, 6], Levels.GroupBy(l => l.Kind).OrderBy(g => g.Key).Select(g => g.Count()));
