@@ -27,6 +27,9 @@ LEFT, RIGHT = 23.15, 24.85
 FRONT, BACK = -23.95, -20.05
 SIDE_ROWS = [1.3, 1.12, 0.95, 0.78, 0.6, 0.45, 0.3, 0.15]
 END_ROWS = [1.05, 0.88, 0.72, 0.56, 0.42, 0.3, 0.18]
+LOW_ROWS = [0.44, 0.36, 0.28, 0.16]
+DECK = 0.9
+DECK_LINES = [24.7, 24.35, 24.0, 23.65, 23.3]           # along the bonnet and boot lid, nearest first
 ROOF = 1.36
 ROOF_LINES = [24.65, 24.4, 24.15, 23.9, 23.65]          # along the roof, nearest first
 BONNET_ROWS = [(-23.7, 0.9), (-23.3, 0.9), (-22.9, 0.95), (-22.6, 1.1), (-22.45, 1.25), (-22.2, 1.36), (-21.6, 1.36)]
@@ -107,6 +110,10 @@ def wash(start, shots, prefix):
     washer.turn_to((middle, 0.9, -22.0))
     washer.lines += ["wait 0.2", "hold Fire3"]
     washer.rows_along(RIGHT, SIDE_ROWS, reverse=False)
+    # The tops of the bonnet and the boot lid, each side of the cabin, in rows along the car.
+    for n, x in enumerate(DECK_LINES):
+        a, b = (FRONT + 0.05, BACK - 0.05) if n % 2 == 0 else (BACK - 0.05, FRONT + 0.05)
+        washer.sweep((x, DECK, a), (x, DECK, b))
     washer.lines += ["release Fire3"]
     washer.walk_to(25.4, -22.0)
     washer.lines += ["hold Fire3"]
@@ -114,7 +121,18 @@ def wash(start, shots, prefix):
         a, b = (FRONT + 0.6, BACK - 0.4) if n % 2 == 0 else (BACK - 0.4, FRONT + 0.6)
         washer.sweep((x, ROOF, a), (x, ROOF, b))
     washer.lines += ["release Fire3", f"screenshot {shots}/{prefix}-side-and-roof-clean.png"]
-    washer.walk_to(26.4, -25.9)
+    # The bumpers' corners and the wheels, low down, from near each end of the right side.
+    for (x, z), end in [((26.2, -19.2), BACK + 0.1), ((26.2, -24.9), FRONT - 0.1)]:
+        washer.walk_to(x, z)
+        washer.turn_to((RIGHT, 0.4, (FRONT + BACK) / 2.0))
+        washer.lines += ["wait 0.2", "hold Fire3"]
+        for n, y in enumerate(LOW_ROWS):
+            a, b = ((RIGHT + 0.02, y, (FRONT + BACK) / 2.0), (RIGHT + 0.02, y, end))
+            if n % 2:
+                a, b = b, a
+            washer.sweep(a, b)
+            washer.sweep(b, (LEFT + 0.3, y, end) if n % 2 == 0 else b)
+        washer.lines += ["release Fire3"]
     washer.walk_to(middle, -25.9)
     washer.turn_to((middle, 0.6, FRONT))
     washer.lines += ["wait 0.2", "hold Fire3"]
@@ -130,11 +148,12 @@ def wash(start, shots, prefix):
 
 
 INTERLUDE_AD = 63.0           # seconds from a city's start to the loading-ad interlude's interstitial
+INTERLUDE_EVERY = 63.0        # and between one interstitial of the interlude and the next
 LOAD_WAIT = 5.0               # the menu's loading wait before the city opens
 
 
 def timed(lines, loads):
-    """Closes the interlude's interstitial wherever it falls: 63 s after each city start in `loads`.
+    """Closes the interlude's interstitial wherever it falls: from 63 s after each city start in `loads`.
 
     `loads` holds the indices of the lines after which a city starts. The clock follows the script runner: waits
     count, and a click or a screenshot takes a frame of its own.
@@ -156,7 +175,10 @@ def timed(lines, loads):
         elif line == "release Fire3":
             holding = False
         if i in loads:
-            due.append(clock + loads[i] + INTERLUDE_AD + 0.3)
+            # The interstitial comes when its network has it loaded, so the close is tried three times.
+            # It comes again every 63 s while the city lasts.
+            start = clock + loads[i]
+            due = sorted(due + [start + INTERLUDE_AD + k * INTERLUDE_EVERY + late for k in range(4) for late in (0.3, 2.5, 6.0)])
     return out
 
 
@@ -216,7 +238,9 @@ def car_road():
     loads[len(lines) - 4] = 0.0
     lines += ["wait 4", f"screenshot {shots}/level2-1-washing.png"]
     lines += wash(LEVEL_START, shots, "level2-2")
-    lines += ["wait 1", f"screenshot {shots}/level2-3-clean.png"]
+    # The last specks go with the skip offer's video, as the offer itself suggests once the car is almost clean.
+    lines += ["wait 0.5", f"screenshot {shots}/level2-3-almost-clean.png", "click SkipBtn", "wait 12", "click AdCloseBtn",
+              "wait 1", f"screenshot {shots}/level2-3-clean.png"]
     lines += close_interstitial(6)
     lines.append(f"screenshot {shots}/level2-4-results.png")
     lines += next_level()
@@ -252,7 +276,8 @@ def open_world():
               "key E", "wait 0.5",
               f"screenshot {shots}/6-washing.png"]
     lines += wash(OPEN_WORLD_START, shots, "7")
-    lines += ["wait 1", f"screenshot {shots}/8-clean.png", "wait 5", f"screenshot {shots}/9-back-on-foot.png", "quit"]
+    lines += ["wait 0.5", "click SkipBtn", "wait 12", "click AdCloseBtn",
+              "wait 1", f"screenshot {shots}/8-clean.png", "wait 5", f"screenshot {shots}/9-back-on-foot.png", "quit"]
     return timed(lines, loads)
 
 

@@ -200,9 +200,11 @@ public sealed partial class CarWash_Manager : Behaviour, IWashingCity
         if (kind == 1)
         {
             // The walker stays where it stands, out of play: its canvas and camera go with the driving controls, so
-            // the walk keys move only the washer.
+            // the walk keys move only the washer. The minimap goes as it does for a wash in the open world: it would
+            // cover the wash screen's counters and has nothing to show in the hall.
             TPSCanvas?.SetActive(false);
             TPSCamera?.SetActive(false);
+            MiniMapObj?.SetActive(false);
             WashingControls?.SetActive(true);
             WashingLevels?.SetActive(true);
             CarControls?.SetActive(false);

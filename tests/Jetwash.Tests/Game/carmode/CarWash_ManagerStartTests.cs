@@ -125,7 +125,7 @@ public sealed class CarWash_ManagerStartTests
         {
             // In the washing part at once: the washer at the level's start, the walker left where it stood, without input.
             Assert.True(rig.Shows(city.WashingControls) && rig.Shows(city.WashingLevels));
-            Assert.False(rig.Shows(city.CarControls) || rig.Shows(city.TPSCanvas) || rig.Shows(city.TPSCamera));
+            Assert.False(rig.Shows(city.CarControls) || rig.Shows(city.TPSCanvas) || rig.Shows(city.TPSCamera) || rig.Shows(city.MiniMapObj));
             Assert.Equal(CityRig.StartOf(level.Played), rig.Washer.Position);
             Assert.True(rig.Slots[level.Played / 3].GameObject.ActiveSelf);
             Near(CityRig.OpenWorldStart, walker);
@@ -134,7 +134,7 @@ public sealed class CarWash_ManagerStartTests
         else
         {
             Assert.False(rig.Shows(city.WashingControls) || rig.Shows(city.WashingLevels));
-            Assert.True(rig.Shows(city.CarControls) && rig.Shows(city.TPSCanvas));
+            Assert.True(rig.Shows(city.CarControls) && rig.Shows(city.TPSCanvas) && rig.Shows(city.MiniMapObj));
             Near(CityRig.StartOf(level.Played), walker);
             Assert.True(rig.Gate.Walker!.ReadsPlayerInput);
         }
