@@ -26,8 +26,13 @@ internal sealed class GameRun : IDisposable
 {
     private const float Frame = 1f / 60f;
 
+    /// <summary>Frames of the splash, drawn, before a run that starts as the game does opens its scene.</summary>
+    private const int SplashFrames = 120;
+
     private readonly string scene;
     private readonly ProgressStore store;
+    private readonly FileLog? fileLog;
+    private readonly string? dataDirectory;
     private readonly Engine engine;
     private readonly SceneRenderer sceneRenderer;
     private readonly UiRenderer uiRenderer;
@@ -36,13 +41,35 @@ internal sealed class GameRun : IDisposable
     private Vector3[] targets = [];
     private long frame;
 
-    public GameRun(string scene, int level, string assets, QualitySettings quality)
+    /// <param name="asTheGameStarts">
+    /// Start as the game does: a data folder of its own (the store's file, the log file, the analytics file), the
+    /// network reachable, and the splash, which makes the hub with the outside services (ads, remote settings,
+    /// analytics), shown for <see cref="SplashFrames"/> frames before the scene opens. Otherwise the scene opens
+    /// at once on an in-memory store, offline and without the hub.
+    /// </param>
+    public GameRun(string scene, int level, string assets, QualitySettings quality, bool asTheGameStarts = false)
     {
         this.scene = scene;
-        var log = new MemoryLog();
-        store = ProgressStore.InMemory(log);
-        var platform = PlatformServices.ForTests(log);
-        platform.Network.Override = false;
+        ILog log;
+        PlatformServices platform;
+        if (asTheGameStarts)
+        {
+            dataDirectory = Directory.CreateTempSubdirectory("jetwash-bench-").FullName;
+            fileLog = new FileLog(dataDirectory, TextWriter.Null);
+            log = fileLog;
+            store = ProgressStore.Open(dataDirectory, fileLog);
+            platform = new PlatformServices(fileLog, dataDirectory);
+            platform.Network.Override = true;
+        }
+        else
+        {
+            var memory = new MemoryLog();
+            log = memory;
+            store = ProgressStore.InMemory(memory);
+            platform = PlatformServices.ForTests(memory);
+            platform.Network.Override = false;
+        }
+
         platform.Quality.Level = quality.Level;
         engine = new Engine(store, platform);
         sceneRenderer = new SceneRenderer(engine, log, assets);
@@ -61,14 +88,29 @@ internal sealed class GameRun : IDisposable
             store.SetInt(StoreKeys.UnlockLevel, level + 1);
         }
 
-        engine.LoadFirstScene(scene switch
+        var first = scene switch
         {
             "menu" or "store" => SceneNames.MainMenu,
             "splash" => SceneNames.Splash,
             "results" => SceneNames.GameOver,
             "city" => SceneNames.City,
             _ => SceneNames.GamePlay,
-        });
+        };
+        if (!asTheGameStarts || first == SceneNames.Splash)
+        {
+            engine.LoadFirstScene(first);
+            return;
+        }
+
+        engine.LoadFirstScene(SceneNames.Splash);
+        for (var i = 0; i < SplashFrames; i++)
+        {
+            Step();
+        }
+
+        // Asked for during a frame, the load is carried out at its end, as the splash's own would be.
+        engine.Scenes.Load(first);
+        Step();
     }
 
     public Engine Engine => engine;
@@ -100,13 +142,14 @@ internal sealed class GameRun : IDisposable
     }
 
     /// <summary>
-    /// The managed bytes each of the scene's first <paramref name="frames"/> frames allocated, the scene's first
-    /// frame at index 0. In the wash scene the jet goes on after the level's opening, as in <see cref="Measure"/>;
-    /// what the benchmark itself does between frames is not counted.
+    /// The managed bytes each of the scene's first <paramref name="frames"/> frames allocated on the main thread,
+    /// by part of the frame, the scene's first frame at index 0. In the wash scene the jet goes on after the
+    /// level's opening, as in <see cref="Measure"/>; what the benchmark itself does between frames is not counted.
     /// </summary>
-    public long[] AllocationsByFrame(int frames)
+    public FrameBytes[] AllocationsByFrame(int frames)
     {
-        var bytes = new long[frames];
+        var bytes = new FrameBytes[frames];
+        var parts = new long[5];
         for (var i = 0; i < frames; i++)
         {
             if (scene == "wash" && i == JetOnFrame)
@@ -114,9 +157,12 @@ internal sealed class GameRun : IDisposable
                 JetOn();
             }
 
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            Step();
-            bytes[i] = GC.GetAllocatedBytesForCurrentThread() - before;
+            var collections = GC.CollectionCount(0);
+            var castTable = RuntimeCastCache.Current;
+            Step(parts: parts);
+            var newCastTable = RuntimeCastCache.Current is { } table && table != castTable ? RuntimeCastCache.SizeOf(table) : 0;
+            bytes[i] = new FrameBytes(parts[1] - parts[0], parts[2] - parts[1], parts[3] - parts[2], parts[4] - parts[3],
+                GC.CollectionCount(0) - collections, newCastTable);
         }
 
         return bytes;
@@ -254,6 +300,18 @@ internal sealed class GameRun : IDisposable
         uiRenderer.Dispose();
         sceneRenderer.Dispose();
         store.Dispose();
+        fileLog?.Dispose();
+        if (dataDirectory is not null)
+        {
+            try
+            {
+                Directory.Delete(dataDirectory, recursive: true);
+            }
+            catch (IOException)
+            {
+                // A writer of the services may still hold a file; the temp folder is left to the system.
+            }
+        }
     }
 
     private static TimeSpan Cpu(Process process, TimeSpan start)
@@ -281,14 +339,22 @@ internal sealed class GameRun : IDisposable
         }
     }
 
-    private void Step(string? screenshot = null)
+    /// <summary>
+    /// One frame of the host. With <paramref name="parts"/> (five entries) the main thread's allocated-bytes
+    /// count is read before the engine's step and after it, the sounds, the layout and the drawing.
+    /// </summary>
+    private void Step(string? screenshot = null, long[]? parts = null)
     {
         Aim();
 
         // The host's frame, less reading the devices: nobody sits at this window.
+        Mark(parts, 0);
         engine.Step(Frame);
+        Mark(parts, 1);
         audio.Update();
+        Mark(parts, 2);
         uiRenderer.Layout();
+        Mark(parts, 3);
         Raylib.BeginDrawing();
         sceneRenderer.Draw();
         uiRenderer.Draw();
@@ -301,5 +367,14 @@ internal sealed class GameRun : IDisposable
         }
 
         Raylib.EndDrawing();
+        Mark(parts, 4);
+    }
+
+    private static void Mark(long[]? parts, int k)
+    {
+        if (parts is not null)
+        {
+            parts[k] = GC.GetAllocatedBytesForCurrentThread();
+        }
     }
 }

@@ -15,7 +15,7 @@ public static class Program
     private const string Usage =
         """
         Usage: Jetwash.Bench.Render [--scene wash|menu|store|results|splash|city] [--level N] [--frames N] [--warmup N]
-                                    [--quality low|medium|high|ultra] [--screenshot FILE] [--profile] [--allocations]
+                                    [--quality low|medium|high|ultra] [--screenshot FILE] [--profile] [--allocations [--services]]
 
           --scene       what to draw (default wash; the bare loop runs for wash, store and city)
           --level N     the home level, 1-25 (default: the largest)
@@ -26,6 +26,8 @@ public static class Program
           --profile     time each part of the game's frame instead (waiting for GL after each)
           --allocations count the managed bytes of every frame from the scene's first (at least 3,000 frames)
                         and print the frames after the first that allocated
+          --services    with --allocations: start as the game does, through the splash and its hub of outside services
+                        (ads, remote settings, analytics), on a data folder of its own and online
         """;
 
     private const int MinimumAllocationFrames = 3000;
@@ -42,6 +44,7 @@ public static class Program
         int? forcedLevel = null;
         var profile = false;
         var allocations = false;
+        var services = false;
         for (var i = 0; i < args.Length; i++)
         {
             var value = i + 1 < args.Length ? args[i + 1] : "";
@@ -71,6 +74,9 @@ public static class Program
                 case "--allocations":
                     allocations = true;
                     continue;
+                case "--services":
+                    services = true;
+                    continue;
                 default:
                     Console.Error.WriteLine(Usage);
                     return 2;
@@ -96,10 +102,10 @@ public static class Program
             Console.WriteLine(
                 $"renderer: {Rlgl.GetVersion()} {GameWindow.Renderer}, {window}, quality {quality.Names[quality.Level]}, {msaa}, "
                 + $"world drawn at {WorldTarget.ScaleFor(quality):0.###} of the window");
-            using var game = new GameRun(scene, levelIndex, assets, quality);
+            using var game = new GameRun(scene, levelIndex, assets, quality, asTheGameStarts: allocations && services);
             if (allocations)
             {
-                return ReportAllocations(game, scene, Math.Max(frames, MinimumAllocationFrames));
+                return ReportAllocations(game, scene, Math.Max(frames, MinimumAllocationFrames), services);
             }
 
             if (profile)
@@ -144,28 +150,39 @@ public static class Program
     }
 
     /// <summary>Counts every frame's allocations; 0 when no frame after the scene's first allocated, else 3.</summary>
-    private static int ReportAllocations(GameRun game, string scene, int frames)
+    private static int ReportAllocations(GameRun game, string scene, int frames, bool services)
     {
         var bytes = game.AllocationsByFrame(frames);
         var allocating = 0;
         long total = 0;
+        var collections = 0;
+        var castTables = 0;
         for (var i = 1; i < bytes.Length; i++)
         {
-            if (bytes[i] == 0)
+            collections += bytes[i].Collections;
+            if (bytes[i].Total == 0)
             {
                 continue;
             }
 
+            if (bytes[i].OnlyCastTable)
+            {
+                castTables++;
+            }
+
             if (allocating < ListedFrames)
             {
-                Console.WriteLine($"  frame {i}: {bytes[i]} B");
+                Console.WriteLine($"  frame {i}: {bytes[i]}");
             }
 
             allocating++;
-            total += bytes[i];
+            total += bytes[i].Total;
         }
 
-        Console.WriteLine($"allocations ({scene}): {frames} frames; the first frame {bytes[0]} B; after it {allocating} frames allocated, {total} B in all");
-        return allocating == 0 ? 0 : 3;
+        var what = services ? $"{scene}, with the outside services" : scene;
+        Console.WriteLine($"allocations ({what}): {frames} frames; the first frame {bytes[0].Total} B; after it {allocating} frames allocated, "
+            + $"{total} B in all, of which {castTables} frame(s) only the runtime's cast cache table; {collections} collection(s) after the first frame");
+        // The runtime's shared cast cache is not the game's to size; every other byte is.
+        return allocating == castTables ? 0 : 3;
     }
 }

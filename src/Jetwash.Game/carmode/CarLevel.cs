@@ -21,6 +21,12 @@ namespace Jetwash.Game.CarMode;
 /// </summary>
 public sealed class CarLevel : Behaviour
 {
+    /// <summary>Within this many metres of the target the guide's arrow gives way to a tick: the vehicle is there.</summary>
+    public const float ArrivedWithin = 2.5f;
+
+    private const string ArrowIcon = "arrow-up";
+    private const string ArrivedIcon = "check";
+
     /// <summary>The level's vehicle, an index into the director's vehicles; -1 for none.</summary>
     public int Vehicle = -1;
 
@@ -46,6 +52,7 @@ public sealed class CarLevel : Behaviour
     private Mini_Map? markedOn;
     private Car_Player? car;
     private int shownMetres = -1;
+    private bool shownArrived;
 
     /// <summary>The level's vehicle once the level is ready, or null.</summary>
     public GameObject? LevelVehicle => car?.GameObject;
@@ -107,14 +114,26 @@ public sealed class CarLevel : Behaviour
 
         var to = Target!.Position - car!.Transform.Position;
         var forward = view!.Transform.Forward;
-        if (GuideArrow is not null && (to.X * to.X) + (to.Z * to.Z) > 1e-4f && (forward.X * forward.X) + (forward.Z * forward.Z) > 1e-6f)
+        var flat = MathF.Sqrt((to.X * to.X) + (to.Z * to.Z));
+        var arrived = flat <= ArrivedWithin;
+        if (GuideArrow is not null && arrived != shownArrived && GuideArrow.GameObject.GetComponent<UiImage>() is { } face)
+        {
+            shownArrived = arrived;
+            face.Icon = arrived ? ArrivedIcon : ArrowIcon;
+        }
+
+        if (GuideArrow is not null && arrived)
+        {
+            GuideArrow.Rotation = 0f;
+        }
+        else if (GuideArrow is not null && flat > 1e-2f && (forward.X * forward.X) + (forward.Z * forward.Z) > 1e-6f)
         {
             // Degrees clockwise on the screen: the target's bearing less the view's, both measured from north.
             var turn = Bearing(to) - Bearing(forward);
             GuideArrow.Rotation = turn < -180f ? turn + 360f : turn > 180f ? turn - 360f : turn;
         }
 
-        var metres = (int)MathF.Round(MathF.Sqrt((to.X * to.X) + (to.Z * to.Z)));
+        var metres = (int)MathF.Round(flat);
         if (GuideDistance is not null && metres != shownMetres)
         {
             shownMetres = metres;

@@ -97,6 +97,9 @@ public sealed class DustStormCutScene : Behaviour
     public static float Haze(float seconds) =>
         seconds < 9f ? SmoothStep((seconds - 0.3f) / 5.5f) : 1f - (0.4f * SmoothStep((seconds - 9f) / 3f));
 
+    /// <summary>How far the horizon, the fog's colour and the sunlight have turned to the storm's at <paramref name="seconds"/>.</summary>
+    public static float Tint(float seconds) => MathF.Max(SmoothStep(seconds / 3f), Haze(seconds));
+
     /// <summary>How much dust blows at <paramref name="seconds"/>, as a share of the storm's height.</summary>
     public static float Blowing(float seconds) =>
         seconds < 9f ? SmoothStep(seconds / 3f) : 1f - (0.5f * SmoothStep((seconds - 9f) / 3f));
@@ -181,10 +184,9 @@ public sealed class DustStormCutScene : Behaviour
 
     private void Show(float seconds)
     {
-        var haze = Haze(seconds);
         if (air is not null)
         {
-            StormAir.Lerp(clear, Storm, haze).ApplyTo(air);
+            StormAir.Lerp(clear, Storm, Tint(seconds), Haze(seconds)).ApplyTo(air);
         }
 
         MoveCamera(seconds);

@@ -9,14 +9,18 @@ public readonly record struct StormAir(Rgba SkyTop, Rgba SkyHorizon, Rgba FogCol
     public static StormAir Of(RenderSettings render) =>
         new(render.SkyTop, render.SkyHorizon, render.FogColor, render.FogStart, render.FogEnd, render.SunColor);
 
-    /// <summary>The air <paramref name="amount"/> of the way from <paramref name="clear"/> to <paramref name="storm"/>.</summary>
-    public static StormAir Lerp(in StormAir clear, in StormAir storm, float amount) => new(
-        Rgba.Lerp(clear.SkyTop, storm.SkyTop, amount),
-        Rgba.Lerp(clear.SkyHorizon, storm.SkyHorizon, amount),
-        Rgba.Lerp(clear.FogColor, storm.FogColor, amount),
-        clear.FogStart + ((storm.FogStart - clear.FogStart) * amount),
-        clear.FogEnd + ((storm.FogEnd - clear.FogEnd) * amount),
-        Rgba.Lerp(clear.SunColor, storm.SunColor, amount));
+    /// <summary>
+    /// The air on its way from <paramref name="clear"/> to <paramref name="storm"/>: the horizon, the fog's colour and the
+    /// sunlight <paramref name="tint"/> of the way, the top of the sky and the fog's distances <paramref name="density"/>
+    /// of the way. A tint ahead of the density shows the storm on the horizon before it closes in.
+    /// </summary>
+    public static StormAir Lerp(in StormAir clear, in StormAir storm, float tint, float density) => new(
+        Rgba.Lerp(clear.SkyTop, storm.SkyTop, density),
+        Rgba.Lerp(clear.SkyHorizon, storm.SkyHorizon, tint),
+        Rgba.Lerp(clear.FogColor, storm.FogColor, tint),
+        clear.FogStart + ((storm.FogStart - clear.FogStart) * density),
+        clear.FogEnd + ((storm.FogEnd - clear.FogEnd) * density),
+        Rgba.Lerp(clear.SunColor, storm.SunColor, tint));
 
     /// <summary>Writes this air into <paramref name="render"/>.</summary>
     public void ApplyTo(RenderSettings render)

@@ -55,5 +55,27 @@ public sealed class analytics_custom : Behaviour
 
     public void LogShopClose() => Sdk?.NewDesignEvent("ExitShop");
 
-    private static string LevelName(int levelNo) => "Level " + levelNo.ToString(CultureInfo.InvariantCulture);
+    /// <summary>
+    /// The name a level's progression events carry: "Level " and the number. The numbers the game reports (the home
+    /// levels, the car-mode levels and 0) are named once, so that the event sent as the player gets control, in play,
+    /// builds no text.
+    /// </summary>
+    public static string LevelName(int levelNo) =>
+        (uint)levelNo < (uint)LevelNames.Length ? LevelNames[levelNo] : "Level " + levelNo.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Named ahead: 0 and every level number up to here (the 25 home levels and the 18 car-mode levels fit well inside).</summary>
+    private const int NamedLevels = 100;
+
+    private static readonly string[] LevelNames = NameLevels();
+
+    private static string[] NameLevels()
+    {
+        var names = new string[NamedLevels];
+        for (var n = 0; n < names.Length; n++)
+        {
+            names[n] = "Level " + n.ToString(CultureInfo.InvariantCulture);
+        }
+
+        return names;
+    }
 }

@@ -54,7 +54,7 @@ public sealed class FirstPersonController : Behaviour
     public float StartPitch;
 
     /// <summary>Tilts the eye to <see cref="StartPitch"/>: where the player is put on a start, the view is not left as the last wash had it.</summary>
-    public void LevelEye()
+    public void ResetLook()
     {
         pitch = -StartPitch;
         if (Eye is not null)

@@ -86,7 +86,12 @@ public sealed class Wash_Game_Manager : Behaviour
         {
             Player.Position = playerpos.Position;
             Player.Rotation = playerpos.Rotation;
-            Player.GameObject.GetComponent<FirstPersonController>()?.LevelEye();
+            if (Player.GameObject.GetComponent<FirstPersonController>() is { } controller)
+            {
+                // A second wash in one city visit starts as the first did: the view reset, and no control for a second.
+                controller.ResetLook();
+                controller.Enabled = false;
+            }
         }
 
         Invoke(nameof(WaitforPlayerControls), ControlDelay);

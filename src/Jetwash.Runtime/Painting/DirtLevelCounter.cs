@@ -50,7 +50,7 @@ public sealed class DirtLevelCounter : Behaviour
 
     internal void Remove(PaintableSurface surface)
     {
-        surfaces.Remove(surface);
+        ReferenceLists.Remove(surfaces, surface);
     }
 
     internal void SurfaceChanged()

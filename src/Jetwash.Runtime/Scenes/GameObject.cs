@@ -145,11 +145,11 @@ public sealed class GameObject
 
     internal void AddSilently(Component c) => components.Add(c);
 
-    internal int IndexOfComponent(Component c) => components.IndexOf(c);
+    internal int IndexOfComponent(Component c) => ReferenceLists.IndexOf(components, c);
 
     internal Component ComponentAt(int index) => components[index];
 
-    internal void RemoveComponent(Component c) => components.Remove(c);
+    internal void RemoveComponent(Component c) => ReferenceLists.Remove(components, c);
 
     internal void OnHierarchyChanged(bool wasActive)
     {

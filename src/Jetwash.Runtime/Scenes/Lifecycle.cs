@@ -120,7 +120,7 @@ internal sealed class Lifecycle(ObjectStore store, Scheduler scheduler, Behaviou
         if (enabled)
         {
             guard.Run(b, enableCall);
-            if (!b.IsStarted && !pendingStart.Contains(b))
+            if (!b.IsStarted && !ReferenceLists.Contains(pendingStart, b))
             {
                 pendingStart.Add(b);
             }
@@ -261,7 +261,7 @@ internal sealed class Lifecycle(ObjectStore store, Scheduler scheduler, Behaviou
                 {
                     if (buildDepth > 0)
                     {
-                        if (!pendingWake.Contains(b))
+                        if (!ReferenceLists.Contains(pendingWake, b))
                         {
                             pendingWake.Add(b);
                         }

@@ -25,7 +25,8 @@ internal static class ReferenceLists
         return true;
     }
 
-    private static int IndexOf<T>(List<T> list, T item)
+    /// <summary>The index of the first entry that is <paramref name="item"/> itself, or -1.</summary>
+    public static int IndexOf<T>(List<T> list, T item)
         where T : class
     {
         for (var i = 0; i < list.Count; i++)

@@ -153,7 +153,11 @@ public sealed class Transform
         var wasActive = GameObject.ActiveInHierarchy;
         var worldPosition = Position;
         var worldRotation = Rotation;
-        Parent?.children.Remove(this);
+        if (Parent is not null)
+        {
+            ReferenceLists.Remove(Parent.children, this);
+        }
+
         Parent = parent;
         parent?.children.Add(this);
         if (keepWorldPose)
@@ -181,7 +185,11 @@ public sealed class Transform
 
     internal void DetachFromParent()
     {
-        Parent?.children.Remove(this);
+        if (Parent is not null)
+        {
+            ReferenceLists.Remove(Parent.children, this);
+        }
+
         Parent = null;
     }
 

@@ -192,7 +192,7 @@ public sealed class Scheduler
             }
             else
             {
-                calls.Remove(call);
+                ReferenceLists.Remove(calls, call);
                 Retire(call);
             }
 

@@ -45,11 +45,11 @@ internal static class CityWashSlots
     /// <summary>The pose of the slots' space in the city: on the bay's centre, turned along its axis.</summary>
     public static Pose Where(CityPlan plan) => new(plan.WashBay.Centre, new Vector3(0f, CityPose.YawTowards(plan.WashBay.Axis), 0f));
 
-    /// <summary>The washer's start in the city, facing the first dirt of the vehicle (the same for every slot).</summary>
-    public static CityPose WasherStart(CityPlan plan)
+    /// <summary>The washer's start in the city, facing the first dirt of the vehicle (the same for every slot), from slot 0's level.</summary>
+    public static CityPose WasherStart(CityPlan plan, LevelDefinition first)
     {
         var where = Where(plan);
-        var local = Definition(0).Start;
+        var local = first.Start;
         var world = Vector3.Transform(local.Position, Matrix(where));
         return new CityPose(world, where.EulerDegrees.Y + local.EulerDegrees.Y);
     }

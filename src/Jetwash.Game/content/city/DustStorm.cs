@@ -37,6 +37,7 @@ public static class DustStorm
     private static readonly Rgba BarTone = Rgba.Hex("#17110B");
     private static readonly Rgba CaptionTone = Rgba.Hex("#FFF3DC");
 
+    /// <summary>Builds the cut scene for <paramref name="plan"/>'s city; the object is returned hidden, for the director to show.</summary>
     public static GameObject Build(Engine engine, CityPlan plan)
     {
         var root = engine.Create("DustStormCutScene");

@@ -14,8 +14,11 @@ public sealed class DirtAhead : Behaviour
     /// <summary>How long a level being shown waits for the work still under way, in milliseconds, before doing it itself.</summary>
     private const int WaitLimit = 3000;
 
-    /// <summary>The work: the washable texels of each dirt object, in the tracker's order; null where it could not be done.</summary>
-    public Task<IReadOnlyList<ChartCoverage>?>? Work;
+    /// <summary>
+    /// The work, asked for as the level shows: the washable texels of each dirt object, in the tracker's order; null where it
+    /// was never begun or could not be done.
+    /// </summary>
+    public Func<Task<IReadOnlyList<ChartCoverage>?>?>? Work;
 
     /// <summary>The start the work was done for: where the player's feet stand.</summary>
     public Vector3 ForStart;
@@ -28,12 +31,12 @@ public sealed class DirtAhead : Behaviour
 
     protected override void Awake()
     {
-        if (Work is null || PlayerStart?.Invoke() is not { } start || Vector3.DistanceSquared(start, ForStart) > 1e-4f)
+        if (Work?.Invoke() is not { } work || PlayerStart?.Invoke() is not { } start || Vector3.DistanceSquared(start, ForStart) > 1e-4f)
         {
             return;
         }
 
-        if (!Work.Wait(WaitLimit) || Work.Result is not { } ready || ready.Count != Surfaces.Length)
+        if (!work.Wait(WaitLimit) || work.Result is not { } ready || ready.Count != Surfaces.Length)
         {
             return;
         }

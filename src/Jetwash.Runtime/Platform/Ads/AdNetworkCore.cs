@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using Jetwash.Runtime.Scenes;
 
 namespace Jetwash.Runtime.Platform.Ads;
 
@@ -46,7 +47,7 @@ internal sealed class AdNetworkCore
 
     internal void AddBanner(BannerView view) => banners.Add(view);
 
-    internal void RemoveBanner(BannerView view) => banners.Remove(view);
+    internal void RemoveBanner(BannerView view) => ReferenceLists.Remove(banners, view);
 
     /// <summary>Runs <paramref name="action"/> on the game's thread at the first pump at least <paramref name="seconds"/> from now.</summary>
     internal void After(double seconds, Action action) => scheduled.Add((Now + seconds, order++, action));

@@ -4,6 +4,7 @@ using Jetwash.Game.Content.City;
 using Jetwash.Runtime.Minimap;
 using Jetwash.Runtime.Scenes;
 using Jetwash.Runtime.Traffic;
+using Jetwash.Runtime.Ui;
 
 namespace Jetwash.Tests.Game.CarMode;
 
@@ -50,6 +51,8 @@ public sealed class CarLevelTests
         Assert.True(Vector3.Distance(start.Position, level.Start.Position) < 0.01f);
         city.Rig.GetIn(vehicle);
         city.Rig.H.Frame();
+        Assert.True(Vector3.Distance(spot.Position, vehicle.Root.Transform.Position) < 0.5f,
+            "the body went with the vehicle: driven, it sets off from its spot, not from where it stood before");
         var guide = copy.GetComponent<CarLevel>()!;
         Assert.True(guide.Guide!.ActiveSelf, "the guide shows while driving");
 
@@ -78,7 +81,15 @@ public sealed class CarLevelTests
             Assert.True(MathF.Abs(Wrap(level.GuideArrow!.Rotation - turn)) < 8f, $"the arrow turns {level.GuideArrow.Rotation:0} for {turn}");
             var metres = (int)MathF.Round(new Vector2(east, south).Length());
             Assert.Equal($"{metres} m", level.GuideDistance!.Text);
+            Assert.Equal("arrow-up", level.GuideArrow.GameObject.GetComponent<UiImage>()!.Icon);
         }
+
+        // At the bay the arrow gives way to a tick, upright.
+        CityRig.Place(vehicle.Root, target.X + 1f, target.Z);
+        city.Rig.H.Frames(2);
+        Assert.Equal("check", level.GuideArrow!.GameObject.GetComponent<UiImage>()!.Icon);
+        Assert.Equal(0f, level.GuideArrow.Rotation);
+        Assert.Equal("1 m", level.GuideDistance!.Text);
 
         // A copy that goes takes its mark with it.
         var map = city.Rig.City.Mini_Map!;

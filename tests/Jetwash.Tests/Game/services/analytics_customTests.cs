@@ -53,6 +53,25 @@ public sealed class analytics_customTests : IDisposable
         sdk.Dispose();
     }
 
+    [Fact]
+    public void Every_level_number_is_named_in_decimal_and_the_game_s_levels_are_named_once()
+    {
+        var reported = Enumerable.Range(0, Jetwash.Game.Content.Levels.HomeLevels.Count + 1)
+            .Concat(Enumerable.Range(1, Jetwash.Game.Content.MenuScene.CarModeLevels));
+        foreach (var n in reported)
+        {
+            Assert.Equal("Level " + n.ToString(System.Globalization.CultureInfo.InvariantCulture), analytics_custom.LevelName(n));
+            // Named ahead: the event sent in play builds no text.
+            Assert.Same(analytics_custom.LevelName(n), analytics_custom.LevelName(n));
+        }
+
+        foreach (var (n, name) in new[] { (-1, "Level -1"), (99, "Level 99"), (100, "Level 100"), (int.MinValue, "Level -2147483648"),
+                     (int.MaxValue, "Level 2147483647") })
+        {
+            Assert.Equal(name, analytics_custom.LevelName(n));
+        }
+    }
+
     /// <summary>One stored event as "kind [status ]name".</summary>
     private static string Describe(JsonElement e)
     {

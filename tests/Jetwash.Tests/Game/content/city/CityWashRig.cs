@@ -94,11 +94,15 @@ internal sealed class CityWashRig : IDisposable
         City.TraficSpawner = e.Create("TraficSpawner").Transform;
         City.TraficManger = e.Create("TraficManger");
         City.TraficContainer = e.Create("TrafficCarsContainer");
-        // A level's start as a level template would put it: 3 m off the bay's centre on the vehicle's other side.
+        // A washing level's start where its template puts it; any other level's 3 m off the bay's centre on the far side.
         var start = e.Create("LevelStart");
+        var level = e.Store.GetInt(StoreKeys.LevelNoCarMode);
         var across = new Vector3(-plan.WashBay.Axis.Z, 0f, plan.WashBay.Axis.X);
-        start.Transform.Position = plan.WashBay.Centre + (across * 3f);
-        start.Transform.LocalEulerAngles = new Vector3(0f, CityPose.YawTowards(-across), 0f);
+        var pose = level is >= 0 and < 18 && level % 3 == 1
+            ? CityLevels.For(plan)[level].Start
+            : new CityPose(plan.WashBay.Centre + (across * 3f), CityPose.YawTowards(-across));
+        start.Transform.Position = pose.Position;
+        start.Transform.LocalEulerAngles = new Vector3(0f, pose.Yaw, 0f);
         City.LevelStart = start.Transform;
         Part.Ui.CWM_Invoke = City;
     }

@@ -65,6 +65,17 @@ public sealed class CityWashingTests
         Assert.False(rig.Washer.Enabled);
         rig.H.Seconds(0.2);
         Assert.True(rig.Washer.Enabled);
+
+        // The next wash of the visit, set up again by the director, waits its second as well.
+        rig.H.Engine.Input.LookDelta = new System.Numerics.Vector2(0f, -300f);
+        rig.H.Frame();
+        rig.H.Engine.Input.LookDelta = System.Numerics.Vector2.Zero;
+        rig.City.VehicleIndex = 4;
+        rig.Manager.StartFunc();
+        Assert.False(rig.Washer.Enabled);
+        Assert.Equal(-CityWashSlots.WasherStartPitch, rig.Washer.Eye!.LocalEulerAngles.X, 2);
+        rig.H.Seconds(1.1);
+        Assert.True(rig.Washer.Enabled);
     }
 
     [Fact]
@@ -118,10 +129,13 @@ public sealed class CityWashingTests
     [MemberData(nameof(Slots))]
     public void Every_part_of_each_slots_vehicle_starts_dirty_where_the_washer_can_reach_it_from_either_start(int slot)
     {
+        var floor = CityWashSlots.HallFloor(CityPlan.Default);
         foreach (var openWorld in new[] { true, false })
         {
             using var rig = CityWashRig.Open(openWorld, vehicle: Array.IndexOf(new[] { 0, 3, 1, 4, 5, 2 }, slot), level: 1 + 3 * slot);
             rig.ShowWash();
+            // The open world's start, or the washing level's own from its template, inside the hall where the washer may walk.
+            Assert.Equal(rig.City.PlayerPos!.Position, floor.Clamp(rig.City.PlayerPos.Position));
             var tracker = rig.Manager.Levels[slot].GetComponent<Level_Details>()!;
             foreach (var dirt in tracker.OBJs)
             {
@@ -155,22 +169,14 @@ public sealed class CityWashingTests
         Assert.Equal(Texels(ahead: false), Texels(ahead: true));
     }
 
-    [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void A_washing_level_finds_its_dirt_laid_ahead_only_when_its_washer_starts_at_the_wash_bays_start(bool atWasherStart)
+    [Fact]
+    public void A_washing_level_started_elsewhere_than_the_wash_bays_start_lays_its_dirt_itself_from_there()
     {
         using var rig = CityWashRig.Open(openWorld: false, level: 10);
-        if (atWasherStart)
-        {
-            var pose = CityWashing.WasherStart(CityPlan.Default);
-            rig.City.LevelStart!.Position = pose.Position;
-        }
-
         rig.ShowWash();
 
         var ahead = rig.Manager.Levels[3].GetComponent<Jetwash.Game.Content.Wash.DirtAhead>()!;
-        Assert.All(ahead.Surfaces, s => Assert.Equal(atWasherStart, s.PreparedCoverage is not null));
+        Assert.All(ahead.Surfaces, s => Assert.Null(s.PreparedCoverage));
         Assert.All(ahead.Surfaces, s => Assert.True(s.StartingDirt > 0));
     }
 
