@@ -108,6 +108,7 @@ internal static class CityHud
         var legend = canvas.AddComponent<CityLegend>();
         legend.City = city;
         legend.Text = text;
+        legend.Card = card.GameObject;
         UiKit.Button(layer, "CityBackBtn", "Menu", Anchor.TopLeft, new Vector2(20f, 20f), new Vector2(150f, 56f),
             () => engine.Scenes.Load(SceneNames.MainMenu), Palette.Go, 24f, "home");
     }
