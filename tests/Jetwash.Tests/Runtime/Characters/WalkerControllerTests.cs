@@ -71,6 +71,25 @@ public sealed class WalkerControllerTests
     }
 
     [Fact]
+    public void Without_the_players_input_the_walker_slows_to_a_stand_and_turns_no_more()
+    {
+        using var h = Walk(out var walker, new Vector3(0f, 0f, -20f), faceWest: false);
+        h.Engine.Input.Move = new Vector2(0f, 1f);
+        h.Engine.Input.SetKey(Key.LeftShift, true);
+        h.Seconds(1.0);
+
+        walker.ReadsPlayerInput = false;
+        h.Engine.Input.LookDelta = new Vector2(600f, 0f);
+        h.Seconds(0.5);
+        var stood = walker.Transform.Position;
+        h.Seconds(1.0);
+
+        Assert.Equal(0f, walker.Heading, 0.01f);
+        Assert.False(walker.IsRunning);
+        Assert.True(Vector3.Distance(stood, walker.Transform.Position) < 0.02f, "the walker keeps walking without the player");
+    }
+
+    [Fact]
     public void The_third_person_camera_stays_out_of_the_wall_behind_the_walker()
     {
         List<(Vector3 Min, Vector3 Max)> buildings = [];

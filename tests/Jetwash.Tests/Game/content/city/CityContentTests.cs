@@ -14,7 +14,12 @@ public sealed class CityContentTests : IDisposable
     public CityContentTests()
     {
         CityScenery? built = null;
-        h.Engine.Scenes.Register("CityOnly", e => built = CityBuilder.Build(e, CityPlan.Default));
+        // The open world's group shown, so its coins are placed.
+        h.Engine.Scenes.Register("CityOnly", e =>
+        {
+            built = CityBuilder.Build(e, CityPlan.Default);
+            built.OpenWold.SetActive(true);
+        });
         h.Engine.LoadFirstScene("CityOnly");
         h.Frame();
         city = built!;
@@ -58,8 +63,8 @@ public sealed class CityContentTests : IDisposable
             var drop = t.Find("TPSDropPoint")!.Position;
             Assert.False(Inside(body.WorldBounds(), drop + new Vector3(0f, 1f, 0f)), $"{vehicle.Name} drops the walker inside itself");
             Assert.DoesNotContain(Buildings, b => Inside((b.Min, b.Max), drop + new Vector3(0f, 1f, 0f)));
-            var standing = vehicle.Transform.Position + new Vector3(0f, 0.5f, 0f);
-            Assert.Contains(city.ParkingPoints, p => Inside(p.GetComponent<BoxCollider>()!.WorldBounds(), standing));
+            var standing = vehicle.Transform.Position;
+            Assert.Contains(CityPlan.Default.Bays, bay => OnBay(bay, standing));
             Assert.DoesNotContain(Buildings, b => Overlap((b.Min, b.Max), body.WorldBounds()));
         }
     }
@@ -133,17 +138,16 @@ public sealed class CityContentTests : IDisposable
     }
 
     [Fact]
-    public void Every_bay_and_the_wash_bay_has_a_parking_zone_and_the_wash_bay_lies_inside_its_hall()
+    public void Only_the_wash_bay_has_a_parking_zone_it_belongs_to_the_open_world_and_lies_inside_its_hall()
     {
-        Assert.Equal(CityPlan.Default.Bays.Count + 1, city.ParkingPoints.Count);
-        Assert.All(city.ParkingPoints, p =>
-        {
-            Assert.Equal("ParkingPoint", p.Tag);
-            Assert.True(p.GetComponent<BoxCollider>()!.IsTrigger);
-            Assert.DoesNotContain(Buildings, b => Overlap((b.Min, b.Max), p.GetComponent<BoxCollider>()!.WorldBounds()));
-        });
+        var zone = Assert.Single(h.Engine.FindObjectsWithTag("ParkingPoint"));
+        Assert.Same(city.WashBayPoint, zone);
+        Assert.Same(city.OpenWold.Transform, zone.Transform.Parent);
+        Assert.True(zone.GetComponent<BoxCollider>()!.IsTrigger);
+        Assert.DoesNotContain(Buildings, b => Overlap((b.Min, b.Max), zone.GetComponent<BoxCollider>()!.WorldBounds()));
+        Assert.All(city.Vehicles, v => Assert.Same(city.Root.Transform.Find("Vehicles"), v.Transform.Parent));
 
-        var wash = city.ParkingPoints.Single(p => p.Name == "WashBayPoint").GetComponent<BoxCollider>()!.WorldBounds();
+        var wash = zone.GetComponent<BoxCollider>()!.WorldBounds();
         var roof = city.Solids.Single(s => s.Name == "Wash hall roof");
         Assert.True(roof.Footprint.Contains(wash.Min) && roof.Footprint.Contains(wash.Max), "the wash bay is not under the hall's roof");
         var walls = city.Solids.Where(s => s.Name.StartsWith("Wash hall wall", StringComparison.Ordinal)).ToList();
@@ -264,6 +268,15 @@ public sealed class CityContentTests : IDisposable
     }
 
     private static Rgba Tint(Rgba a, Rgba b) => new((byte)(a.R * b.R / 255), (byte)(a.G * b.G / 255), (byte)(a.B * b.B / 255), 255);
+
+    /// <summary>Whether a point on the ground lies within a bay's paint.</summary>
+    private static bool OnBay(ParkingBay bay, Vector3 p)
+    {
+        var d = p - bay.Centre;
+        var along = Vector3.Dot(d, bay.Axis);
+        var across = Vector3.Dot(d, Vector3.Normalize(new Vector3(-bay.Axis.Z, 0f, bay.Axis.X)));
+        return MathF.Abs(along) < bay.Length / 2f && MathF.Abs(across) < bay.Width / 2f;
+    }
 
     private static bool Inside((Vector3 Min, Vector3 Max) b, Vector3 p) =>
         p.X > b.Min.X && p.X < b.Max.X && p.Y > b.Min.Y && p.Y < b.Max.Y && p.Z > b.Min.Z && p.Z < b.Max.Z;
