@@ -79,6 +79,13 @@ internal sealed class GameRun : IDisposable
         audio = new AudioPlayer(engine, log);
         GameScenes.Register(engine);
         store.SetInt(StoreKeys.LevelNo, level);
+        if (scene is "city" or "city-drive")
+        {
+            // The city's open world, as the menu leaves the store for it, its first visit's cut scene already seen.
+            store.SetInt(StoreKeys.ModeLevel, 1);
+            store.SetInt(StoreKeys.CarModeOpenorLevel, 1);
+            store.SetInt(StoreKeys.CutSceneOneTime, 1);
+        }
         if (scene == "results")
         {
             // A level's earnings as the wash scene leaves them, on a balance that counts up past 20,000.
