@@ -25,17 +25,17 @@ internal sealed unsafe class IconPainter
         switch (name)
         {
             case "coin":
-                Raylib.DrawCircleV(c, s * 0.48f, Shade(ink, 0.78f));
-                Raylib.DrawCircleV(c - new Vector2(0f, s * 0.03f), s * 0.44f, ink);
-                Raylib.DrawRing(c - new Vector2(0f, s * 0.03f), s * 0.29f, s * 0.34f, 0f, 360f, 40, Shade(ink, 0.82f));
+                Circle(c, s * 0.48f, Shade(ink, 0.78f));
+                Circle(c - new Vector2(0f, s * 0.03f), s * 0.44f, ink);
+                Ring(c - new Vector2(0f, s * 0.03f), s * 0.29f, s * 0.34f, 0f, 360f, 40, Shade(ink, 0.82f));
                 Bar(c + new Vector2(0f, -s * 0.03f), new Vector2(s * 0.1f, s * 0.3f), Shade(ink, 0.82f));
                 break;
             case "lock":
-                Raylib.DrawRing(c + new Vector2(0f, -s * 0.08f), s * 0.16f, s * 0.16f + w, 180f, 360f, 24, ink);
+                Ring(c + new Vector2(0f, -s * 0.08f), s * 0.16f, s * 0.16f + w, 180f, 360f, 24, ink);
                 Bar(c + new Vector2(-s * 0.16f - w / 2f, -s * 0.02f), new Vector2(w, s * 0.14f), ink);
                 Bar(c + new Vector2(s * 0.16f + w / 2f, -s * 0.02f), new Vector2(w, s * 0.14f), ink);
                 Raylib.DrawRectangleRounded(Box(c + new Vector2(0f, s * 0.2f), new Vector2(s * 0.64f, s * 0.48f)), 0.3f, 6, ink);
-                Raylib.DrawCircleV(c + new Vector2(0f, s * 0.16f), s * 0.07f, under);
+                Circle(c + new Vector2(0f, s * 0.16f), s * 0.07f, under);
                 Bar(c + new Vector2(0f, s * 0.26f), new Vector2(s * 0.06f, s * 0.14f), under);
                 break;
             case "star":
@@ -47,16 +47,16 @@ internal sealed unsafe class IconPainter
                     Raylib.DrawRectanglePro(new Rectangle(c.X, c.Y, s * 0.2f, s * 0.96f), new Vector2(s * 0.1f, s * 0.48f), i * 45f, ink);
                 }
 
-                Raylib.DrawCircleV(c, s * 0.34f, ink);
-                Raylib.DrawCircleV(c, s * 0.14f, under);
+                Circle(c, s * 0.34f, ink);
+                Circle(c, s * 0.14f, under);
                 break;
             case "droplet":
                 var centre = c + new Vector2(0f, s * 0.14f);
                 var r = s * 0.3f;
-                Raylib.DrawCircleV(centre, r, ink);
+                Circle(centre, r, ink);
                 Raylib.DrawTriangle(
                     c + new Vector2(0f, -s * 0.48f), centre + new Vector2(-r * 0.94f, -r * 0.34f), centre + new Vector2(r * 0.94f, -r * 0.34f), ink);
-                Raylib.DrawCircleV(centre + new Vector2(-r * 0.42f, r * 0.1f), r * 0.16f, Blend(ink, Color.White, 0.55f));
+                Circle(centre + new Vector2(-r * 0.42f, r * 0.1f), r * 0.16f, Blend(ink, Color.White, 0.55f));
                 break;
             case "play":
                 Raylib.DrawTriangle(c + new Vector2(-s * 0.26f, -s * 0.36f), c + new Vector2(-s * 0.26f, s * 0.36f), c + new Vector2(s * 0.36f, 0f), ink);
@@ -79,7 +79,7 @@ internal sealed unsafe class IconPainter
                 Raylib.DrawRectangleRec(Box(c + new Vector2(0f, s * 0.31f), new Vector2(s * 0.12f, s * 0.14f)), under);
                 break;
             case "replay":
-                Raylib.DrawRing(c, s * 0.3f - w / 2f, s * 0.3f + w / 2f, -60f, 220f, 36, ink);
+                Ring(c, s * 0.3f - w / 2f, s * 0.3f + w / 2f, -60f, 220f, 36, ink);
                 var tip = c + new Vector2(MathF.Cos(-60f * MathF.PI / 180f), MathF.Sin(-60f * MathF.PI / 180f)) * s * 0.3f;
                 Raylib.DrawTriangle(
                     tip + new Vector2(-s * 0.18f, -s * 0.12f), tip + new Vector2(s * 0.08f, s * 0.18f), tip + new Vector2(s * 0.12f, -s * 0.16f), ink);
@@ -98,8 +98,8 @@ internal sealed unsafe class IconPainter
                     c + new Vector2(-s * 0.3f, -s * 0.2f), c + new Vector2(s * 0.42f, -s * 0.2f),
                     c + new Vector2(s * 0.32f, s * 0.14f), c + new Vector2(-s * 0.2f, s * 0.14f), ink);
                 Stroke(c + new Vector2(-s * 0.3f, -s * 0.3f), c + new Vector2(-s * 0.2f, s * 0.14f), w, ink);
-                Raylib.DrawCircleV(c + new Vector2(-s * 0.14f, s * 0.32f), s * 0.09f, ink);
-                Raylib.DrawCircleV(c + new Vector2(s * 0.26f, s * 0.32f), s * 0.09f, ink);
+                Circle(c + new Vector2(-s * 0.14f, s * 0.32f), s * 0.09f, ink);
+                Circle(c + new Vector2(s * 0.26f, s * 0.32f), s * 0.09f, ink);
                 break;
             case "check":
                 Stroke(c + new Vector2(-s * 0.32f, 0f), c + new Vector2(-s * 0.08f, s * 0.24f), w * 1.4f, ink);
@@ -118,8 +118,8 @@ internal sealed unsafe class IconPainter
                 Quad(
                     c + new Vector2(-s * 0.24f, -s * 0.13f), c + new Vector2(s * 0.02f, -s * 0.34f),
                     c + new Vector2(s * 0.02f, s * 0.34f), c + new Vector2(-s * 0.24f, s * 0.13f), ink);
-                Raylib.DrawRing(c + new Vector2(s * 0.02f, 0f), s * 0.16f, s * 0.16f + w * 0.8f, -45f, 45f, 12, ink);
-                Raylib.DrawRing(c + new Vector2(s * 0.02f, 0f), s * 0.3f, s * 0.3f + w * 0.8f, -50f, 50f, 16, ink);
+                Ring(c + new Vector2(s * 0.02f, 0f), s * 0.16f, s * 0.16f + w * 0.8f, -45f, 45f, 12, ink);
+                Ring(c + new Vector2(s * 0.02f, 0f), s * 0.3f, s * 0.3f + w * 0.8f, -50f, 50f, 16, ink);
                 break;
             case "music":
                 Raylib.DrawEllipse((int)(c.X - s * 0.22f), (int)(c.Y + s * 0.26f), s * 0.13f, s * 0.1f, ink);
@@ -141,8 +141,8 @@ internal sealed unsafe class IconPainter
                 Raylib.DrawTriangle(c + new Vector2(0f, -s * 0.4f), c + new Vector2(-s * 0.32f, 0f), c + new Vector2(s * 0.32f, 0f), ink);
                 break;
             case "info":
-                Raylib.DrawCircleV(c, s * 0.46f, ink);
-                Raylib.DrawCircleV(c + new Vector2(0f, -s * 0.2f), s * 0.07f, under);
+                Circle(c, s * 0.46f, ink);
+                Circle(c + new Vector2(0f, -s * 0.2f), s * 0.07f, under);
                 Raylib.DrawRectangleRounded(Box(c + new Vector2(0f, s * 0.1f), new Vector2(s * 0.12f, s * 0.34f)), 0.5f, 4, under);
                 break;
             default:
@@ -155,6 +155,27 @@ internal sealed unsafe class IconPainter
         }
     }
 
+    /// <summary>
+    /// How many sides a circle of radius <paramref name="r"/> pixels needs so that no side strays more than a tenth
+    /// of a pixel from the true curve, at most <paramref name="most"/>. Raylib's own circles always take 36: a
+    /// minimap's coins, a few pixels across, then cost a software renderer hundreds of slivers each.
+    /// </summary>
+    internal static int Sides(float r, int most)
+    {
+        if (r <= 0.1f)
+        {
+            return 4;
+        }
+
+        var step = MathF.Acos(1f - 0.1f / r);
+        return Math.Clamp((int)MathF.Ceiling(MathF.PI / step), 8, most);
+    }
+
+    private static void Circle(Vector2 c, float r, Color colour) => Raylib.DrawCircleSector(c, r, 0f, 360f, Sides(r, 36), colour);
+
+    private static void Ring(Vector2 c, float inner, float outer, float from, float to, int most, Color colour) =>
+        Raylib.DrawRing(c, inner, outer, from, to, Math.Clamp((int)MathF.Ceiling(Sides(outer, 360) * (to - from) / 360f), 4, most), colour);
+
     private static Rectangle Box(Vector2 centre, Vector2 size) => new(centre.X - size.X / 2f, centre.Y - size.Y / 2f, size.X, size.Y);
 
     private static void Bar(Vector2 centre, Vector2 size, Color c) => Raylib.DrawRectangleRec(Box(centre, size), c);
@@ -162,8 +183,8 @@ internal sealed unsafe class IconPainter
     private static void Stroke(Vector2 a, Vector2 b, float width, Color c)
     {
         Raylib.DrawLineEx(a, b, width, c);
-        Raylib.DrawCircleV(a, width / 2f, c);
-        Raylib.DrawCircleV(b, width / 2f, c);
+        Circle(a, width / 2f, c);
+        Circle(b, width / 2f, c);
     }
 
     private static void Quad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, Color colour)
@@ -177,9 +198,9 @@ internal sealed unsafe class IconPainter
 
     private static void Wheel(Vector2 c, float r, Color ink, Color under)
     {
-        Raylib.DrawCircleV(c, r + 2f, under);
-        Raylib.DrawCircleV(c, r, ink);
-        Raylib.DrawCircleV(c, r * 0.4f, under);
+        Circle(c, r + 2f, under);
+        Circle(c, r, ink);
+        Circle(c, r * 0.4f, under);
     }
 
     private static void Arrow(Vector2 c, float s, float dir, float w, Color ink)
