@@ -346,7 +346,10 @@ internal sealed class UiRenderer : IDisposable
         var look = new ShapeLook(new Vector4(r.X, r.Y, r.Width, r.Height), shape, radius, outlineWidth, softness, top, bottom, outline, radialFill);
         Add(UiLayerKind.Shapes, quad, solid, new UiDrawn { Type = UiDrawnType.Shape, Rect = quad, Hole = solid, Look = look });
 
-        if (softness <= 0f && radialFill >= 1f && solid.Width > 0f)
+        // A fill of one 255th or less moves no pixel by more than one step: an outline drawn over a clear-looking
+        // middle (the minimap's rim) then costs only its edge band, not a blend of every pixel inside.
+        var seen = top.W * 255f >= 1.5f || bottom.W * 255f >= 1.5f;
+        if (softness <= 0f && radialFill >= 1f && solid.Width > 0f && seen)
         {
             var t0 = (solid.Y - r.Y) / r.Height;
             var t1 = (solid.Y + solid.Height - r.Y) / r.Height;
