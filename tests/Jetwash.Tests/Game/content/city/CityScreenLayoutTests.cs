@@ -60,7 +60,9 @@ public sealed class CityScreenLayoutTests
         c.City.CurrentCar = c.City.AllVehicles[c.City.LevelCopy!.GetComponent<CarLevel>()!.Vehicle];
         c.City.CarinFuc();
         c.Game.Frames(2);
-        c.Screen("driving in a level", ["CityBackBtn", "MiniMapObj", "ControlsLegend", "CoinsBar", "DialogBOx", "SpeedoPanel", "RadioOn"], ["CarOutBtn"]);
+        c.Screen(
+            "driving in a level", ["CityBackBtn", "MiniMapObj", "LevelGuideCard", "ControlsLegend", "CoinsBar", "DialogBOx", "SpeedoPanel", "RadioOn"],
+            ["CarOutBtn"]);
 
         // Parked in the buyer's bay: the driving controls go and the sold panel comes over the street.
         c.Game.Click("DialogOkBtn");
