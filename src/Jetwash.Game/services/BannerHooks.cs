@@ -9,16 +9,19 @@ namespace Jetwash.Game.Services;
 /// </summary>
 internal static class BannerHooks
 {
-    /// <summary>Writes the banner's loads and payments, and its failed loads when <paramref name="reportFailures"/> is set.</summary>
+    /// <summary>
+    /// Writes the banner's loads and payments, and its failed loads when <paramref name="reportFailures"/> is set.
+    /// Each line is put together where the network calls back, so the main thread only writes it.
+    /// </summary>
     public static void Hook(BannerView view, ILog log, Action<Action> main, bool reportFailures)
     {
-        view.OnBannerAdLoaded += () => main(() => log.Info("Banner view loaded an ad with response : " + view.GetResponseInfo()));
+        view.OnBannerAdLoaded += () => AdLines.Post(log, main, "Banner view loaded an ad with response : " + view.GetResponseInfo());
         if (reportFailures)
         {
-            view.OnBannerAdLoadFailed += error => main(() => log.Info("Banner view failed to load an ad with error : " + error));
+            view.OnBannerAdLoadFailed += error => AdLines.Post(log, main, "Banner view failed to load an ad with error : " + error);
         }
 
-        view.OnAdPaid += value => main(() => log.Info(AdLines.Format("Banner view paid {0} {1}.", value.Value, value.CurrencyCode)));
+        view.OnAdPaid += value => AdLines.Post(log, main, AdLines.Format("Banner view paid {0} {1}.", value.Value, value.CurrencyCode));
     }
 
     /// <summary>The network's place on screen for the game's banner position; an unknown one goes to the bottom.</summary>

@@ -8,7 +8,12 @@ public sealed class BannerView
 {
     private readonly AdNetworkCore core;
     private readonly AdFormatSimulation simulation;
-    private int loadToken;
+    private static readonly AdValue HouseAdValue = new(0, "USD");
+
+    private readonly Action loadDue;
+    private readonly Action loaded;
+    private readonly Action impression;
+    private int loadsRunning;
     private bool impressionCounted;
 
     /// <summary>A banner at one of the screen's edges or corners.</summary>
@@ -35,6 +40,9 @@ public sealed class BannerView
             ? core.Settings.MediationBanner
             : core.Settings.Units.TryGetValue(adUnitId, out var unit) ? unit
             : size == AdSize.MediumRectangle ? core.Settings.PrimaryMediumRectangle : core.Settings.PrimaryBanner;
+        loadDue = LoadDue;
+        loaded = Loaded;
+        impression = Impression;
         core.AddBanner(this);
     }
 
@@ -86,26 +94,36 @@ public sealed class BannerView
             return;
         }
 
-        var token = ++loadToken;
-        core.After(simulation.LoadSeconds, () =>
+        // Loads of one slot take the same time, so they come due in the order they were asked for: only the
+        // last one still running fills the slot.
+        loadsRunning++;
+        core.After(simulation.LoadSeconds, loadDue);
+    }
+
+    private void LoadDue()
+    {
+        if (--loadsRunning > 0 || IsDestroyed)
         {
-            if (IsDestroyed || token != loadToken)
-            {
-                return;
-            }
+            return;
+        }
 
-            var error = AdUnitId.Length == 0 ? new AdError(1, "Invalid request: the ad unit id is empty.") : core.Decide(simulation);
-            if (error is not null)
-            {
-                core.Raise(() => OnBannerAdLoadFailed?.Invoke(error));
-                return;
-            }
+        var error = AdUnitId.Length == 0 ? new AdError(1, "Invalid request: the ad unit id is empty.") : core.Decide(simulation);
+        if (error is not null)
+        {
+            core.Raise(() => OnBannerAdLoadFailed?.Invoke(error));
+            return;
+        }
 
-            IsLoaded = true;
-            response = core.NewResponse(AdUnitId);
-            core.Raise(() => OnBannerAdLoaded?.Invoke());
-            CountImpression();
-        });
+        IsLoaded = true;
+        core.Raise(loaded);
+        CountImpression();
+    }
+
+    // On the network's worker: the response is made where a real network makes it, then the game is told.
+    private void Loaded()
+    {
+        response = core.NewResponse(AdUnitId);
+        OnBannerAdLoaded?.Invoke();
     }
 
     public void Show()
@@ -150,11 +168,12 @@ public sealed class BannerView
         }
 
         impressionCounted = true;
-        var value = new AdValue(0, "USD");
-        core.Raise(() =>
-        {
-            OnAdImpressionRecorded?.Invoke();
-            OnAdPaid?.Invoke(value);
-        });
+        core.Raise(impression);
+    }
+
+    private void Impression()
+    {
+        OnAdImpressionRecorded?.Invoke();
+        OnAdPaid?.Invoke(HouseAdValue);
     }
 }

@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace Jetwash.Runtime.Platform.Ads;
 
 /// <summary>
@@ -8,11 +10,15 @@ namespace Jetwash.Runtime.Platform.Ads;
 /// </summary>
 public sealed class PrimaryAdNetwork
 {
-    private readonly List<string> requested = [];
+    private readonly List<string> requested = new(64);
+    private readonly ConcurrentQueue<PrimaryLoad> spareLoads = new();
 
     public PrimaryAdNetwork(AdSimulationSettings settings, MainThreadDispatcher dispatcher, Func<double> clock, ILog log)
     {
         Core = new AdNetworkCore(AdNetworkKind.Primary, settings, dispatcher, clock, log);
+
+        // Both interstitial slots and a rewarded ad may load at once; a fourth covers a tier stepping down.
+        PrimaryLoad.Prepare(Core, spareLoads, 4);
     }
 
     /// <summary>The iOS option that pauses the app while a full-screen ad is up; kept, and meaningless on the desktop.</summary>
@@ -51,28 +57,30 @@ public sealed class PrimaryAdNetwork
     }
 
     /// <summary>Loads an interstitial; the callback gets the ad, or an error.</summary>
-    public void LoadInterstitialAd(string adUnitId, AdRequest request, Action<InterstitialAd?, AdError?> onLoaded) =>
-        Load(adUnitId, request, Core.Settings.PrimaryInterstitial, () => new InterstitialAd(Core, adUnitId), onLoaded);
+    public void LoadInterstitialAd(string adUnitId, AdRequest request, Action<InterstitialAd?, AdError?> onLoaded)
+    {
+        ArgumentNullException.ThrowIfNull(onLoaded);
+        Schedule(Load(adUnitId, request, Core.Settings.PrimaryInterstitial).For(onLoaded));
+    }
 
     /// <summary>Loads a rewarded ad; the callback gets the ad, or an error.</summary>
-    public void LoadRewardedAd(string adUnitId, AdRequest request, Action<RewardedAd?, AdError?> onLoaded) =>
-        Load(adUnitId, request, Core.Settings.PrimaryRewarded, () => new RewardedAd(Core, adUnitId), onLoaded);
+    public void LoadRewardedAd(string adUnitId, AdRequest request, Action<RewardedAd?, AdError?> onLoaded)
+    {
+        ArgumentNullException.ThrowIfNull(onLoaded);
+        Schedule(Load(adUnitId, request, Core.Settings.PrimaryRewarded).For(onLoaded));
+    }
 
     /// <summary>Advances loads and the ad on screen; the host calls it once a frame on the game's thread.</summary>
     public void Pump() => Core.Pump();
 
-    private void Load<T>(string adUnitId, AdRequest request, AdFormatSimulation format, Func<T> make, Action<T?, AdError?> onLoaded) where T : FullScreenAd
+    private PrimaryLoad Load(string adUnitId, AdRequest request, AdFormatSimulation format)
     {
         ArgumentNullException.ThrowIfNull(request);
-        ArgumentNullException.ThrowIfNull(onLoaded);
         adUnitId ??= "";
         requested.Add(adUnitId);
         var simulation = Core.Settings.Units.TryGetValue(adUnitId, out var unit) ? unit : format;
-        Core.After(simulation.LoadSeconds, () =>
-        {
-            var error = adUnitId.Length == 0 ? new AdError(1, "Invalid request: the ad unit id is empty.") : Core.Decide(simulation);
-            var ad = error is null ? make() : null;
-            Core.Raise(() => onLoaded(ad, error));
-        });
+        return PrimaryLoad.Take(Core, spareLoads, adUnitId, simulation);
     }
+
+    private void Schedule(PrimaryLoad load) => Core.After(load.Seconds, load.Due);
 }
