@@ -110,7 +110,7 @@ public sealed class BannerView
         var error = AdUnitId.Length == 0 ? new AdError(1, "Invalid request: the ad unit id is empty.") : core.Decide(simulation);
         if (error is not null)
         {
-            core.Raise(() => OnBannerAdLoadFailed?.Invoke(error));
+            RaiseLoadFailed(error);
             return;
         }
 
@@ -118,6 +118,9 @@ public sealed class BannerView
         core.Raise(loaded);
         CountImpression();
     }
+
+    // Apart, so that the closure it needs is made only when a load fails, not by every load.
+    private void RaiseLoadFailed(AdError error) => core.Raise(() => OnBannerAdLoadFailed?.Invoke(error));
 
     // On the network's worker: the response is made where a real network makes it, then the game is told.
     private void Loaded()
