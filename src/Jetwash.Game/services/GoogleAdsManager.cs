@@ -75,6 +75,8 @@ public sealed class GoogleAdsManager : Behaviour
     private readonly Action<InterstitialAd?, AdError?> staticLoaded;
     private readonly Action<RewardedAd?, AdError?> rewardedLoaded;
     private readonly Action<Reward> rewardEarned;
+    private readonly BannerHooks bannerHooks;
+    private readonly BannerHooks rectBannerHooks;
 
     /// <summary>An adapter with the scene's settings still to come.</summary>
     public GoogleAdsManager()
@@ -83,6 +85,8 @@ public sealed class GoogleAdsManager : Behaviour
         staticLoaded = StaticLoadResult;
         rewardedLoaded = RewardedLoadResult;
         rewardEarned = RewardEarned;
+        bannerHooks = new BannerHooks(Main, reportFailures: true);
+        rectBannerHooks = new BannerHooks(Main, reportFailures: false);
     }
 
     /// <summary>Forgets the run-wide initialisation (a new run of the game in the same process).</summary>
@@ -156,8 +160,8 @@ public sealed class GoogleAdsManager : Behaviour
             DestroyBannerAd();
         }
 
-        var view = new BannerView(Sdk, bannerId, AdSize.Banner, BannerHooks.ToAdPosition(bannerPos));
-        BannerHooks.Hook(view, Log, Main, reportFailures: true);
+        var view = Sdk.CreateBannerView(bannerId, AdSize.Banner, BannerHooks.ToAdPosition(bannerPos));
+        bannerHooks.Hook(view, Log);
         _bannerView = view;
         view.Hide();
     }
@@ -169,8 +173,8 @@ public sealed class GoogleAdsManager : Behaviour
             DestroyRectBannerAd();
         }
 
-        var view = new BannerView(Sdk, MediumBannerID, AdSize.MediumRectangle, 25, 75);
-        BannerHooks.Hook(view, Log, Main, reportFailures: false);
+        var view = Sdk.CreateBannerView(MediumBannerID, AdSize.MediumRectangle, 25, 75);
+        rectBannerHooks.Hook(view, Log);
         _mbannerView = view;
     }
 

@@ -15,7 +15,7 @@ internal sealed class AdNetworkCore
     private readonly List<(double Due, long Order, Action Action)> scheduled = new(16);
     private readonly List<(double Due, long Order, Action Action)> due = new(16);
     private readonly ConcurrentQueue<Action> events = new();
-    private readonly List<BannerView> banners = [];
+    private readonly List<BannerView> banners = new(4);
     private readonly Random random;
     private readonly Action deliverAll;
     private long order;

@@ -12,6 +12,7 @@ public sealed class PrimaryAdNetwork
 {
     private readonly List<string> requested = new(64);
     private readonly ConcurrentQueue<PrimaryLoad> spareLoads = new();
+    private readonly Stack<BannerView> spareBanners = new(2);
 
     public PrimaryAdNetwork(AdSimulationSettings settings, MainThreadDispatcher dispatcher, Func<double> clock, ILog log)
     {
@@ -19,6 +20,10 @@ public sealed class PrimaryAdNetwork
 
         // Both interstitial slots and a rewarded ad may load at once; a fourth covers a tier stepping down.
         PrimaryLoad.Prepare(Core, spareLoads, 4);
+
+        // The game's banner and medium rectangle, made ahead so that creating them in play costs nothing.
+        spareBanners.Push(new BannerView(Core));
+        spareBanners.Push(new BannerView(Core));
     }
 
     /// <summary>The iOS option that pauses the app while a full-screen ad is up; kept, and meaningless on the desktop.</summary>
@@ -56,6 +61,12 @@ public sealed class PrimaryAdNetwork
         });
     }
 
+    /// <summary>A banner view at one of the screen's edges or corners, like the view's own constructor.</summary>
+    public BannerView CreateBannerView(string adUnitId, AdSize size, AdPosition position) => SpareBanner().Place(adUnitId, size, position, 0, 0);
+
+    /// <summary>A banner view at a custom position, like the view's own constructor.</summary>
+    public BannerView CreateBannerView(string adUnitId, AdSize size, int x, int y) => SpareBanner().Place(adUnitId, size, AdPosition.Custom, x, y);
+
     /// <summary>Loads an interstitial; the callback gets the ad, or an error.</summary>
     public void LoadInterstitialAd(string adUnitId, AdRequest request, Action<InterstitialAd?, AdError?> onLoaded)
     {
@@ -81,6 +92,8 @@ public sealed class PrimaryAdNetwork
         var simulation = Core.Settings.Units.TryGetValue(adUnitId, out var unit) ? unit : format;
         return PrimaryLoad.Take(Core, spareLoads, adUnitId, simulation);
     }
+
+    private BannerView SpareBanner() => spareBanners.TryPop(out var view) ? view : new BannerView(Core);
 
     private void Schedule(PrimaryLoad load) => Core.After(load.Seconds, load.Due);
 }
