@@ -15,6 +15,8 @@ switch (mode)
         return Jetwash.Bench.Driving.DrivingFrames.Run(rest);
     case "city":
         return Jetwash.Bench.City.CityFrames.Run(rest);
+    case "city-wash":
+        return Jetwash.Bench.City.CityWashFrames.Run(rest);
     case "first-open":
         return FirstLevelOpen.Run(rest);
     case "first-open-child":
@@ -36,6 +38,8 @@ switch (mode)
                                            city of static boxes: time and managed bytes per frame
               city [--frames N]            the playable city's frame: a driven car and twenty traffic cars, physics,
                                            traffic and behaviours without drawing: time and managed bytes per frame
+              city-wash [--frames N]       the city's frame with a wash running in the wash bay, the jet on and
+                                           sweeping over the vehicle: time and managed bytes per frame
               bdn [BenchmarkDotNet args]   the BenchmarkDotNet suites (e.g. bdn --filter '*')
               first-open [--levels 1,25] [--next 24] [--runs N]
                                            the first open of each home level in a fresh process (a child

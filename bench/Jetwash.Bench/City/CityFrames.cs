@@ -2,11 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Jetwash.Game.CarMode;
-using Jetwash.Game.Content;
 using Jetwash.Game.Shell;
-using Jetwash.Runtime;
-using Jetwash.Runtime.Platform;
-using Jetwash.Runtime.Storage;
 using Jetwash.Runtime.Traffic;
 using Jetwash.Runtime.Vehicles;
 
@@ -24,22 +20,15 @@ internal static class CityFrames
 
     public static int Run(string[] args)
     {
-        var frames = 6000;
-        for (var i = 0; i + 1 < args.Length; i++)
+        var frames = CityRun.Frames(args, 6000);
+        // The city's open world, as the menu leaves the store for it, its first visit's cut scene already seen.
+        using var run = CityRun.Open(store =>
         {
-            if (args[i] == "--frames")
-            {
-                frames = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
-            }
-        }
-
-        var log = new MemoryLog();
-        using var store = ProgressStore.InMemory(log);
-        var platform = PlatformServices.ForTests(log);
-        platform.Network.Override = false;
-        var engine = new Engine(store, platform);
-        GameScenes.Register(engine);
-        engine.LoadFirstScene(SceneNames.City);
+            store.SetInt(StoreKeys.ModeLevel, 1);
+            store.SetInt(StoreKeys.CarModeOpenorLevel, 1);
+            store.SetInt(StoreKeys.CutSceneOneTime, 1);
+        });
+        var engine = run.Engine;
         for (var i = 0; i < 30; i++)
         {
             engine.Step(FrameTime);

@@ -1,4 +1,5 @@
 using Jetwash.Game.Services;
+using Jetwash.Game.Shell;
 using Jetwash.Game.Washing;
 using Jetwash.Runtime.Audio;
 using Jetwash.Runtime.Minimap;
@@ -14,8 +15,12 @@ namespace Jetwash.Game.CarMode;
 /// (which vehicle, where the washer starts, the traffic, the prompts and buttons), gets the walker into the
 /// vehicle whose pick-up zone it stands in and out of it again (the minimap following whichever moves), and ends
 /// a car-mode level once its vehicle is parked.
+/// <para>
+/// Its start-up comes before every other start of the scene (<see cref="StartOrder"/>): the vehicles read
+/// <see cref="instance"/> and <see cref="Mode"/> as they start, whatever order the scene made them in.
+/// </para>
 /// </summary>
-public sealed class CarWash_Manager : Behaviour, IWashingCity
+public sealed partial class CarWash_Manager : Behaviour, IWashingCity
 {
     /// <summary>Seconds from arming the loading-ad interlude to its first panel.</summary>
     public const float InterludeDelay = 60f;
@@ -25,6 +30,15 @@ public sealed class CarWash_Manager : Behaviour, IWashingCity
 
     /// <summary>Seconds the panel stays after the interstitial is asked for.</summary>
     public const float InterludePanelTail = 1f;
+
+    /// <summary>Seconds the first open-world visit's cut scene plays.</summary>
+    public const float CutSceneSeconds = 12f;
+
+    /// <summary>The number of car-mode levels, stored 0-based.</summary>
+    public const int LevelCount = 18;
+
+    /// <summary>The start order of the director: before everything else of the city.</summary>
+    public const int DirectorStartOrder = -1000;
 
     /// <summary>The city's director while the city scene is loaded.</summary>
     public static CarWash_Manager? instance;
@@ -134,147 +148,71 @@ public sealed class CarWash_Manager : Behaviour, IWashingCity
     /// <summary>The loading panel of the loading-ad interlude.</summary>
     public GameObject? loadadPanel;
 
-    /// <summary>From walking to driving <see cref="CurrentCar"/>.</summary>
-    public void VehiclePickUp()
-    {
-        if (CurrentCar is null)
-        {
-            return;
-        }
+    /// <summary>Becomes true at the first wash of the visit; from then on a wash starts the wash set-up itself.</summary>
+    private bool onetime;
 
-        TPSCamera?.SetActive(false);
-        CarCamera?.SetActive(true);
-        CarCam?.SetTarget(CurrentCar);
-        TPSCanvas?.SetActive(false);
-        CarCanvas?.SetActive(true);
-        Tps_Player?.SetActive(false);
-        CurrentCar.GetComponent<Car_Player>()?.CarControlsOn();
-        if (TraficSpawner is not null)
-        {
-            Car_Player.AttachSpawner(TraficSpawner, CurrentCar.Transform);
-        }
-    }
+    /// <summary>The car-mode level's copy of its template, once the level is set up.</summary>
+    public GameObject? LevelCopy { get; private set; }
 
-    /// <summary>The get-in button: the minimap follows the vehicle, and the walker gets in.</summary>
-    public void CarinFuc()
-    {
-        if (CurrentCar is null)
-        {
-            return;
-        }
+    protected override int StartOrder => DirectorStartOrder;
 
-        if (Mini_Map is not null)
-        {
-            Mini_Map.Target = CurrentCar.Transform;
-        }
-
-        Tps_Player?.GetComponent<TPS_Player>()?.CarInBtn();
-    }
-
-    /// <summary>The vehicle's parking is complete: in the open world the walker gets out, in a car-mode level the level ends.</summary>
-    public void CarParked()
-    {
-        if (Mode)
-        {
-            CarOutFuc();
-        }
-        else
-        {
-            LevelComplete();
-        }
-    }
-
-    /// <summary>Leaves the vehicle: the walker stands at its drop point and the vehicle is left standing.</summary>
-    public void CarOutFuc()
-    {
-        var car = CurrentCar?.GetComponent<Car_Player>();
-        if (Mini_Map is not null && Tps_Player is not null)
-        {
-            Mini_Map.Target = Tps_Player.Transform;
-        }
-
-        if (car?.TPSDropPoint is { } drop && Tps_Player is not null)
-        {
-            Tps_Player.Transform.Position = drop.Position;
-            Tps_Player.Transform.Rotation = drop.Rotation;
-        }
-
-        car?.CarControlsOff();
-        VehicleDrop();
-        CarOutBtn?.SetActive(false);
-    }
-
-    /// <summary>Back to walking; in a car-mode level only the driving controls go.</summary>
-    public void VehicleDrop()
-    {
-        if (!Mode)
-        {
-            CarCanvas?.SetActive(false);
-            return;
-        }
-
-        TPSCamera?.SetActive(true);
-        CarCamera?.SetActive(false);
-        TPSCanvas?.SetActive(true);
-        CarCanvas?.SetActive(false);
-        Tps_Player?.SetActive(true);
-    }
-
-    /// <summary>Ends the car-mode level: the washing user interface stores the earnings and opens the results.</summary>
-    public void LevelComplete()
+    /// <summary>
+    /// Sets up the stored car-mode level: the coin bar and the instruction box, a copy of the level's template, the
+    /// kind's instruction and the start point; a wash level goes straight into the washing part, the others put the
+    /// walker at the start. A stored level outside 0..17 (a damaged or hand-edited store) plays level 0, with a log
+    /// line, rather than failing.
+    /// </summary>
+    public void LevelHandler()
     {
         if (Wash_UI_Manager.instance is { IsDestroyed: false } ui)
         {
-            ui.LevelComplete();
+            ui.CoinsBar?.SetActive(true);
+        }
+
+        DialogBOx?.SetActive(true);
+        var stored = Store.GetInt(StoreKeys.LevelNoCarMode);
+        var level = stored;
+        if (level is < 0 or >= LevelCount)
+        {
+            Log.Warning($"The stored car-mode level {stored} is not one of 0..{LevelCount - 1}; playing level 0 instead");
+            level = 0;
+        }
+
+        if (level >= Levels.Length || Levels[level] is not { IsDestroyed: false } template)
+        {
+            Log.Warning($"The city has no template for car-mode level {level}; the level cannot be set up");
+            return;
+        }
+
+        LevelCopy = Engine.Instantiate(template);
+        LevelCopy.SetActive(true);
+        var kind = level % 3;
+        if (Dialog_Txt is not null && kind < DialogTxt.Length)
+        {
+            Dialog_Txt.Text = DialogTxt[kind];
+        }
+
+        if (template.Transform.ChildCount > 0)
+        {
+            PlayerPos = template.Transform.GetChild(0);
+        }
+
+        if (kind == 1)
+        {
+            // The walker stays where it stands, out of play: its canvas and camera go with the driving controls, so
+            // the walk keys move only the washer. The minimap goes as it does for a wash in the open world: it would
+            // cover the wash screen's counters and has nothing to show in the hall.
+            TPSCanvas?.SetActive(false);
+            TPSCamera?.SetActive(false);
+            MiniMapObj?.SetActive(false);
+            WashingControls?.SetActive(true);
+            WashingLevels?.SetActive(true);
+            CarControls?.SetActive(false);
         }
         else
         {
-            Log.Warning("The car-mode level is complete but the city has no washing user interface to end it");
+            PlaceWalker(PlayerPos);
         }
-    }
-
-    /// <summary>
-    /// Back from an open-world wash: the minimap, the vehicle (clean now, with its marker, so it never asks for a wash
-    /// again this visit), the walker beside it at the after-wash point, and the traffic round the vehicle. Nothing is
-    /// stored and nothing is paid.
-    /// </summary>
-    public void WashingExit()
-    {
-        MiniMapObj?.SetActive(true);
-        CurrentCar?.GetComponent<Car_Player>()?.PickupParticle?.SetActive(true);
-        var washed = VehicleIndex >= 0 && VehicleIndex < AllVehicles.Length ? AllVehicles[VehicleIndex] : null;
-        if (washed?.GetComponent<Car_Player>() is { } car)
-        {
-            car.DirtCheck = true;
-            car.CarDirtOff();
-        }
-
-        washed?.SetActive(true);
-        CarControls?.SetActive(true);
-        OpenWorldLevel?.SetActive(false);
-        WashingControls?.SetActive(false);
-        WashingLevels?.SetActive(false);
-        TPSCamera?.SetActive(true);
-        CarCamera?.SetActive(false);
-        TPSCanvas?.SetActive(true);
-        CarCanvas?.SetActive(false);
-        if (Tps_Player is not null)
-        {
-            Tps_Player.SetActive(true);
-            if (TPsOpenworldsPoint is not null)
-            {
-                Tps_Player.Transform.Position = TPsOpenworldsPoint.Position;
-                Tps_Player.Transform.Rotation = TPsOpenworldsPoint.Rotation;
-            }
-        }
-
-        NeedWash?.SetActive(false);
-        if (TraficSpawner is not null && washed is not null)
-        {
-            Car_Player.AttachSpawner(TraficSpawner, washed.Transform);
-        }
-
-        TraficContainer?.SetActive(true);
     }
 
     /// <summary>The first visit's cut scene is over: the driving controls come back and the open world begins.</summary>
@@ -284,11 +222,7 @@ public sealed class CarWash_Manager : Behaviour, IWashingCity
         DustStormCutScene?.SetActive(false);
         Mode = true;
         OpenWold?.SetActive(true);
-        if (Tps_Player is not null && TPSOWSpawnPoint is not null)
-        {
-            Tps_Player.Transform.Position = TPSOWSpawnPoint.Position;
-            Tps_Player.Transform.Rotation = TPSOWSpawnPoint.Rotation;
-        }
+        PlaceWalker(TPSOWSpawnPoint);
     }
 
     /// <summary>The player skips the cut scene: it ends now instead of when its time is up. Nothing happens once it has ended.</summary>
@@ -324,21 +258,56 @@ public sealed class CarWash_Manager : Behaviour, IWashingCity
 
     private void WaitforL() => loadadPanel?.SetActive(false);
 
-    Transform? IWashingCity.PlayerPos => PlayerPos;
-
-    bool IWashingCity.Mode => Mode;
-
-    int IWashingCity.VehicleIndex => VehicleIndex;
-
-    Transform? IWashingCity.TraficSpawner => TraficSpawner;
-
-    GameObject? IWashingCity.TraficManger => TraficManger;
-
-    GameObject? IWashingCity.TraficContainer => TraficContainer;
-
     protected override void Start()
     {
         instance = this;
         WashingCity.Current = this;
+        TraficContainer = Engine.Find(Jetwash.Runtime.Traffic.TraficManger.ContainerName);
+        if (Store.GetInt(StoreKeys.CarModeOpenorLevel) != 0)
+        {
+            SpeedoMeter?.SetActive(false);
+            MiniMapObj?.SetActive(true);
+            if (Store.GetInt(StoreKeys.CutSceneOneTime) != 0)
+            {
+                Mode = true;
+                OpenWold?.SetActive(true);
+                PlaceWalker(TPSOWSpawnPoint);
+            }
+            else
+            {
+                // Stored at once: a player who leaves during the cut scene is not shown it again.
+                Store.SetInt(StoreKeys.CutSceneOneTime, 1);
+                DustStormCutScene?.SetActive(true);
+                CarControls?.SetActive(false);
+                Invoke(nameof(waitforCutscen), CutSceneSeconds);
+            }
+        }
+        else
+        {
+            Mode = false;
+            LevelHandler();
+        }
+
+        if (LoadingAdGateOpen())
+        {
+            loadingAdInvoke();
+            Store.SetInt(StoreKeys.LoadinAdCheck, 1);
+        }
+    }
+
+    private bool LoadingAdGateOpen()
+    {
+        // Without the hub no ad could follow the panel, so the interlude is not armed at all.
+        var hub = RemoteValues.Instance;
+        return hub is not null && !hub.revision && !hub.AdsStatus && Platform.IsOnline;
+    }
+
+    private void PlaceWalker(Transform? at)
+    {
+        if (Tps_Player is not null && at is not null)
+        {
+            Tps_Player.Transform.Position = at.Position;
+            Tps_Player.Transform.Rotation = at.Rotation;
+        }
     }
 }

@@ -5,6 +5,7 @@ using System.Runtime.CompilerServices;
 using Jetwash.Game.Content.Guns;
 using Jetwash.Game.Content.Levels;
 using Jetwash.Game.Content.Wash;
+using Jetwash.Game.Washing;
 using Jetwash.Runtime;
 using Jetwash.Runtime.Painting;
 using Jetwash.Runtime.Physics;
@@ -113,7 +114,16 @@ public static class LevelWarmUp
     }
 
     /// <summary>Works the washable texels of one home level out, as its dirt objects would in the wash scene.</summary>
-    public static IReadOnlyList<ChartCoverage> Prepare(LevelDefinition level)
+    public static IReadOnlyList<ChartCoverage> Prepare(LevelDefinition level) =>
+        // One core is left to the main thread, so the frames of the wait keep their pace.
+        Prepare(level, Pose.At(0f, 0f, 0f), LevelReach.StartEye(level), WalkArea.Anywhere, Math.Max(1, Environment.ProcessorCount - 1), ground: false);
+
+    /// <summary>
+    /// Works the washable texels of a level out as its dirt objects would where it stands at <paramref name="where"/>, the player's
+    /// eye starting at <paramref name="startEye"/> and walking inside <paramref name="area"/>, on at most <paramref name="threads"/>
+    /// threads; with <paramref name="ground"/>, on flat ground of its own (a level standing on the ground of a bigger scene).
+    /// </summary>
+    public static IReadOnlyList<ChartCoverage> Prepare(LevelDefinition level, Pose where, Vector3 startEye, WalkArea area, int threads, bool ground)
     {
         var log = new MemoryLog();
         using var store = ProgressStore.InMemory(log);
@@ -122,6 +132,14 @@ public static class LevelWarmUp
         // The same objects, in the same order and under the same parents as the wash scene makes them, so
         // every ray meets the same colliders at the same places: the solid scenery, then the dirt objects.
         var root = engine.Create("Level");
+        WashLevel.Place(root.Transform, where, Vector3.One);
+        if (ground)
+        {
+            var floor = engine.Create("Ground");
+            floor.Transform.LocalPosition = where.Position - new Vector3(0f, 0.5f, 0f);
+            floor.AddComponent<BoxCollider>().Size = new Vector3(60f, 1f, 60f);
+        }
+
         var props = engine.Create("Props", root.Transform);
         foreach (var prop in level.Props)
         {
@@ -144,9 +162,7 @@ public static class LevelWarmUp
             places[i] = go.Transform.WorldMatrix;
         }
 
-        var reach = new LevelReach(engine.Physics, LevelReach.StartEye(level));
-        // One core is left to the main thread, so the frames of the wait keep their pace.
-        var threads = Math.Max(1, Environment.ProcessorCount - 1);
+        var reach = new LevelReach(engine.Physics, () => startEye, area);
         var coverage = new ChartCoverage[places.Length];
         for (var i = 0; i < coverage.Length; i++)
         {

@@ -38,6 +38,9 @@ public sealed class FirstPersonController : Behaviour
     /// <summary>How far from where control began the player may walk, along each ground axis, in metres.</summary>
     public float Roam = DefaultRoam;
 
+    /// <summary>Where the player may walk at all, whatever the square allows (a hall's walls).</summary>
+    public WalkArea Area = WalkArea.Anywhere;
+
     /// <summary>The steepest tilt levels are laid out for, in degrees.</summary>
     public const float DefaultMaxPitch = 70f;
 
@@ -46,6 +49,19 @@ public sealed class FirstPersonController : Behaviour
 
     /// <summary>Height of the eye over the feet, in metres: the player's eye is built there and levels aim their start from it.</summary>
     public const float EyeHeight = 1.6f;
+
+    /// <summary>How far the eye looks down, in degrees, when the player is put on a start (a low vehicle close by).</summary>
+    public float StartPitch;
+
+    /// <summary>Tilts the eye to <see cref="StartPitch"/>: where the player is put on a start, the view is not left as the last wash had it.</summary>
+    public void ResetLook()
+    {
+        pitch = -StartPitch;
+        if (Eye is not null)
+        {
+            Eye.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, pitch * MathF.PI / 180f);
+        }
+    }
 
     /// <summary>Turns the body and tilts the eye so the eye looks straight at a point (scripted play, tests).</summary>
     public void Face(Vector3 point)
@@ -110,6 +126,6 @@ public sealed class FirstPersonController : Behaviour
         p.X = Math.Clamp(p.X, origin.X - Roam, origin.X + Roam);
         p.Z = Math.Clamp(p.Z, origin.Z - Roam, origin.Z + Roam);
         p.Y = origin.Y;
-        Transform.Position = p;
+        Transform.Position = Area.Clamp(p);
     }
 }

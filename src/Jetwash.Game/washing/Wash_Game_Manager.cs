@@ -7,7 +7,8 @@ namespace Jetwash.Game.Washing;
 /// <summary>
 /// Prepares a washing level: shows the level to be washed, equips the chosen water gun, puts the player on
 /// the level's start point and hands over control a second later. Also runs the wash scene's repeating
-/// loading-ad interlude: panel at +60 s, interstitial at +63 s, panel gone at +64 s, again every 63 s.
+/// loading-ad interlude: panel at +60 s, interstitial at +63 s, panel gone at +64 s, again every 63 s. In the city
+/// the director runs the visit's one interlude, so the set-up arms none of its own there.
 /// </summary>
 public sealed class Wash_Game_Manager : Behaviour
 {
@@ -44,6 +45,9 @@ public sealed class Wash_Game_Manager : Behaviour
     /// <summary>The loading panel of the interlude.</summary>
     public GameObject? loadadPanel;
 
+    /// <summary>Whether the last set-up was of a wash held in the city.</summary>
+    private bool inCity;
+
     /// <summary>Sets the level up: nozzles, level object, gun model, start point, control after a second.</summary>
     public void StartFunc()
     {
@@ -58,6 +62,7 @@ public sealed class Wash_Game_Manager : Behaviour
         }
 
         var city = City();
+        inCity = city is not null;
         if (city is null)
         {
             var level = StoredIndex.Read(Store, StoreKeys.LevelNo, Levels.Length, Log);
@@ -81,6 +86,12 @@ public sealed class Wash_Game_Manager : Behaviour
         {
             Player.Position = playerpos.Position;
             Player.Rotation = playerpos.Rotation;
+            if (Player.GameObject.GetComponent<FirstPersonController>() is { } controller)
+            {
+                // A second wash in one city visit starts as the first did: the view reset, and no control for a second.
+                controller.ResetLook();
+                controller.Enabled = false;
+            }
         }
 
         Invoke(nameof(WaitforPlayerControls), ControlDelay);
@@ -166,7 +177,9 @@ public sealed class Wash_Game_Manager : Behaviour
 
     protected override void Start()
     {
-        if (LoadingAdGateOpen())
+        // A city visit has one interlude, the director's: a second one here would go on asking for ads after a level's
+        // end had cancelled the director's, for as long as the visit lasts.
+        if (!inCity && LoadingAdGateOpen())
         {
             loadingAdInvoke();
             Store.SetInt(StoreKeys.LoadinAdCheck, 1);

@@ -18,6 +18,8 @@ namespace Jetwash.Runtime.Characters;
 /// while <see cref="Key.LeftShift"/> or the virtual button <see cref="RunButton"/> is held. It gets there at
 /// <see cref="Acceleration"/> on the ground and a third of that in the air; gravity keeps pulling. Buildings,
 /// vehicles and other bodies stop it, because the body is simulated.</item>
+/// <item>While <see cref="ReadsPlayerInput"/> is false it takes neither axis nor the run key: it turns no more and
+/// slows to a stand as if nothing were pressed.</item>
 /// <item>Disabled (or with a kinematic body) it moves nothing and the body keeps what it had.</item>
 /// </list>
 /// </summary>
@@ -43,6 +45,9 @@ public sealed class WalkerController : Behaviour
     /// <summary>Degrees turned per pixel of look movement.</summary>
     public float TurnSpeed { get; set; } = 0.15f;
 
+    /// <summary>Whether the player's walk and look axes reach the walker (false while the game has the controls away).</summary>
+    public bool ReadsPlayerInput { get; set; } = true;
+
     /// <summary>Standing on something solid in the last physics step.</summary>
     public bool IsGrounded { get; private set; }
 
@@ -67,7 +72,7 @@ public sealed class WalkerController : Behaviour
             yaw = MathF.Atan2(-f.X, -f.Z);
         }
 
-        var turn = Input.LookDelta.X * TurnSpeed * MathUtil.Deg2Rad;
+        var turn = ReadsPlayerInput ? Input.LookDelta.X * TurnSpeed * MathUtil.Deg2Rad : 0f;
         if (turn != 0f)
         {
             yaw -= turn;
@@ -83,8 +88,8 @@ public sealed class WalkerController : Behaviour
         }
 
         IsGrounded = FindGround();
-        IsRunning = Input.GetKey(Key.LeftShift) || Input.GetButton(RunButton);
-        var move = Input.Move;
+        IsRunning = ReadsPlayerInput && (Input.GetKey(Key.LeftShift) || Input.GetButton(RunButton));
+        var move = ReadsPlayerInput ? Input.Move : Vector2.Zero;
         if (move.LengthSquared() > 1f)
         {
             move = Vector2.Normalize(move);

@@ -16,7 +16,8 @@ namespace Jetwash.Runtime.Scenes;
 /// <item><see cref="OnEnable"/> right after waking, and whenever it is enabled again while active.</item>
 /// <item><see cref="Start"/> once, at the beginning of the first frame step in which it is awake, enabled
 /// and active, before any of its physics steps or frame updates. A behaviour added during a frame starts in
-/// the next one.</item>
+/// the next one. Behaviours starting in the same step start in order of <see cref="StartOrder"/> (lowest
+/// first), and in the order they woke among equals.</item>
 /// <item>Each frame: <see cref="FixedUpdate"/> for each physics step due (zero or more), then clicks on the
 /// UI, <see cref="Update"/>, the delayed calls and routines that are due, and <see cref="LateUpdate"/>.</item>
 /// <item><see cref="OnDisable"/> when it is disabled or its object deactivated; <see cref="OnDestroy"/> when
@@ -50,6 +51,12 @@ public abstract class Behaviour : Component
 
     /// <summary>Enabled and on an active object.</summary>
     public bool IsActiveAndEnabled => enabled && !IsDestroyed && GameObject.ActiveInHierarchy;
+
+    /// <summary>
+    /// Where this behaviour's <see cref="Start"/> comes among those starting in the same step: lower first; 0 unless a
+    /// behaviour that others read as they start must come before them.
+    /// </summary>
+    protected internal virtual int StartOrder => 0;
 
     internal bool IsAwake { get; set; }
 

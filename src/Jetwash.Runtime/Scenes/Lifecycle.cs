@@ -140,6 +140,7 @@ internal sealed class Lifecycle(ObjectStore store, Scheduler scheduler, Behaviou
 
         var count = Snapshot(pendingStart);
         pendingStart.Clear();
+        SortByStartOrder(count);
         for (var i = 0; i < count; i++)
         {
             var b = frameBuffer[i];
@@ -338,6 +339,27 @@ internal sealed class Lifecycle(ObjectStore store, Scheduler scheduler, Behaviou
 
         go.IsDestroyed = true;
         go.Transform.DetachFromParent();
+    }
+
+    /// <summary>
+    /// Puts the behaviours about to start in order of <see cref="Behaviour.StartOrder"/>, keeping their waking order
+    /// among equals: an insertion sort in place, which costs one pass when (as nearly always) all orders are equal.
+    /// </summary>
+    private void SortByStartOrder(int count)
+    {
+        for (var i = 1; i < count; i++)
+        {
+            var b = frameBuffer[i];
+            var order = b.StartOrder;
+            var j = i - 1;
+            while (j >= 0 && frameBuffer[j].StartOrder > order)
+            {
+                frameBuffer[j + 1] = frameBuffer[j];
+                j--;
+            }
+
+            frameBuffer[j + 1] = b;
+        }
     }
 
     private int Snapshot(List<Behaviour> source)

@@ -38,9 +38,13 @@ public sealed class CityScriptTests
         Assert.True(furthest > 40f, $"the car went at most {furthest:0} m from its bay: it did not drive round the block");
         Assert.True(car.GetComponent<Rigidbody>()!.IsKinematic, "the car is left standing");
         Assert.True(car.Transform.Up.Y > 0.98f, "the car stands upright");
-        var bay = h.Find("ParkingPoints").Transform.Children.First(b => b.GameObject.GetComponent<BoxCollider>()!.WorldBounds() is var (min, max)
-            && car.Transform.Position.X > min.X && car.Transform.Position.X < max.X && car.Transform.Position.Z > min.Z && car.Transform.Position.Z < max.Z);
-        Assert.NotEqual(CityPlan.Default.VehicleSpots[3].Position, bay.Position);
+        var p = car.Transform.Position;
+        var bay = CityPlan.Default.Bays.MinBy(b => Vector3.Distance(b.Centre with { Y = 0f }, p with { Y = 0f }))!;
+        var off = p - bay.Centre;
+        var across = Vector3.Normalize(new Vector3(-bay.Axis.Z, 0f, bay.Axis.X));
+        Assert.True(MathF.Abs(Vector3.Dot(off, bay.Axis)) < bay.Length / 2f && MathF.Abs(Vector3.Dot(off, across)) < bay.Width / 2f,
+            $"the car stands at {p}, off the paint of the nearest bay at {bay.Centre}");
+        Assert.NotEqual(CityPlan.Default.VehicleSpots[3].Position, bay.Centre);
         var walker = h.Find("Walker").Transform.Position;
         Assert.InRange(Vector3.Distance(walker, car.Transform.GetChild(11).Position), 0f, 1f);
     }

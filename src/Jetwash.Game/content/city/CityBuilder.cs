@@ -8,15 +8,17 @@ namespace Jetwash.Game.Content.City;
 
 /// <summary>
 /// Builds the city's objects from its plan under one root, "City": the still scenery as a few merged meshes
-/// ("Scenery"), a box collider per building, wall and the ground ("Colliders"), the "ParkingPoint" zones of the bays
-/// and the wash bay ("ParkingPoints"), the coins ("Coins"), the six vehicles ("Vehicles"), the walker's start
-/// points ("StartPoints"), the open world's start ("TPSOWSpawnPoint") and the place beside the wash hall
-/// ("TPsOpenworldsPoint").
+/// ("Scenery"), a box collider per building, wall and the ground ("Colliders"), the six vehicles ("Vehicles"), the
+/// walker's start points ("StartPoints"), the open world's start ("TPSOWSpawnPoint") and the place beside the wash
+/// hall ("TPsOpenworldsPoint"). The open world's own things stand apart under "OpenWold", hidden until the open world
+/// begins: the wash bay's "ParkingPoint" zone ("WashBayPoint") and the coins ("Coins"). The painted bays of the lots
+/// are scenery only: in the open world a "ParkingPoint" zone asks for a wash, and a car-mode level brings its own.
 /// </summary>
 public static class CityBuilder
 {
     public const string ParkingTag = "ParkingPoint";
 
+    /// <summary>Builds the city's objects; the open world's group is left hidden.</summary>
     public static CityScenery Build(Engine engine, CityPlan plan)
     {
         var root = engine.Create("City");
@@ -37,17 +39,10 @@ public static class CityBuilder
             box.AddComponent<BoxCollider>().Size = solid.Size;
         }
 
-        var zones = engine.Create("ParkingPoints", root.Transform);
-        var points = new List<GameObject>();
-        for (var i = 0; i < plan.Bays.Count; i++)
-        {
-            var bay = plan.Bays[i];
-            points.Add(Zone(engine, zones.Transform, $"Bay{bay.Site.ToString(CultureInfo.InvariantCulture)}-{i.ToString(CultureInfo.InvariantCulture)}", bay));
-        }
-
-        points.Add(Zone(engine, zones.Transform, "WashBayPoint", plan.WashBay));
-
-        var coins = CityCoins.Build(engine, engine.Create("Coins", root.Transform).Transform, plan);
+        var openWorld = engine.Create("OpenWold");
+        openWorld.SetActive(false);
+        var washBay = Zone(engine, openWorld.Transform, "WashBayPoint", plan.WashBay);
+        var coins = CityCoins.Build(engine, engine.Create("Coins", openWorld.Transform).Transform, plan);
         var vehicles = CityVehicles.Build(engine, engine.Create("Vehicles", root.Transform).Transform, plan);
 
         var starts = engine.Create("StartPoints", root.Transform);
@@ -56,9 +51,12 @@ public static class CityBuilder
             Point(engine, starts.Transform, "StartPoint" + i.ToString(CultureInfo.InvariantCulture), plan.StartPoints[i]);
         }
 
-        Point(engine, root.Transform, "TPSOWSpawnPoint", plan.OpenWorldStart);
-        Point(engine, root.Transform, "TPsOpenworldsPoint", plan.AfterWashPoint);
-        return new CityScenery(root, vehicles, coins, points, solids, batch.TriangleCount, meshes);
+        var openWorldStart = Point(engine, root.Transform, "TPSOWSpawnPoint", plan.OpenWorldStart);
+        var afterWash = Point(engine, root.Transform, "TPsOpenworldsPoint", plan.AfterWashPoint);
+        return new CityScenery(root, vehicles, coins, washBay, solids, batch.TriangleCount, meshes, openWorld, openWorldStart, afterWash)
+        {
+            Crowns = batch.Crowns,
+        };
     }
 
     /// <summary>A bay's trigger: as wide and long as its paint, tall enough for a van.</summary>
@@ -76,10 +74,11 @@ public static class CityBuilder
         return zone;
     }
 
-    private static void Point(Engine engine, Transform parent, string name, CityPose pose)
+    private static Transform Point(Engine engine, Transform parent, string name, CityPose pose)
     {
         var point = engine.Create(name, parent);
         point.Transform.LocalPosition = pose.Position;
         point.Transform.LocalEulerAngles = new Vector3(0f, pose.Yaw, 0f);
+        return point.Transform;
     }
 }

@@ -6,8 +6,9 @@ using Jetwash.Runtime.Scenes;
 namespace Jetwash.Game.Content.City;
 
 /// <summary>
-/// The city's keys beside its buttons: E or Enter gets in while the get-in button shows and out while the get-out
-/// button shows; Escape goes back to the menu. The city steps its physics with the frame (1/60 s) while it is
+/// The city's keys beside its buttons, while the city's controls show: E or Enter gets in while the get-in button
+/// shows, washes while the wash prompt shows and gets out while the get-out button shows; Escape goes back to the
+/// menu (while washing it pauses the wash instead). The city steps its physics with the frame (1/60 s) while it is
 /// open, for the vehicles' springs; the step the rest of the game uses comes back when it closes.
 /// </summary>
 internal sealed class CityKeys : Behaviour
@@ -28,22 +29,33 @@ internal sealed class CityKeys : Behaviour
 
     protected override void Update()
     {
+        // While the controls are away (the cut scene, a wash) the keys belong to what is on screen instead: while
+        // washing, Escape is the wash screen's own and pauses the wash.
+        if (City is null || City.CarControls is { ActiveInHierarchy: false } || City.WashingControls is { ActiveInHierarchy: true })
+        {
+            return;
+        }
+
         if (Engine.Input.GetKeyDown(Key.Escape))
         {
             Engine.Scenes.Load(SceneNames.MainMenu);
             return;
         }
 
-        if (City is null || !(Engine.Input.GetKeyDown(Key.E) || Engine.Input.GetKeyDown(Key.Enter)))
+        if (!(Engine.Input.GetKeyDown(Key.E) || Engine.Input.GetKeyDown(Key.Enter)))
         {
             return;
         }
 
-        if (City.CarInBtn is { ActiveSelf: true })
+        if (City.CarInBtn is { ActiveInHierarchy: true })
         {
             City.CarinFuc();
         }
-        else if (City.CarOutBtn is { ActiveSelf: true })
+        else if (City.NeedWash is { ActiveInHierarchy: true })
+        {
+            City.StartWashingBTN();
+        }
+        else if (City.CarOutBtn is { ActiveInHierarchy: true })
         {
             City.CarOutFuc();
         }

@@ -130,7 +130,8 @@ internal static class CityLayout
             CoinSpots = CoinRuns(junctions, streets, Carriageway / 4f),
             StartPoints = lots.SelectMany(s => new[] { Kerbside(s, -11f), Kerbside(s, 11f) }).ToList(),
             OpenWorldStart = Kerbside(wash, -2.5f),
-            AfterWashPoint = new CityPose(wash.At(0f, WashHall.Middle - 7f), CityPose.YawTowards(wash.Inward)),
+            // Just out of the hall's open end, looking back in at the car that has just been washed.
+            AfterWashPoint = new CityPose(washBay!.Centre + (washBay.Axis * ((WashHall.Length / 2f) + 1.2f)), CityPose.YawTowards(-washBay.Axis)),
             VehicleSpots = [ParkedIn(bays, lotSites[0], 1), ParkedIn(bays, lotSites[0], 12), ParkedIn(bays, lotSites[1], 3), ParkedIn(bays, lotSites[1], 9),
                 ParkedIn(bays, lotSites[2], 6), ParkedIn(bays, lotSites[2], 14)],
             Border = new CityRect(-border, -border, border, border),

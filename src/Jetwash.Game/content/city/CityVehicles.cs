@@ -25,6 +25,8 @@ internal static class CityVehicles
     private static readonly string[] PartNames = ["Body", "Windows", "Wheels", "Bumpers"];
     private static readonly Rgba MudTone = Rgba.Hex("#7A5A3A");
     private static readonly Rgba DustTone = Rgba.Hex("#A68B66");
+    private static readonly Rgba HeadlampTone = Rgba.Hex("#FFFFFF");
+    private static readonly Rgba TailLampTone = Rgba.Hex("#E8251B");
 
     public static List<GameObject> Build(Engine engine, Transform parent, CityPlan plan)
     {
@@ -38,10 +40,27 @@ internal static class CityVehicles
         return vehicles;
     }
 
-    public static GameObject Vehicle(Engine engine, Transform parent, VehicleKind kind, CityPose spot)
+    /// <summary>
+    /// The vehicle of a kind as the yards' car maker builds it, lengthwise along x: body (a pickup's with its open bed),
+    /// windows, wheels and bumpers as its dirty parts, hub caps and lamps as its clean ones. The city's vehicles and the
+    /// wash bay's washable models are both made from it.
+    /// </summary>
+    public static YardObject Model(VehicleKind kind)
     {
         var model = VehicleThings.Vehicle(kind.Colour, kind.Length, kind.Width, kind.BodyHeight, kind.CabinLength, kind.CabinHeight, kind.CabinShift,
             kind.WheelBase, kind.Tyre, kind.Name, kind.PanelVan);
+        if (kind.OpenBed)
+        {
+            var body = model.Dirty[0];
+            model.Dirty[0] = body with { Mesh = Merge($"{kind.Name} body", Bed(kind).Prepend(new MeshPart(body.Mesh, Matrix4x4.Identity))) };
+        }
+
+        return model;
+    }
+
+    public static GameObject Vehicle(Engine engine, Transform parent, VehicleKind kind, CityPose spot)
+    {
+        var model = Model(kind);
         var root = engine.Create($"Vehicle{kind.Index.ToString(CultureInfo.InvariantCulture)} {kind.Name}", parent);
         root.Transform.LocalPosition = spot.Position;
         root.Transform.LocalEulerAngles = new Vector3(0f, spot.Yaw, 0f);
@@ -53,13 +72,7 @@ internal static class CityVehicles
         for (var i = 0; i < model.Dirty.Count; i++)
         {
             var part = model.Dirty[i];
-            var mesh = part.Mesh;
-            if (i == 0 && kind.OpenBed)
-            {
-                mesh = Merge($"{kind.Name} body", Bed(kind).Prepend(new MeshPart(mesh, Matrix4x4.Identity)));
-            }
-
-            Visual(engine, root, PartNames[i], mesh, part.Material);
+            Visual(engine, root, PartNames[i], part.Mesh, part.Material);
         }
 
         foreach (var part in model.Clean)
@@ -135,10 +148,15 @@ internal static class CityVehicles
         var y = kind.Floor + kind.BodyHeight - 0.15f;
         var z = (kind.Width / 2f) - 0.3f;
         var rear = (-kind.Length / 2f) - 0.03f;
+        // White lamps at the front, red ones at the back; the lamps' material is lit by itself, so the vertex colour
+        // is the colour seen. A single bevel step: the lamps are small and a finer one only costs vertices.
         return Merge($"{kind.Name} headlights",
-            Box(V(0.05f, 0.13f, 0.36f), V(front, y, z), 0.02f), Box(V(0.05f, 0.13f, 0.36f), V(front, y, -z), 0.02f),
-            Cylinder(0.12f, 0.04f, V(front + 0.02f, y, z), V(0f, 0f, 90f), 10), Cylinder(0.12f, 0.04f, V(front + 0.02f, y, -z), V(0f, 0f, 90f), 10),
-            Box(V(0.05f, 0.1f, 0.3f), V(rear, y, z), 0.02f), Box(V(0.05f, 0.1f, 0.3f), V(rear, y, -z), 0.02f));
+            Box(V(0.05f, 0.13f, 0.36f), V(front, y, z), 0.02f, segments: 1) with { Color = HeadlampTone },
+            Box(V(0.05f, 0.13f, 0.36f), V(front, y, -z), 0.02f, segments: 1) with { Color = HeadlampTone },
+            Cylinder(0.12f, 0.04f, V(front + 0.02f, y, z), V(0f, 0f, 90f), 10) with { Color = HeadlampTone },
+            Cylinder(0.12f, 0.04f, V(front + 0.02f, y, -z), V(0f, 0f, 90f), 10) with { Color = HeadlampTone },
+            Box(V(0.05f, 0.1f, 0.3f), V(rear, y, z), 0.02f, segments: 1) with { Color = TailLampTone },
+            Box(V(0.05f, 0.1f, 0.3f), V(rear, y, -z), 0.02f, segments: 1) with { Color = TailLampTone });
     }
 
     /// <summary>A gold ring round the vehicle on the ground and an arrow floating over its roof, pointing down.</summary>

@@ -37,7 +37,7 @@ internal sealed class LevelBuilder
     /// The finished level. The player stands on the ground at (x, z), turned so that their eye, <see cref="FirstPersonController.EyeHeight"/>
     /// above, looks at the first dirt object. <paramref name="washComPercent"/> is the remaining dirt under which an object counts as clean.
     /// </summary>
-    public LevelDefinition Build(string title, int washComPercent, float standX, float standZ, RenderSettings sky)
+    public LevelDefinition Build(string title, int washComPercent, float standX, float standZ, RenderSettings? sky)
     {
         var (min, max) = WorldBounds(dirt[0].Mesh, dirt[0].Pose, dirt[0].Scale);
         var target = (min + max) / 2f;

@@ -21,15 +21,26 @@ internal sealed class LevelReach
     public const float Reach = 6f;
 
     private const int GridSteps = 7;
-    private readonly Vector3 start;
+    private readonly Lazy<Vector3> start;
     private readonly Lazy<FrozenColliders> scene;
     private readonly Lazy<Vector3[]> eyes;
     private readonly ThreadLocal<int> lastEye = new();
+    private readonly WalkArea area;
 
     public LevelReach(PhysicsWorld physics, Vector3 startEye)
+        : this(physics, () => startEye, WalkArea.Anywhere)
     {
-        start = startEye;
-        // Both are taken on first use, when the shown level's colliders are all in place.
+    }
+
+    /// <summary>
+    /// A reach whose start eye is asked for on first use (a level whose start is chosen by someone else as it is
+    /// shown), with eye points kept inside <paramref name="walkArea"/>, where the player's controller keeps them.
+    /// </summary>
+    public LevelReach(PhysicsWorld physics, Func<Vector3> startEye, WalkArea walkArea)
+    {
+        start = new Lazy<Vector3>(startEye);
+        area = walkArea;
+        // All three are taken on first use, when the shown level's colliders are all in place.
         scene = new Lazy<FrozenColliders>(physics.FreezeColliders);
         eyes = new Lazy<Vector3[]>(OpenEyes);
     }
@@ -37,7 +48,7 @@ internal sealed class LevelReach
     /// <summary>Whether a point of a surface with this outward normal (world space) can be hit.</summary>
     public bool CanReach(Vector3 centre, Vector3 normal)
     {
-        if (Vector3.Dot(start - centre, normal) <= 0f)
+        if (Vector3.Dot(start.Value - centre, normal) <= 0f)
         {
             return false;
         }
@@ -106,15 +117,16 @@ internal sealed class LevelReach
 
     private Vector3[] OpenEyes()
     {
-        var open = new List<Vector3> { start };
+        var from = start.Value;
+        var open = new List<Vector3> { from };
         var roam = FirstPersonController.DefaultRoam;
         for (var i = 0; i < GridSteps; i++)
         {
             for (var j = 0; j < GridSteps; j++)
             {
-                var eye = start + new Vector3(-roam + 2f * roam * i / (GridSteps - 1), 0f, -roam + 2f * roam * j / (GridSteps - 1));
-                var path = eye - start;
-                if (path.LengthSquared() > 1e-6f && !Scene.Raycast(start, path, path.Length(), out _))
+                var eye = area.Clamp(from + new Vector3(-roam + 2f * roam * i / (GridSteps - 1), 0f, -roam + 2f * roam * j / (GridSteps - 1)));
+                var path = eye - from;
+                if (path.LengthSquared() > 1e-6f && !Scene.Raycast(from, path, path.Length(), out _))
                 {
                     open.Add(eye);
                 }

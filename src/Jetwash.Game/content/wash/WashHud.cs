@@ -19,10 +19,12 @@ internal sealed class WashHud
     /// <summary>How far the cards sit below the top edge, or below the banner when it stands there.</summary>
     private const float CardTop = 18f;
 
-    private WashHud(UiText total, GameObject counters)
+    private WashHud(UiText total, GameObject counters, GameObject canvas, GameObject loadingCanvas)
     {
         TotalWash = total;
         Counters = counters;
+        Canvas = canvas;
+        LoadingCanvas = loadingCanvas;
     }
 
     /// <summary>The level's remaining-dirt figure.</summary>
@@ -31,9 +33,18 @@ internal sealed class WashHud
     /// <summary>Where each level's object counters go.</summary>
     public GameObject Counters { get; }
 
-    public static WashHud Build(Engine engine, Wash_UI_Manager ui, Wash_Game_Manager manager, WashControls controls)
+    /// <summary>The washing screen with its keys: counters, controls, pause menu and skip offer.</summary>
+    public GameObject Canvas { get; }
+
+    /// <summary>The panels that cover everything: the interlude's and the loading panel before a scene change.</summary>
+    public GameObject LoadingCanvas { get; }
+
+    /// <summary>Builds the screen; the washing keys go with the washing screen, so they answer only while it shows.</summary>
+    public static WashHud Build(Engine engine, Wash_UI_Manager ui, Wash_Game_Manager manager)
     {
         var canvas = UiKit.Canvas(engine, "WashCanvas");
+        var controls = canvas.AddComponent<WashControls>();
+        controls.Ui = ui;
 
         var controlPanel = UiKit.Layer(canvas, "ControlPanel");
         ui.ControlPanel = controlPanel;
@@ -70,11 +81,11 @@ internal sealed class WashHud
 
         controls.PausePanel = BuildPausePanel(canvas, ui, controls);
         ui.SkilLevelPanel = BuildSkipOffer(canvas, ui);
-        manager.loadadPanel = BuildInterludePanel(canvas);
 
         var loadingCanvas = UiKit.Canvas(engine, "LoadingCanvas", 20);
+        manager.loadadPanel = BuildInterludePanel(loadingCanvas);
         ui.Loading = BuildLoading(loadingCanvas);
-        return new WashHud(total, counters);
+        return new WashHud(total, counters, canvas, loadingCanvas);
     }
 
     /// <summary>A counter for one dirt object: its label over its figure; hidden until the jet reaches it.</summary>

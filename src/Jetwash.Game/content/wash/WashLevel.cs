@@ -21,10 +21,20 @@ namespace Jetwash.Game.Content.Wash;
 /// </summary>
 internal static class WashLevel
 {
-    public static GameObject Build(Engine engine, LevelDefinition definition, int index, WashHud hud, IReadOnlyList<ChartCoverage>? prepared = null)
+    public static GameObject Build(Engine engine, LevelDefinition definition, int index, WashHud hud, IReadOnlyList<ChartCoverage>? prepared = null) =>
+        Build(engine, definition, index, hud, new Placement("Level" + (index + 1).ToString(CultureInfo.InvariantCulture), null, Pose.At(0f, 0f, 0f),
+            new LevelReach(engine.Physics, LevelReach.StartEye(definition))), prepared);
+
+    /// <summary>
+    /// A level standing somewhere in a bigger scene: under <see cref="Placement.Parent"/> at <see cref="Placement.Where"/>, its dirt laid
+    /// where <see cref="Placement.Reach"/> says the jet can land.
+    /// </summary>
+    public static GameObject Build(Engine engine, LevelDefinition definition, int index, WashHud hud, Placement placement,
+        IReadOnlyList<ChartCoverage>? prepared = null)
     {
-        var level = engine.Create("Level" + (index + 1).ToString(CultureInfo.InvariantCulture));
+        var level = engine.Create(placement.Name, placement.Parent);
         level.SetActive(false);
+        Place(level.Transform, placement.Where, Vector3.One);
         level.AddComponent<LevelLook>().Sky = definition.Sky;
         var details = level.AddComponent<Level_Details>();
 
@@ -50,7 +60,7 @@ internal static class WashLevel
         dirtGroup.AddComponent<DirtLevelCounter>().Total = hud.TotalWash;
         var cleanGroup = engine.Create("Clean", level.Transform);
 
-        var reach = new LevelReach(engine.Physics, LevelReach.StartEye(definition));
+        var reach = placement.Reach;
         var count = definition.DirtObjects.Count;
         var counters = new GameObject[count];
         var dirtObjects = new GameObject[count];
@@ -107,6 +117,9 @@ internal static class WashLevel
         details.WashComPercent = definition.WashComPercent;
         return level;
     }
+
+    /// <summary>Where a level is made: its object's name, parent and pose there, and the reach its dirt is laid by.</summary>
+    internal sealed record Placement(string Name, Transform? Parent, Pose Where, LevelReach Reach);
 
     /// <summary>Puts a level's piece where its definition says, under its parent.</summary>
     internal static void Place(Transform t, Pose pose, Vector3 scale)

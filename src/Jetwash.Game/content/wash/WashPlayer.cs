@@ -40,16 +40,18 @@ internal static class WashPlayer
     private static readonly Mesh CoinMesh = MeshBuilder.Cylinder(0.32f, 0.06f, 32, 0.015f, name: "celebration coin");
     private static readonly Mesh CoinRimMesh = MeshBuilder.Torus(0.3f, 0.04f, 32, 8, "celebration coin rim");
 
-    public static void Build(Engine engine, IReadOnlyList<GunDefinition> guns, Wash_UI_Manager ui, Wash_Game_Manager manager)
+    /// <summary>Builds the player under <paramref name="parent"/> (the scene's root when none) and returns its camera.</summary>
+    public static Camera Build(Engine engine, IReadOnlyList<GunDefinition> guns, Wash_UI_Manager ui, Wash_Game_Manager manager, Transform? parent = null)
     {
-        var player = engine.Create("Player");
+        var player = engine.Create("Player", parent);
         var controller = player.AddComponent<FirstPersonController>();
         controller.Enabled = false;
         manager.Player = player.Transform;
 
         var eye = engine.Create("PlayerCamera", player.Transform);
         eye.Transform.LocalPosition = new Vector3(0f, FirstPersonController.EyeHeight, 0f);
-        eye.AddComponent<Camera>().FieldOfView = 65f;
+        var camera = eye.AddComponent<Camera>();
+        camera.FieldOfView = 65f;
         controller.Eye = eye.Transform;
 
         var gunParent = engine.Create("WaterGunParent", eye.Transform);
@@ -75,7 +77,7 @@ internal static class WashPlayer
         aim.Grip = GunInView;
         aim.Reach = reach;
 
-        BuildJets(engine, nozzle.Transform, ui, aim);
+        BuildJets(engine, nozzle.Transform, ui, aim, parent);
         ui.Laser = BuildLaser(engine, nozzle.Transform, reach);
         aim.Laser = ui.Laser.Transform;
 
@@ -87,7 +89,8 @@ internal static class WashPlayer
 
         manager.WaterGunModel = models;
         manager.Nozels = guns.Count > 0 ? NozzleTips(models[0]) : [];
-        ui.comParticle = BuildCelebration(engine, eye.Transform);
+        ui.comParticle = BuildCelebration(engine, eye.Transform, parent);
+        return camera;
     }
 
     /// <summary>
@@ -107,7 +110,7 @@ internal static class WashPlayer
         return eye + Vector3.Transform(GunInView + Vector3.Transform(muzzle, turn), view);
     }
 
-    private static void BuildJets(Engine engine, Transform nozzle, Wash_UI_Manager ui, GunAim aim)
+    private static void BuildJets(Engine engine, Transform nozzle, Wash_UI_Manager ui, GunAim aim, Transform? parent)
     {
         var jets = new ParticleSystem[NozzleType.All.Length];
         var rays = new ParticleSystem[NozzleType.All.Length];
@@ -159,7 +162,7 @@ internal static class WashPlayer
         ui.WaterGunRay = rays;
 
         // Where the water lands: a mist thrown back off the surface. It lives in the world, not on the gun.
-        var splashObject = engine.Create("Splash");
+        var splashObject = engine.Create("Splash", parent);
         var splash = splashObject.AddComponent<ParticleSystem>();
         splash.StartSpeed = 1.6f;
         splash.StartLifetime = 0.45f;
@@ -238,7 +241,7 @@ internal static class WashPlayer
         return [.. tips];
     }
 
-    private static GameObject BuildCelebration(Engine engine, Transform eye)
+    private static GameObject BuildCelebration(Engine engine, Transform eye, Transform? parent)
     {
         var root = engine.Create("comParticle", eye);
         var canvas = engine.Create("CelebrationCanvas", root.Transform);
@@ -283,16 +286,16 @@ internal static class WashPlayer
         // A big gold coin spins up in front of the player and goes before the results open.
         var spawner = engine.Create("CelebrationCoinSpot", root.Transform);
         spawner.Transform.LocalPosition = new Vector3(0f, -0.15f, -2.2f);
-        spawner.AddComponent<CoinsSpowner>().Coins = CelebrationCoin(engine);
+        spawner.AddComponent<CoinsSpowner>().Coins = CelebrationCoin(engine, parent);
 
         root.SetActive(false);
         return root;
     }
 
     /// <summary>The coin the celebration copies, kept in a switched-off holder so the original never shows.</summary>
-    private static GameObject CelebrationCoin(Engine engine)
+    private static GameObject CelebrationCoin(Engine engine, Transform? parent)
     {
-        var holder = engine.Create("CelebrationCoinPrototype");
+        var holder = engine.Create("CelebrationCoinPrototype", parent);
         var coin = engine.Create("CelebrationCoin", holder.Transform);
         var face = engine.Create("CelebrationCoinFace", coin.Transform);
         // The disc stands on its edge facing the player; its own axis is then the vertical it spins about.

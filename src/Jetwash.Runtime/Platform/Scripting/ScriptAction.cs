@@ -11,6 +11,9 @@ public sealed record ScriptAction(int Line, ScriptActionKind Kind)
     /// <summary>Object name, button name, path or log text, as the kind needs.</summary>
     public string Text { get; init; } = "";
 
+    /// <summary>Where a teleport puts its object: the name of the object whose place it takes.</summary>
+    public string Target { get; init; } = "";
+
     /// <summary>Seconds of a wait.</summary>
     public double Number { get; init; }
 

@@ -39,6 +39,12 @@ public enum ScriptActionKind
     /// <summary>Set the walk or drive axes to <see cref="ScriptAction.Vector"/>.</summary>
     Move,
 
+    /// <summary>
+    /// Put the object <see cref="ScriptAction.Text"/> where the object <see cref="ScriptAction.Target"/> stands, facing as
+    /// it faces, and stop its body: a test route's way past the parts of the road it is not about.
+    /// </summary>
+    Teleport,
+
     /// <summary>Save the frame as a PNG at <see cref="ScriptAction.Text"/>.</summary>
     Screenshot,
 

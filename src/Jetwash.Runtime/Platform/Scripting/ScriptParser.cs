@@ -149,6 +149,14 @@ public static class ScriptParser
                 return new ScriptAction(number, ScriptActionKind.Look) { Vector = Pair("a movement DX DY", 100000f) };
             case "move":
                 return new ScriptAction(number, ScriptActionKind.Move) { Vector = Pair("axes X Y", 1f) };
+            case "teleport":
+                var to = Argument("an object name, \"to\" and another object's name").IndexOf(" to ", StringComparison.Ordinal);
+                if (to <= 0 || rest[(to + 4)..].Trim().Length == 0)
+                {
+                    throw Fail("teleport needs an object name, \"to\" and another object's name");
+                }
+
+                return new ScriptAction(number, ScriptActionKind.Teleport) { Text = rest[..to].Trim(), Target = rest[(to + 4)..].Trim() };
             case "screenshot":
                 var path = Argument("a file path");
                 if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))

@@ -1,3 +1,7 @@
+using System.Numerics;
+using Jetwash.Runtime.Physics;
+using Jetwash.Runtime.Scenes;
+
 namespace Jetwash.Runtime.Platform.Scripting;
 
 /// <summary>
@@ -90,6 +94,9 @@ public sealed class ScriptRunner
             case ScriptActionKind.Move:
                 input.Move = action.Vector;
                 return false;
+            case ScriptActionKind.Teleport:
+                Teleport(action);
+                return false;
             case ScriptActionKind.Screenshot:
                 takeScreenshot(action.Text);
                 return true;
@@ -102,5 +109,38 @@ public sealed class ScriptRunner
             default:
                 throw new InvalidOperationException($"Script line {action.Line}: {action.Kind} is not handled");
         }
+    }
+
+    /// <summary>Moves one shown object onto another's place; either missing is logged and the script goes on.</summary>
+    private void Teleport(ScriptAction action)
+    {
+        var mover = Resolve(action.Text);
+        var target = Resolve(action.Target);
+        if (mover is null || target is null)
+        {
+            engine.Platform.Log.Warning($"Script line {action.Line}: \"{(mover is null ? action.Text : action.Target)}\" is not there to teleport");
+            return;
+        }
+
+        mover.Position = target.Position;
+        mover.Rotation = target.Rotation;
+        if (mover.GameObject.GetComponent<Rigidbody>() is { IsKinematic: false } body)
+        {
+            body.Velocity = Vector3.Zero;
+            body.AngularVelocity = Vector3.Zero;
+        }
+    }
+
+    /// <summary>A shown object by name, or a child of one by a path of names ("Car/DropPoint").</summary>
+    private Transform? Resolve(string path)
+    {
+        var parts = path.Split('/');
+        var at = engine.Find(parts[0])?.Transform;
+        for (var i = 1; i < parts.Length && at is not null; i++)
+        {
+            at = at.Find(parts[i]);
+        }
+
+        return at;
     }
 }

@@ -1,11 +1,15 @@
 using System.Numerics;
+using Jetwash.Game.CarMode;
+using Jetwash.Game.Content.City;
 using Jetwash.Game.Shell;
+using Jetwash.Runtime.Characters;
 using Jetwash.Runtime.Input;
 using Jetwash.Runtime.Minimap;
 using Jetwash.Runtime.Physics;
 using Jetwash.Runtime.Rendering;
 using Jetwash.Runtime.Traffic;
 using Jetwash.Runtime.Vehicles;
+using Jetwash.Tests.Game.Services;
 
 namespace Jetwash.Tests.Game.Content;
 
@@ -14,10 +18,11 @@ public sealed class CitySceneTests
     [Fact]
     public void The_walker_gets_into_a_car_with_the_key_drives_it_and_gets_out_beside_it()
     {
-        using var h = new GameHarness().Open(SceneNames.City);
+        using var h = OpenWorld();
         h.Seconds(0.5);
         Assert.Equal(1f / 60f, h.Engine.Time.FixedDeltaTime);
-        Assert.True(h.Shows("Walker") && h.Shows("WalkHint") && h.Shows("CityBackBtn"));
+        Assert.True(h.Shows("Walker") && h.Shows("CityBackBtn"));
+        Assert.Equal(CityHud.WalkLegend, h.TextOf("ControlsLegendText"));
         Assert.False(h.Shows("CarInBtn"));
         Assert.Same(h.Find("TPSCamera").GetComponent<Camera>(), Camera.Current(h.Engine));
 
@@ -31,6 +36,7 @@ public sealed class CitySceneTests
         h.Seconds(0.5);
         Assert.False(h.Shows("Walker"));
         Assert.True(h.Shows("CarCanvas") && h.Shows("CarOutBtn") && h.Shows("Headlights"));
+        Assert.False(h.Shows("SpeedoPanel"), "the open world shows no speed dial");
         Assert.Same(h.Find("CarCamera").GetComponent<Camera>(), Camera.Current(h.Engine));
         var body = car.GetComponent<Rigidbody>()!;
         Assert.False(body.IsKinematic);
@@ -45,7 +51,8 @@ public sealed class CitySceneTests
         var kmh = car.GetComponent<VehicleController>()!.SpeedKmh;
         Assert.True(kmh > 20f, $"the car reaches only {kmh:0} km/h");
         Assert.True(Vector3.Distance(start, car.Transform.Position) > 8f, "the car drives off");
-        var shown = int.Parse(h.TextOf("SpeedoMeter"), System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal(CityHud.DriveLegend, h.TextOf("ControlsLegendText"));
+        var shown = int.Parse(h.Component<Speedometer>("CarCanvas").Text!.Text, System.Globalization.CultureInfo.InvariantCulture);
         Assert.InRange(shown, kmh - 3f, kmh + 3f);
         Assert.True(car.Transform.Up.Y > 0.95f, "the car stays upright");
 
@@ -60,9 +67,105 @@ public sealed class CitySceneTests
     }
 
     [Fact]
+    public void In_the_wash_bay_the_prompt_is_the_drivers_it_goes_when_getting_out_comes_back_on_getting_in_and_E_washes()
+    {
+        using var h = OpenWorld();
+        h.Seconds(0.5);
+        var car = h.Find("Vehicle0 Hatchback");
+        var walker = h.Find("Walker");
+        walker.Transform.Position = car.Transform.GetChild(11).Position + new Vector3(0f, 0.05f, 0f);
+        h.Frames(3);
+        h.Engine.Input.TapKey(Key.E);
+        h.Seconds(0.5);
+
+        var bay = CityPlan.Default.WashBay;
+        car.Transform.Position = bay.Centre + new Vector3(0f, 0.3f, 0f);
+        car.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(-bay.Axis.X, -bay.Axis.Z));
+        h.Seconds(1);
+        Assert.True(h.Shows("NeedWash") && h.Shows("WashBtn"), "the wash prompt shows in the wash bay");
+        Assert.Equal(CityHud.WashBayLegend, h.TextOf("ControlsLegendText"));
+
+        h.Click("CarOutBtn");
+        h.Seconds(0.5);
+        Assert.True(h.Shows("Walker"));
+        Assert.False(h.Shows("NeedWash"), "the wash prompt stays on screen for the walker");
+
+        walker.Transform.Position = car.Transform.GetChild(11).Position + new Vector3(0f, 0.05f, 0f);
+        h.Frames(3);
+        h.Engine.Input.TapKey(Key.E);
+        h.Seconds(0.5);
+        Assert.True(h.Shows("CarCanvas") && h.Shows("NeedWash"), "back at the wheel in the bay, the prompt is offered again");
+
+        h.Engine.Input.TapKey(Key.E);
+        h.Frames(2);
+        Assert.False(h.Shows("Vehicle0 Hatchback") || h.Shows("CarCanvas") || h.Shows("MiniMapObj") || h.Shows("Walker"));
+        Assert.False(h.Shows("CarControls"));
+    }
+
+    [Fact]
+    public void After_getting_out_the_traffic_follows_the_walker_and_not_the_car_left_behind()
+    {
+        using var h = OpenWorld();
+        h.Seconds(0.5);
+        var car = h.Find("Vehicle0 Hatchback");
+        var walker = h.Find("Walker");
+        var spawner = h.Find("TraficSpawner").Transform;
+        walker.Transform.Position = car.Transform.GetChild(11).Position + new Vector3(0f, 0.05f, 0f);
+        h.Frames(3);
+        h.Engine.Input.TapKey(Key.E);
+        h.Seconds(0.5);
+        Assert.Same(car.Transform, spawner.Parent);
+        h.Engine.Input.TapKey(Key.E);
+        h.Seconds(0.5);
+        Assert.True(h.Shows("Walker"));
+        Assert.Same(walker.Transform, spawner.Parent);
+
+        // The walker goes to the far corner of the city; the traffic comes with them, none is left round the car.
+        var far = new Vector3(-car.Transform.Position.X, 0.2f, -car.Transform.Position.Z);
+        walker.Transform.Position = far;
+        h.Seconds(30);
+        var traffic = h.Component<TraficManger>("TraficManger");
+        Assert.InRange(traffic.DrivingCount, 15, 25);
+        var radius = spawner.GameObject.GetComponent<TraficSpawner>()!.RemoveDistance;
+        foreach (var t in traffic.Cars)
+        {
+            if (t.Driving)
+            {
+                var p = t.Position with { Y = 0f };
+                Assert.True(Vector3.Distance(p, walker.Transform.Position with { Y = 0f }) <= radius + 5f, $"a traffic car drives at {p}, far from the walker");
+            }
+        }
+    }
+
+    [Fact]
+    public void The_walkers_camera_never_ends_up_inside_a_tree_crown_with_the_walker_backed_up_to_a_tree()
+    {
+        using var h = OpenWorld();
+        h.Seconds(0.5);
+        var walker = h.Find("Walker");
+        var follow = h.Component<ThirdPersonCamera>("TPSCamera");
+        Assert.True(follow.Blockers.Count > 100, $"the city has only {follow.Blockers.Count} crowns for the camera");
+        for (var i = 0; i < follow.Blockers.Count; i += 17)
+        {
+            // The walker stands where the camera would sit in the crown, facing away from the tree.
+            var crown = follow.Blockers[i];
+            var away = new Vector3(MathF.Sin(i), 0f, MathF.Cos(i));
+            walker.Transform.Position = (crown.Centre with { Y = 0.2f }) + (away * 3.8f);
+            walker.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(-away.X, -away.Z));
+            follow.SetTarget(walker);
+            h.Frame();
+            var p = follow.Transform.Position;
+            foreach (var b in follow.Blockers)
+            {
+                Assert.True(Vector3.Distance(p, b.Centre) >= b.Radius - 0.01f, $"the camera at {p} is inside the crown at {b.Centre}");
+            }
+        }
+    }
+
+    [Fact]
     public void Traffic_drives_round_the_walker_from_the_start_as_solid_cars_in_one_container()
     {
-        using var h = new GameHarness().Open(SceneNames.City);
+        using var h = OpenWorld();
         h.Seconds(3);
         var traffic = h.Component<TraficManger>("TraficManger");
         Assert.InRange(traffic.DrivingCount, 15, 25);
@@ -74,9 +177,96 @@ public sealed class CitySceneTests
             Assert.True(car.Body.GetComponent<BoxCollider>() is { IsTrigger: false }, "a traffic car is solid");
         }
 
+        // Traffic is drawn from the front of its faces only, so every face must be wound the way it is lit.
+        foreach (var part in traffic.Cars[0].Body.Transform.Children)
+        {
+            var r = part.GameObject.GetComponent<MeshRenderer>()!;
+            Assert.True(r.Material.OneSided, $"the traffic's {r.Mesh!.Name} is drawn from both sides");
+            var (p, n, i) = (r.Mesh.Positions, r.Mesh.Normals, r.Mesh.Indices);
+            for (var t = 0; t < i.Length; t += 3)
+            {
+                var face = Vector3.Cross(p[i[t + 1]] - p[i[t]], p[i[t + 2]] - p[i[t]]);
+                Assert.True(face.LengthSquared() < 1e-10f || Vector3.Dot(face, n[i[t]] + n[i[t + 1]] + n[i[t + 2]]) > 0f,
+                    $"the traffic's {r.Mesh.Name} has triangle {t / 3} wound against its normals");
+            }
+        }
+
         traffic.Container!.SetActive(false);
         h.Frame();
         Assert.False(h.Shows("TrafficCar0"));
+    }
+
+    [Fact]
+    public void The_city_starts_its_clock_and_asks_for_the_banner_as_it_opens()
+    {
+        using var ads = new AdGame().AdsPreloaded();
+        var h = ads.Game;
+        ads.Hub.HideBanner();
+        h.Store.SetInt(StoreKeys.ModeLevel, 1);
+        h.Store.SetInt(StoreKeys.CarModeOpenorLevel, 1);
+        h.Store.SetInt(StoreKeys.CutSceneOneTime, 1);
+        h.Engine.Time.TimeScale = 0f;
+        h.Frame();
+        Assert.False(h.Shows("AdBanner"));
+
+        h.Engine.Scenes.Load(SceneNames.City);
+        h.Seconds(1);
+
+        Assert.Equal(SceneNames.City, h.Engine.Scenes.ActiveScene);
+        Assert.Equal(1f, h.Engine.Time.TimeScale);
+        Assert.True(h.Shows("AdBanner"));
+    }
+
+    /// <summary>A car-mode level as the city opens it, and what it shows.</summary>
+    public sealed record CityLevel(int Level, bool Washing);
+
+    public static TheoryData<CityLevel> CityLevels() => [new(Level: 4, Washing: true), new(Level: 5, Washing: false), new(Level: 0, Washing: false)];
+
+    [Theory]
+    [MemberData(nameof(CityLevels))]
+    public void A_car_mode_level_opens_with_its_instruction_in_the_washing_part_or_with_the_walker_at_its_start(CityLevel level)
+    {
+        using var h = new GameHarness();
+        h.Store.SetInt(StoreKeys.ModeLevel, 1);
+        h.Store.SetInt(StoreKeys.CarModeOpenorLevel, 0);
+        h.Store.SetInt(StoreKeys.LevelNoCarMode, level.Level);
+        h.Open(SceneNames.City);
+        h.Seconds(1.5);
+        var city = h.Component<CarWash_Manager>("CarWash_Manager");
+
+        Assert.True(h.Shows("DialogBOx"));
+        Assert.Equal(Jetwash.Game.Content.City.CityLevels.DialogTxt[level.Level % 3], h.TextOf("Dialog_Txt"));
+        Assert.False(city.Mode);
+        var start = city.Levels[level.Level].Transform.GetChild(0).Position;
+        var camera = Camera.Current(h.Engine)!;
+        if (level.Washing)
+        {
+            Assert.True(city.WashingLevels!.ActiveSelf && city.WashingControls!.ActiveSelf);
+            Assert.False(h.Shows("CarControls") || h.Shows("TPSCanvas"));
+            Assert.Equal(10, camera.Depth);
+            Assert.True(Vector3.Distance(start, city.WashGM!.Player!.Position) < 0.5f);
+        }
+        else
+        {
+            Assert.False(city.WashingLevels!.ActiveSelf);
+            Assert.True(h.Shows("CarControls") && h.Shows("TPSCanvas"));
+            Assert.Same(h.Find("TPSCamera").GetComponent<Camera>(), camera);
+            Assert.True(Vector3.Distance(start with { Y = 0f }, h.Find("Walker").Transform.Position with { Y = 0f }) < 0.5f);
+        }
+
+        // The box goes by itself after a while, or sooner with its button.
+        h.Seconds(CityHud.DialogSeconds);
+        Assert.False(h.Shows("DialogBOx"));
+    }
+
+    /// <summary>The city opened on the open world, after its first visit (no cut scene).</summary>
+    private static GameHarness OpenWorld()
+    {
+        var h = new GameHarness();
+        h.Store.SetInt(StoreKeys.ModeLevel, 1);
+        h.Store.SetInt(StoreKeys.CarModeOpenorLevel, 1);
+        h.Store.SetInt(StoreKeys.CutSceneOneTime, 1);
+        return h.Open(SceneNames.City);
     }
 
     [Fact]

@@ -92,6 +92,8 @@ public sealed class CityWashSetupTests
         h.Engine.RethrowErrors = true;
         h.Store.SetInt(StoreKeys.ModeLevel, 1);
         h.Store.SetInt(StoreKeys.LevelNoCarMode, carLevel);
+        h.Store.SetInt(StoreKeys.CarModeOpenorLevel, openWorld ? 1 : 0);
+        h.Store.SetInt(StoreKeys.CutSceneOneTime, 1);
         h.Engine.Scenes.Register("City", e =>
         {
             var director = e.Create("CarWash_Manager").AddComponent<CarWash_Manager>();

@@ -71,6 +71,25 @@ public sealed class WalkerControllerTests
     }
 
     [Fact]
+    public void Without_the_players_input_the_walker_slows_to_a_stand_and_turns_no_more()
+    {
+        using var h = Walk(out var walker, new Vector3(0f, 0f, -20f), faceWest: false);
+        h.Engine.Input.Move = new Vector2(0f, 1f);
+        h.Engine.Input.SetKey(Key.LeftShift, true);
+        h.Seconds(1.0);
+
+        walker.ReadsPlayerInput = false;
+        h.Engine.Input.LookDelta = new Vector2(600f, 0f);
+        h.Seconds(0.5);
+        var stood = walker.Transform.Position;
+        h.Seconds(1.0);
+
+        Assert.Equal(0f, walker.Heading, 0.01f);
+        Assert.False(walker.IsRunning);
+        Assert.True(Vector3.Distance(stood, walker.Transform.Position) < 0.02f, "the walker keeps walking without the player");
+    }
+
+    [Fact]
     public void The_third_person_camera_stays_out_of_the_wall_behind_the_walker()
     {
         List<(Vector3 Min, Vector3 Max)> buildings = [];
@@ -83,6 +102,47 @@ public sealed class WalkerControllerTests
         Assert.False(TestStreets.Inside(buildings, p), $"the camera is inside a building at {p}");
         Assert.InRange(p.X, BuildingFaceX, walker.Transform.Position.X);
         Assert.True(Vector3.Dot(camera.Transform.Forward, walker.Transform.Forward) > 0.5f);
+    }
+
+    /// <summary>A ball the camera must keep out of, <paramref name="Along"/> metres out on the line from the walker's
+    /// head to where the camera would be and <paramref name="Aside"/> metres off it.</summary>
+    public sealed record BlockerCase(string Name, float Along, float Aside, float Radius, bool Stops);
+
+    public static TheoryData<BlockerCase> Blockers() =>
+    [
+        new("a crown round the camera's place", Along: 4f, Aside: 0f, Radius: 1.5f, Stops: true),
+        new("a crown between the head and the camera", Along: 2.2f, Aside: 0f, Radius: 0.8f, Stops: true),
+        new("a crown off to one side", Along: 3.8f, Aside: 1.2f, Radius: 0.5f, Stops: false),
+        new("a crown beyond the camera", Along: 6f, Aside: 0f, Radius: 1f, Stops: false),
+        new("a crown round the walker's head", Along: 0f, Aside: 0f, Radius: 1f, Stops: false),
+    ];
+
+    [Theory]
+    [MemberData(nameof(Blockers))]
+    public void The_camera_stays_out_of_a_ball_it_is_told_to_keep_out_of(BlockerCase c)
+    {
+        using var h = Walk(out var walker, new Vector3(0f, 0f, -20f), faceWest: false);
+        var camera = h.Engine.Create("TPSCamera").AddComponent<ThirdPersonCamera>();
+        camera.SetTarget(walker.GameObject);
+        h.Frame();
+        var head = walker.Transform.Position + (Vector3.UnitY * camera.HeadHeight);
+        var free = camera.Transform.Position;
+        var back = Vector3.Normalize(free - head);
+        var centre = head + (back * c.Along) + (Vector3.Normalize(Vector3.Cross(back, Vector3.UnitY)) * c.Aside);
+        camera.Blockers = [new CameraBlocker(centre, c.Radius)];
+        camera.SetTarget(walker.GameObject);
+        h.Frame();
+
+        var p = camera.Transform.Position;
+        if (c.Stops)
+        {
+            Assert.True(Vector3.Distance(p, centre) >= c.Radius, $"{c.Name}: the camera is inside it at {p}");
+            Assert.True(Vector3.Distance(p, head) < Vector3.Distance(free, head) - 0.5f, $"{c.Name}: the camera did not close in");
+        }
+        else
+        {
+            Assert.True(Vector3.Distance(p, free) < 0.01f, $"{c.Name}: the camera moved to {p} from {free}");
+        }
     }
 
     private static float Distance(bool run)

@@ -29,6 +29,23 @@ public sealed class BehaviourTests
     }
 
     [Fact]
+    public void Behaviours_starting_together_start_lowest_order_first_and_in_waking_order_among_equals()
+    {
+        using var h = TestScenes.Open(e =>
+        {
+            e.AddRecorder("A", events);
+            e.AddRecorder("B", events).Order = 5;
+            e.AddRecorder("C", events).Order = -10;
+            e.AddRecorder("D", events);
+        });
+        events.Clear();
+
+        h.Frame();
+
+        Assert.Equal(["C:Start", "A:Start", "D:Start", "B:Start"], events.Where(x => x.EndsWith(":Start", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void A_frame_runs_physics_steps_then_clicks_then_updates_then_delayed_calls_and_routines_then_late_updates()
     {
         Recorder? a = null;

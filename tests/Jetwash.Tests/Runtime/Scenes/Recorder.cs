@@ -23,6 +23,11 @@ internal sealed class Recorder : Behaviour
 
     public string? OtherSeenInAwake;
 
+    /// <summary>Its place among the behaviours starting in the same step.</summary>
+    public int Order;
+
+    protected internal override int StartOrder => Order;
+
     protected internal override void Awake()
     {
         OtherSeenInAwake = Other?.Name;

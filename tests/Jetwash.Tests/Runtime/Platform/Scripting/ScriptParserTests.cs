@@ -77,12 +77,25 @@ public sealed class ScriptParserTests
     [InlineData("mousedown now", "takes nothing")]
     [InlineData("quit please", "takes nothing")]
     [InlineData("screenshot menu.jpg", "must end in .png")]
+    [InlineData("teleport Walker", "needs an object name, \"to\"")]
+    [InlineData("teleport to Bay", "needs an object name, \"to\"")]
+    [InlineData("teleport Walker to ", "needs an object name, \"to\"")]
     public void Rejects_a_bad_line_naming_its_number(string line, string problem)
     {
         var e = Assert.Throws<ScriptException>(() => ScriptParser.Parse("wait 1\n# fine so far\n" + line, "menu.script"));
 
         Assert.StartsWith("menu.script:3: ", e.Message);
         Assert.Contains(problem, e.Message);
+    }
+
+    [Fact]
+    public void Reads_a_teleport_between_names_and_paths_with_spaces()
+    {
+        var action = Assert.Single(ScriptParser.Parse("teleport Vehicle0 Hatchback  to  Lot 2/Bay 3"));
+
+        Assert.Equal(ScriptActionKind.Teleport, action.Kind);
+        Assert.Equal("Vehicle0 Hatchback", action.Text);
+        Assert.Equal("Lot 2/Bay 3", action.Target);
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Jetwash.Runtime;
 using Jetwash.Runtime.Input;
+using Jetwash.Runtime.Physics;
 using Jetwash.Runtime.Platform.Scripting;
 using Jetwash.Runtime.Ui;
 
@@ -109,6 +110,28 @@ public sealed class ScriptRunnerTests : IDisposable
 
     private ScriptRunner Runner(string script) =>
         new(ScriptParser.Parse(script), Engine, path => screenshots.Add((path, Engine.Time.FrameCount + 1)));
+
+    [Fact]
+    public void A_teleport_puts_a_body_where_a_child_of_another_object_stands_and_stops_it()
+    {
+        var mover = Engine.Create("Cart");
+        var body = mover.AddComponent<Rigidbody>();
+        body.IsKinematic = false;
+        body.UseGravity = false;
+        body.Velocity = new Vector3(5f, 0f, 0f);
+        var lot = Engine.Create("Lot 2");
+        lot.Transform.Position = new Vector3(10f, 0f, 0f);
+        var bay = Engine.Create("Bay", lot.Transform);
+        bay.Transform.LocalPosition = new Vector3(0f, 0f, -4f);
+        bay.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 1f);
+
+        Play("teleport Cart to Lot 2/Bay\nteleport Cart to Nowhere/Bay\n", seconds: 0.05);
+
+        Assert.True(Vector3.Distance(new Vector3(10f, 0f, -4f), mover.Transform.Position) < 1e-3f);
+        Assert.True(MathF.Abs(Quaternion.Dot(bay.Transform.Rotation, mover.Transform.Rotation)) > 0.9999f);
+        Assert.Equal(Vector3.Zero, body.Velocity);
+        Assert.True(game.Log.Contains("Script line 2: \"Nowhere/Bay\" is not there to teleport"));
+    }
 
     private void Play(string script, double seconds)
     {

@@ -1,0 +1,144 @@
+using System.Numerics;
+using Jetwash.Game.CarMode;
+using Jetwash.Game.Content.Ui;
+using Jetwash.Game.Shell;
+using Jetwash.Runtime;
+using Jetwash.Runtime.Characters;
+using Jetwash.Runtime.Scenes;
+using Jetwash.Runtime.Ui;
+using Jetwash.Runtime.Vehicles;
+
+namespace Jetwash.Game.Content.City;
+
+/// <summary>
+/// The city's screens, each on its own canvas so the director can show and hide them whole: the walker's
+/// ("TPSCanvas": the get-in button), the driver's ("CarCanvas": the speed dial, the get-out button and the wash
+/// prompt), the controls ("CarControls": the key legend of walking or driving and the way back to the menu; while it
+/// is hidden the walker and the vehicles take no input), the instruction box, and the loading panel of the
+/// loading-ad interlude.
+/// </summary>
+internal static class CityHud
+{
+    public const string WalkLegend = "W A S D walk, mouse turns, Shift runs. Walk up to a car and press E to get in.";
+
+    public const string DriveLegend = "W A S D drive, Space handbrake, R puts the car back on its wheels, E gets out.";
+
+    public const string WashBayLegend = "E or the Wash button washes the car here. Get out with the button, or drive on.";
+
+    /// <summary>Seconds the instruction box stays unless closed sooner.</summary>
+    public const float DialogSeconds = 12f;
+
+    public static void Build(Engine engine, CarWash_Manager city, WalkerController walker, IReadOnlyList<GameObject> vehicles)
+    {
+        BuildWalkingCanvas(engine, city);
+        BuildDrivingCanvas(engine, city);
+        BuildControls(engine, city, walker, vehicles);
+        BuildDialog(engine, city);
+        city.loadadPanel = BuildLoadAdPanel(engine);
+    }
+
+    private static void BuildWalkingCanvas(Engine engine, CarWash_Manager city)
+    {
+        var canvas = UiKit.Canvas(engine, "TPSCanvas");
+        city.TPSCanvas = canvas;
+        var getIn = UiKit.Button(canvas, "CarInBtn", "Get in", Anchor.Bottom, new Vector2(0f, -110f), new Vector2(240f, 76f), city.CarinFuc,
+            Palette.Go, 30f, "car");
+        city.CarInBtn = getIn.GameObject;
+        city.CarInBtn.SetActive(false);
+    }
+
+    private static void BuildDrivingCanvas(Engine engine, CarWash_Manager city)
+    {
+        var canvas = UiKit.Canvas(engine, "CarCanvas");
+        city.CarCanvas = canvas;
+        var dial = UiKit.Panel(canvas, "SpeedoPanel", Anchor.BottomRight, new Vector2(-28f, -28f), new Vector2(210f, 110f),
+            Palette.Panel.WithAlpha(0.92f), 24f);
+        var speed = UiKit.Text(dial.GameObject, "SpeedoMeter", "0", Anchor.Top, new Vector2(0f, 10f), new Vector2(190f, 60f), 52f, Palette.Ink);
+        UiKit.Text(dial.GameObject, "SpeedoUnit", "km/h", Anchor.Bottom, new Vector2(0f, -8f), new Vector2(190f, 30f), 22f, Palette.InkSoft);
+        city.SpeedoMeter = dial.GameObject;
+        var meter = canvas.AddComponent<Speedometer>();
+        meter.Camera = city.CarCam;
+        meter.Text = speed;
+        // Beside the speed, out of the road ahead.
+        var getOut = UiKit.Button(canvas, "CarOutBtn", "Get out", Anchor.BottomRight, new Vector2(-28f, -156f), new Vector2(210f, 70f), city.CarOutFuc,
+            Palette.Stop, 30f, "home");
+        city.CarOutBtn = getOut.GameObject;
+        city.CarOutBtn.SetActive(false);
+        city.NeedWash = BuildWashPrompt(canvas, city);
+        canvas.SetActive(false);
+    }
+
+    /// <summary>
+    /// The wash prompt sits on the driver's canvas: it is an offer to the driver, so it goes with the driving controls
+    /// when the player gets out in the bay and comes back if they get in again while the vehicle still stands there.
+    /// </summary>
+    private static GameObject BuildWashPrompt(GameObject canvas, CarWash_Manager city)
+    {
+        var card = UiKit.Panel(canvas, "NeedWash", Anchor.Bottom, new Vector2(0f, -104f), new Vector2(520f, 150f), Palette.Panel.WithAlpha(0.95f), 26f);
+        UiKit.Image(card.GameObject, "NeedWashIcon", Anchor.Left, new Vector2(22f, -14f), new Vector2(64f, 64f), Palette.WaterLight, ImageShape.Circle,
+            "droplet").IconColor = Palette.WaterDeep;
+        UiKit.Text(card.GameObject, "NeedWashText", "This car could use a wash.", Anchor.Top, new Vector2(40f, 14f), new Vector2(420f, 40f), 28f);
+        UiKit.Button(card.GameObject, "WashBtn", "Wash (E)", Anchor.Bottom, new Vector2(40f, -16f), new Vector2(260f, 66f), city.StartWashingBTN,
+            Palette.Water, 30f, "droplet");
+        card.GameObject.SetActive(false);
+        return card.GameObject;
+    }
+
+    private static void BuildControls(Engine engine, CarWash_Manager city, WalkerController walker, IReadOnlyList<GameObject> vehicles)
+    {
+        var canvas = UiKit.Canvas(engine, "CarControls");
+        city.CarControls = canvas;
+        var gate = canvas.AddComponent<CarControlsGate>();
+        gate.Walker = walker;
+        var drivers = new List<VehicleController>();
+        foreach (var vehicle in vehicles)
+        {
+            if (vehicle.GetComponent<VehicleController>() is { } controller)
+            {
+                drivers.Add(controller);
+            }
+        }
+
+        gate.Vehicles = [.. drivers];
+        // The legend and the way back keep clear of an ad banner at either edge.
+        var layer = UiKit.Layer(canvas, "ControlsLayer");
+        layer.AddComponent<BannerClearance>();
+        var card = UiKit.Panel(layer, "ControlsLegend", Anchor.Bottom, new Vector2(0f, -24f), new Vector2(760f, 60f), Palette.Panel.WithAlpha(0.88f), 22f);
+        var text = UiKit.Text(card.GameObject, "ControlsLegendText", WalkLegend, Anchor.Center, Vector2.Zero, new Vector2(740f, 50f), 20f, Palette.Ink);
+        var legend = canvas.AddComponent<CityLegend>();
+        legend.City = city;
+        legend.Text = text;
+        legend.Card = card.GameObject;
+        UiKit.Button(layer, "CityBackBtn", "Menu", Anchor.TopLeft, new Vector2(20f, 20f), new Vector2(150f, 56f),
+            () => engine.Scenes.Load(SceneNames.MainMenu), Palette.Go, 24f, "home");
+    }
+
+    private static void BuildDialog(Engine engine, CarWash_Manager city)
+    {
+        var canvas = UiKit.Canvas(engine, "DialogCanvas", 2);
+        var clear = UiKit.Layer(canvas, "DialogLayer");
+        clear.AddComponent<BannerClearance>();
+        var box = UiKit.Panel(clear, "DialogBOx", Anchor.Top, new Vector2(0f, 24f), new Vector2(760f, 132f), Palette.Panel.WithAlpha(0.96f), 26f);
+        var go = box.GameObject;
+        UiKit.Image(go, "DialogIcon", Anchor.Left, new Vector2(20f, 0f), new Vector2(60f, 60f), Palette.Sun, ImageShape.Circle, "car").IconColor = Palette.Ink;
+        city.Dialog_Txt = UiKit.Text(go, "Dialog_Txt", "", Anchor.Left, new Vector2(96f, 0f), new Vector2(540f, 110f), 26f, Palette.Ink);
+        city.Dialog_Txt.Wrap = true;
+        UiKit.Button(go, "DialogOkBtn", "OK", Anchor.Right, new Vector2(-18f, 0f), new Vector2(92f, 60f), () => go.SetActive(false), Palette.Go, 28f);
+        go.AddComponent<CityDialogTimeout>().Seconds = DialogSeconds;
+        go.SetActive(false);
+        city.DialogBOx = go;
+    }
+
+    private static GameObject BuildLoadAdPanel(Engine engine)
+    {
+        var canvas = UiKit.Canvas(engine, "LoadAdCanvas", 30);
+        var layer = UiKit.Layer(canvas, "CityLoadAdPanel");
+        UiKit.Dimmer(layer, "CityLoadAdDim");
+        var card = UiKit.Panel(layer, "CityLoadAdCard", Anchor.Center, Vector2.Zero, new Vector2(460f, 200f));
+        UiKit.Image(card.GameObject, "CityLoadAdIcon", Anchor.Top, new Vector2(0f, 22f), new Vector2(70f, 70f), Palette.WaterLight, ImageShape.Circle,
+            "droplet").IconColor = Palette.WaterDeep;
+        UiKit.Text(card.GameObject, "CityLoadAdText", "Short break...", Anchor.Bottom, new Vector2(0f, -30f), new Vector2(420f, 60f), 40f);
+        layer.SetActive(false);
+        return layer;
+    }
+}
