@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jetwash.Game.CarMode;
+using Jetwash.Game.Washing;
 using Jetwash.Runtime.Scenes;
 using Jetwash.Runtime.Ui;
 
@@ -8,6 +9,7 @@ namespace Jetwash.Game.Content.City;
 /// <summary>
 /// Keeps the instruction box where it covers nothing: on the street it sits at the top, under the way back to the menu
 /// and the coin bar and beside the minimap; on the wash screen, whose counters and tip take the top, it sits below them.
+/// Once the sold panel shows, the instruction has been carried out and the box closes rather than cover the panel.
 /// </summary>
 internal sealed class CityDialogPlace : Behaviour
 {
@@ -29,6 +31,12 @@ internal sealed class CityDialogPlace : Behaviour
     {
         if (Rect is null)
         {
+            return;
+        }
+
+        if (Wash_UI_Manager.instance is { IsDestroyed: false, VehicleSoldout.ActiveInHierarchy: true })
+        {
+            GameObject.SetActive(false);
             return;
         }
 

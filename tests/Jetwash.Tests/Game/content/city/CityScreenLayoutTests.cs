@@ -64,12 +64,12 @@ public sealed class CityScreenLayoutTests
             "driving in a level", ["CityBackBtn", "MiniMapObj", "LevelGuideCard", "ControlsLegend", "CoinsBar", "DialogBOx", "SpeedoPanel", "RadioOn"],
             ["CarOutBtn"]);
 
-        // Parked in the buyer's bay: the driving controls go and the sold panel comes over the street.
-        c.Game.Click("DialogOkBtn");
+        // Parked in the buyer's bay before the instruction has timed out: the driving controls go and the sold panel comes
+        // over the street, the instruction done with.
         c.City.CarCanvas!.SetActive(false);
         Wash_UI_Manager.instance!.VehicleSoldout!.SetActive(true);
         c.Game.Frames(2);
-        c.Screen("sold", ["CityBackBtn", "MiniMapObj", "CoinsBar", "SoldCard", "SoldStamp"], ["RadioOn", "ControlsLegend"]);
+        c.Screen("sold", ["CityBackBtn", "MiniMapObj", "CoinsBar", "SoldCard", "SoldStamp"], ["RadioOn", "ControlsLegend", "DialogBOx"]);
 
         Wash_UI_Manager.instance.VehicleSoldout.SetActive(false);
         c.City.loadadPanel!.SetActive(true);
