@@ -1,8 +1,6 @@
 using System.Diagnostics;
-using System.Numerics;
 using Jetwash.Desktop.World;
 using Jetwash.Runtime;
-using Jetwash.Runtime.Painting;
 using Jetwash.Runtime.Platform;
 using Jetwash.Runtime.Rendering;
 using Raylib_cs;
@@ -11,15 +9,15 @@ using RlCamera = Raylib_cs.Camera3D;
 namespace Jetwash.Bench.Render;
 
 /// <summary>
-/// The yardstick: a plain Raylib loop that draws the meshes the game's scene holds, uploaded by the host's
-/// mesh cache, with the host's lit shader, the same uniforms and the same dirt textures, seen through the
-/// camera poses the game recorded, at the game's world resolution. No game logic, no sky, shadows, particles
-/// or UI.
+/// The yardstick: a plain Raylib loop that draws, frame by frame, the meshes the game drew in its measured frames
+/// (its draw log: the same meshes in the same order at the same places, after the game's own choice of what is
+/// in view), uploaded by the host's mesh cache, with the host's lit shader, the same uniforms and the same dirt
+/// textures, seen through the camera poses the game recorded, at the game's world resolution. No game logic,
+/// no choosing or sorting, no sky, shadows, particles or UI.
 /// </summary>
 internal sealed class BareRun : IDisposable
 {
-    private readonly List<Item> items = [];
-    private readonly DrawOrder<Item> opaque = new();
+    private readonly DrawLog log;
     private readonly MeshCache meshes = new();
     private readonly DirtTextures dirt = new();
     private readonly WorldTarget world = new();
@@ -28,11 +26,12 @@ internal sealed class BareRun : IDisposable
     private readonly RenderSettings render;
     private readonly float seconds;
     private readonly float scale;
-    private readonly int firstSeeThrough;
+    private readonly int distinct;
     private Raylib_cs.Material material;
 
-    public BareRun(Engine engine, string assets, float scale)
+    public BareRun(Engine engine, DrawLog log, string assets, float scale)
     {
+        this.log = log;
         lit = new LitShader(Path.Combine(assets, "shaders"), new MemoryLog());
         material = Raylib.LoadMaterialDefault();
         var white = Raylib.GenImageColor(1, 1, Color.White);
@@ -42,29 +41,37 @@ internal sealed class BareRun : IDisposable
         this.scale = scale;
         seconds = (float)engine.Time.UnscaledTime;
 
-        var seeThrough = new List<Item>();
-        foreach (var r in engine.Registered<MeshRenderer>())
+        // Everything the log draws goes to GL before the first frame, as the game's renderer does at load.
+        var seen = new HashSet<Jetwash.Runtime.Rendering.Mesh>();
+        for (var f = 0; f < log.Frames; f++)
         {
-            if (!r.Enabled || r.IsDestroyed || r.Mesh is null || !r.GameObject.ActiveInHierarchy || !meshes.TryGet(r.Mesh, out var gpu))
+            foreach (var e in log.Frame(f))
             {
-                continue;
+                if (seen.Add(e.Mesh))
+                {
+                    meshes.TryGet(e.Mesh, out _);
+                    lit.Prepare(e.Material, e.Dirt);
+                }
             }
-
-            var item = new Item(gpu, Matrix4x4.Transpose(r.Transform.WorldMatrix), r.Transform.Position, r.Material, r.Dirt());
-            (r.Material.Color.A < 255 ? seeThrough : items).Add(item);
         }
 
-        firstSeeThrough = items.Count;
-        items.AddRange(seeThrough);
+        distinct = seen.Count;
     }
 
-    public int Count => items.Count;
+    /// <summary>Distinct meshes drawn over the log.</summary>
+    public int Count => distinct;
+
+    /// <summary>Meshes drawn per frame, on average.</summary>
+    public double PerFrame => log.Frames == 0 ? 0 : (double)log.Count / log.Frames;
+
+    /// <summary>Triangles drawn per frame, on average.</summary>
+    public double TrianglesPerFrame => log.Frames == 0 ? 0 : (double)log.Triangles / log.Frames;
 
     public FrameStats Measure(CameraPose[] poses, int warmUp)
     {
         for (var i = 0; i < warmUp; i++)
         {
-            Draw(poses[i % poses.Length]);
+            Draw(poses, i % poses.Length);
         }
 
         var times = new double[poses.Length];
@@ -74,7 +81,7 @@ internal sealed class BareRun : IDisposable
         var last = clock.Elapsed.TotalMilliseconds;
         for (var i = 0; i < poses.Length; i++)
         {
-            Draw(poses[i]);
+            Draw(poses, i);
             var now = clock.Elapsed.TotalMilliseconds;
             times[i] = now - last;
             last = now;
@@ -88,7 +95,7 @@ internal sealed class BareRun : IDisposable
     {
         for (var i = 0; i < warmUp; i++)
         {
-            Draw(poses[i % poses.Length]);
+            Draw(poses, i % poses.Length);
         }
 
         var parts = new double[3];
@@ -97,7 +104,7 @@ internal sealed class BareRun : IDisposable
         {
             var t0 = clock.Elapsed.TotalMilliseconds;
             Raylib.BeginDrawing();
-            DrawWorld(poses[i]);
+            DrawWorld(poses[i], i);
             GlFence.Wait();
             var t1 = clock.Elapsed.TotalMilliseconds;
             world.End();
@@ -135,15 +142,15 @@ internal sealed class BareRun : IDisposable
 
     private static Color ToColor(Rgba c) => new(c.R, c.G, c.B, c.A);
 
-    private void Draw(CameraPose pose)
+    private void Draw(CameraPose[] poses, int frame)
     {
         Raylib.BeginDrawing();
-        DrawWorld(pose);
+        DrawWorld(poses[frame], frame);
         world.End();
         Raylib.EndDrawing();
     }
 
-    private void DrawWorld(CameraPose pose)
+    private void DrawWorld(CameraPose pose, int frame)
     {
         // At the same resolution as the game's world, so both shade the same number of pixels.
         world.Begin(scale);
@@ -162,31 +169,33 @@ internal sealed class BareRun : IDisposable
         Rlgl.DisableBackfaceCulling();
         lit.SetFrame(render, pose.Eye, seconds);
         dirt.BeginFrame();
-        // The same order as the game's: opaque nearest first (see-through ones are few and stay as they are).
-        opaque.Clear();
-        for (var i = 0; i < firstSeeThrough; i++)
+        // The game's order: opaque nearest first, then the see-through ones farthest first without writing depth.
+        var depthOff = false;
+        foreach (var e in log.Frame(frame))
         {
-            opaque.Add(items[i], Vector3.DistanceSquared(pose.Eye, items[i].Position));
+            if (e.SeeThrough && !depthOff)
+            {
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.DisableDepthMask();
+                depthOff = true;
+            }
+
+            DrawItem(e);
         }
 
-        opaque.Sort(farthestFirst: false);
-        for (var i = 0; i < opaque.Count; i++)
-        {
-            DrawItem(opaque[i]);
-        }
-
-        Rlgl.DisableDepthMask();
-        for (var i = firstSeeThrough; i < items.Count; i++)
-        {
-            DrawItem(items[i]);
-        }
-
+        Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
+        SceneRenderer.Sides(oneSided: false);
         Raylib.EndMode3D();
     }
 
-    private unsafe void DrawItem(in Item item)
+    private unsafe void DrawItem(in DrawLog.Entry item)
     {
+        if (!meshes.TryGet(item.Mesh, out var gpu))
+        {
+            return;
+        }
+
         material.Maps[(int)MaterialMapIndex.Albedo].Color = ToColor(item.Material.Color);
         if (item.Dirt is { } mask)
         {
@@ -198,8 +207,8 @@ internal sealed class BareRun : IDisposable
         }
 
         lit.Apply(ref material, item.Material, item.Dirt);
-        Raylib.DrawMesh(item.Gpu, material, item.World);
+        // The game's choice of faces for this material.
+        SceneRenderer.Sides(item.Material.OneSided);
+        Raylib.DrawMesh(gpu, material, item.World);
     }
-
-    private readonly record struct Item(Raylib_cs.Mesh Gpu, Matrix4x4 World, Vector3 Position, Jetwash.Runtime.Rendering.Material Material, DirtMask? Dirt);
 }

@@ -10,6 +10,7 @@ using Jetwash.Game.Washing;
 using Jetwash.Runtime;
 using Jetwash.Runtime.Painting;
 using Jetwash.Runtime.Platform;
+using Jetwash.Runtime.Rendering;
 using Jetwash.Runtime.Storage;
 using Raylib_cs;
 using RuntimeCamera = Jetwash.Runtime.Rendering.Camera;
@@ -38,6 +39,7 @@ internal sealed class GameRun : IDisposable
     private readonly UiRenderer uiRenderer;
     private readonly AudioPlayer audio;
     private FirstPersonController? player;
+    private CityDriver? driver;
     private Vector3[] targets = [];
     private long frame;
 
@@ -77,6 +79,13 @@ internal sealed class GameRun : IDisposable
         audio = new AudioPlayer(engine, log);
         GameScenes.Register(engine);
         store.SetInt(StoreKeys.LevelNo, level);
+        if (scene is "city" or "city-drive")
+        {
+            // The city's open world, as the menu leaves the store for it, its first visit's cut scene already seen.
+            store.SetInt(StoreKeys.ModeLevel, 1);
+            store.SetInt(StoreKeys.CarModeOpenorLevel, 1);
+            store.SetInt(StoreKeys.CutSceneOneTime, 1);
+        }
         if (scene == "results")
         {
             // A level's earnings as the wash scene leaves them, on a balance that counts up past 20,000.
@@ -93,7 +102,7 @@ internal sealed class GameRun : IDisposable
             "menu" or "store" => SceneNames.MainMenu,
             "splash" => SceneNames.Splash,
             "results" => SceneNames.GameOver,
-            "city" => SceneNames.City,
+            "city" or "city-drive" => SceneNames.City,
             _ => SceneNames.GamePlay,
         };
         if (!asTheGameStarts || first == SceneNames.Splash)
@@ -117,12 +126,15 @@ internal sealed class GameRun : IDisposable
 
     public CameraPose[] Poses { get; private set; } = [];
 
+    /// <summary>What the game drew in each measured frame, for the bare loop.</summary>
+    public DrawLog Draws { get; private set; } = new(0, 0);
+
     /// <summary>Runs <paramref name="warmUp"/> frames, then measures <paramref name="frames"/> more.</summary>
     public (FrameStats Stats, double BytesPerFrame) Measure(int warmUp, int frames)
     {
         WarmUp(warmUp);
         var times = new double[frames];
-        Poses = new CameraPose[frames];
+        StartLog(frames);
         var process = Process.GetCurrentProcess();
         var cpu = process.TotalProcessorTime;
         var clock = Stopwatch.StartNew();
@@ -138,6 +150,7 @@ internal sealed class GameRun : IDisposable
         }
 
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        sceneRenderer.Listener = null;
         return (FrameStats.From(times, Cpu(process, cpu)), (double)bytes / frames);
     }
 
@@ -155,6 +168,11 @@ internal sealed class GameRun : IDisposable
             if (scene == "wash" && i == JetOnFrame)
             {
                 JetOn();
+            }
+
+            if (scene == "city-drive" && i == JetOnFrame)
+            {
+                driver = CityDriver.Start(engine, () => Step());
             }
 
             var collections = GC.CollectionCount(0);
@@ -177,7 +195,7 @@ internal sealed class GameRun : IDisposable
     {
         WarmUp(warmUp);
         var parts = new double[ProfileParts.Length];
-        Poses = new CameraPose[frames];
+        StartLog(frames);
         var clock = Stopwatch.StartNew();
         for (var i = 0; i < frames; i++)
         {
@@ -212,6 +230,7 @@ internal sealed class GameRun : IDisposable
             parts[6] += t5 - t4;
         }
 
+        sceneRenderer.Listener = null;
         for (var k = 0; k < parts.Length; k++)
         {
             parts[k] /= frames;
@@ -224,6 +243,14 @@ internal sealed class GameRun : IDisposable
 
     public static readonly string[] ProfileParts = ["engine step", "ui layout", "world", "stretch", "ui calls", "ui wait", "swap"];
 
+    private void StartLog(int frames)
+    {
+        Poses = new CameraPose[frames];
+        // Room for every renderer the scene holds now and a few more, so the log does not grow while measured.
+        Draws = new DrawLog(frames, engine.Registered<MeshRenderer>().Count + 64);
+        sceneRenderer.Listener = Draws;
+    }
+
     private void WarmUp(int warmUp)
     {
         if (scene == "wash")
@@ -235,6 +262,17 @@ internal sealed class GameRun : IDisposable
             }
 
             JetOn();
+        }
+
+        if (scene == "city-drive")
+        {
+            // Into the coupe after the city's opening, then round the middle blocks with the traffic.
+            for (var i = 0; i < JetOnFrame; i++)
+            {
+                Step();
+            }
+
+            driver = CityDriver.Start(engine, () => Step());
         }
 
         if (scene == "store")
@@ -329,8 +367,12 @@ internal sealed class GameRun : IDisposable
         }
     }
 
+    /// <summary>What the city's driver is doing, or nothing outside the driving scene.</summary>
+    public string? DriverState => driver?.State;
+
     private void Aim()
     {
+        driver?.Steer();
         if (player is not null)
         {
             frame++;

@@ -14,10 +14,10 @@ public static class Program
 {
     private const string Usage =
         """
-        Usage: Jetwash.Bench.Render [--scene wash|menu|store|results|splash|city] [--level N] [--frames N] [--warmup N]
+        Usage: Jetwash.Bench.Render [--scene wash|menu|store|results|splash|city|city-drive] [--level N] [--frames N] [--warmup N]
                                     [--quality low|medium|high|ultra] [--screenshot FILE] [--profile] [--allocations [--services]]
 
-          --scene       what to draw (default wash; the bare loop runs for wash, store and city)
+          --scene       what to draw (default wash; the bare loop runs for wash, store, city and city-drive)
           --level N     the home level, 1-25 (default: the largest)
           --frames N    measured frames (default 600)
           --warmup N    frames before measuring (default 120)
@@ -50,7 +50,7 @@ public static class Program
             var value = i + 1 < args.Length ? args[i + 1] : "";
             switch (args[i])
             {
-                case "--scene" when value is "wash" or "menu" or "store" or "results" or "splash" or "city":
+                case "--scene" when value is "wash" or "menu" or "store" or "results" or "splash" or "city" or "city-drive":
                     scene = value;
                     break;
                 case "--level" when int.TryParse(value, CultureInfo.InvariantCulture, out var n) && n >= 1:
@@ -113,9 +113,9 @@ public static class Program
                 var parts = game.Profile(warmUp, frames);
                 var line = string.Join(", ", GameRun.ProfileParts.Select((name, k) => $"{name} {parts[k]:0.00}"));
                 Console.WriteLine($"profile, game ({scene}, ms per frame, GL waited for after each part): {line}; total {parts.Sum():0.00}");
-                if (scene == "wash")
+                if (scene is "wash" or "store" or "city" or "city-drive")
                 {
-                    using var bareProfile = new BareRun(game.Engine, assets, WorldTarget.ScaleFor(quality));
+                    using var bareProfile = new BareRun(game.Engine, game.Draws, assets, WorldTarget.ScaleFor(quality));
                     var b = bareProfile.Profile(game.Poses, warmUp);
                     Console.WriteLine($"profile, bare: world {b[0]:0.00}, stretch {b[1]:0.00}, swap {b[2]:0.00}; total {b.Sum():0.00}");
                 }
@@ -132,11 +132,16 @@ public static class Program
                 Console.WriteLine($"screenshot: {screenshot}");
             }
 
-            if (scene is "wash" or "store" or "city")
+            if (game.DriverState is { } state)
             {
-                using var bare = new BareRun(game.Engine, assets, WorldTarget.ScaleFor(quality));
+                Console.WriteLine($"driving: {state}");
+            }
+
+            if (scene is "wash" or "store" or "city" or "city-drive")
+            {
+                using var bare = new BareRun(game.Engine, game.Draws, assets, WorldTarget.ScaleFor(quality));
                 var bareStats = bare.Measure(game.Poses, warmUp);
-                Console.WriteLine($"bare ({bare.Count} meshes): {bareStats}");
+                Console.WriteLine($"bare ({bare.PerFrame:0} meshes, {bare.TrianglesPerFrame:0} triangles a frame, {bare.Count} meshes in all): {bareStats}");
                 var ratio = stats.MeanMs / bareStats.MeanMs;
                 Console.WriteLine($"ratio game/bare: {ratio:0.00} (goal <= 1.30); game {(stats.Fps >= 60 ? "meets" : "misses")} 60 fps");
             }

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Jetwash.Game.CarMode;
+using Jetwash.Game.Shell;
 using Jetwash.Runtime.Traffic;
 using Jetwash.Runtime.Vehicles;
 
@@ -20,7 +21,13 @@ internal static class CityFrames
     public static int Run(string[] args)
     {
         var frames = CityRun.Frames(args, 6000);
-        using var run = CityRun.Open();
+        // The city's open world, as the menu leaves the store for it, its first visit's cut scene already seen.
+        using var run = CityRun.Open(store =>
+        {
+            store.SetInt(StoreKeys.ModeLevel, 1);
+            store.SetInt(StoreKeys.CarModeOpenorLevel, 1);
+            store.SetInt(StoreKeys.CutSceneOneTime, 1);
+        });
         var engine = run.Engine;
         for (var i = 0; i < 30; i++)
         {

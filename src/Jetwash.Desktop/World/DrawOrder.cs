@@ -20,6 +20,13 @@ internal sealed class DrawOrder<T>
         keys.Clear();
     }
 
+    /// <summary>Makes room for <paramref name="count"/> things, so a frame that shows more than any before allocates nothing.</summary>
+    public void Reserve(int count)
+    {
+        items.EnsureCapacity(count);
+        keys.EnsureCapacity(count);
+    }
+
     public void Add(T item, float distance)
     {
         items.Add(item);

@@ -12,8 +12,8 @@ namespace Jetwash.Desktop.World;
 /// <summary>
 /// Draws the 3D world through the current camera: every active mesh with the lit shader (clean pattern,
 /// dirt, highlight), the sky where no surface is, soft blob shadows under small objects, and the particles as
-/// camera-facing dots. Opaque surfaces first, nearest first, then the sky behind them, then see-through ones,
-/// farthest first.
+/// camera-facing dots. Only what lies in the camera's view is drawn (by each mesh's bounding sphere). Opaque
+/// surfaces first, nearest first, then the sky behind them, then see-through ones, farthest first.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -50,6 +50,9 @@ internal sealed class SceneRenderer : IDisposable
 
         engine.Scenes.Loaded += _ => ReleaseUnused();
     }
+
+    /// <summary>Told of every mesh drawn, in the order drawn (the benchmark's bare loop replays them).</summary>
+    internal IDrawListener? Listener { get; set; }
 
     public void Draw()
     {
@@ -96,6 +99,7 @@ internal sealed class SceneRenderer : IDisposable
 
         if (camera is null)
         {
+            Listener?.FrameDone();
             return;
         }
 
@@ -120,14 +124,24 @@ internal sealed class SceneRenderer : IDisposable
 
         opaque.Clear();
         seeThrough.Clear();
+        var volume = ViewVolume.From(eye, camera.Transform.Forward, camera.Transform.Up, camera.FieldOfView, (float)width / height, camera.Near,
+            camera.Far);
         foreach (var r in engine.Registered<MeshRenderer>())
         {
-            if (!r.Enabled || r.IsDestroyed || r.Mesh is null || !r.GameObject.ActiveInHierarchy)
+            if (!r.Enabled || r.IsDestroyed || r.Mesh is not { } mesh || !r.GameObject.ActiveInHierarchy)
             {
                 continue;
             }
 
-            var distance = Vector3.DistanceSquared(eye, r.Transform.Position);
+            var (centre, radius) = ViewVolume.Sphere(mesh.BoundsMin, mesh.BoundsMax, r.Transform.WorldMatrix);
+            if (!volume.Sees(centre, radius))
+            {
+                continue;
+            }
+
+            // By the middle of what is drawn, not the object's origin: a merged block of scenery has its origin
+            // wherever its builder put it.
+            var distance = Vector3.DistanceSquared(eye, centre);
             (r.Material.Color.A < 255 ? seeThrough : opaque).Add(r, distance);
         }
 
@@ -136,8 +150,10 @@ internal sealed class SceneRenderer : IDisposable
         opaque.Sort(farthestFirst: false);
         for (var i = 0; i < opaque.Count; i++)
         {
-            DrawRenderer(opaque[i]);
+            DrawRenderer(opaque[i], seeThrough: false);
         }
+
+        Sides(oneSided: false);
 
         if (render.Background is null)
         {
@@ -149,18 +165,35 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DisableDepthMask();
         for (var i = 0; i < seeThrough.Count; i++)
         {
-            DrawRenderer(seeThrough[i]);
+            DrawRenderer(seeThrough[i], seeThrough: true);
         }
+
+        Sides(oneSided: false);
 
         particles.Draw(camera);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Raylib.EndMode3D();
+        Listener?.FrameDone();
     }
 
     private static Color ToColor(Rgba c) => new(c.R, c.G, c.B, c.A);
 
-    private unsafe void DrawRenderer(MeshRenderer r)
+    /// <summary>Draws only front faces for a one-sided material, both faces otherwise; the batch is flushed first.</summary>
+    internal static void Sides(bool oneSided)
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (oneSided)
+        {
+            Rlgl.EnableBackfaceCulling();
+        }
+        else
+        {
+            Rlgl.DisableBackfaceCulling();
+        }
+    }
+
+    private unsafe void DrawRenderer(MeshRenderer r, bool seeThrough)
     {
         if (!meshes.TryGet(r.Mesh!, out var gpu))
         {
@@ -180,8 +213,11 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         lit.Apply(ref material, m, dirtMask);
+        Sides(m.OneSided);
         // The runtime's matrices multiply row vectors; Raylib's multiply column vectors.
-        Raylib.DrawMesh(gpu, material, Matrix4x4.Transpose(r.Transform.WorldMatrix));
+        var world = Matrix4x4.Transpose(r.Transform.WorldMatrix);
+        Raylib.DrawMesh(gpu, material, world);
+        Listener?.Drew(r, world, seeThrough);
     }
 
     private void ReleaseUnused()
@@ -203,6 +239,9 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         shadows.Forget(inUse.Count);
+        // Room for every renderer the scene holds, shown or not: how many are in view changes as the camera turns.
+        opaque.Reserve(engine.Registered<MeshRenderer>().Count + 64);
+        seeThrough.Reserve(engine.Registered<MeshRenderer>().Count + 64);
         meshes.KeepOnly(inUse);
         dirt.KeepOnly(masks);
         // Everything the scene holds goes to GL now, shown or not, so a thing that first shows later in the

@@ -122,6 +122,11 @@ public sealed partial class CarWash_Manager
         car?.CarControlsOff();
         VehicleDrop();
         CarOutBtn?.SetActive(false);
+        // In the open world the traffic goes where the player goes, on foot as at the wheel.
+        if (Mode && TraficSpawner is not null && Tps_Player is not null)
+        {
+            Car_Player.AttachSpawner(TraficSpawner, Tps_Player.Transform);
+        }
     }
 
     /// <summary>Back to walking; in a car-mode level only the driving controls go.</summary>

@@ -52,7 +52,9 @@ public static class CityScene
         city.DialogTxt = CityLevels.DialogTxt;
 
         city.TPSCamera = Lens(engine, "TPSCamera");
-        city.TPSCamera.AddComponent<ThirdPersonCamera>().SetTarget(walker);
+        var follow = city.TPSCamera.AddComponent<ThirdPersonCamera>();
+        follow.SetTarget(walker);
+        follow.Blockers = scenery.Crowns;
         city.CarCamera = Lens(engine, "CarCamera");
         city.CarCam = city.CarCamera.AddComponent<ChaseCamera>();
         city.CarCamera.SetActive(false);

@@ -7,7 +7,8 @@ namespace Jetwash.Runtime.Characters;
 /// <summary>
 /// A camera over the shoulder of a walker: behind it by <see cref="Distance"/>, looking at its head, turned with
 /// the walker and tipped up and down by the look axis within limits. It closes in smoothly, and a ray from the
-/// head to the camera keeps it in front of any wall behind the walker. It moves after every frame.
+/// head to the camera keeps it in front of any wall behind the walker, and of any of its <see cref="Blockers"/>
+/// (tree crowns, which nothing else collides with). It moves after every frame.
 /// </summary>
 public sealed class ThirdPersonCamera : Behaviour
 {
@@ -34,6 +35,9 @@ public sealed class ThirdPersonCamera : Behaviour
     public float WallMargin { get; set; } = 0.25f;
 
     public Transform? Target { get; private set; }
+
+    /// <summary>Round things the camera stays out of though they have no collider; one holding the head is left out.</summary>
+    public IReadOnlyList<CameraBlocker> Blockers { get; set; } = [];
 
     public void SetTarget(Transform? target)
     {
@@ -67,13 +71,53 @@ public sealed class ThirdPersonCamera : Behaviour
         {
             var direction = toCamera / length;
             var body = target.GameObject.GetComponentInParent<Rigidbody>();
-            if (Physics.RaycastSolid(head, direction, length + WallMargin, out var hit, body))
+            var reach = length + WallMargin;
+            if (Physics.RaycastSolid(head, direction, reach, out var hit, body))
             {
-                at = head + direction * MathF.Max(hit.Distance - WallMargin, 0f);
+                reach = hit.Distance;
+            }
+
+            reach = MathF.Min(reach, NearestBlocker(head, direction, reach));
+            if (reach < length + WallMargin)
+            {
+                at = head + direction * MathF.Max(reach - WallMargin, 0f);
             }
         }
 
         Transform.Position = at;
         Transform.LookAt(head);
+    }
+
+    /// <summary>How far along the ray from <paramref name="head"/> the first blocker begins, or <paramref name="reach"/>.</summary>
+    private float NearestBlocker(Vector3 head, Vector3 direction, float reach)
+    {
+        var nearest = reach;
+        var blockers = Blockers;
+        for (var i = 0; i < blockers.Count; i++)
+        {
+            var b = blockers[i];
+            var toCentre = b.Centre - head;
+            var rr = b.Radius * b.Radius;
+            var c = toCentre.LengthSquared() - rr;
+            if (c <= 0f)
+            {
+                continue;
+            }
+
+            var along = Vector3.Dot(toCentre, direction);
+            var d = (along * along) - c;
+            if (along <= 0f || d < 0f)
+            {
+                continue;
+            }
+
+            var enter = along - MathF.Sqrt(d);
+            if (enter < nearest)
+            {
+                nearest = enter;
+            }
+        }
+
+        return nearest;
     }
 }

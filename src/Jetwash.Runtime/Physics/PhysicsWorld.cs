@@ -20,9 +20,16 @@ public sealed class PhysicsWorld
     private readonly List<(Collider Collider, Vector3 Min, Vector3 Max)> movers = [];
     private Simulation? simulation;
 
+    /// <summary>Room made up front for zone contacts and moving colliders, so the first crowd in a zone allocates nothing.</summary>
+    private const int Room = 256;
+
     internal PhysicsWorld(Engine engine)
     {
         this.engine = engine;
+        touching.EnsureCapacity(Room);
+        now.EnsureCapacity(Room);
+        changes.Capacity = Room;
+        movers.Capacity = Room;
     }
 
     /// <summary>Whether the physics library is stepping bodies now.</summary>

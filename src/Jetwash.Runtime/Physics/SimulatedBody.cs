@@ -27,6 +27,9 @@ internal sealed class SimulatedBody
 
     public int Pass { get; set; }
 
+    /// <summary>Switched off with its object and waiting, out of play, for it to come back.</summary>
+    public bool Parked { get; set; }
+
     /// <summary>The solid colliders found moving with the body in this step, in the order they were met.</summary>
     public List<Collider> Seen { get; } = [];
 
@@ -43,12 +46,23 @@ internal sealed class SimulatedBody
 
     public void SetVelocity(Vector3 v)
     {
+        // A parked body stands still until it is back; it comes back at rest.
+        if (Parked)
+        {
+            return;
+        }
+
         Body.Velocity = v.ToJ();
         Body.SetActivationState(true);
     }
 
     public void SetAngularVelocity(Vector3 v)
     {
+        if (Parked)
+        {
+            return;
+        }
+
         Body.AngularVelocity = v.ToJ();
         Body.SetActivationState(true);
     }

@@ -20,6 +20,9 @@ internal sealed class Simulation : IDisposable
     /// <summary>A kinematic body moved further than this (metres) in one step was put somewhere, not driven there.</summary>
     private const float KinematicJump = 5f;
 
+    /// <summary>Where a switched-off body waits, far below the world, standing still and touching nothing.</summary>
+    private static readonly Vector3 Parking = new(0f, -10000f, 0f);
+
     private readonly Engine engine;
     private readonly World world = new();
     private readonly List<SimulatedBody> bodies = [];
@@ -36,7 +39,7 @@ internal sealed class Simulation : IDisposable
         world.Gravity = new Vector3(0f, -9.81f, 0f).ToJ();
 
         // Made once, reading the body to leave out from a field, so asking a ray allocates nothing.
-        rayFilter = proxy => proxy is RigidBodyShape shape && shape.RigidBody != rayIgnore;
+        rayFilter = proxy => proxy is RigidBodyShape shape && shape.RigidBody != rayIgnore && shape.RigidBody.Tag is not SimulatedBody { Parked: true };
     }
 
     public int BodyCount => bodies.Count;
@@ -51,13 +54,19 @@ internal sealed class Simulation : IDisposable
         Sweep();
         foreach (var link in bodies)
         {
-            SyncIn(link, dt);
+            if (!link.Parked)
+            {
+                SyncIn(link, dt);
+            }
         }
 
         world.Step(dt, false);
         foreach (var link in bodies)
         {
-            SyncOut(link);
+            if (!link.Parked)
+            {
+                SyncOut(link);
+            }
         }
     }
 
@@ -134,6 +143,11 @@ internal sealed class Simulation : IDisposable
                 body.Velocity = rb.OwnVelocity.ToJ();
                 body.AngularVelocity = rb.OwnAngularVelocity.ToJ();
                 link.SetMass();
+            }
+
+            else if (link.Parked)
+            {
+                Unpark(link);
             }
 
             link.Pass = pass;
@@ -229,6 +243,18 @@ internal sealed class Simulation : IDisposable
                 continue;
             }
 
+            if (!b.Owner.IsDestroyed && b.Owner.Link == b)
+            {
+                // Only switched off (a traffic car taken off the road, a vehicle hidden): its body and shapes wait
+                // for it, since making them again when it comes back allocates.
+                if (!b.Parked)
+                {
+                    Park(b);
+                }
+
+                continue;
+            }
+
             foreach (var shape in b.Shapes)
             {
                 owners.Remove(shape);
@@ -243,6 +269,27 @@ internal sealed class Simulation : IDisposable
             bodies[i] = bodies[^1];
             bodies.RemoveAt(bodies.Count - 1);
         }
+    }
+
+    /// <summary>Takes a switched-off body out of play: static, at rest, far from everything; rays pass it by.</summary>
+    private static void Park(SimulatedBody link)
+    {
+        var body = link.Body;
+        body.Velocity = default;
+        body.AngularVelocity = default;
+        body.MotionType = MotionType.Static;
+        body.Position = Parking.ToJ();
+        link.Parked = true;
+    }
+
+    /// <summary>
+    /// Brings a parked body back: the step's sync sets its motion from its <see cref="Rigidbody"/> and, since its
+    /// last pose is forgotten, puts it where its transform stands, at rest.
+    /// </summary>
+    private static void Unpark(SimulatedBody link)
+    {
+        link.Parked = false;
+        link.LastPosition = new Vector3(float.NaN);
     }
 
     /// <summary>Moves a kinematic body to where its behaviours put it since the last step.</summary>

@@ -25,5 +25,12 @@ public sealed class Material
     /// </summary>
     public Vector2 TextureOffset { get; set; }
 
+    /// <summary>
+    /// Only the side its triangles face is drawn: for closed solids wound outwards, whose inner sides never show.
+    /// A software renderer then sets up and shades about half as many triangles. Off by default: most meshes are
+    /// drawn from both sides.
+    /// </summary>
+    public bool OneSided { get; set; }
+
     public Material Clone() => (Material)MemberwiseClone();
 }

@@ -53,7 +53,10 @@ public static class CityBuilder
 
         var openWorldStart = Point(engine, root.Transform, "TPSOWSpawnPoint", plan.OpenWorldStart);
         var afterWash = Point(engine, root.Transform, "TPsOpenworldsPoint", plan.AfterWashPoint);
-        return new CityScenery(root, vehicles, coins, washBay, solids, batch.TriangleCount, meshes, openWorld, openWorldStart, afterWash);
+        return new CityScenery(root, vehicles, coins, washBay, solids, batch.TriangleCount, meshes, openWorld, openWorldStart, afterWash)
+        {
+            Crowns = batch.Crowns,
+        };
     }
 
     /// <summary>A bay's trigger: as wide and long as its paint, tall enough for a van.</summary>

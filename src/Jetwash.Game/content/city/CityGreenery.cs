@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jetwash.Runtime.Characters;
 using Jetwash.Runtime.Rendering;
 using static Jetwash.Game.Content.City.CityLooks;
 
@@ -92,10 +93,13 @@ internal static class CityGreenery
             var turn = Matrix4x4.CreateRotationY(variety);
             var place = Matrix4x4.CreateTranslation(foot + new Vector3(0f, 3.4f * scale, 0f));
             batch.Add(Leaves, Shapes.Ball, Matrix4x4.CreateScale(1.7f * scale, 1.5f * scale, 1.7f * scale) * turn * place, crown);
+            batch.Crowns.Add(new CameraBlocker(foot + new Vector3(0f, 3.4f * scale, 0f), 1.6f * scale));
         }
         else
         {
             batch.Stamp(Leaves, Shapes.Spire, new Vector3(1.5f * scale, 4.2f * scale, 1.5f * scale), foot + new Vector3(0f, 1.6f * scale, 0f), crown);
+            // The cone's thick lower part; its thin tip is left to the ray's margin.
+            batch.Crowns.Add(new CameraBlocker(foot + new Vector3(0f, 2.6f * scale, 0f), 1.2f * scale));
         }
     }
 

@@ -1,35 +1,48 @@
 using System.Numerics;
 using Jetwash.Runtime;
+using Jetwash.Runtime.Characters;
 using Jetwash.Runtime.Rendering;
 using Jetwash.Runtime.Scenes;
 
 namespace Jetwash.Game.Content.City;
 
 /// <summary>
-/// The city's still geometry gathered by look: every part placed into one growing mesh per material (a new one
-/// once a mesh nears the 16-bit index limit), tinted by vertex colour, so that thousands of windows, trees and
-/// kerbs draw as a handful of meshes. Nothing of it is painted, so no texture atlas is laid out: the surface
-/// patterns follow the world position.
+/// The city's still geometry gathered by look and by block: every part placed into one growing mesh per material
+/// and square of the street grid it stands in (a new one once a mesh nears the 16-bit index limit), tinted by vertex
+/// colour, so that thousands of windows, trees and kerbs draw as a few meshes per block. A block's meshes stand at
+/// the block's middle, so the renderer can leave out the blocks outside the view and draw the near ones first.
+/// Nothing of it is painted, so no texture atlas is laid out: the surface patterns follow the world position.
 /// </summary>
 internal sealed class CityMeshBatch
 {
     private const int MaxVertices = 60000;
 
+    /// <summary>The side of a square of the grid: the streets' spacing, the squares' edges on the streets' middles.</summary>
+    public const float CellSize = 44f;
+
     private readonly Dictionary<string, Look> looks = [];
 
+    /// <summary>The trees' crowns as rough balls, for the walker's camera to keep out of.</summary>
+    public List<CameraBlocker> Crowns { get; } = [];
+
     /// <summary>A material meshes can be added under; <paramref name="shadows"/> is off for what lies flat on the ground.</summary>
-    public void Define(string key, Material material, bool shadows = true) => looks[key] = new Look(material, shadows);
+    /// <remarks>Every part is a closed solid or a quad facing up or out, wound the way it faces, so only its front is drawn.</remarks>
+    public void Define(string key, Material material, bool shadows = true)
+    {
+        material.OneSided = true;
+        looks[key] = new Look(material, shadows);
+    }
 
     /// <summary>Adds a mesh moved by <paramref name="transform"/> and tinted <paramref name="colour"/>.</summary>
     public void Add(string key, Mesh mesh, Matrix4x4 transform, Rgba colour)
     {
-        var chunk = Room(key, mesh.Positions.Length);
+        var chunk = Room(key, Vector3.Transform((mesh.BoundsMin + mesh.BoundsMax) * 0.5f, transform), mesh.Positions.Length);
         Matrix4x4.Invert(transform, out var inverse);
         var normalMatrix = Matrix4x4.Transpose(inverse);
         var first = chunk.Positions.Count;
         for (var i = 0; i < mesh.Positions.Length; i++)
         {
-            chunk.Positions.Add(Vector3.Transform(mesh.Positions[i], transform));
+            chunk.Positions.Add(Vector3.Transform(mesh.Positions[i], transform) - chunk.Origin);
             chunk.Normals.Add(Vector3.Normalize(Vector3.TransformNormal(mesh.Normals[i], normalMatrix)));
             chunk.Colours.Add(colour);
         }
@@ -55,12 +68,12 @@ internal sealed class CityMeshBatch
     /// <summary>A flat quad facing <paramref name="normal"/>: a corner and its two edges.</summary>
     public void Quad(string key, Vector3 corner, Vector3 edgeU, Vector3 edgeV, Vector3 normal, Rgba colour)
     {
-        var chunk = Room(key, 4);
+        var chunk = Room(key, corner + ((edgeU + edgeV) * 0.5f), 4);
         var first = chunk.Positions.Count;
         Vector3[] corners = [corner, corner + edgeU, corner + edgeU + edgeV, corner + edgeV];
         foreach (var c in corners)
         {
-            chunk.Positions.Add(c);
+            chunk.Positions.Add(c - chunk.Origin);
             chunk.Normals.Add(normal);
             chunk.Colours.Add(colour);
         }
@@ -78,6 +91,10 @@ internal sealed class CityMeshBatch
         Quad(key, new Vector3(rect.MinX, y, rect.MinZ), new Vector3(rect.Width, 0f, 0f), new Vector3(0f, 0f, rect.Depth), Vector3.UnitY, colour);
 
     public int TriangleCount => looks.Values.Sum(l => l.Chunks.Sum(c => c.Indices.Count / 3));
+
+    /// <summary>The middle of the grid's square holding <paramref name="point"/>, on the ground.</summary>
+    public static Vector3 CellOrigin(Vector3 point) =>
+        new((MathF.Floor(point.X / CellSize) + 0.5f) * CellSize, 0f, (MathF.Floor(point.Z / CellSize) + 0.5f) * CellSize);
 
     /// <summary>Makes one object with a renderer per mesh under <paramref name="parent"/>; returns how many.</summary>
     public int Build(Engine engine, Transform parent)
@@ -104,6 +121,7 @@ internal sealed class CityMeshBatch
                     Colors = [.. chunk.Colours],
                 };
                 var piece = engine.Create($"{key} {c}", parent);
+                piece.Transform.LocalPosition = chunk.Origin;
                 var renderer = piece.AddComponent<MeshRenderer>();
                 renderer.Mesh = mesh;
                 renderer.Material = look.Material;
@@ -115,15 +133,18 @@ internal sealed class CityMeshBatch
         return made;
     }
 
-    private Chunk Room(string key, int vertices)
+    private Chunk Room(string key, Vector3 centre, int vertices)
     {
         var look = looks[key];
-        if (look.Chunks.Count == 0 || look.Chunks[^1].Positions.Count + vertices > MaxVertices)
+        var origin = CellOrigin(centre);
+        if (!look.Open.TryGetValue(origin, out var chunk) || chunk.Positions.Count + vertices > MaxVertices)
         {
-            look.Chunks.Add(new Chunk());
+            chunk = new Chunk(origin);
+            look.Chunks.Add(chunk);
+            look.Open[origin] = chunk;
         }
 
-        return look.Chunks[^1];
+        return chunk;
     }
 
     private sealed class Look(Material material, bool shadows)
@@ -133,10 +154,15 @@ internal sealed class CityMeshBatch
         public bool Shadows { get; } = shadows;
 
         public List<Chunk> Chunks { get; } = [];
+
+        /// <summary>The chunk still being filled in each square, by the square's middle.</summary>
+        public Dictionary<Vector3, Chunk> Open { get; } = [];
     }
 
-    private sealed class Chunk
+    private sealed class Chunk(Vector3 origin)
     {
+        public Vector3 Origin { get; } = origin;
+
         public List<Vector3> Positions { get; } = [];
 
         public List<Vector3> Normals { get; } = [];

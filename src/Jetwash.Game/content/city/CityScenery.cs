@@ -1,3 +1,4 @@
+using Jetwash.Runtime.Characters;
 using Jetwash.Runtime.Scenes;
 
 namespace Jetwash.Game.Content.City;
@@ -10,4 +11,8 @@ namespace Jetwash.Game.Content.City;
 /// </summary>
 public sealed record CityScenery(GameObject Root, IReadOnlyList<GameObject> Vehicles, IReadOnlyList<GameObject> Coins,
     GameObject WashBayPoint, IReadOnlyList<StaticBox> Solids, int StillTriangles, int StillMeshes, GameObject OpenWold,
-    Transform OpenWorldStart, Transform AfterWash);
+    Transform OpenWorldStart, Transform AfterWash)
+{
+    /// <summary>The trees' crowns, which nothing collides with but the walker's camera keeps out of.</summary>
+    public IReadOnlyList<CameraBlocker> Crowns { get; init; } = [];
+}

@@ -86,19 +86,27 @@ internal static class CityTraffic
     {
         var kind = VehicleKind.All[Kinds[m % Kinds.Length]];
         var model = VehicleThings.Vehicle(Colours[m], kind.Length, kind.Width, kind.BodyHeight, kind.CabinLength, kind.CabinHeight, kind.CabinShift,
-            kind.WheelBase, kind.Tyre, kind.Name);
+            kind.WheelBase, kind.Tyre, kind.Name, plain: true);
+        // Traffic is never washed: its parts are closed solids seen only from outside, so only their fronts are drawn.
         var parts = new List<(Mesh, Material)>();
         foreach (var part in model.Dirty)
         {
-            parts.Add((part.Mesh, part.Material));
+            parts.Add((part.Mesh, OneSided(part.Material)));
         }
 
         foreach (var part in model.Clean)
         {
-            parts.Add((part.Mesh, part.Material));
+            parts.Add((part.Mesh, OneSided(part.Material)));
         }
 
         return new TrafficModel(kind, parts);
+    }
+
+    private static Material OneSided(Material material)
+    {
+        var copy = material.Clone();
+        copy.OneSided = true;
+        return copy;
     }
 
     private sealed record TrafficModel(VehicleKind Kind, List<(Mesh Mesh, Material Material)> Parts);

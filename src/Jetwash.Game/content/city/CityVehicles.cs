@@ -25,6 +25,8 @@ internal static class CityVehicles
     private static readonly string[] PartNames = ["Body", "Windows", "Wheels", "Bumpers"];
     private static readonly Rgba MudTone = Rgba.Hex("#7A5A3A");
     private static readonly Rgba DustTone = Rgba.Hex("#A68B66");
+    private static readonly Rgba HeadlampTone = Rgba.Hex("#FFFFFF");
+    private static readonly Rgba TailLampTone = Rgba.Hex("#E8251B");
 
     public static List<GameObject> Build(Engine engine, Transform parent, CityPlan plan)
     {
@@ -146,10 +148,15 @@ internal static class CityVehicles
         var y = kind.Floor + kind.BodyHeight - 0.15f;
         var z = (kind.Width / 2f) - 0.3f;
         var rear = (-kind.Length / 2f) - 0.03f;
+        // White lamps at the front, red ones at the back; the lamps' material is lit by itself, so the vertex colour
+        // is the colour seen. A single bevel step: the lamps are small and a finer one only costs vertices.
         return Merge($"{kind.Name} headlights",
-            Box(V(0.05f, 0.13f, 0.36f), V(front, y, z), 0.02f), Box(V(0.05f, 0.13f, 0.36f), V(front, y, -z), 0.02f),
-            Cylinder(0.12f, 0.04f, V(front + 0.02f, y, z), V(0f, 0f, 90f), 10), Cylinder(0.12f, 0.04f, V(front + 0.02f, y, -z), V(0f, 0f, 90f), 10),
-            Box(V(0.05f, 0.1f, 0.3f), V(rear, y, z), 0.02f), Box(V(0.05f, 0.1f, 0.3f), V(rear, y, -z), 0.02f));
+            Box(V(0.05f, 0.13f, 0.36f), V(front, y, z), 0.02f, segments: 1) with { Color = HeadlampTone },
+            Box(V(0.05f, 0.13f, 0.36f), V(front, y, -z), 0.02f, segments: 1) with { Color = HeadlampTone },
+            Cylinder(0.12f, 0.04f, V(front + 0.02f, y, z), V(0f, 0f, 90f), 10) with { Color = HeadlampTone },
+            Cylinder(0.12f, 0.04f, V(front + 0.02f, y, -z), V(0f, 0f, 90f), 10) with { Color = HeadlampTone },
+            Box(V(0.05f, 0.1f, 0.3f), V(rear, y, z), 0.02f, segments: 1) with { Color = TailLampTone },
+            Box(V(0.05f, 0.1f, 0.3f), V(rear, y, -z), 0.02f, segments: 1) with { Color = TailLampTone });
     }
 
     /// <summary>A gold ring round the vehicle on the ground and an arrow floating over its roof, pointing down.</summary>

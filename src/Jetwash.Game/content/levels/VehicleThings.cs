@@ -67,16 +67,21 @@ internal static class VehicleThings
             .Dirt("Trailer wheels", wheels, Surfaces.Rubber(), DirtLook.Mud);
     }
 
-    /// <summary>A car or van of the given measures, lengthwise along X; the city's vehicles are made with it too.</summary>
+    /// <summary>
+    /// A car or van of the given measures, lengthwise along X; the city's vehicles are made with it too. A
+    /// <paramref name="plain"/> one, for the city's traffic, which is seen only in passing and never washed, rounds
+    /// its edges and wheels in fewer steps.
+    /// </summary>
     internal static YardObject Vehicle(
         string colour, float length, float width, float bodyHeight,
         float cabinLength, float cabinHeight, float cabinShift,
-        float wheelBase, float tyre, string label, bool panelVan = false)
+        float wheelBase, float tyre, string label, bool panelVan = false, bool plain = false)
     {
+        var steps = plain ? 1 : 2;
         var floor = tyre * 0.75f;
         var bodyTop = floor + bodyHeight;
         var round = panelVan ? 0.12f : 0.2f;
-        var body = new List<MeshPart> { Box(V(length, bodyHeight, width), V(0f, floor + (bodyHeight / 2f), 0f), round, segments: 3) };
+        var body = new List<MeshPart> { Box(V(length, bodyHeight, width), V(0f, floor + (bodyHeight / 2f), 0f), round, segments: steps + 1) };
 
         // Glass sits a few millimetres proud of the cabin so the jet hits the window, not the paint under it.
         var halfCabin = cabinLength / 2f;
@@ -102,17 +107,18 @@ internal static class VehicleThings
         {
             foreach (var side in new[] { -1f, 1f })
             {
-                wheels.Add(Tyre(tyre, 0.22f, V(x, tyre, side * ((width / 2f) - 0.08f))));
-                hubs.Add(Cylinder(tyre * 0.6f, 0.02f, V(x, tyre, side * ((width / 2f) + 0.035f)), V(90f, 0f, 0f), 12));
+                var at = V(x, tyre, side * ((width / 2f) - 0.08f));
+                wheels.Add(plain ? MeshPart.At(MeshBuilder.Cylinder(tyre, 0.22f, 12, 0.22f * 0.35f, 1), at, V(90f, 0f, 0f)) : Tyre(tyre, 0.22f, at));
+                hubs.Add(Cylinder(tyre * 0.6f, 0.02f, V(x, tyre, side * ((width / 2f) + 0.035f)), V(90f, 0f, 0f), plain ? 8 : 12));
             }
         }
 
         var bumpers = Merge($"{label} bumpers",
-            Box(V(0.16f, 0.22f, width + 0.04f), V((length / 2f) + 0.02f, floor + 0.12f, 0f), 0.06f),
-            Box(V(0.16f, 0.22f, width + 0.04f), V((-length / 2f) - 0.02f, floor + 0.12f, 0f), 0.06f));
+            Box(V(0.16f, 0.22f, width + 0.04f), V((length / 2f) + 0.02f, floor + 0.12f, 0f), 0.06f, segments: steps),
+            Box(V(0.16f, 0.22f, width + 0.04f), V((-length / 2f) - 0.02f, floor + 0.12f, 0f), 0.06f, segments: steps));
         var lights = Merge("lights",
-            Box(V(0.04f, 0.1f, 0.3f), V((length / 2f) + 0.005f, bodyTop - 0.15f, (width / 2f) - 0.3f), 0.02f),
-            Box(V(0.04f, 0.1f, 0.3f), V((length / 2f) + 0.005f, bodyTop - 0.15f, (-width / 2f) + 0.3f), 0.02f));
+            Box(V(0.04f, 0.1f, 0.3f), V((length / 2f) + 0.005f, bodyTop - 0.15f, (width / 2f) - 0.3f), 0.02f, segments: steps),
+            Box(V(0.04f, 0.1f, 0.3f), V((length / 2f) + 0.005f, bodyTop - 0.15f, (-width / 2f) + 0.3f), 0.02f, segments: steps));
         return new YardObject()
             .Dirt($"{label} body", Merge($"{label} body", body), Surfaces.Paint(colour), DirtLook.Mud, 0.65f)
             .Dirt($"{label} windows", Merge($"{label} windows", windows), Surfaces.Glass(), DirtLook.BirdMess, 0.6f)

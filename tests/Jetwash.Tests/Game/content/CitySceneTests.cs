@@ -2,6 +2,7 @@ using System.Numerics;
 using Jetwash.Game.CarMode;
 using Jetwash.Game.Content.City;
 using Jetwash.Game.Shell;
+using Jetwash.Runtime.Characters;
 using Jetwash.Runtime.Input;
 using Jetwash.Runtime.Minimap;
 using Jetwash.Runtime.Physics;
@@ -102,6 +103,66 @@ public sealed class CitySceneTests
     }
 
     [Fact]
+    public void After_getting_out_the_traffic_follows_the_walker_and_not_the_car_left_behind()
+    {
+        using var h = OpenWorld();
+        h.Seconds(0.5);
+        var car = h.Find("Vehicle0 Hatchback");
+        var walker = h.Find("Walker");
+        var spawner = h.Find("TraficSpawner").Transform;
+        walker.Transform.Position = car.Transform.GetChild(11).Position + new Vector3(0f, 0.05f, 0f);
+        h.Frames(3);
+        h.Engine.Input.TapKey(Key.E);
+        h.Seconds(0.5);
+        Assert.Same(car.Transform, spawner.Parent);
+        h.Engine.Input.TapKey(Key.E);
+        h.Seconds(0.5);
+        Assert.True(h.Shows("Walker"));
+        Assert.Same(walker.Transform, spawner.Parent);
+
+        // The walker goes to the far corner of the city; the traffic comes with them, none is left round the car.
+        var far = new Vector3(-car.Transform.Position.X, 0.2f, -car.Transform.Position.Z);
+        walker.Transform.Position = far;
+        h.Seconds(30);
+        var traffic = h.Component<TraficManger>("TraficManger");
+        Assert.InRange(traffic.DrivingCount, 15, 25);
+        var radius = spawner.GameObject.GetComponent<TraficSpawner>()!.RemoveDistance;
+        foreach (var t in traffic.Cars)
+        {
+            if (t.Driving)
+            {
+                var p = t.Position with { Y = 0f };
+                Assert.True(Vector3.Distance(p, walker.Transform.Position with { Y = 0f }) <= radius + 5f, $"a traffic car drives at {p}, far from the walker");
+            }
+        }
+    }
+
+    [Fact]
+    public void The_walkers_camera_never_ends_up_inside_a_tree_crown_with_the_walker_backed_up_to_a_tree()
+    {
+        using var h = OpenWorld();
+        h.Seconds(0.5);
+        var walker = h.Find("Walker");
+        var follow = h.Component<ThirdPersonCamera>("TPSCamera");
+        Assert.True(follow.Blockers.Count > 100, $"the city has only {follow.Blockers.Count} crowns for the camera");
+        for (var i = 0; i < follow.Blockers.Count; i += 17)
+        {
+            // The walker stands where the camera would sit in the crown, facing away from the tree.
+            var crown = follow.Blockers[i];
+            var away = new Vector3(MathF.Sin(i), 0f, MathF.Cos(i));
+            walker.Transform.Position = (crown.Centre with { Y = 0.2f }) + (away * 3.8f);
+            walker.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(-away.X, -away.Z));
+            follow.SetTarget(walker);
+            h.Frame();
+            var p = follow.Transform.Position;
+            foreach (var b in follow.Blockers)
+            {
+                Assert.True(Vector3.Distance(p, b.Centre) >= b.Radius - 0.01f, $"the camera at {p} is inside the crown at {b.Centre}");
+            }
+        }
+    }
+
+    [Fact]
     public void Traffic_drives_round_the_walker_from_the_start_as_solid_cars_in_one_container()
     {
         using var h = OpenWorld();
@@ -114,6 +175,20 @@ public sealed class CitySceneTests
         foreach (var car in traffic.Cars)
         {
             Assert.True(car.Body.GetComponent<BoxCollider>() is { IsTrigger: false }, "a traffic car is solid");
+        }
+
+        // Traffic is drawn from the front of its faces only, so every face must be wound the way it is lit.
+        foreach (var part in traffic.Cars[0].Body.Transform.Children)
+        {
+            var r = part.GameObject.GetComponent<MeshRenderer>()!;
+            Assert.True(r.Material.OneSided, $"the traffic's {r.Mesh!.Name} is drawn from both sides");
+            var (p, n, i) = (r.Mesh.Positions, r.Mesh.Normals, r.Mesh.Indices);
+            for (var t = 0; t < i.Length; t += 3)
+            {
+                var face = Vector3.Cross(p[i[t + 1]] - p[i[t]], p[i[t + 2]] - p[i[t]]);
+                Assert.True(face.LengthSquared() < 1e-10f || Vector3.Dot(face, n[i[t]] + n[i[t + 1]] + n[i[t + 2]]) > 0f,
+                    $"the traffic's {r.Mesh.Name} has triangle {t / 3} wound against its normals");
+            }
         }
 
         traffic.Container!.SetActive(false);

@@ -104,6 +104,47 @@ public sealed class WalkerControllerTests
         Assert.True(Vector3.Dot(camera.Transform.Forward, walker.Transform.Forward) > 0.5f);
     }
 
+    /// <summary>A ball the camera must keep out of, <paramref name="Along"/> metres out on the line from the walker's
+    /// head to where the camera would be and <paramref name="Aside"/> metres off it.</summary>
+    public sealed record BlockerCase(string Name, float Along, float Aside, float Radius, bool Stops);
+
+    public static TheoryData<BlockerCase> Blockers() =>
+    [
+        new("a crown round the camera's place", Along: 4f, Aside: 0f, Radius: 1.5f, Stops: true),
+        new("a crown between the head and the camera", Along: 2.2f, Aside: 0f, Radius: 0.8f, Stops: true),
+        new("a crown off to one side", Along: 3.8f, Aside: 1.2f, Radius: 0.5f, Stops: false),
+        new("a crown beyond the camera", Along: 6f, Aside: 0f, Radius: 1f, Stops: false),
+        new("a crown round the walker's head", Along: 0f, Aside: 0f, Radius: 1f, Stops: false),
+    ];
+
+    [Theory]
+    [MemberData(nameof(Blockers))]
+    public void The_camera_stays_out_of_a_ball_it_is_told_to_keep_out_of(BlockerCase c)
+    {
+        using var h = Walk(out var walker, new Vector3(0f, 0f, -20f), faceWest: false);
+        var camera = h.Engine.Create("TPSCamera").AddComponent<ThirdPersonCamera>();
+        camera.SetTarget(walker.GameObject);
+        h.Frame();
+        var head = walker.Transform.Position + (Vector3.UnitY * camera.HeadHeight);
+        var free = camera.Transform.Position;
+        var back = Vector3.Normalize(free - head);
+        var centre = head + (back * c.Along) + (Vector3.Normalize(Vector3.Cross(back, Vector3.UnitY)) * c.Aside);
+        camera.Blockers = [new CameraBlocker(centre, c.Radius)];
+        camera.SetTarget(walker.GameObject);
+        h.Frame();
+
+        var p = camera.Transform.Position;
+        if (c.Stops)
+        {
+            Assert.True(Vector3.Distance(p, centre) >= c.Radius, $"{c.Name}: the camera is inside it at {p}");
+            Assert.True(Vector3.Distance(p, head) < Vector3.Distance(free, head) - 0.5f, $"{c.Name}: the camera did not close in");
+        }
+        else
+        {
+            Assert.True(Vector3.Distance(p, free) < 0.01f, $"{c.Name}: the camera moved to {p} from {free}");
+        }
+    }
+
     private static float Distance(bool run)
     {
         using var h = Walk(out var walker, new Vector3(0f, 0f, -20f), faceWest: false);

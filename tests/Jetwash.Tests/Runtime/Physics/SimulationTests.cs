@@ -259,6 +259,72 @@ public sealed class SimulationTests
         Assert.Equal(5f, hit.Distance, 0.02f);
     }
 
+    [Fact]
+    public void A_body_switched_off_leaves_play_and_comes_back_where_it_is_put_with_the_same_library_body()
+    {
+        Rigidbody? car = null;
+        Rigidbody? crate = null;
+        using var h = TestScenes.Open(e =>
+        {
+            Ground(e);
+            car = Crate(e, new Vector3(5f, 0.5f, 0f));
+            car.GetComponent<BoxCollider>()!.Size = new Vector3(3f, 1f, 3f);
+            crate = Crate(e, new Vector3(-20f, 0.5f, 0f));
+        });
+        crate!.IsKinematic = false;
+        h.Seconds(0.5);
+        var held = car!.Link!.Body;
+
+        // Off: a crate dropped where it stood falls to the ground.
+        car.GameObject.SetActive(false);
+        h.Seconds(0.1);
+        crate.Transform.Position = new Vector3(5f, 3f, 0f);
+        h.Seconds(2.0);
+        Assert.Equal(0.5f, crate.Transform.Position.Y, 0.05f);
+
+        // On again somewhere else: a crate dropped there lands on its top, a metre up.
+        car.Transform.Position = new Vector3(-5f, 0.5f, 0f);
+        car.GameObject.SetActive(true);
+        h.Seconds(0.1);
+        crate.Transform.Position = new Vector3(-5f, 3f, 0f);
+        h.Seconds(2.0);
+
+        Assert.Equal(1.5f, crate.Transform.Position.Y, 0.05f);
+        Assert.Equal(new Vector3(-5f, 0.5f, 0f), car.Transform.Position);
+        Assert.Same(held, car.Link!.Body);
+        Assert.Equal(2, h.Engine.Physics.Simulation!.BodyCount);
+    }
+
+    [Fact]
+    public void A_dynamic_body_switched_off_and_on_again_comes_back_at_rest_and_falls_from_where_it_is_put()
+    {
+        Rigidbody? crate = null;
+        Rigidbody? other = null;
+        using var h = TestScenes.Open(e =>
+        {
+            Ground(e);
+            crate = Crate(e, new Vector3(0f, 20f, 0f));
+            // Something else keeps the world simulating, as the driven car does in the city.
+            other = Crate(e, new Vector3(-30f, 0.5f, 0f));
+        });
+        crate!.IsKinematic = false;
+        other!.IsKinematic = false;
+        h.Seconds(1.0);
+        Assert.True(crate.Velocity.Y < -5f);
+
+        crate.GameObject.SetActive(false);
+        h.Seconds(0.5);
+        Assert.Equal(Vector3.Zero, crate.Velocity);
+        crate.Transform.Position = new Vector3(3f, 4f, 0f);
+        crate.GameObject.SetActive(true);
+        h.Frame();
+        Assert.True(crate.Velocity.Length() < 0.5f, $"came back moving at {crate.Velocity}");
+        h.Seconds(2.0);
+
+        Assert.Equal(3f, crate.Transform.Position.X, 0.05f);
+        Assert.Equal(0.5f, crate.Transform.Position.Y, 0.05f);
+    }
+
     private static void Ground(Engine e)
     {
         var g = e.Create("Ground");

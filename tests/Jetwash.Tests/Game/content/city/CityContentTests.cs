@@ -170,10 +170,104 @@ public sealed class CityContentTests : IDisposable
         }
 
         var triangles = renderers.Sum(r => r.Mesh!.TriangleCount);
-        Assert.True(city.StillMeshes <= 40, $"the still city draws as {city.StillMeshes} meshes");
+        // The still scenery comes in blocks of the street grid, so the renderer can leave out what is out of view:
+        // each block's meshes stand at its square's middle, and all but a few long parts (the ground, the edge's
+        // walls) lie within two squares of the grid.
+        Assert.True(city.StillMeshes <= 400, $"the still city draws as {city.StillMeshes} meshes");
+        var sprawling = 0;
+        foreach (var r in renderers)
+        {
+            var mesh = r.Mesh!;
+            if (r.Transform.Parent?.GameObject.Name != "Scenery")
+            {
+                continue;
+            }
+
+            Assert.True(Vector3.Distance(r.Transform.Position, CityMeshBatch.CellOrigin(r.Transform.Position)) < 0.01f,
+                $"{r.GameObject.Name} stands off its square's middle at {r.Transform.Position}");
+            var size = mesh.BoundsMax - mesh.BoundsMin;
+            if (MathF.Max(size.X, size.Z) > CityMeshBatch.CellSize * 2f)
+            {
+                sprawling += mesh.TriangleCount;
+            }
+        }
+
+        Assert.True(sprawling * 20 < city.StillTriangles, $"{sprawling} of {city.StillTriangles} still triangles lie in meshes wider than two blocks");
         Assert.True(city.StillTriangles <= 120_000, $"the still city has {city.StillTriangles} triangles");
         Assert.True(triangles <= 160_000, $"the whole city has {triangles} triangles in {renderers.Count} renderers");
     }
+
+    [Fact]
+    public void Each_vehicle_lights_white_lamps_at_its_front_and_red_ones_at_its_back()
+    {
+        foreach (var vehicle in city.Vehicles)
+        {
+            var lights = vehicle.Transform.GetChild(CityVehicles.HeadlightsChild).GameObject.GetComponent<MeshRenderer>()!;
+            var mesh = lights.Mesh!;
+            var colours = mesh.Colors!;
+            var front = 0;
+            var back = 0;
+            for (var v = 0; v < mesh.Positions.Length; v++)
+            {
+                // The parts stand lengthwise along x in the mesh, the front towards +x.
+                var seen = Tint(lights.Material.Color, colours[v]);
+                if (mesh.Positions[v].X > 0f)
+                {
+                    front++;
+                    Assert.True(seen.R > 200 && seen.G > 200 && seen.B > 180, $"{vehicle.Name}'s headlamp shows {seen}");
+                }
+                else
+                {
+                    back++;
+                    Assert.True(seen.R > 180 && seen.G < 80 && seen.B < 80, $"{vehicle.Name}'s rear lamp shows {seen}");
+                }
+            }
+
+            Assert.True(front > 0 && back > 0, $"{vehicle.Name} has {front} front and {back} rear lamp vertices");
+        }
+    }
+
+    [Fact]
+    public void Surfaces_drawn_from_one_side_face_the_way_their_normals_point_and_the_washable_vehicles_draw_both()
+    {
+        var oneSided = 0;
+        foreach (var r in h.Engine.Registered<MeshRenderer>())
+        {
+            if (r.Mesh is not { } mesh || !r.Material.OneSided)
+            {
+                continue;
+            }
+
+            oneSided++;
+            var p = mesh.Positions;
+            var n = mesh.Normals;
+            var i = mesh.Indices;
+            for (var t = 0; t < i.Length; t += 3)
+            {
+                var face = Vector3.Cross(p[i[t + 1]] - p[i[t]], p[i[t + 2]] - p[i[t]]);
+                if (face.LengthSquared() < 1e-10f)
+                {
+                    continue;
+                }
+
+                // Its front is the side it is wound towards; culling keeps that side, so it must be the lit one.
+                var normal = n[i[t]] + n[i[t + 1]] + n[i[t + 2]];
+                Assert.True(Vector3.Dot(face, normal) > 0f, $"{r.GameObject.Name} ({mesh.Name}) has triangle {t / 3} wound against its normals");
+            }
+        }
+
+        Assert.True(oneSided > 50, $"only {oneSided} meshes are drawn from one side");
+        var vehicles = city.Vehicles.Select(v => v.Transform).ToHashSet();
+        foreach (var r in h.Engine.Registered<MeshRenderer>())
+        {
+            for (var t = r.Transform; t is not null; t = t.Parent)
+            {
+                Assert.False(vehicles.Contains(t) && r.Material.OneSided, $"{t.GameObject.Name}'s {r.GameObject.Name} is drawn from one side");
+            }
+        }
+    }
+
+    private static Rgba Tint(Rgba a, Rgba b) => new((byte)(a.R * b.R / 255), (byte)(a.G * b.G / 255), (byte)(a.B * b.B / 255), 255);
 
     /// <summary>Whether a point on the ground lies within a bay's paint.</summary>
     private static bool OnBay(ParkingBay bay, Vector3 p)
