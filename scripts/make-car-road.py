@@ -8,9 +8,11 @@ the hatchback in the wash hall, results) and level 3 (drive the coupe to the buy
 the drive into the wash hall, the wash, and the walker back on foot beside the clean car.
 
 The long drives across the city are skipped with `teleport` (the road is about the flow, not the route); the wash
-is done with the mouse and the fire button alone: rows swept along each side of the car from four places round
-it, planned in the world from where the washer stands and turned into mouse movements. Run it again after the
-wash hall, the washer's start or the car change:  python3 scripts/make-car-road.py
+is done with the mouse and the fire button alone: rows swept over the car from places round it, planned in the
+world from where the washer stands and turned into mouse movements, until the counter ends the wash by itself.
+The last rows of each wash are cut to where its counter went under the end in the replay (CarRoadScriptTests),
+so the washer stops spraying as the celebration starts. Run it again after the wash hall, the washer's start or
+the car change, and check the replay:  python3 scripts/make-car-road.py
 """
 import math
 import os
