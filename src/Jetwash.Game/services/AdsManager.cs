@@ -21,6 +21,20 @@ public sealed class AdsManager : Behaviour
 
     private const string Prefix = "kestrel-script: ";
 
+    // Lines whose only value is a yes or no, made once instead of on every event.
+    private static readonly string[] PauseLines = [Prefix + "OnApplicationPause = " + false, Prefix + "OnApplicationPause = " + true];
+    private static readonly string[] RewardedAvailabilityLines =
+    [
+        Prefix + "I got RewardedVideoAvailabilityChangedEvent, value = " + false,
+        Prefix + "I got RewardedVideoAvailabilityChangedEvent, value = " + true,
+    ];
+
+    private static readonly string[] OfferwallAvailabilityLines =
+    [
+        "I got OfferwallAvailableEvent, value = " + false,
+        "I got OfferwallAvailableEvent, value = " + true,
+    ];
+
     private MediationAdNetwork Sdk => PlatformSdks.Of(this)?.Mediation ?? throw new InvalidOperationException("The mediation ad network is not available");
 
     private void Main(Action action) => Platform.Dispatcher.Post(action);
@@ -39,7 +53,7 @@ public sealed class AdsManager : Behaviour
 
     protected override void OnApplicationPause(bool paused)
     {
-        Log.Info(Prefix + "OnApplicationPause = " + paused);
+        Log.Info(PauseLines[paused ? 1 : 0]);
         PlatformSdks.Of(this)?.Mediation?.OnApplicationPause(paused);
     }
 
@@ -131,7 +145,7 @@ public sealed class AdsManager : Behaviour
 
     // Rewarded video.
     private void RewardedVideoAvailabilityChangedEvent(bool canShowAd) =>
-        Log.Info(Prefix + "I got RewardedVideoAvailabilityChangedEvent, value = " + canShowAd);
+        Log.Info(RewardedAvailabilityLines[canShowAd ? 1 : 0]);
 
     private void RewardedVideoAdOpenedEvent()
     {
@@ -294,7 +308,7 @@ public sealed class AdsManager : Behaviour
         Log.Info("I got GetOfferwallCreditsFailedEvent, code :  " + error.Code + ", description : " + error.Description);
 
     private void OfferwallAvailableEvent(bool canShowOfferwal) =>
-        Log.Info("I got OfferwallAvailableEvent, value = " + canShowOfferwal);
+        Log.Info(OfferwallAvailabilityLines[canShowOfferwal ? 1 : 0]);
 
     // Impressions.
     private void ImpressionSuccessEvent(ImpressionData impressionData)

@@ -15,7 +15,7 @@ internal static class FullScreenHooks
     /// </summary>
     public static void Hook(FullScreenAd ad, ILog log, Action<Action> main, string paidFormat, Action? opened, Action closed)
     {
-        ad.OnAdPaid += value => main(() => log.Info(AdLines.Format(paidFormat, value.Value, value.CurrencyCode)));
+        ad.OnAdPaid += value => AdLines.Post(log, main, AdLines.Format(paidFormat, value.Value, value.CurrencyCode));
         if (opened is not null)
         {
             ad.OnAdFullScreenContentOpened += () => main(opened);

@@ -66,6 +66,29 @@ public sealed class GoogleAdsManager : Behaviour
     /// <summary>The test device id handed to the network with "SIMULATOR".</summary>
     public string TestDeviceId = "";
 
+    // Every load asks with the same empty request, and the waiting routine waits the same 2 s twice.
+    private static readonly AdRequest EmptyRequest = new();
+    private static readonly WaitForSeconds TwoSeconds = new(2f);
+
+    // The network's callbacks, made once with the adapter: a load asked for in play makes no delegate.
+    private readonly Action<InterstitialAd?, AdError?> interstitialLoaded;
+    private readonly Action<InterstitialAd?, AdError?> staticLoaded;
+    private readonly Action<RewardedAd?, AdError?> rewardedLoaded;
+    private readonly Action<Reward> rewardEarned;
+    private readonly BannerHooks bannerHooks;
+    private readonly BannerHooks rectBannerHooks;
+
+    /// <summary>An adapter with the scene's settings still to come.</summary>
+    public GoogleAdsManager()
+    {
+        interstitialLoaded = InterstitialLoadResult;
+        staticLoaded = StaticLoadResult;
+        rewardedLoaded = RewardedLoadResult;
+        rewardEarned = RewardEarned;
+        bannerHooks = new BannerHooks(Main, reportFailures: true);
+        rectBannerHooks = new BannerHooks(Main, reportFailures: false);
+    }
+
     /// <summary>Forgets the run-wide initialisation (a new run of the game in the same process).</summary>
     internal static void ResetRun() => _isInitialized = false;
 
@@ -101,11 +124,11 @@ public sealed class GoogleAdsManager : Behaviour
 
     private IEnumerator LoadAdsSequence()
     {
-        yield return new WaitForSeconds(2f);
+        yield return TwoSeconds;
         LoadBannerAd();
         LoadRectBannerAd();
         _mbannerView?.Hide();
-        yield return new WaitForSeconds(2f);
+        yield return TwoSeconds;
         LoadInterstitialAd();
         LoadInterstitialAd_Static();
     }
@@ -117,7 +140,7 @@ public sealed class GoogleAdsManager : Behaviour
             CreateBannerView();
         }
 
-        _bannerView!.LoadAd(new AdRequest());
+        _bannerView!.LoadAd(EmptyRequest);
     }
 
     public void LoadRectBannerAd()
@@ -127,7 +150,7 @@ public sealed class GoogleAdsManager : Behaviour
             CreateRectBannerView();
         }
 
-        _mbannerView!.LoadAd(new AdRequest());
+        _mbannerView!.LoadAd(EmptyRequest);
     }
 
     public void CreateBannerView()
@@ -137,8 +160,8 @@ public sealed class GoogleAdsManager : Behaviour
             DestroyBannerAd();
         }
 
-        var view = new BannerView(Sdk, bannerId, AdSize.Banner, BannerHooks.ToAdPosition(bannerPos));
-        BannerHooks.Hook(view, Log, Main, reportFailures: true);
+        var view = Sdk.CreateBannerView(bannerId, AdSize.Banner, BannerHooks.ToAdPosition(bannerPos));
+        bannerHooks.Hook(view, Log);
         _bannerView = view;
         view.Hide();
     }
@@ -150,8 +173,8 @@ public sealed class GoogleAdsManager : Behaviour
             DestroyRectBannerAd();
         }
 
-        var view = new BannerView(Sdk, MediumBannerID, AdSize.MediumRectangle, 25, 75);
-        BannerHooks.Hook(view, Log, Main, reportFailures: false);
+        var view = Sdk.CreateBannerView(MediumBannerID, AdSize.MediumRectangle, 25, 75);
+        rectBannerHooks.Hook(view, Log);
         _mbannerView = view;
     }
 
@@ -193,21 +216,34 @@ public sealed class GoogleAdsManager : Behaviour
             return;
         }
 
-        Sdk.LoadInterstitialAd(AdmobInterstitialIds[index], new AdRequest(), (ad, error) => Main(() => OnInterstitialLoaded(ad, error)));
+        Sdk.LoadInterstitialAd(AdmobInterstitialIds[index], EmptyRequest, interstitialLoaded);
     }
 
-    private void OnInterstitialLoaded(InterstitialAd? ad, AdError? error)
+    // On the network's thread: the line and the ad's hooks are made here, where the network calls back; the
+    // slot is filled on the main thread. An ad's events can only come once it is shown, after that.
+    private void InterstitialLoadResult(InterstitialAd? ad, AdError? error)
     {
-        if (ad is not null && error is null)
+        var loaded = ad is not null && error is null;
+        var line = loaded ? "Interstitial ad loaded with response : " + ad!.GetResponseInfo() : "Interstitial ad failed to load an ad with error : " + error;
+        if (loaded)
         {
-            Log.Info("Interstitial ad loaded with response : " + ad.GetResponseInfo());
-            _interstitialAd = ad;
-            FullScreenHooks.Hook(ad, Log, Main, "Interstitial ad paid {0} {1}.", () => canShowAppOpen = false, () =>
+            FullScreenHooks.Hook(ad!, Log, Main, "Interstitial ad paid {0} {1}.", () => canShowAppOpen = false, () =>
             {
                 canShowAppOpen = true;
                 LoadInterstitialAd();
             });
-            ad.OnAdFullScreenContentFailed += e => Main(() => Log.Info("Interstitial ad failed to open full screen content with error : " + e));
+            ad!.OnAdFullScreenContentFailed += e => AdLines.Post(Log, Main, "Interstitial ad failed to open full screen content with error : " + e);
+        }
+
+        Main(() => OnInterstitialLoaded(ad, error, line));
+    }
+
+    private void OnInterstitialLoaded(InterstitialAd? ad, AdError? error, string line)
+    {
+        if (ad is not null && error is null)
+        {
+            Log.Info(line);
+            _interstitialAd = ad;
             return;
         }
 
@@ -222,7 +258,7 @@ public sealed class GoogleAdsManager : Behaviour
             LoadInterstitialAd();
         }
 
-        Log.Info("Interstitial ad failed to load an ad with error : " + error);
+        Log.Info(line);
     }
 
     /// <summary>Shows the rotating slot's ad if it can be shown; otherwise starts a new load and returns false.</summary>
@@ -252,24 +288,31 @@ public sealed class GoogleAdsManager : Behaviour
             DestroyInterstitialAd_Static();
         }
 
-        Sdk.LoadInterstitialAd(AdmobInterstitialIds_Static, new AdRequest(), (ad, error) => Main(() => OnStaticLoaded(ad, error)));
+        Sdk.LoadInterstitialAd(AdmobInterstitialIds_Static, EmptyRequest, staticLoaded);
     }
 
-    private void OnStaticLoaded(InterstitialAd? ad, AdError? error)
+    // On the network's thread, as for the rotating slot.
+    private void StaticLoadResult(InterstitialAd? ad, AdError? error)
     {
         if (ad is null || error is not null)
         {
-            Log.Info("Interstitial ad failed to load an ad with error : " + error);
+            AdLines.Post(Log, Main, "Interstitial ad failed to load an ad with error : " + error);
             return;
         }
 
-        Log.Info("Interstitial ad loaded with response : " + ad.GetResponseInfo());
-        _interstitialAd_Static = ad;
+        var line = "Interstitial ad loaded with response : " + ad.GetResponseInfo();
         FullScreenHooks.Hook(ad, Log, Main, "Interstitial ad paid {0} {1}.", () => canShowAppOpen = false, () =>
         {
             canShowAppOpen = true;
             LoadInterstitialAd_Static();
         });
+        Main(() => OnStaticLoaded(ad, line));
+    }
+
+    private void OnStaticLoaded(InterstitialAd ad, string line)
+    {
+        Log.Info(line);
+        _interstitialAd_Static = ad;
     }
 
     /// <summary>Shows the static slot's ad if one is stored (no can-show test); otherwise loads and returns false.</summary>
@@ -300,15 +343,16 @@ public sealed class GoogleAdsManager : Behaviour
             DestroyRewardedAd();
         }
 
-        Sdk.LoadRewardedAd(AdmobRewardedId, new AdRequest(), (ad, error) => Main(() => OnRewardedLoaded(ad, error)));
+        Sdk.LoadRewardedAd(AdmobRewardedId, EmptyRequest, rewardedLoaded);
         Invoke(nameof(WaitShowRewardedAd), 5f);
     }
 
-    private void OnRewardedLoaded(RewardedAd? ad, AdError? error)
+    // On the network's thread, as for the interstitials.
+    private void RewardedLoadResult(RewardedAd? ad, AdError? error)
     {
         if (error is not null)
         {
-            Log.Info("Rewarded ad failed to load an ad with error : " + error);
+            AdLines.Post(Log, Main, "Rewarded ad failed to load an ad with error : " + error);
             return;
         }
 
@@ -317,9 +361,26 @@ public sealed class GoogleAdsManager : Behaviour
             return;
         }
 
-        Log.Info("Rewarded ad loaded with response : " + ad.GetResponseInfo());
-        _rewardedAd = ad;
+        var line = "Rewarded ad loaded with response : " + ad.GetResponseInfo();
         FullScreenHooks.Hook(ad, Log, Main, "Rewarded ad paid {0} {1}.", opened: null, closed: () => canShowAppOpen = true);
+        Main(() => OnRewardedLoaded(ad, line));
+    }
+
+    private void OnRewardedLoaded(RewardedAd ad, string line)
+    {
+        Log.Info(line);
+        _rewardedAd = ad;
+    }
+
+    // On the network's thread: the line is made here, the reward paid on the main thread.
+    private void RewardEarned(Reward reward)
+    {
+        var line = AdLines.Format("Rewarded ad granted a reward: {0} {1}", reward.Amount, reward.Type);
+        Main(() =>
+        {
+            Log.Info(line);
+            RemoteValues.Instance?.GiveReward();
+        });
     }
 
     // The delayed call needs a method without a result; the show attempt's result is not looked at.
@@ -334,11 +395,7 @@ public sealed class GoogleAdsManager : Behaviour
         if (_rewardedAd is not null && _rewardedAd.CanShowAd())
         {
             canShowAppOpen = false;
-            _rewardedAd.Show(reward => Main(() =>
-            {
-                Log.Info(AdLines.Format("Rewarded ad granted a reward: {0} {1}", reward.Amount, reward.Type));
-                RemoteValues.Instance?.GiveReward();
-            }));
+            _rewardedAd.Show(rewardEarned);
             return true;
         }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 
 namespace Jetwash.Runtime.Platform;
@@ -8,9 +9,13 @@ namespace Jetwash.Runtime.Platform;
 /// </summary>
 public sealed class FileLog : ILog, IDisposable
 {
+    // Room for the time of day in any culture's form.
+    private const int StampLength = 32;
+
     private readonly object gate = new();
     private readonly StreamWriter? file;
     private readonly TextWriter console;
+    private char[] buffer = new char[256];
 
     public FileLog(string? dataDirectory, TextWriter? console = null)
     {
@@ -38,7 +43,7 @@ public sealed class FileLog : ILog, IDisposable
     }
 
     /// <summary>Mirror of every line, for tests of the host and for the in-game view.</summary>
-    public MemoryLog Memory { get; } = new();
+    public MemoryLog Memory { get; } = new(capacity: 1024);
 
     public void Info(string line) => Write("info", line);
 
@@ -57,9 +62,12 @@ public sealed class FileLog : ILog, IDisposable
     private void Write(string level, string line)
     {
         Memory.Info(line);
-        var stamped = $"{DateTime.Now:HH:mm:ss.fff} [{level}] {line}";
         lock (gate)
         {
+            // The stamped line is put together in a buffer of the log's own: a line written in play costs the
+            // frame no garbage.
+            var length = Stamp(level, line);
+            var stamped = new ReadOnlySpan<char>(buffer, 0, length);
             console.WriteLine(stamped);
             try
             {
@@ -70,5 +78,30 @@ public sealed class FileLog : ILog, IDisposable
                 // A full disk must not take the game down; the console still has the line.
             }
         }
+    }
+
+    // Writes "HH:mm:ss.fff [level] line" into the buffer, growing it for a longer line; called under the gate.
+    private int Stamp(string level, string line)
+    {
+        var needed = StampLength + level.Length + 3 + line.Length;
+        if (buffer.Length < needed)
+        {
+            buffer = new char[Math.Max(needed, buffer.Length * 2)];
+        }
+
+        var span = buffer.AsSpan();
+        if (!DateTime.Now.TryFormat(span, out var written, "HH:mm:ss.fff", CultureInfo.CurrentCulture))
+        {
+            written = 0;
+        }
+
+        span[written++] = ' ';
+        span[written++] = '[';
+        level.CopyTo(span[written..]);
+        written += level.Length;
+        span[written++] = ']';
+        span[written++] = ' ';
+        line.CopyTo(span[written..]);
+        return written + line.Length;
     }
 }

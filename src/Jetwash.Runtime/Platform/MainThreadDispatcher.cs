@@ -12,6 +12,10 @@ namespace Jetwash.Runtime.Platform;
 public sealed class MainThreadDispatcher
 {
     private readonly ConcurrentQueue<Action> queue = new();
+    // The ad networks and the remote settings each keep at most one worker busy at a time.
+    private const int SpareJobsAtStart = 8;
+
+    private readonly ConcurrentQueue<WorkerJob> spareJobs = new();
     private readonly object settleGate = new();
     private int inFlight;
     private int mainThreadId = Environment.CurrentManagedThreadId;
@@ -22,6 +26,15 @@ public sealed class MainThreadDispatcher
     /// waits for a worker inside a frame.
     /// </summary>
     public bool SettleBeforeDrain { get; set; }
+
+    /// <summary>A dispatcher with carriers ready for the few workers that run at once.</summary>
+    public MainThreadDispatcher()
+    {
+        for (var i = 0; i < SpareJobsAtStart; i++)
+        {
+            spareJobs.Enqueue(new WorkerJob(this));
+        }
+    }
 
     /// <summary>The longest <see cref="Drain"/> waits for workers when settling.</summary>
     public TimeSpan SettleTimeout { get; set; } = TimeSpan.FromSeconds(10);
@@ -47,22 +60,16 @@ public sealed class MainThreadDispatcher
     {
         ArgumentNullException.ThrowIfNull(work);
         Interlocked.Increment(ref inFlight);
-        ThreadPool.UnsafeQueueUserWorkItem(static state =>
+
+        // The carrier of the work is reused once it has run, so handing work to a worker costs the calling
+        // frame nothing when the work is a delegate made once.
+        if (!spareJobs.TryDequeue(out var job))
         {
-            var (self, job) = ((MainThreadDispatcher, Action))state!;
-            try
-            {
-                job();
-            }
-            finally
-            {
-                lock (self.settleGate)
-                {
-                    Interlocked.Decrement(ref self.inFlight);
-                    Monitor.PulseAll(self.settleGate);
-                }
-            }
-        }, (this, work));
+            job = new WorkerJob(this);
+        }
+
+        job.Work = work;
+        ThreadPool.UnsafeQueueUserWorkItem(job, preferLocal: false);
     }
 
     /// <summary>Waits until no worker task is running; false if <paramref name="timeout"/> ran out first.</summary>
@@ -118,6 +125,35 @@ public sealed class MainThreadDispatcher
         if (rethrow && first is not null)
         {
             throw new InvalidOperationException("A callback handed to the main thread failed", first);
+        }
+    }
+
+    private void Finished(WorkerJob job)
+    {
+        spareJobs.Enqueue(job);
+        lock (settleGate)
+        {
+            Interlocked.Decrement(ref inFlight);
+            Monitor.PulseAll(settleGate);
+        }
+    }
+
+    private sealed class WorkerJob(MainThreadDispatcher owner) : IThreadPoolWorkItem
+    {
+        public Action? Work { get; set; }
+
+        public void Execute()
+        {
+            var work = Work;
+            Work = null;
+            try
+            {
+                work?.Invoke();
+            }
+            finally
+            {
+                owner.Finished(this);
+            }
         }
     }
 }

@@ -3,7 +3,16 @@ namespace Jetwash.Runtime.Platform;
 /// <summary>A log that keeps its lines in memory, for tests and for the in-game log view; thread-safe.</summary>
 public sealed class MemoryLog : ILog
 {
-    private readonly List<string> lines = [];
+    private readonly List<string> lines;
+
+    /// <summary>An empty log.</summary>
+    public MemoryLog()
+        : this(0)
+    {
+    }
+
+    /// <summary>An empty log with room for <paramref name="capacity"/> lines before its list first grows.</summary>
+    public MemoryLog(int capacity) => lines = new List<string>(capacity);
 
     /// <summary>Every line so far, in order, without the level prefix.</summary>
     public IReadOnlyList<string> Lines

@@ -21,6 +21,7 @@ public sealed class ProgressStore : IDisposable
     private readonly SqliteCommand? upsert;
     private readonly SqliteParameter? keyParameter;
     private readonly SqliteParameter? valueParameter;
+    private readonly UpsertStatement? write;
     private readonly ILog log;
 
     private ProgressStore(ILog log, SqliteConnection? connection, string? path)
@@ -33,11 +34,13 @@ public sealed class ProgressStore : IDisposable
             return;
         }
 
+        const string Sql = "INSERT INTO progress(key, value) VALUES ($key, $value) ON CONFLICT(key) DO UPDATE SET value = excluded.value";
         upsert = connection.CreateCommand();
-        upsert.CommandText = "INSERT INTO progress(key, value) VALUES ($key, $value) ON CONFLICT(key) DO UPDATE SET value = excluded.value";
+        upsert.CommandText = Sql;
         keyParameter = upsert.Parameters.Add("$key", SqliteType.Text);
         valueParameter = upsert.Parameters.Add("$value", SqliteType.Integer);
         upsert.Prepare();
+        write = new UpsertStatement(connection, Sql);
     }
 
     /// <summary>The file behind the store, or null for a store that lives in memory only.</summary>
@@ -139,11 +142,16 @@ public sealed class ProgressStore : IDisposable
             return;
         }
 
-        keyParameter!.Value = key;
-        valueParameter!.Value = value;
         try
         {
-            upsert.ExecuteNonQuery();
+            if (!write!.TryWrite(key, value))
+            {
+                // Busy: the command waits for the file as long as its timeout allows.
+                keyParameter!.Value = key;
+                valueParameter!.Value = value;
+                upsert.ExecuteNonQuery();
+            }
+
             unsaved.Remove(key);
         }
         catch (SqliteException e)
@@ -170,6 +178,7 @@ public sealed class ProgressStore : IDisposable
 
     public void Dispose()
     {
+        write?.Dispose();
         upsert?.Dispose();
         connection?.Dispose();
     }

@@ -12,11 +12,12 @@ namespace Jetwash.Runtime.Platform.Ads;
 internal sealed class AdNetworkCore
 {
     private readonly Func<double> clock;
-    private readonly List<(double Due, long Order, Action Action)> scheduled = [];
-    private readonly List<(double Due, long Order, Action Action)> due = [];
+    private readonly List<(double Due, long Order, Action Action)> scheduled = new(16);
+    private readonly List<(double Due, long Order, Action Action)> due = new(16);
     private readonly ConcurrentQueue<Action> events = new();
-    private readonly List<BannerView> banners = [];
+    private readonly List<BannerView> banners = new(4);
     private readonly Random random;
+    private readonly Action deliverAll;
     private long order;
     private int delivering;
     private int responses;
@@ -29,6 +30,7 @@ internal sealed class AdNetworkCore
         this.clock = clock;
         Log = log;
         random = new Random(settings.Seed * 31 + (int)kind);
+        deliverAll = DeliverAll;
     }
 
     internal AdNetworkKind Kind { get; }
@@ -65,7 +67,7 @@ internal sealed class AdNetworkCore
         events.Enqueue(deliver);
         if (Interlocked.CompareExchange(ref delivering, 1, 0) == 0)
         {
-            Dispatcher.RunOnWorker(DeliverAll);
+            Dispatcher.RunOnWorker(deliverAll);
         }
     }
 
@@ -87,7 +89,7 @@ internal sealed class AdNetworkCore
 
             if (due.Count > 0)
             {
-                due.Sort(static (a, b) => a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Order.CompareTo(b.Order));
+                due.Sort(DueOrder);
                 foreach (var item in due)
                 {
                     item.Action();
@@ -99,6 +101,9 @@ internal sealed class AdNetworkCore
 
         Showing?.Tick(Now);
     }
+
+    private static int DueOrder((double Due, long Order, Action Action) a, (double Due, long Order, Action Action) b) =>
+        a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Order.CompareTo(b.Order);
 
     private void DeliverAll()
     {

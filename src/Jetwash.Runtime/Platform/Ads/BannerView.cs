@@ -6,26 +6,43 @@ namespace Jetwash.Runtime.Platform.Ads;
 /// </summary>
 public sealed class BannerView
 {
+    private static readonly AdValue HouseAdValue = new(0, "USD");
+
     private readonly AdNetworkCore core;
-    private readonly AdFormatSimulation simulation;
-    private int loadToken;
+    private readonly Action loadDue;
+    private readonly Action loaded;
+    private readonly Action impression;
+    private AdFormatSimulation simulation;
+    private int loadsRunning;
     private bool impressionCounted;
 
     /// <summary>A banner at one of the screen's edges or corners.</summary>
     public BannerView(PrimaryAdNetwork network, string adUnitId, AdSize size, AdPosition position)
-        : this(network.Core, adUnitId, size, position, 0, 0)
+        : this(network.Core)
     {
+        Place(adUnitId, size, position, 0, 0);
     }
 
     /// <summary>A banner at a custom position: <paramref name="x"/>, <paramref name="y"/> from the top-left, in reference pixels.</summary>
     public BannerView(PrimaryAdNetwork network, string adUnitId, AdSize size, int x, int y)
-        : this(network.Core, adUnitId, size, AdPosition.Custom, x, y)
+        : this(network.Core)
     {
+        Place(adUnitId, size, AdPosition.Custom, x, y);
     }
 
-    internal BannerView(AdNetworkCore core, string adUnitId, AdSize size, AdPosition position, int x, int y)
+    /// <summary>A view not yet in any place: the network keeps a few made ahead and places one when the game asks.</summary>
+    internal BannerView(AdNetworkCore core)
     {
         this.core = core;
+        simulation = core.Settings.PrimaryBanner;
+        loadDue = LoadDue;
+        loaded = Loaded;
+        impression = Impression;
+    }
+
+    /// <summary>Gives the view its ad unit, size and place, and puts it among the network's banners.</summary>
+    internal BannerView Place(string adUnitId, AdSize size, AdPosition position, int x, int y)
+    {
         AdUnitId = adUnitId;
         Size = size;
         Position = position;
@@ -36,6 +53,7 @@ public sealed class BannerView
             : core.Settings.Units.TryGetValue(adUnitId, out var unit) ? unit
             : size == AdSize.MediumRectangle ? core.Settings.PrimaryMediumRectangle : core.Settings.PrimaryBanner;
         core.AddBanner(this);
+        return this;
     }
 
     public event Action? OnBannerAdLoaded;
@@ -54,15 +72,15 @@ public sealed class BannerView
     public event Action? OnAdFullScreenContentClosed;
 #pragma warning restore CS0067
 
-    public string AdUnitId { get; }
+    public string AdUnitId { get; private set; } = "";
 
-    public AdSize Size { get; }
+    public AdSize Size { get; private set; }
 
-    public AdPosition Position { get; }
+    public AdPosition Position { get; private set; }
 
-    public int X { get; }
+    public int X { get; private set; }
 
-    public int Y { get; }
+    public int Y { get; private set; }
 
     public AdNetworkKind Network => core.Kind;
 
@@ -86,26 +104,39 @@ public sealed class BannerView
             return;
         }
 
-        var token = ++loadToken;
-        core.After(simulation.LoadSeconds, () =>
+        // Loads of one slot take the same time, so they come due in the order they were asked for: only the
+        // last one still running fills the slot.
+        loadsRunning++;
+        core.After(simulation.LoadSeconds, loadDue);
+    }
+
+    private void LoadDue()
+    {
+        if (--loadsRunning > 0 || IsDestroyed)
         {
-            if (IsDestroyed || token != loadToken)
-            {
-                return;
-            }
+            return;
+        }
 
-            var error = AdUnitId.Length == 0 ? new AdError(1, "Invalid request: the ad unit id is empty.") : core.Decide(simulation);
-            if (error is not null)
-            {
-                core.Raise(() => OnBannerAdLoadFailed?.Invoke(error));
-                return;
-            }
+        var error = AdUnitId.Length == 0 ? new AdError(1, "Invalid request: the ad unit id is empty.") : core.Decide(simulation);
+        if (error is not null)
+        {
+            RaiseLoadFailed(error);
+            return;
+        }
 
-            IsLoaded = true;
-            response = core.NewResponse(AdUnitId);
-            core.Raise(() => OnBannerAdLoaded?.Invoke());
-            CountImpression();
-        });
+        IsLoaded = true;
+        core.Raise(loaded);
+        CountImpression();
+    }
+
+    // Apart, so that the closure it needs is made only when a load fails, not by every load.
+    private void RaiseLoadFailed(AdError error) => core.Raise(() => OnBannerAdLoadFailed?.Invoke(error));
+
+    // On the network's worker: the response is made where a real network makes it, then the game is told.
+    private void Loaded()
+    {
+        response = core.NewResponse(AdUnitId);
+        OnBannerAdLoaded?.Invoke();
     }
 
     public void Show()
@@ -150,11 +181,12 @@ public sealed class BannerView
         }
 
         impressionCounted = true;
-        var value = new AdValue(0, "USD");
-        core.Raise(() =>
-        {
-            OnAdImpressionRecorded?.Invoke();
-            OnAdPaid?.Invoke(value);
-        });
+        core.Raise(impression);
+    }
+
+    private void Impression()
+    {
+        OnAdImpressionRecorded?.Invoke();
+        OnAdPaid?.Invoke(HouseAdValue);
     }
 }

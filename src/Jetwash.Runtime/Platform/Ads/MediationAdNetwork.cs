@@ -266,7 +266,7 @@ public sealed class MediationAdNetwork
     public void LoadBanner(AdSize size, MediationBannerPosition position)
     {
         banner?.Destroy();
-        var view = new BannerView(Core, "banner", size, position == MediationBannerPosition.Top ? AdPosition.Top : AdPosition.Bottom, 0, 0);
+        var view = new BannerView(Core).Place("banner", size, position == MediationBannerPosition.Top ? AdPosition.Top : AdPosition.Bottom, 0, 0);
         view.OnBannerAdLoaded += () => BannerAdLoaded?.Invoke();
         view.OnBannerAdLoadFailed += e => BannerAdLoadFailed?.Invoke(new MediationError(e.Code, e.Message));
         view.OnAdClicked += () => BannerAdClicked?.Invoke();

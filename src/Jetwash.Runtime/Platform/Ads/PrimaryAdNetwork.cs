@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace Jetwash.Runtime.Platform.Ads;
 
 /// <summary>
@@ -8,11 +10,20 @@ namespace Jetwash.Runtime.Platform.Ads;
 /// </summary>
 public sealed class PrimaryAdNetwork
 {
-    private readonly List<string> requested = [];
+    private readonly List<string> requested = new(64);
+    private readonly ConcurrentQueue<PrimaryLoad> spareLoads = new();
+    private readonly Stack<BannerView> spareBanners = new(2);
 
     public PrimaryAdNetwork(AdSimulationSettings settings, MainThreadDispatcher dispatcher, Func<double> clock, ILog log)
     {
         Core = new AdNetworkCore(AdNetworkKind.Primary, settings, dispatcher, clock, log);
+
+        // Both interstitial slots and a rewarded ad may load at once; a fourth covers a tier stepping down.
+        PrimaryLoad.Prepare(Core, spareLoads, 4);
+
+        // The game's banner and medium rectangle, made ahead so that creating them in play costs nothing.
+        spareBanners.Push(new BannerView(Core));
+        spareBanners.Push(new BannerView(Core));
     }
 
     /// <summary>The iOS option that pauses the app while a full-screen ad is up; kept, and meaningless on the desktop.</summary>
@@ -50,29 +61,39 @@ public sealed class PrimaryAdNetwork
         });
     }
 
+    /// <summary>A banner view at one of the screen's edges or corners, like the view's own constructor.</summary>
+    public BannerView CreateBannerView(string adUnitId, AdSize size, AdPosition position) => SpareBanner().Place(adUnitId, size, position, 0, 0);
+
+    /// <summary>A banner view at a custom position, like the view's own constructor.</summary>
+    public BannerView CreateBannerView(string adUnitId, AdSize size, int x, int y) => SpareBanner().Place(adUnitId, size, AdPosition.Custom, x, y);
+
     /// <summary>Loads an interstitial; the callback gets the ad, or an error.</summary>
-    public void LoadInterstitialAd(string adUnitId, AdRequest request, Action<InterstitialAd?, AdError?> onLoaded) =>
-        Load(adUnitId, request, Core.Settings.PrimaryInterstitial, () => new InterstitialAd(Core, adUnitId), onLoaded);
+    public void LoadInterstitialAd(string adUnitId, AdRequest request, Action<InterstitialAd?, AdError?> onLoaded)
+    {
+        ArgumentNullException.ThrowIfNull(onLoaded);
+        Schedule(Load(adUnitId, request, Core.Settings.PrimaryInterstitial).For(onLoaded));
+    }
 
     /// <summary>Loads a rewarded ad; the callback gets the ad, or an error.</summary>
-    public void LoadRewardedAd(string adUnitId, AdRequest request, Action<RewardedAd?, AdError?> onLoaded) =>
-        Load(adUnitId, request, Core.Settings.PrimaryRewarded, () => new RewardedAd(Core, adUnitId), onLoaded);
+    public void LoadRewardedAd(string adUnitId, AdRequest request, Action<RewardedAd?, AdError?> onLoaded)
+    {
+        ArgumentNullException.ThrowIfNull(onLoaded);
+        Schedule(Load(adUnitId, request, Core.Settings.PrimaryRewarded).For(onLoaded));
+    }
 
     /// <summary>Advances loads and the ad on screen; the host calls it once a frame on the game's thread.</summary>
     public void Pump() => Core.Pump();
 
-    private void Load<T>(string adUnitId, AdRequest request, AdFormatSimulation format, Func<T> make, Action<T?, AdError?> onLoaded) where T : FullScreenAd
+    private PrimaryLoad Load(string adUnitId, AdRequest request, AdFormatSimulation format)
     {
         ArgumentNullException.ThrowIfNull(request);
-        ArgumentNullException.ThrowIfNull(onLoaded);
         adUnitId ??= "";
         requested.Add(adUnitId);
         var simulation = Core.Settings.Units.TryGetValue(adUnitId, out var unit) ? unit : format;
-        Core.After(simulation.LoadSeconds, () =>
-        {
-            var error = adUnitId.Length == 0 ? new AdError(1, "Invalid request: the ad unit id is empty.") : Core.Decide(simulation);
-            var ad = error is null ? make() : null;
-            Core.Raise(() => onLoaded(ad, error));
-        });
+        return PrimaryLoad.Take(Core, spareLoads, adUnitId, simulation);
     }
+
+    private BannerView SpareBanner() => spareBanners.TryPop(out var view) ? view : new BannerView(Core);
+
+    private void Schedule(PrimaryLoad load) => Core.After(load.Seconds, load.Due);
 }

@@ -7,5 +7,8 @@ public sealed class ResponseInfo(string adUnitId, string responseId)
 
     public string ResponseId { get; } = responseId;
 
-    public override string ToString() => $"{{ ResponseId: {ResponseId}, AdUnit: {AdUnitId}, Adapter: HouseAds }}";
+    private string? text;
+
+    // Made once: the adapters log it where the network calls back.
+    public override string ToString() => text ??= $"{{ ResponseId: {ResponseId}, AdUnit: {AdUnitId}, Adapter: HouseAds }}";
 }

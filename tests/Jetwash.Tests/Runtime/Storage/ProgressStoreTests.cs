@@ -38,6 +38,26 @@ public sealed class ProgressStoreTests : IDisposable
     }
 
     [Fact]
+    public void Keys_of_any_length_and_script_are_written_as_given_and_a_rewrite_replaces_the_value()
+    {
+        // Short keys are encoded on the stack, long ones (past 256 bytes of UTF-8) on the heap.
+        string[] keys = ["LevelNo", "Münze_ß_€", new string('k', 90), "Ключ" + new string('я', 200)];
+        using (var store = ProgressStore.Open(directory, log))
+        {
+            for (var i = 0; i < keys.Length; i++)
+            {
+                store.SetInt(keys[i], i + 1);
+                store.SetInt(keys[i], (i + 1) * 100);
+            }
+        }
+
+        using var reopened = ProgressStore.Open(directory, log);
+
+        Assert.Equal([100, 200, 300, 400], keys.Select(reopened.GetInt));
+        Assert.Equal(keys.Length, reopened.Values.Count);
+    }
+
+    [Fact]
     public void Keys_are_case_sensitive()
     {
         using (var store = ProgressStore.Open(directory, log))

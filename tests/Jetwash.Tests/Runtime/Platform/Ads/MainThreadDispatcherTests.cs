@@ -28,6 +28,35 @@ public sealed class MainThreadDispatcherTests
     }
 
     [Fact]
+    public void Work_handed_to_workers_all_runs_once_when_more_runs_at_once_than_the_dispatcher_keeps_carriers_for()
+    {
+        var dispatcher = new MainThreadDispatcher();
+        var ran = new int[64];
+        using var gate = new ManualResetEventSlim();
+
+        // Two rounds: the second reuses the carriers the first gave back.
+        for (var round = 0; round < 2; round++)
+        {
+            gate.Reset();
+            for (var i = 0; i < ran.Length; i++)
+            {
+                var slot = i;
+                dispatcher.RunOnWorker(() =>
+                {
+                    gate.Wait();
+                    Interlocked.Increment(ref ran[slot]);
+                });
+            }
+
+            Assert.Equal(ran.Length, dispatcher.WorkersInFlight);
+            gate.Set();
+            Assert.True(dispatcher.WaitForWorkers(TimeSpan.FromSeconds(30)));
+            Assert.All(ran, count => Assert.Equal(round + 1, count));
+            Assert.Equal(0, dispatcher.WorkersInFlight);
+        }
+    }
+
+    [Fact]
     public void A_failing_callback_is_logged_the_rest_still_run_and_a_test_sees_the_error()
     {
         var dispatcher = new MainThreadDispatcher();
