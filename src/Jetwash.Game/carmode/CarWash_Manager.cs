@@ -215,7 +215,10 @@ public sealed partial class CarWash_Manager : Behaviour, IWashingCity
         }
     }
 
-    /// <summary>The first visit's cut scene is over: the driving controls come back and the open world begins.</summary>
+    /// <summary>
+    /// The first visit's cut scene is over: the driving controls come back and the open world begins, with the minimap
+    /// and the walker's screen the cut scene had put away.
+    /// </summary>
     public void waitforCutscen()
     {
         CarControls?.SetActive(true);
@@ -223,6 +226,8 @@ public sealed partial class CarWash_Manager : Behaviour, IWashingCity
         Mode = true;
         OpenWold?.SetActive(true);
         PlaceWalker(TPSOWSpawnPoint);
+        MiniMapObj?.SetActive(true);
+        TPSCanvas?.SetActive(true);
     }
 
     /// <summary>The player skips the cut scene: it ends now instead of when its time is up. Nothing happens once it has ended.</summary>
@@ -279,6 +284,9 @@ public sealed partial class CarWash_Manager : Behaviour, IWashingCity
                 Store.SetInt(StoreKeys.CutSceneOneTime, 1);
                 DustStormCutScene?.SetActive(true);
                 CarControls?.SetActive(false);
+                // Nothing of play shows under the cut scene's bars: the minimap and the walker's screen wait for its end.
+                MiniMapObj?.SetActive(false);
+                TPSCanvas?.SetActive(false);
                 Invoke(nameof(waitforCutscen), CutSceneSeconds);
             }
         }

@@ -62,7 +62,9 @@ public static class CityScene
         CityHud.Build(engine, city, walker.GetComponent<WalkerController>()!, scenery.Vehicles);
         CityTraffic.Build(engine, city, plan, scenery, walker);
         var canvas = UiKit.Canvas(engine, "CityCanvas", 1);
-        city.Mini_Map = CityTraffic.Minimap(canvas, plan, scenery, walker.Transform);
+        var clear = UiKit.Layer(canvas, "CityMapLayer");
+        clear.AddComponent<BannerClearance>();
+        city.Mini_Map = CityTraffic.Minimap(clear, plan, scenery, walker.Transform);
         city.MiniMapObj = city.Mini_Map.GameObject;
         city.DustStormCutScene = DustStorm.Build(engine, plan);
     }

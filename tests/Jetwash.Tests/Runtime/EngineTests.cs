@@ -27,14 +27,11 @@ public sealed class EngineTests
         }
 
         var enables = leaf!.Enables;
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 1000; i++)
+        var allocated = Allocations.Of(1000, () =>
         {
             root!.SetActive(false);
             root.SetActive(true);
-        }
-
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        });
         Assert.Equal(enables + 1000, leaf.Enables);
         Assert.Equal(0, allocated);
     }

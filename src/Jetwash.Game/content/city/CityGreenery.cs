@@ -45,19 +45,12 @@ internal static class CityGreenery
                         Tree(batch, p + new Vector3(0f, h, 0f), s + k, round: (s + k) % 4 != 0);
                     }
                 }
-
-                if ((s % 2 == 0) == (side > 0))
-                {
-                    foreach (var at in new[] { 16f, 28f })
-                    {
-                        var p = a + (direction * at) + (right * side * (half + 0.45f));
-                        if (!gaps.Any(g => g.Contains(p)))
-                        {
-                            Lamp(batch, p + new Vector3(0f, h, 0f), -right * side);
-                        }
-                    }
-                }
             }
+        }
+
+        foreach (var (foot, towardsRoad) in Lamps(plan))
+        {
+            Lamp(batch, foot, towardsRoad);
         }
 
         foreach (var p in plazaTrees)
@@ -80,6 +73,43 @@ internal static class CityGreenery
                 Tree(batch, p, (int)MathF.Abs(at), round: false);
             }
         }
+    }
+
+    /// <summary>
+    /// The street lamps, each a foot on the kerb and the way its arm reaches: two on one kerb of each street, on alternate
+    /// sides, clear of the sites' ways in.
+    /// </summary>
+    public static List<(Vector3 Foot, Vector3 TowardsRoad)> Lamps(CityPlan plan)
+    {
+        var h = plan.KerbHeight;
+        var half = plan.Carriageway / 2f;
+        var gaps = plan.Sites.SelectMany(s => s.Gaps).Select(g => g.Grown(1.5f)).ToList();
+        var lamps = new List<(Vector3, Vector3)>();
+        for (var s = 0; s < plan.Streets.Count; s++)
+        {
+            var street = plan.Streets[s];
+            var a = plan.Junctions[street.From].Centre;
+            var b = plan.Junctions[street.To].Centre;
+            var direction = Vector3.Normalize(b - a);
+            var right = new Vector3(-direction.Z, 0f, direction.X);
+            var side = s % 2 == 0 ? 1f : -1f;
+            var kerbside = ((a + b) / 2f) + (right * side * (half + 1.2f));
+            if (MathF.Abs(kerbside.X) > plan.Lines[^1] + 1f || MathF.Abs(kerbside.Z) > plan.Lines[^1] + 1f)
+            {
+                continue;
+            }
+
+            foreach (var at in new[] { 16f, 28f })
+            {
+                var p = a + (direction * at) + (right * side * (half + 0.45f));
+                if (!gaps.Any(g => g.Contains(p)))
+                {
+                    lamps.Add((p + new Vector3(0f, h, 0f), -right * side));
+                }
+            }
+        }
+
+        return lamps;
     }
 
     /// <summary>A tree standing at <paramref name="foot"/>: a round crown, or a pointed one.</summary>

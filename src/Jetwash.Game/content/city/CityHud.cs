@@ -41,7 +41,9 @@ internal static class CityHud
     {
         var canvas = UiKit.Canvas(engine, "TPSCanvas");
         city.TPSCanvas = canvas;
-        var getIn = UiKit.Button(canvas, "CarInBtn", "Get in", Anchor.Bottom, new Vector2(0f, -110f), new Vector2(240f, 76f), city.CarinFuc,
+        var clear = UiKit.Layer(canvas, "TPSLayer");
+        clear.AddComponent<BannerClearance>();
+        var getIn = UiKit.Button(clear, "CarInBtn", "Get in", Anchor.Bottom, new Vector2(0f, -110f), new Vector2(240f, 76f), city.CarinFuc,
             Palette.Go, 30f, "car");
         city.CarInBtn = getIn.GameObject;
         city.CarInBtn.SetActive(false);
@@ -51,7 +53,9 @@ internal static class CityHud
     {
         var canvas = UiKit.Canvas(engine, "CarCanvas");
         city.CarCanvas = canvas;
-        var dial = UiKit.Panel(canvas, "SpeedoPanel", Anchor.BottomRight, new Vector2(-28f, -28f), new Vector2(210f, 110f),
+        var clear = UiKit.Layer(canvas, "CarLayer");
+        clear.AddComponent<BannerClearance>();
+        var dial = UiKit.Panel(clear, "SpeedoPanel", Anchor.BottomRight, new Vector2(-28f, -28f), new Vector2(210f, 110f),
             Palette.Panel.WithAlpha(0.92f), 24f);
         var speed = UiKit.Text(dial.GameObject, "SpeedoMeter", "0", Anchor.Top, new Vector2(0f, 10f), new Vector2(190f, 60f), 52f, Palette.Ink);
         UiKit.Text(dial.GameObject, "SpeedoUnit", "km/h", Anchor.Bottom, new Vector2(0f, -8f), new Vector2(190f, 30f), 22f, Palette.InkSoft);
@@ -60,11 +64,11 @@ internal static class CityHud
         meter.Camera = city.CarCam;
         meter.Text = speed;
         // Beside the speed, out of the road ahead.
-        var getOut = UiKit.Button(canvas, "CarOutBtn", "Get out", Anchor.BottomRight, new Vector2(-28f, -156f), new Vector2(210f, 70f), city.CarOutFuc,
+        var getOut = UiKit.Button(clear, "CarOutBtn", "Get out", Anchor.BottomRight, new Vector2(-28f, -156f), new Vector2(210f, 70f), city.CarOutFuc,
             Palette.Stop, 30f, "home");
         city.CarOutBtn = getOut.GameObject;
         city.CarOutBtn.SetActive(false);
-        city.NeedWash = BuildWashPrompt(canvas, city);
+        city.NeedWash = BuildWashPrompt(clear, city);
         canvas.SetActive(false);
     }
 
@@ -72,9 +76,9 @@ internal static class CityHud
     /// The wash prompt sits on the driver's canvas: it is an offer to the driver, so it goes with the driving controls
     /// when the player gets out in the bay and comes back if they get in again while the vehicle still stands there.
     /// </summary>
-    private static GameObject BuildWashPrompt(GameObject canvas, CarWash_Manager city)
+    private static GameObject BuildWashPrompt(GameObject layer, CarWash_Manager city)
     {
-        var card = UiKit.Panel(canvas, "NeedWash", Anchor.Bottom, new Vector2(0f, -104f), new Vector2(520f, 150f), Palette.Panel.WithAlpha(0.95f), 26f);
+        var card = UiKit.Panel(layer, "NeedWash", Anchor.Bottom, new Vector2(0f, -104f), new Vector2(520f, 150f), Palette.Panel.WithAlpha(0.95f), 26f);
         UiKit.Image(card.GameObject, "NeedWashIcon", Anchor.Left, new Vector2(22f, -14f), new Vector2(64f, 64f), Palette.WaterLight, ImageShape.Circle,
             "droplet").IconColor = Palette.WaterDeep;
         UiKit.Text(card.GameObject, "NeedWashText", "This car could use a wash.", Anchor.Top, new Vector2(40f, 14f), new Vector2(420f, 40f), 28f);
@@ -118,13 +122,18 @@ internal static class CityHud
         var canvas = UiKit.Canvas(engine, "DialogCanvas", 2);
         var clear = UiKit.Layer(canvas, "DialogLayer");
         clear.AddComponent<BannerClearance>();
-        var box = UiKit.Panel(clear, "DialogBOx", Anchor.Top, new Vector2(0f, 24f), new Vector2(760f, 132f), Palette.Panel.WithAlpha(0.96f), 26f);
+        // One line high, so it fits the gap under the wash screen's counters and tip without reaching the crosshair.
+        var box = UiKit.Panel(clear, "DialogBOx", Anchor.Top, new Vector2(0f, CityDialogPlace.StreetTop), new Vector2(640f, 60f),
+            Palette.Panel.WithAlpha(0.96f), 22f);
         var go = box.GameObject;
-        UiKit.Image(go, "DialogIcon", Anchor.Left, new Vector2(20f, 0f), new Vector2(60f, 60f), Palette.Sun, ImageShape.Circle, "car").IconColor = Palette.Ink;
-        city.Dialog_Txt = UiKit.Text(go, "Dialog_Txt", "", Anchor.Left, new Vector2(96f, 0f), new Vector2(540f, 110f), 26f, Palette.Ink);
+        UiKit.Image(go, "DialogIcon", Anchor.Left, new Vector2(10f, 0f), new Vector2(44f, 44f), Palette.Sun, ImageShape.Circle, "car").IconColor = Palette.Ink;
+        city.Dialog_Txt = UiKit.Text(go, "Dialog_Txt", "", Anchor.Left, new Vector2(64f, 0f), new Vector2(480f, 52f), 26f, Palette.Ink);
         city.Dialog_Txt.Wrap = true;
-        UiKit.Button(go, "DialogOkBtn", "OK", Anchor.Right, new Vector2(-18f, 0f), new Vector2(92f, 60f), () => go.SetActive(false), Palette.Go, 28f);
+        UiKit.Button(go, "DialogOkBtn", "OK", Anchor.Right, new Vector2(-8f, 0f), new Vector2(80f, 46f), () => go.SetActive(false), Palette.Go, 26f);
         go.AddComponent<CityDialogTimeout>().Seconds = DialogSeconds;
+        var place = go.AddComponent<CityDialogPlace>();
+        place.City = city;
+        place.Rect = go.GetComponent<UiRect>();
         go.SetActive(false);
         city.DialogBOx = go;
     }

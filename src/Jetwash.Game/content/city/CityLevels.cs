@@ -145,7 +145,10 @@ public static class CityLevels
         var canvas = engine.Create("LevelGuide", root.Transform);
         canvas.AddComponent<Canvas>().SortOrder = 1;
         canvas.AddComponent<UiRect>().Stretch();
-        var card = UiKit.Panel(canvas, "LevelGuideCard", Anchor.TopRight, new Vector2(-20f, 272f), new Vector2(240f, 66f), Palette.Panel.WithAlpha(0.92f), 33f);
+        // Under the minimap wherever the banner pushes it.
+        var clear = UiKit.Layer(canvas, "LevelGuideLayer");
+        clear.AddComponent<BannerClearance>();
+        var card = UiKit.Panel(clear, "LevelGuideCard", Anchor.TopRight, new Vector2(-20f, 272f), new Vector2(240f, 66f), Palette.Panel.WithAlpha(0.92f), 33f);
         var arrow = UiKit.Image(card.GameObject, "LevelGuideArrow", Anchor.Center, Vector2.Zero, Vector2.Zero, TargetBeacons.Colour,
             ImageShape.Circle, "arrow-up");
 

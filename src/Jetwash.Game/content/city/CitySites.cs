@@ -10,6 +10,12 @@ namespace Jetwash.Game.Content.City;
 /// </summary>
 internal static class CitySites
 {
+    /// <summary>How far along the wash site's street front the sign's middle stands: beside the walker's start, short of the way in.</summary>
+    private const float SignAlong = 2.6f;
+
+    /// <summary>How far each of the sign's posts stands from its middle.</summary>
+    private const float SignPostSpread = 2.2f;
+
     private static readonly Rgba YardTone = Rgba.Hex("#E6E6E6");
     private static readonly Rgba HallTone = Rgba.Hex("#2E86DE");
     private static readonly Rgba HallTrim = Rgba.Hex("#F7FBFF");
@@ -170,15 +176,28 @@ internal static class CitySites
         }
     }
 
+    /// <summary>
+    /// Where the wash sign's two posts stand: at the back of the pavement, between the yard's two ways in, and to one side
+    /// of the walker's open-world start, so neither stands between the walker and the camera behind it.
+    /// </summary>
+    public static Vector3[] SignPosts(CityPlan plan, CitySite site)
+    {
+        var foot = SignFoot(plan, site);
+        return [foot - (site.Along * SignPostSpread), foot + (site.Along * SignPostSpread)];
+    }
+
+    private static Vector3 SignFoot(CityPlan plan, CitySite site) =>
+        site.At(SignAlong, (plan.Carriageway / 2f) + plan.Pavement - 0.6f) + new Vector3(0f, plan.KerbHeight, 0f);
+
     /// <summary>A yellow board on two posts by the street, WASH in blue blocks on both faces, a water drop above.</summary>
     private static void Sign(CityPlan plan, CitySite site, CityMeshBatch batch, List<StaticBox> solids)
     {
-        var foot = site.At(0f, (plan.Carriageway / 2f) + plan.Pavement - 0.6f) + new Vector3(0f, plan.KerbHeight, 0f);
+        var foot = SignFoot(plan, site);
         var along = site.Along;
         var facing = -site.Inward;
-        foreach (var side in new[] { -1f, 1f })
+        foreach (var post in SignPosts(plan, site))
         {
-            batch.Stamp(Steel, Shapes.Post, new Vector3(0.12f, 5f, 0.12f), foot + (along * side * 2.2f) + new Vector3(0f, 2.5f, 0f), Rgba.Hex("#4A5563"));
+            batch.Stamp(Steel, Shapes.Post, new Vector3(0.12f, 5f, 0.12f), post + new Vector3(0f, 2.5f, 0f), Rgba.Hex("#4A5563"));
         }
 
         var board = foot + new Vector3(0f, 5.2f, 0f);

@@ -47,9 +47,10 @@ internal static class CityTraffic
         }
     }
 
-    public static Mini_Map Minimap(GameObject canvas, CityPlan plan, CityScenery scenery, Transform walker)
+    /// <summary>The minimap in the top right corner of <paramref name="layer"/>, following the walker.</summary>
+    public static Mini_Map Minimap(GameObject layer, CityPlan plan, CityScenery scenery, Transform walker)
     {
-        var map = canvas.GetComponent<Canvas>()!.Engine.Create("MiniMapObj", canvas.Transform);
+        var map = layer.Engine.Create("MiniMapObj", layer.Transform);
         map.AddComponent<UiRect>().Place(Anchor.TopRight, new Vector2(-20f, 20f), new Vector2(240f, 240f));
         var mini = map.AddComponent<Mini_Map>();
         var streets = CityMap.For(plan);

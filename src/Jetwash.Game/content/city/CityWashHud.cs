@@ -9,8 +9,9 @@ namespace Jetwash.Game.Content.City;
 
 /// <summary>
 /// What the city adds to the washing interface, on a canvas of its own that shows through the whole visit: the coin
-/// bar along the top (clear of the banner, and left of the wash's dirt card), the sold-out panel, and the radio
-/// switch at the left edge with the city's music.
+/// bar along the top (clear of the banner, right of the way back to the menu or the pause button and left of the wash's
+/// dirt card), the sold-out panel, and the radio switch at the left edge with the city's music, shown where a player
+/// reaches for a radio: at the wheel and at the wash.
 /// </summary>
 internal static class CityWashHud
 {
@@ -20,7 +21,7 @@ internal static class CityWashHud
         var edges = UiKit.Layer(canvas, "CityHudEdges");
         edges.AddComponent<BannerClearance>();
 
-        var bar = UiKit.Panel(edges, "CoinsBar", Anchor.Top, new Vector2(-300f, 18f), new Vector2(220f, 66f), Palette.Panel.WithAlpha(0.94f), 33f);
+        var bar = UiKit.Panel(edges, "CoinsBar", Anchor.TopLeft, new Vector2(190f, 20f), new Vector2(220f, 66f), Palette.Panel.WithAlpha(0.94f), 33f);
         bar.OutlineWidth = 4f;
         bar.OutlineColor = Palette.Sun;
         UiKit.Image(bar.GameObject, "CoinIcon", Anchor.Left, new Vector2(10f, 0f), new Vector2(48f, 48f), Palette.Sun, ImageShape.Circle, "coin")
@@ -41,7 +42,10 @@ internal static class CityWashHud
     {
         var layer = UiKit.Layer(canvas, "VehicleSoldout");
         UiKit.Dimmer(layer, "SoldDim").Color = Palette.Dim.WithAlpha(0.35f);
-        var card = UiKit.Panel(layer, "SoldCard", Anchor.Center, new Vector2(0f, -20f), new Vector2(600f, 330f));
+        // The card keeps to the room the banner leaves, so its stamp stays clear of the banner and the coin bar.
+        var room = UiKit.Layer(layer, "SoldRoom");
+        room.AddComponent<BannerClearance>();
+        var card = UiKit.Panel(room, "SoldCard", Anchor.Center, new Vector2(0f, -20f), new Vector2(600f, 330f));
         card.OutlineWidth = 6f;
         card.OutlineColor = Palette.Sun;
         var stamp = UiKit.Panel(card.GameObject, "SoldStamp", Anchor.Top, new Vector2(0f, -46f), new Vector2(300f, 110f), Palette.Stop, 26f);
@@ -69,12 +73,16 @@ internal static class CityWashHud
         var music = Wash.WashSet.Sound(engine, "CityRadioMusic", CityRadioTune.Loop, 0.2f, edges.Transform);
         music.Loop = true;
         radio.Music = music;
-        var on = UiKit.Button(edges, "RadioOn", "Radio on", Anchor.Left, new Vector2(20f, -40f), new Vector2(190f, 62f), () =>
+        var panel = UiKit.Layer(edges, "RadioPanel");
+        var shown = edges.AddComponent<CityRadioPanel>();
+        shown.Panel = panel;
+        shown.Ui = ui;
+        var on = UiKit.Button(panel, "RadioOn", "Radio on", Anchor.Left, new Vector2(20f, -40f), new Vector2(190f, 62f), () =>
         {
             ui.ClickSoundBtn();
             radio.SwitchOff();
         }, Palette.Water, 24f, "music");
-        var off = UiKit.Button(edges, "RadioOf", "Radio off", Anchor.Left, new Vector2(20f, -40f), new Vector2(190f, 62f), () =>
+        var off = UiKit.Button(panel, "RadioOf", "Radio off", Anchor.Left, new Vector2(20f, -40f), new Vector2(190f, 62f), () =>
         {
             ui.ClickSoundBtn();
             radio.SwitchOn();

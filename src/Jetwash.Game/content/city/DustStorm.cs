@@ -31,6 +31,9 @@ public static class DustStorm
     private const float CloudRate = 24f;
     private const float BarHeight = 84f;
 
+    /// <summary>How far a bar reaches past the room an ad banner leaves: further than any banner is deep.</summary>
+    private const float BarReach = 200f;
+
     private static readonly Rgba SandLight = Rgba.Hex("#F3E2BF");
     private static readonly Rgba Sand = Rgba.Hex("#D2B083");
     private static readonly Rgba Umber = Rgba.Hex("#A07C52");
@@ -153,27 +156,35 @@ public static class DustStorm
         return clouds;
     }
 
-    /// <summary>Letterbox bars with the caption in the lower one and the skip hint and button in the upper one, over a fade from black.</summary>
+    /// <summary>
+    /// Letterbox bars with the caption in the lower one and the skip hint and button in the upper one, over a fade from
+    /// black. The bars and what they hold keep to the room an ad banner leaves: a banner at an edge stands on that
+    /// edge's bar, which reaches out under it, and the bar's texts and button stay in the part of the bar below it.
+    /// </summary>
     private static void Screen(Engine engine, GameObject root, DustStormCutScene scene)
     {
         var canvas = UiKit.Canvas(engine, "DustStormCanvas", 50);
         canvas.Transform.SetParent(root.Transform, false);
+        var room = UiKit.Layer(canvas, "DustStormRoom");
+        room.AddComponent<BannerClearance>();
 
-        var top = Bar(canvas, "DustStormBarTop", 0f);
-        var bottom = Bar(canvas, "DustStormBarBottom", 1f);
+        Bar(room, "DustStormBarTop", 0f);
+        Bar(room, "DustStormBarBottom", 1f);
+        var top = Band(room, "DustStormTopBand", 0f, reach: 0f);
+        var bottom = Band(room, "DustStormBottomBand", 1f, reach: 0f);
         var lines = new UiText[Captions.Length];
         for (var i = 0; i < lines.Length; i++)
         {
-            lines[i] = UiKit.Text(bottom.GameObject, "DustStormCaption" + i.ToString(CultureInfo.InvariantCulture), Captions[i].Text, Anchor.Center,
+            lines[i] = UiKit.Text(bottom, "DustStormCaption" + i.ToString(CultureInfo.InvariantCulture), Captions[i].Text, Anchor.Center,
                 Vector2.Zero, new Vector2(1200f, 60f), 34f, CaptionTone);
             lines[i].Enabled = false;
         }
 
         scene.CaptionTexts = lines;
 
-        UiKit.Text(top.GameObject, "DustStormSkipHint", "Space, Enter or pad A to skip", Anchor.Right, new Vector2(-196f, 0f), new Vector2(420f, 40f),
+        UiKit.Text(top, "DustStormSkipHint", "Space, Enter or pad A to skip", Anchor.Right, new Vector2(-196f, 0f), new Vector2(420f, 40f),
             22f, CaptionTone.WithAlpha(0.8f), TextAlign.Right);
-        UiKit.Button(top.GameObject, "DustStormSkipBtn", "Skip", Anchor.Right, new Vector2(-24f, 0f), new Vector2(156f, 54f), scene.SkipBtn,
+        UiKit.Button(top, "DustStormSkipBtn", "Skip", Anchor.Right, new Vector2(-24f, 0f), new Vector2(156f, 54f), scene.SkipBtn,
             Palette.SunDeep, 26f, "next");
 
         var fade = UiKit.Dimmer(canvas, "DustStormFadeIn");
@@ -182,17 +193,27 @@ public static class DustStorm
         scene.FadeIn = fade;
     }
 
-    private static UiImage Bar(GameObject canvas, string name, float edge)
+    /// <summary>
+    /// A band across the room at its top (<paramref name="edge"/> 0) or bottom (1), <see cref="BarHeight"/> deep inside it
+    /// and reaching <paramref name="reach"/> further out, past the room's edge, to the screen's edge under a banner.
+    /// </summary>
+    private static GameObject Band(GameObject room, string name, float edge, float reach)
     {
-        var go = canvas.Engine.Create(name, canvas.Transform);
+        var go = room.Engine.Create(name, room.Transform);
         var rect = go.AddComponent<UiRect>();
         rect.AnchorMin = new Vector2(0f, edge);
         rect.AnchorMax = new Vector2(1f, edge);
-        rect.Pivot = new Vector2(0.5f, edge);
-        rect.SizeDelta = new Vector2(0f, BarHeight);
-        var bar = go.AddComponent<UiImage>();
+        rect.Pivot = new Vector2(0.5f, 1f - edge);
+        rect.AnchoredPosition = new Vector2(0f, edge == 0f ? BarHeight : -BarHeight);
+        rect.SizeDelta = new Vector2(0f, BarHeight + reach);
+        return go;
+    }
+
+    /// <summary>A black bar at the room's top or bottom that reaches out under any banner at that edge.</summary>
+    private static void Bar(GameObject room, string name, float edge)
+    {
+        var bar = Band(room, name, edge, BarReach).AddComponent<UiImage>();
         bar.Shape = ImageShape.Rectangle;
         bar.Color = BarTone;
-        return bar;
     }
 }

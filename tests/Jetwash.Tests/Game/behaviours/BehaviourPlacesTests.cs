@@ -34,9 +34,7 @@ public sealed class BehaviourPlacesTests
         h.Click("SettingsBtn");
         h.Seconds(1.0);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        h.Frames(120);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.OverFrames(h, 120));
     }
 
     [Fact]

@@ -111,9 +111,7 @@ public sealed class CarLevelTests
         city.Rig.H.Seconds(1.0);
         var shown = copy.GetComponent<CarLevel>()!.GuideDistance!.Text;
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        city.Rig.H.Frames(120);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.OverFrames(city.Rig.H, 120));
         Assert.NotEqual(shown, copy.GetComponent<CarLevel>()!.GuideDistance!.Text);
     }
 

@@ -16,8 +16,10 @@ public sealed class CarWash_ManagerStartTests
 
         // Stored from the very start, so leaving now skips the cut scene next time.
         Assert.Equal(1, rig.H.Store.GetInt(StoreKeys.CutSceneOneTime));
-        Assert.True(rig.Shows(city.DustStormCutScene) && rig.Shows(city.MiniMapObj));
+        Assert.True(rig.Shows(city.DustStormCutScene));
+        // Nothing of play under the cut scene's bars: the minimap and the walker's screen wait for its end.
         Assert.False(rig.Shows(city.CarControls) || rig.Shows(city.OpenWold) || rig.Shows(city.SpeedoMeter));
+        Assert.False(rig.Shows(city.MiniMapObj) || rig.Shows(city.TPSCanvas));
         Assert.False(city.Mode);
 
         CityRig.Place(city.Tps_Player!, 5f, 5f);
@@ -32,6 +34,7 @@ public sealed class CarWash_ManagerStartTests
         rig.H.Seconds(0.3);
         Assert.False(rig.Shows(city.DustStormCutScene));
         Assert.True(rig.Shows(city.CarControls) && rig.Shows(city.OpenWold));
+        Assert.True(rig.Shows(city.MiniMapObj) && rig.Shows(city.TPSCanvas), "the minimap and the walker's screen come back");
         Assert.True(city.Mode);
         Near(CityRig.OpenWorldStart, city.Tps_Player.Transform.Position with { Y = 0f });
 

@@ -170,9 +170,9 @@ public sealed class DustStormCutSceneTests
         s.Show();
         s.Until(0.5f);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        s.Until(DustStormCutScene.Length - 0.1f);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        var frames = (int)((DustStormCutScene.Length - 0.1f - s.Scene.Elapsed) / GameHarness.FrameTime);
+        Assert.Equal(0, Allocations.OverFrames(s.Rig.H, frames));
+        Assert.True(s.Scene.Playing && s.Scene.Elapsed > DustStormCutScene.Length - 0.2f, "the storm should have played to its last moments");
     }
 
     private sealed record Moment(float Seconds, string? Caption);

@@ -260,6 +260,38 @@ public sealed class CitySceneTests
     }
 
     /// <summary>The city opened on the open world, after its first visit (no cut scene).</summary>
+    [Fact]
+    public void The_cut_scenes_end_costs_nothing_once_the_open_world_has_been_shown_whether_its_time_runs_out_or_it_is_skipped()
+    {
+        using var h = new GameHarness();
+        h.Store.SetInt(StoreKeys.ModeLevel, 1);
+        h.Store.SetInt(StoreKeys.CarModeOpenorLevel, 1);
+        h.Open(SceneNames.City);
+        h.Frames(2);
+        var city = CarWash_Manager.instance!;
+        Assert.True(city.DustStormCutScene!.ActiveSelf);
+        h.Seconds(CarWash_Manager.CutSceneSeconds + 0.5);
+        Assert.True(city.Mode && city.OpenWold!.ActiveSelf && city.MiniMapObj!.ActiveSelf);
+
+        void Replay()
+        {
+            city.DustStormCutScene.SetActive(true);
+            city.CarControls!.SetActive(false);
+            city.MiniMapObj.SetActive(false);
+            city.TPSCanvas!.SetActive(false);
+            city.OpenWold.SetActive(false);
+            h.Frames(2);
+        }
+
+        Replay();
+        Assert.Equal(0, Allocations.Of(1, city.waitforCutscen));
+        Replay();
+        city.Invoke(nameof(CarWash_Manager.waitforCutscen), 0.01f);
+        Assert.Equal(0, Allocations.Of(1, city.SkipCutScene));
+        Assert.False(city.DustStormCutScene.ActiveSelf);
+        Assert.True(city.MiniMapObj.ActiveSelf && city.TPSCanvas!.ActiveSelf && city.CarControls!.ActiveSelf);
+    }
+
     private static GameHarness OpenWorld()
     {
         var h = new GameHarness();

@@ -131,6 +131,28 @@ public sealed class CityPlanTests
         Assert.All(Plan.VehicleSpots, v => Assert.Contains(Plan.Bays, b => Flat(b.Centre - v.Position) < 0.01f));
     }
 
+    [Fact]
+    public void No_post_stands_between_the_walker_at_the_open_worlds_start_and_the_camera_behind_it_or_just_beyond()
+    {
+        var start = Plan.OpenWorldStart;
+        var facing = Vector3.Transform(-Vector3.UnitZ, Quaternion.CreateFromAxisAngle(Vector3.UnitY, start.Yaw * MathF.PI / 180f));
+        var right = Vector3.Normalize(Vector3.Cross(facing, Vector3.UnitY));
+        var wash = Plan.Sites.Single(s => s.Use == BlockUse.WashBay);
+        var posts = CityGreenery.Lamps(Plan).Select(l => l.Foot).Concat(CitySites.SignPosts(Plan, wash)).ToList();
+        Assert.NotEmpty(posts);
+        foreach (var post in posts)
+        {
+            // The storm's last camera and the walker's own stand up to 6 m behind the walker: a pole between them and the
+            // walker, or just past it, fills the middle of the first view.
+            var to = (post - start.Position) with { Y = 0f };
+            var ahead = Vector3.Dot(to, facing);
+            var aside = Vector3.Dot(to, right);
+            Assert.False(
+                ahead > -6f && ahead < 4f && MathF.Abs(aside) < 2.5f,
+                $"a post {ahead:0.0} m ahead and {aside:0.0} m aside of the walker's start stands in the first view");
+        }
+    }
+
     /// <summary>How far from a lane a bay's centre may lie: a lot's bays open onto the aisle, a bay's half length from its edge.</summary>
     private const float BayReach = 5f;
 

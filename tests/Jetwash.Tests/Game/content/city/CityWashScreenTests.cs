@@ -96,11 +96,14 @@ public sealed class CityWashScreenTests
     }
 
     [Fact]
-    public void The_radio_plays_the_citys_music_and_its_switch_turns_it_off_and_on_again()
+    public void The_radio_plays_the_citys_music_and_its_switch_on_the_wash_screen_turns_it_off_and_on_again()
     {
         using var rig = CityWashRig.Open(openWorld: true);
         var music = rig.H.Find("CityRadioMusic").GetComponent<AudioSource>()!;
         Assert.True(music.IsPlaying);
+        Assert.False(rig.H.Shows("RadioOn"), "the radio's switch shows before the wash screen does");
+        rig.ShowWash();
+        rig.H.Frame();
         Assert.True(rig.H.Shows("RadioOn"));
 
         rig.H.Click("RadioOn");
@@ -117,6 +120,8 @@ public sealed class CityWashScreenTests
     public void With_music_muted_in_the_settings_the_radio_starts_off()
     {
         using var rig = CityWashRig.Open(openWorld: true, musicMuted: 1);
+        rig.ShowWash();
+        rig.H.Frame();
 
         Assert.False(rig.H.Find("CityRadioMusic").GetComponent<AudioSource>()!.IsPlaying);
         Assert.True(rig.H.Shows("RadioOf"));

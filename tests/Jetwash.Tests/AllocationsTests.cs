@@ -1,0 +1,19 @@
+namespace Jetwash.Tests;
+
+public sealed class AllocationsTests
+{
+    [Fact]
+    public void The_runtimes_cast_cache_is_found_so_its_growth_is_told_apart_from_the_games_allocations()
+    {
+        Assert.True(Allocations.SeesCastCache, "the runtime keeps its cast cache elsewhere now: the allocation tests would fail on its growth");
+    }
+
+    [Fact]
+    public void Whatever_a_step_allocates_on_the_tests_thread_counts_each_time_and_nothing_counts_for_a_step_that_allocates_nothing()
+    {
+        var kept = new List<byte[]>();
+        Assert.Equal(0, Allocations.Of(50, () => kept.Clear()));
+        var bytes = Allocations.Of(3, () => kept.Add(new byte[1000]));
+        Assert.InRange(bytes, 3 * 1000, 3 * 1100);
+    }
+}
