@@ -8,9 +8,11 @@ the hatchback in the wash hall, results) and level 3 (drive the coupe to the buy
 the drive into the wash hall, the wash, and the walker back on foot beside the clean car.
 
 The long drives across the city are skipped with `teleport` (the road is about the flow, not the route); the wash
-is done with the mouse and the fire button alone: rows swept along each side of the car from four places round
-it, planned in the world from where the washer stands and turned into mouse movements. Run it again after the
-wash hall, the washer's start or the car change:  python3 scripts/make-car-road.py
+is done with the mouse and the fire button alone: rows swept over the car from places round it, planned in the
+world from where the washer stands and turned into mouse movements, until the counter ends the wash by itself.
+The last rows of each wash are cut to where its counter went under the end in the replay (CarRoadScriptTests),
+so the washer stops spraying as the celebration starts. Run it again after the wash hall, the washer's start or
+the car change, and check the replay:  python3 scripts/make-car-road.py
 """
 import math
 import os
@@ -32,6 +34,10 @@ DECK = 0.9
 DECK_LINES = [24.7, 24.35, 24.0, 23.65, 23.3]           # along the bonnet and boot lid, nearest first
 ROOF = 1.36
 ROOF_LINES = [24.65, 24.4, 24.15, 23.9, 23.65]          # along the roof, nearest first
+WHEEL_ROWS = [0.45, 0.32, 0.2, 0.08]
+FAR_WHEELS = [FRONT + 0.6, BACK - 0.9]                   # the far side's wheels' faces in the gap, front first
+BOOT = 0.85
+BOOT_ROWS = [(-21.4, BOOT), (-21.1, BOOT), (-20.8, BOOT), (-20.5, BOOT), (-20.25, 0.75), (-20.0, 0.55), (-19.95, 0.4)]
 BONNET_ROWS = [(-23.7, 0.9), (-23.3, 0.9), (-22.9, 0.95), (-22.6, 1.1), (-22.45, 1.25), (-22.2, 1.36), (-21.6, 1.36)]
 
 # The washer's starts: in a wash level, and in the open world's washing place (position and facing).
@@ -97,11 +103,14 @@ class Washer:
             self.sweep((a, h, z), (b, h, z))
 
 
-def wash(start, shots, prefix):
-    """The wash from the washer's start to the last row.
+def wash(start, shots, prefix, wheels, boot_rows):
+    """The wash from the washer's start to the last row, which leaves the car clean.
 
-    The dirt lies on what faces the washer's start (the car's right side, its front and its top), so the washer
-    sweeps the right side from beside it, the roof from close by, then the front, the bonnet and the windscreen.
+    The dirt lies on what faces the washer's start (the car's right side, its front and its top, and what of the far
+    side shows from there), so the washer sweeps the right side from beside it, the roof from close by, then the
+    front, the bonnet and the windscreen, the far side's `wheels` from between them, and last the boot lid from
+    behind with `boot_rows`. The counter reaches the level's end during the last rows; the wash stops there, as a player
+    would, and the celebration plays while the washer looks on.
     """
     washer = Washer(start, -20.0)
     lines = ["# The washer gets the controls a second after the wash starts.", "wait 1.5"]
@@ -143,7 +152,28 @@ def wash(start, shots, prefix):
     for n, (z, y) in enumerate(BONNET_ROWS):
         a, b = (LEFT - 0.1, RIGHT + 0.1) if n % 2 == 0 else (RIGHT + 0.1, LEFT - 0.1)
         washer.sweep((a, y, z), (b, y, z))
-    washer.lines += ["release Fire3", f"screenshot {shots}/{prefix}-front-clean.png"]
+    washer.lines += ["release Fire3"]
+    # The wheels on the far side show their faces in the gap between them: from the far side, between the wheels.
+    washer.walk_to(LEFT - 1.2, FRONT - 1.5)
+    washer.walk_to(LEFT - 1.5, (FRONT + BACK) / 2.0)
+    washer.turn_to((LEFT, 0.3, FRONT + 0.6))
+    washer.lines += ["wait 0.2", "hold Fire3"]
+    for z in wheels:
+        for n, y in enumerate(WHEEL_ROWS):
+            a, b = (LEFT - 0.3, y, z), (LEFT + 0.5, y, z)
+            washer.sweep(*((a, b) if n % 2 == 0 else (b, a)))
+    washer.lines += ["release Fire3"]
+    # The boot lid and the rear bumper's top from behind the car, looking down onto them.
+    if boot_rows:
+        washer.walk_to(LEFT - 1.2, BACK + 1.4)
+        washer.walk_to(middle, BACK + 1.3)
+        washer.turn_to((middle, BOOT, BACK - 0.4))
+        washer.lines += ["wait 0.2", "hold Fire3"]
+        for n, (z, y) in enumerate(boot_rows):
+            a, b = (LEFT - 0.1, y, z), (RIGHT + 0.1, y, z)
+            washer.sweep(*((a, b) if n % 2 == 0 else (b, a)))
+        washer.lines += ["release Fire3"]
+    washer.lines += [f"screenshot {shots}/{prefix}-clean.png"]
     return lines + washer.lines
 
 
@@ -237,11 +267,10 @@ def car_road():
     lines += next_level()
     loads[len(lines) - 4] = 0.0
     lines += ["wait 4", f"screenshot {shots}/level2-1-washing.png"]
-    lines += wash(LEVEL_START, shots, "level2-2")
-    # The last specks go with the skip offer's video, as the offer itself suggests once the car is almost clean.
-    lines += ["wait 0.5", f"screenshot {shots}/level2-3-almost-clean.png", "click SkipBtn", "wait 12", "click AdCloseBtn",
-              "wait 1", f"screenshot {shots}/level2-3-clean.png"]
-    lines += close_interstitial(6)
+    # From the level's start the car's front shows more dirt, finished on the boot lid's first rows.
+    lines += wash(LEVEL_START, shots, "level2-3", FAR_WHEELS, BOOT_ROWS[2:4])
+    lines += ["wait 1", f"screenshot {shots}/level2-3-celebration.png"]
+    lines += close_interstitial(4)
     lines.append(f"screenshot {shots}/level2-4-results.png")
     lines += next_level()
     loads[len(lines) - 4] = 0.0
@@ -275,9 +304,9 @@ def open_world():
               f"screenshot {shots}/5-wash-prompt.png",
               "key E", "wait 0.5",
               f"screenshot {shots}/6-washing.png"]
-    lines += wash(OPEN_WORLD_START, shots, "7")
-    lines += ["wait 0.5", "click SkipBtn", "wait 12", "click AdCloseBtn",
-              "wait 1", f"screenshot {shots}/8-clean.png", "wait 5", f"screenshot {shots}/9-back-on-foot.png", "quit"]
+    # From beside the bay the car is clean once the far wheels are done.
+    lines += wash(OPEN_WORLD_START, shots, "7", FAR_WHEELS[:1], BOOT_ROWS[2:3])
+    lines += ["wait 6", f"screenshot {shots}/9-back-on-foot.png", "quit"]
     return timed(lines, loads)
 
 

@@ -1,4 +1,5 @@
 using Jetwash.Game.CarMode;
+using Jetwash.Game.Content.City;
 using Jetwash.Game.Shell;
 using Jetwash.Game.Washing;
 using Jetwash.Runtime.Platform.Scripting;
@@ -11,6 +12,9 @@ namespace Jetwash.Tests.Game;
 /// </summary>
 public sealed class CarRoadScriptTests
 {
+    /// <summary>Under this the city's wash counter ends the level.</summary>
+    private const int Done = CityWashSlots.WashComPercent + Level_Details.CompleteMargin;
+
     private readonly Dictionary<string, Shot> shots = [];
 
     /// <summary>What a screenshot shows: the scene, the unlocked car-mode levels, and what of the city is on screen.</summary>
@@ -24,7 +28,9 @@ public sealed class CarRoadScriptTests
         Assert.True(shots["level1-2-beside-the-car"].Walking && shots["level1-3-driving"].Driving);
         Assert.Equal((SceneNames.GameOver, 2), (shots["level1-5-parked"].Scene, shots["level1-5-parked"].Unlocked));
         Assert.True(shots["level2-1-washing"].Washing);
-        Assert.True(shots["level2-3-almost-clean"].Dirt < Level_Details.SkipMargin + 7, $"the sweeps leave {shots["level2-3-almost-clean"].Dirt} % dirt");
+        // Finished by spraying: the counter itself went under the level's end (a skip reward leaves it where it was).
+        Assert.True(shots["level2-3-clean"].Dirt < Done, $"the sweeps leave {shots["level2-3-clean"].Dirt} % dirt");
+        Assert.True(shots["level2-3-celebration"].Washing);
         Assert.Equal((SceneNames.GameOver, 3), (shots["level2-4-results"].Scene, shots["level2-4-results"].Unlocked));
         Assert.True(shots["level3-5-sold"].Sold);
         Assert.Equal(SceneNames.City, shots["level3-5-sold"].Scene);
@@ -44,19 +50,18 @@ public sealed class CarRoadScriptTests
         var city = CarWash_Manager.instance!;
         var car = city.AllVehicles[0].GetComponent<Car_Player>()!;
         Assert.True(car.DirtCheck && car.PickupParticle!.ActiveSelf && car.GameObject.ActiveSelf);
-        Assert.True(shots["7-front-clean"].Dirt < Level_Details.SkipMargin + 7, $"the sweeps leave {shots["7-front-clean"].Dirt} % dirt");
+        Assert.True(shots["7-clean"].Dirt < Done, $"the sweeps leave {shots["7-clean"].Dirt} % dirt");
         NothingMissed(h);
     }
 
     /// <summary>
     /// Every click and teleport found its object, but for the closes of interstitials, which the scripts try more than
-    /// once because an interstitial comes when its network has it loaded, and the skip offer, which a wash that ends
-    /// by itself never shows.
+    /// once because an interstitial comes when its network has it loaded.
     /// </summary>
     private static void NothingMissed(GameHarness h)
     {
         var missed = h.Log.Lines.Where(l => (l.Contains("is not on screen to be clicked", StringComparison.Ordinal)
-            && !l.Contains("\"AdCloseBtn\"", StringComparison.Ordinal) && !l.Contains("\"SkipBtn\"", StringComparison.Ordinal))
+            && !l.Contains("\"AdCloseBtn\"", StringComparison.Ordinal))
             || l.Contains("is not there to teleport", StringComparison.Ordinal)).ToList();
         Assert.True(missed.Count == 0, string.Join("\n", missed));
     }

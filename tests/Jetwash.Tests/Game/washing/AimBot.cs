@@ -11,10 +11,10 @@ namespace Jetwash.Tests.Game.Washing;
 /// <summary>
 /// A player who washes where the dirt still shows, scripted: with the jet on all the while, it looks for the
 /// visible dirt nearest to where it is aiming (the dirt check shows every speck), walks at the player's pace to
-/// a spot a couple of metres in front of it (within the walking square) from where nothing stands in the way,
-/// and holds the jet on it until that spot is clean. Dirt it cannot see from anywhere in the square, or cannot
-/// clean in a few seconds of aiming, it gives up on and counts in <see cref="GivenUp"/>: content a player could
-/// not wash either.
+/// a spot a couple of metres in front of it (within the walking square, and within the walls the controller keeps
+/// it inside, if any) from where nothing stands in the way, and holds the jet on it until that spot is clean. Dirt
+/// it cannot see from anywhere it may stand, or cannot clean in a few seconds of aiming, it gives up on and counts
+/// in <see cref="GivenUp"/>: content a player could not wash either.
 /// </summary>
 internal sealed class AimBot
 {
@@ -225,7 +225,9 @@ internal sealed class AimBot
         {
             foreach (var c in candidates)
             {
-                stand = new Vector3(Math.Clamp(c.X, origin.X - roam, origin.X + roam), origin.Y, Math.Clamp(c.Z, origin.Z - roam, origin.Z + roam));
+                // Where the controller would keep the feet: its square round the start, and the walls of a hall.
+                stand = player.Controller.Area.Clamp(
+                    new Vector3(Math.Clamp(c.X, origin.X - roam, origin.X + roam), origin.Y, Math.Clamp(c.Z, origin.Z - roam, origin.Z + roam)));
                 // Pose there and aim: the gun swings with the eye, so only then is the muzzle where it would be.
                 player.Controller.Transform.Position = stand;
                 AimAt(point);
