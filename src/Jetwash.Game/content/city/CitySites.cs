@@ -107,7 +107,8 @@ internal static class CitySites
             var c = centre + (inward * side * ((WashHall.Width / 2f) + (wall / 2f))) + new Vector3(0f, WashHall.Height / 2f, 0f);
             var size = Vector3.Abs(along * WashHall.Length) + Vector3.Abs(inward * wall) + new Vector3(0f, WashHall.Height, 0f);
             batch.Box(Walls, c, size, HallTone);
-            var band = c + new Vector3(0f, (-WashHall.Height / 2f) + 0.4f, 0f) + (inward * side * 0.03f);
+            // The trim stands 3 cm proud of the wall on both faces; a face flush with the wall's would flicker through it.
+            var band = c + new Vector3(0f, (-WashHall.Height / 2f) + 0.4f, 0f);
             batch.Box(Walls, band, size + Vector3.Abs(inward * 0.06f) - new Vector3(0f, WashHall.Height - 0.8f, 0f), HallTrim);
             solids.Add(new StaticBox($"Wash hall wall {(side < 0 ? "front" : "back")}", c, size));
         }
