@@ -1,9 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Jetwash.Game.Content;
-using Jetwash.Game.Shell;
-using Jetwash.Runtime;
-using Jetwash.Runtime.Platform;
-using Jetwash.Runtime.Storage;
 
 namespace Jetwash.Bench.City;
 
@@ -17,14 +12,8 @@ public class CityFirstOpenBenchmark
     [Benchmark]
     public int OpenCityCold()
     {
-        var log = new MemoryLog();
-        using var store = ProgressStore.InMemory(log);
-        var platform = PlatformServices.ForTests(log);
-        platform.Network.Override = false;
-        var engine = new Engine(store, platform);
-        GameScenes.Register(engine);
-        engine.LoadFirstScene(SceneNames.City);
-        engine.Step(1f / 60f);
-        return engine.Registered<Jetwash.Runtime.Rendering.MeshRenderer>().Count;
+        using var city = CityRun.Open();
+        city.Engine.Step(1f / 60f);
+        return city.Engine.Registered<Jetwash.Runtime.Rendering.MeshRenderer>().Count;
     }
 }
