@@ -249,7 +249,7 @@ public sealed class Mini_Map : Behaviour
         // Targets hang off a still layer over the moving plan, so they can be held on the rim; the layer lies
         // under the arrow and the rim, so a target added late goes under them too.
         var parent = mark.Kind == MapMarkKind.Target ? targetsRoot!.Transform : planRoot!.Transform;
-        var side = mark.Kind == MapMarkKind.Coin ? 12f : 22f;
+        var side = mark.Kind == MapMarkKind.Coin ? 8f : 22f;
         var image = AddPiece(Engine.Create("MiniMapMark" + markRects.Count, parent), Vector2.Zero, new Vector2(side, side));
         Style(image, mark.Kind);
         markRects.Add(image.Rect!);
@@ -263,12 +263,13 @@ public sealed class Mini_Map : Behaviour
         {
             MapMarkKind.WashBay => (ImageShape.Circle, Rgba.Hex("#1E88E5"), "droplet", Rgba.White),
             MapMarkKind.ParkingBay => (ImageShape.Rounded, Rgba.Hex("#3949AB"), "car", Rgba.White),
-            MapMarkKind.Coin => (ImageShape.Circle, Rgba.Clear, "coin", Rgba.Hex("#FFC928")),
+            // A coin is a few pixels across on the map: a gold dot with a darker rim reads as one and costs one shape.
+            MapMarkKind.Coin => (ImageShape.Circle, Rgba.Hex("#FFC928"), null, Rgba.White),
             _ => (ImageShape.Circle, Rgba.Hex("#E53935"), "star", Rgba.Hex("#FFE066")),
         };
         image.CornerRadius = 6f;
-        image.OutlineWidth = kind == MapMarkKind.Coin ? 0f : 2f;
-        image.OutlineColor = Rgba.White;
+        image.OutlineWidth = kind == MapMarkKind.Coin ? 1f : 2f;
+        image.OutlineColor = kind == MapMarkKind.Coin ? Rgba.Hex("#C78A00") : Rgba.White;
     }
 
     private void PlaceMarks()
