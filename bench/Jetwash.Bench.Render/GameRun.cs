@@ -40,6 +40,7 @@ internal sealed class GameRun : IDisposable
     private readonly AudioPlayer audio;
     private FirstPersonController? player;
     private CityDriver? driver;
+    private CityWasher? washer;
     private Vector3[] targets = [];
     private long frame;
 
@@ -79,7 +80,7 @@ internal sealed class GameRun : IDisposable
         audio = new AudioPlayer(engine, log);
         GameScenes.Register(engine);
         store.SetInt(StoreKeys.LevelNo, level);
-        if (scene is "city" or "city-drive")
+        if (scene is "city" or "city-drive" or "city-wash")
         {
             // The city's open world, as the menu leaves the store for it, its first visit's cut scene already seen.
             store.SetInt(StoreKeys.ModeLevel, 1);
@@ -102,7 +103,7 @@ internal sealed class GameRun : IDisposable
             "menu" or "store" => SceneNames.MainMenu,
             "splash" => SceneNames.Splash,
             "results" => SceneNames.GameOver,
-            "city" or "city-drive" => SceneNames.City,
+            "city" or "city-drive" or "city-wash" => SceneNames.City,
             _ => SceneNames.GamePlay,
         };
         if (!asTheGameStarts || first == SceneNames.Splash)
@@ -173,6 +174,11 @@ internal sealed class GameRun : IDisposable
             if (scene == "city-drive" && i == JetOnFrame)
             {
                 driver = CityDriver.Start(engine, () => Step());
+            }
+
+            if (scene == "city-wash" && i == JetOnFrame)
+            {
+                washer = CityWasher.Start(engine, () => Step());
             }
 
             var collections = GC.CollectionCount(0);
@@ -275,6 +281,17 @@ internal sealed class GameRun : IDisposable
             driver = CityDriver.Start(engine, () => Step());
         }
 
+        if (scene == "city-wash")
+        {
+            // Into the coupe after the city's opening, into the wash bay, and the wash started from its prompt.
+            for (var i = 0; i < JetOnFrame; i++)
+            {
+                Step();
+            }
+
+            washer = CityWasher.Start(engine, () => Step());
+        }
+
         if (scene == "store")
         {
             // The store open on gun 0, its bars sliding from empty and then rocking on their values.
@@ -304,7 +321,7 @@ internal sealed class GameRun : IDisposable
             }
         }
 
-        if (scene == "wash")
+        if (scene is "wash" or "city-wash")
         {
             // Fresh dirt, so the jet cleans for the whole measurement; the masks' new textures are made now.
             foreach (var s in engine.Registered<PaintableSurface>())
@@ -373,6 +390,7 @@ internal sealed class GameRun : IDisposable
     private void Aim()
     {
         driver?.Steer();
+        washer?.Aim();
         if (player is not null)
         {
             frame++;

@@ -2,6 +2,7 @@ using System.Globalization;
 using Jetwash.Desktop;
 using Jetwash.Desktop.World;
 using Jetwash.Runtime.Platform;
+using Jetwash.Runtime.Platform.Scripting;
 using Raylib_cs;
 
 namespace Jetwash.Bench.Render;
@@ -14,10 +15,11 @@ public static class Program
 {
     private const string Usage =
         """
-        Usage: Jetwash.Bench.Render [--scene wash|menu|store|results|splash|city|city-drive] [--level N] [--frames N] [--warmup N]
+        Usage: Jetwash.Bench.Render [--scene wash|menu|store|results|splash|city|city-drive|city-wash] [--level N] [--frames N] [--warmup N]
                                     [--quality low|medium|high|ultra] [--screenshot FILE] [--profile] [--allocations [--services]]
+               Jetwash.Bench.Render --script FILE [--quality low|medium|high|ultra]
 
-          --scene       what to draw (default wash; the bare loop runs for wash, store, city and city-drive)
+          --scene       what to draw (default wash; the bare loop runs for wash, store and the city's three)
           --level N     the home level, 1-25 (default: the largest)
           --frames N    measured frames (default 600)
           --warmup N    frames before measuring (default 120)
@@ -28,6 +30,8 @@ public static class Program
                         and print the frames after the first that allocated
           --services    with --allocations: start as the game does, through the splash and its hub of outside services
                         (ads, remote settings, analytics), on a data folder of its own and online
+          --script      play a script of the game's through the whole game, from the splash on a fresh data folder, and
+                        print the frame rate of each stretch between its screenshots (which are not saved)
         """;
 
     private const int MinimumAllocationFrames = 3000;
@@ -45,12 +49,13 @@ public static class Program
         var profile = false;
         var allocations = false;
         var services = false;
+        string? script = null;
         for (var i = 0; i < args.Length; i++)
         {
             var value = i + 1 < args.Length ? args[i + 1] : "";
             switch (args[i])
             {
-                case "--scene" when value is "wash" or "menu" or "store" or "results" or "splash" or "city" or "city-drive":
+                case "--scene" when value is "wash" or "menu" or "store" or "results" or "splash" or "city" or "city-drive" or "city-wash":
                     scene = value;
                     break;
                 case "--level" when int.TryParse(value, CultureInfo.InvariantCulture, out var n) && n >= 1:
@@ -67,6 +72,9 @@ public static class Program
                     break;
                 case "--screenshot" when value.Length > 0:
                     screenshot = Path.GetFullPath(value);
+                    break;
+                case "--script" when File.Exists(value):
+                    script = value;
                     break;
                 case "--profile":
                     profile = true;
@@ -102,6 +110,11 @@ public static class Program
             Console.WriteLine(
                 $"renderer: {Rlgl.GetVersion()} {GameWindow.Renderer}, {window}, quality {quality.Names[quality.Level]}, {msaa}, "
                 + $"world drawn at {WorldTarget.ScaleFor(quality):0.###} of the window");
+            if (script is not null)
+            {
+                return PlayRoad(script, assets, quality);
+            }
+
             using var game = new GameRun(scene, levelIndex, assets, quality, asTheGameStarts: allocations && services);
             if (allocations)
             {
@@ -113,7 +126,7 @@ public static class Program
                 var parts = game.Profile(warmUp, frames);
                 var line = string.Join(", ", GameRun.ProfileParts.Select((name, k) => $"{name} {parts[k]:0.00}"));
                 Console.WriteLine($"profile, game ({scene}, ms per frame, GL waited for after each part): {line}; total {parts.Sum():0.00}");
-                if (scene is "wash" or "store" or "city" or "city-drive")
+                if (scene is "wash" or "store" or "city" or "city-drive" or "city-wash")
                 {
                     using var bareProfile = new BareRun(game.Engine, game.Draws, assets, WorldTarget.ScaleFor(quality));
                     var b = bareProfile.Profile(game.Poses, warmUp);
@@ -137,7 +150,7 @@ public static class Program
                 Console.WriteLine($"driving: {state}");
             }
 
-            if (scene is "wash" or "store" or "city" or "city-drive")
+            if (scene is "wash" or "store" or "city" or "city-drive" or "city-wash")
             {
                 using var bare = new BareRun(game.Engine, game.Draws, assets, WorldTarget.ScaleFor(quality));
                 var bareStats = bare.Measure(game.Poses, warmUp);
@@ -152,6 +165,28 @@ public static class Program
         }
 
         return 0;
+    }
+
+    /// <summary>Plays the script and prints each stretch; 0 when every stretch held 60 frames a second, else 4.</summary>
+    private static int PlayRoad(string script, string assets, QualitySettings quality)
+    {
+        using var road = new RoadRun(ScriptParser.Load(script), assets, quality);
+        var stretches = road.Play();
+        foreach (var stretch in stretches)
+        {
+            Console.WriteLine($"  {stretch}");
+        }
+
+        foreach (var hitch in road.Hitches(50))
+        {
+            Console.WriteLine($"  hitch: {hitch}");
+        }
+
+        var whole = road.Whole;
+        var held = stretches.All(s => s.SlowestSecondFps >= 60);
+        Console.WriteLine($"road ({Path.GetFileName(script)}): {whole}");
+        Console.WriteLine($"road {(held ? "holds" : "does not hold")} 60 fps in every second outside the scene loads");
+        return held ? 0 : 4;
     }
 
     /// <summary>Counts every frame's allocations; 0 when no frame after the scene's first allocated, else 3.</summary>
