@@ -80,12 +80,13 @@ internal sealed class GameRun : IDisposable
         audio = new AudioPlayer(engine, log);
         GameScenes.Register(engine);
         store.SetInt(StoreKeys.LevelNo, level);
-        if (scene is "city" or "city-drive" or "city-wash")
+        if (scene is "city" or "city-drive" or "city-wash" or "city-storm")
         {
-            // The city's open world, as the menu leaves the store for it, its first visit's cut scene already seen.
+            // The city's open world, as the menu leaves the store for it, its first visit's cut scene already seen but
+            // in the storm's own run, which is that first visit.
             store.SetInt(StoreKeys.ModeLevel, 1);
             store.SetInt(StoreKeys.CarModeOpenorLevel, 1);
-            store.SetInt(StoreKeys.CutSceneOneTime, 1);
+            store.SetInt(StoreKeys.CutSceneOneTime, scene == "city-storm" ? 0 : 1);
         }
         if (scene == "results")
         {
@@ -103,7 +104,7 @@ internal sealed class GameRun : IDisposable
             "menu" or "store" => SceneNames.MainMenu,
             "splash" => SceneNames.Splash,
             "results" => SceneNames.GameOver,
-            "city" or "city-drive" or "city-wash" => SceneNames.City,
+            "city" or "city-drive" or "city-wash" or "city-storm" => SceneNames.City,
             _ => SceneNames.GamePlay,
         };
         if (!asTheGameStarts || first == SceneNames.Splash)

@@ -15,11 +15,11 @@ public static class Program
 {
     private const string Usage =
         """
-        Usage: Jetwash.Bench.Render [--scene wash|menu|store|results|splash|city|city-drive|city-wash] [--level N] [--frames N] [--warmup N]
+        Usage: Jetwash.Bench.Render [--scene wash|menu|store|results|splash|city|city-drive|city-wash|city-storm] [--level N] [--frames N] [--warmup N]
                                     [--quality low|medium|high|ultra] [--screenshot FILE] [--profile] [--allocations [--services]]
                Jetwash.Bench.Render --script FILE [--quality low|medium|high|ultra]
 
-          --scene       what to draw (default wash; the bare loop runs for wash, store and the city's three)
+          --scene       what to draw (default wash; the bare loop runs for wash, store and the city's four)
           --level N     the home level, 1-25 (default: the largest)
           --frames N    measured frames (default 600)
           --warmup N    frames before measuring (default 120)
@@ -55,7 +55,7 @@ public static class Program
             var value = i + 1 < args.Length ? args[i + 1] : "";
             switch (args[i])
             {
-                case "--scene" when value is "wash" or "menu" or "store" or "results" or "splash" or "city" or "city-drive" or "city-wash":
+                case "--scene" when value is "wash" or "menu" or "store" or "results" or "splash" or "city" or "city-drive" or "city-wash" or "city-storm":
                     scene = value;
                     break;
                 case "--level" when int.TryParse(value, CultureInfo.InvariantCulture, out var n) && n >= 1:
@@ -126,7 +126,7 @@ public static class Program
                 var parts = game.Profile(warmUp, frames);
                 var line = string.Join(", ", GameRun.ProfileParts.Select((name, k) => $"{name} {parts[k]:0.00}"));
                 Console.WriteLine($"profile, game ({scene}, ms per frame, GL waited for after each part): {line}; total {parts.Sum():0.00}");
-                if (scene is "wash" or "store" or "city" or "city-drive" or "city-wash")
+                if (scene is "wash" or "store" or "city" or "city-drive" or "city-wash" or "city-storm")
                 {
                     using var bareProfile = new BareRun(game.Engine, game.Draws, assets, WorldTarget.ScaleFor(quality));
                     var b = bareProfile.Profile(game.Poses, warmUp);
@@ -150,7 +150,7 @@ public static class Program
                 Console.WriteLine($"driving: {state}");
             }
 
-            if (scene is "wash" or "store" or "city" or "city-drive" or "city-wash")
+            if (scene is "wash" or "store" or "city" or "city-drive" or "city-wash" or "city-storm")
             {
                 using var bare = new BareRun(game.Engine, game.Draws, assets, WorldTarget.ScaleFor(quality));
                 var bareStats = bare.Measure(game.Poses, warmUp);
@@ -177,7 +177,7 @@ public static class Program
             Console.WriteLine($"  {stretch}");
         }
 
-        foreach (var hitch in road.Hitches(50))
+        foreach (var hitch in road.Hitches(25))
         {
             Console.WriteLine($"  hitch: {hitch}");
         }

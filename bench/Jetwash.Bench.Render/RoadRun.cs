@@ -165,7 +165,9 @@ internal sealed class RoadRun : IDisposable
             }
         }
 
-        return new Stretch(name, string.Join(" > ", names.Distinct()), to - from, sum, worst, SlowestSecond(from, to), loadFrames);
+        var (slowestMs, slowestAt) = SlowestSecond(from, to);
+        var sinceLoad = slowestAt < 0 ? -1 : slowestAt - loads.LastIndexOf(true, slowestAt);
+        return new Stretch(name, string.Join(" > ", names.Distinct()), to - from, sum, worst, slowestMs, slowestAt, sinceLoad, loadFrames);
     }
 
     /// <summary>
@@ -173,9 +175,10 @@ internal sealed class RoadRun : IDisposable
     /// opening (its loading frame and its first; an opening is a hitch of its own, shown apart); 0 when the stretch has
     /// no such run.
     /// </summary>
-    private double SlowestSecond(int from, int to)
+    private (double Ms, int At) SlowestSecond(int from, int to)
     {
         var slowest = 0.0;
+        var at = -1;
         for (var s = from; s + Second <= to; s++)
         {
             var sum = 0.0;
@@ -186,18 +189,19 @@ internal sealed class RoadRun : IDisposable
                 loading = loads[i];
             }
 
-            if (!loading)
+            if (!loading && sum / Second > slowest)
             {
-                slowest = Math.Max(slowest, sum / Second);
+                slowest = sum / Second;
+                at = s;
             }
         }
 
-        return slowest;
+        return (slowest, at);
     }
 
     /// <summary>One stretch of the road: its frames, their total time, the slowest frame and second outside loads.</summary>
     internal sealed record Stretch(string Name, string Scenes, int Frames, double TotalMs, double WorstMs, double SlowestSecondMs,
-        IReadOnlyList<double> LoadMs)
+        int SlowestSecondAt, int SlowestSecondSinceLoad, IReadOnlyList<double> LoadMs)
     {
         public double Fps => Frames * 1000.0 / Math.Max(TotalMs, 1e-9);
 
@@ -207,8 +211,9 @@ internal sealed class RoadRun : IDisposable
         public override string ToString()
         {
             var load = LoadMs.Count == 0 ? "" : $"; scene openings (load and first frame) {string.Join(", ", LoadMs.Select(ms => $"{ms:0} ms"))}";
+            var where = SlowestSecondAt >= 0 ? $" (from frame {SlowestSecondAt}, {SlowestSecondSinceLoad} after an opening)" : "";
             return string.Create(CultureInfo.InvariantCulture,
-                $"{Name,-28} {Frames,6} frames {Fps,6:0.0} fps, slowest second {SlowestSecondFps,6:0.0} fps, worst frame {WorstMs,5:0.0} ms"
+                $"{Name,-28} {Frames,6} frames {Fps,6:0.0} fps, slowest second {SlowestSecondFps,6:0.0} fps{where}, worst frame {WorstMs,5:0.0} ms"
                 + $"{load}  [{Scenes}]");
         }
     }

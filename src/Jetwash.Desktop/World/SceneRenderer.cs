@@ -160,7 +160,7 @@ internal sealed class SceneRenderer : IDisposable
             SkyPass.Draw(width, height, ToColor(render.SkyTop), ToColor(render.SkyHorizon));
         }
 
-        shadows.Draw();
+        shadows.Draw(eye, render.FogStart, render.FogEnd);
         seeThrough.Sort(farthestFirst: true);
         Rlgl.DisableDepthMask();
         for (var i = 0; i < seeThrough.Count; i++)

@@ -37,8 +37,11 @@ internal sealed class ShadowPass
         shadowSpots.EnsureCapacity(renderers);
     }
 
-    /// <summary>Draws the shadows of this frame's small objects; inside the 3D view, after the opaque surfaces.</summary>
-    public void Draw()
+    /// <summary>
+    /// Draws the shadows of this frame's small objects; inside the 3D view, after the opaque surfaces. A shadow fades
+    /// into the fog as the ground under it does, seen from <paramref name="eye"/> (the fog's reach as the lit shader has it).
+    /// </summary>
+    public void Draw(Vector3 eye, float fogStart, float fogEnd)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
@@ -78,7 +81,7 @@ internal sealed class ShadowPass
 
             var hit = spot;
             var height = bottom - hit.Point.Y;
-            var strength = Math.Clamp(1f - height / ShadowMaxHeight, 0f, 1f) * 0.6f;
+            var strength = Math.Clamp(1f - height / ShadowMaxHeight, 0f, 1f) * 0.6f * (1f - Fog(Vector3.Distance(eye, hit.Point), fogStart, fogEnd));
             // The soft dot fades from its middle, so it must spread well past the object to show around it.
             var size = footprint * 1.9f + height * 0.25f;
             var p = hit.Point + hit.Normal * 0.015f;
@@ -97,6 +100,13 @@ internal sealed class ShadowPass
         Rlgl.SetTexture(0);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>How far into the fog a point this far from the eye is, 0 to 1, on the lit shader's curve.</summary>
+    private static float Fog(float distance, float start, float end)
+    {
+        var f = Math.Clamp((distance - start) / MathF.Max(end - start, 0.001f), 0f, 1f);
+        return f * f * (3f - 2f * f);
     }
 
     private readonly record struct ShadowSpot(Vector3 From, bool Found, Vector3 Point, Vector3 Normal);

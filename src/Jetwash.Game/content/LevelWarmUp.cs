@@ -87,6 +87,27 @@ public static class LevelWarmUp
     }
 
     /// <summary>
+    /// Compiles the game's, the runtime's and the physics library's code on a worker thread, once per run, and makes the
+    /// wash scene's ready-made pieces; for the city's loading wait, whose first visit would otherwise compile each path as
+    /// it first runs (the first traffic cars landing, the first contacts). The home levels held stay held.
+    /// </summary>
+    public static void CompileAhead(ILog log)
+    {
+        if (Interlocked.Exchange(ref compiled, 1) != 0)
+        {
+            return;
+        }
+
+        var worker = new Thread(() => Run([], compile: true, log))
+        {
+            IsBackground = true,
+            Priority = ThreadPriority.BelowNormal,
+            Name = "Code warm-up",
+        };
+        worker.Start();
+    }
+
+    /// <summary>
     /// The washable texels of each dirt object of level <paramref name="index"/> of <paramref name="levels"/>,
     /// if that level was got ready (waiting for the worker when it is still at it); null when it was not, or
     /// the worker could not finish.
@@ -221,7 +242,9 @@ public static class LevelWarmUp
                 done++;
             }
 
-            var methods = compile ? Compile(typeof(Engine).Assembly) + Compile(typeof(LevelWarmUp).Assembly) : 0;
+            var methods = compile
+                ? Compile(typeof(Engine).Assembly) + Compile(typeof(LevelWarmUp).Assembly) + Compile(PhysicsWorld.LibraryAssembly)
+                : 0;
             log.Info(line + FormattableString.Invariant($", {methods} methods compiled by {clock.Elapsed.TotalMilliseconds:F0} ms"));
         }
         catch (Exception e)

@@ -121,7 +121,12 @@ public static class MenuScene
             Show(car);
             manager.CarMode_Btn();
         });
-        ModeCard(modes, buttons, "OpenWorldBtn", "Open city", "Drive anywhere, wash anything", "droplet", new Vector2(340f, 40f), manager.OpenWorldBtn);
+        ModeCard(modes, buttons, "OpenWorldBtn", "Open city", "Drive anywhere, wash anything", "droplet", new Vector2(340f, 40f), () =>
+        {
+            manager.OpenWorldBtn();
+            // The loading wait is the time to compile what the city runs.
+            LevelWarmUp.CompileAhead(engine.Platform.Log);
+        });
 
         // The two level lists.
         var homeList = LevelScreen(
@@ -134,7 +139,11 @@ public static class MenuScene
             });
         var carList = LevelScreen(
             car, buttons, "CarLevel", "Car-mode levels", CarModeLevels, Menu_Manager.CarModeBandValues, StoreKeys.UnlockLevelCarMode,
-            manager.CarMode_LevelBtnFunc, manager.ClickSound, () => Show(modes), "LevelbtnnextbtnCarMode", manager.CarMode_LevelBtnnext);
+            manager.CarMode_LevelBtnFunc, manager.ClickSound, () => Show(modes), "LevelbtnnextbtnCarMode", () =>
+            {
+                manager.CarMode_LevelBtnnext();
+                LevelWarmUp.CompileAhead(engine.Platform.Log);
+            });
         manager.LevelBtn = homeList.Buttons;
         manager.levelcontest = homeList.Bar;
         manager.Levelbtnnextbtn = homeList.Start;

@@ -32,6 +32,9 @@ public sealed class PhysicsWorld
         movers.Capacity = Room;
     }
 
+    /// <summary>The physics library's code, for a warm-up that compiles it ahead of the first scene that simulates bodies.</summary>
+    public static System.Reflection.Assembly LibraryAssembly => typeof(Jitter2.World).Assembly;
+
     /// <summary>Whether the physics library is stepping bodies now.</summary>
     internal bool IsSimulating { get; private set; }
 

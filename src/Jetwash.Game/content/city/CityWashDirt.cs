@@ -8,8 +8,9 @@ namespace Jetwash.Game.Content.City;
 
 /// <summary>
 /// The six slots' vehicles, made once a run for each city plan, and where their dirt lies for a washer starting at the
-/// wash bay's start, worked out off the main thread (on half the machine's cores) once a run for each slot asked for.
-/// Showing a slot then does not hold a frame up while its dirt is laid.
+/// wash bay's start, worked out off the main thread (on a quarter of the machine's cores) once a run for each slot asked for.
+/// Showing a slot then does not hold a frame up while its dirt is laid. The work runs while the city's first seconds are
+/// drawn, and a software renderer draws on every core, so it leaves most of them to the picture.
 /// </summary>
 internal static class CityWashDirt
 {
@@ -76,7 +77,7 @@ internal static class CityWashDirt
         {
             try
             {
-                return LevelWarmUp.Prepare(level, where, eye, area, Math.Max(1, Environment.ProcessorCount / 2), ground: true);
+                return LevelWarmUp.Prepare(level, where, eye, area, Math.Max(1, Environment.ProcessorCount / 4), ground: true);
             }
             catch (Exception e) when (e is InvalidOperationException or ArgumentException or AggregateException)
             {
