@@ -33,15 +33,15 @@ internal sealed class DrawLog : IDrawListener
     /// <summary>Triangles drawn in all.</summary>
     public long Triangles { get; private set; }
 
-    public void Drew(MeshRenderer renderer, in Matrix4x4 world, bool seeThrough)
+    public void Drew(MeshRenderer renderer, Mesh mesh, in Matrix4x4 world, bool seeThrough)
     {
         if (count == entries.Length)
         {
             Array.Resize(ref entries, entries.Length * 2);
         }
 
-        Triangles += renderer.Mesh!.TriangleCount;
-        entries[count++] = new Entry(renderer.Mesh!, world, renderer.Material, renderer.Dirt(), seeThrough);
+        Triangles += mesh.TriangleCount;
+        entries[count++] = new Entry(mesh, world, renderer.Material, renderer.Dirt(), seeThrough);
     }
 
     public void FrameDone()

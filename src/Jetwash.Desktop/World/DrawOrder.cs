@@ -14,6 +14,9 @@ internal sealed class DrawOrder<T>
 
     public T this[int index] => items[index];
 
+    /// <summary>The distance the thing at <paramref name="index"/> was added with.</summary>
+    public float KeyOf(int index) => keys[index];
+
     public void Clear()
     {
         items.Clear();

@@ -142,6 +142,11 @@ internal sealed class SceneRenderer : IDisposable
             // By the middle of what is drawn, not the object's origin: a merged block of scenery has its origin
             // wherever its builder put it.
             var distance = Vector3.DistanceSquared(eye, centre);
+            if (r.MeshAt(distance) is null)
+            {
+                continue;
+            }
+
             (r.Material.Color.A < 255 ? seeThrough : opaque).Add(r, distance);
         }
 
@@ -150,7 +155,7 @@ internal sealed class SceneRenderer : IDisposable
         opaque.Sort(farthestFirst: false);
         for (var i = 0; i < opaque.Count; i++)
         {
-            DrawRenderer(opaque[i], seeThrough: false);
+            DrawRenderer(opaque[i], opaque.KeyOf(i), seeThrough: false);
         }
 
         Sides(oneSided: false);
@@ -165,7 +170,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DisableDepthMask();
         for (var i = 0; i < seeThrough.Count; i++)
         {
-            DrawRenderer(seeThrough[i], seeThrough: true);
+            DrawRenderer(seeThrough[i], seeThrough.KeyOf(i), seeThrough: true);
         }
 
         Sides(oneSided: false);
@@ -193,9 +198,11 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
-    private unsafe void DrawRenderer(MeshRenderer r, bool seeThrough)
+    /// <summary>Draws <paramref name="r"/> seen from <paramref name="distanceSquared"/> away (its plainer mesh when far).</summary>
+    private unsafe void DrawRenderer(MeshRenderer r, float distanceSquared, bool seeThrough)
     {
-        if (!meshes.TryGet(r.Mesh!, out var gpu))
+        var mesh = r.MeshAt(distanceSquared)!;
+        if (!meshes.TryGet(mesh, out var gpu))
         {
             return;
         }
@@ -217,7 +224,7 @@ internal sealed class SceneRenderer : IDisposable
         // The runtime's matrices multiply row vectors; Raylib's multiply column vectors.
         var world = Matrix4x4.Transpose(r.Transform.WorldMatrix);
         Raylib.DrawMesh(gpu, material, world);
-        Listener?.Drew(r, world, seeThrough);
+        Listener?.Drew(r, mesh, world, seeThrough);
     }
 
     private void ReleaseUnused()
@@ -230,6 +237,11 @@ internal sealed class SceneRenderer : IDisposable
             {
                 inUse.Add(m);
                 lit.Prepare(r.Material, r.Dirt());
+            }
+
+            if (r.FarMesh is { } far)
+            {
+                inUse.Add(far);
             }
 
             if (r.Dirt() is { } mask)

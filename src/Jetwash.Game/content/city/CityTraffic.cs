@@ -25,6 +25,9 @@ internal static class CityTraffic
 
     private static readonly string[] Colours = ["#9AA8B5", "#2B3A4E", "#F4F1EA", "#C0392B", "#16A085", "#8E44AD"];
 
+    /// <summary>From how far away a traffic car is drawn as its plainer model: some 40 pixels long on a 720-line window.</summary>
+    public const float FarFrom = 60f;
+
     public static void Build(Engine engine, CarWash_Manager city, CityPlan plan, CityScenery scenery, GameObject walker)
     {
         var models = new TrafficModel?[Colours.Length];
@@ -70,13 +73,15 @@ internal static class CityTraffic
         box.Size = new Vector3(kind.Width, kind.Height - kind.Floor, kind.Length);
         box.Center = new Vector3(0f, (kind.Height + kind.Floor) / 2f, 0f);
         car.AddComponent<Rigidbody>().IsKinematic = true;
-        foreach (var (mesh, material) in model.Parts)
+        foreach (var (mesh, far, material) in model.Parts)
         {
             var part = engine.Create("Part", car.Transform);
             // The models are made lengthwise along x; the car's front faces the runtime's forward.
             part.Transform.LocalEulerAngles = new Vector3(0f, 90f, 0f);
             var renderer = part.AddComponent<MeshRenderer>();
             renderer.Mesh = mesh;
+            renderer.FarMesh = far;
+            renderer.FarFrom = FarFrom;
             renderer.Material = material;
         }
 
@@ -86,18 +91,21 @@ internal static class CityTraffic
     private static TrafficModel Model(int m)
     {
         var kind = VehicleKind.All[Kinds[m % Kinds.Length]];
-        var model = VehicleThings.Vehicle(Colours[m], kind.Length, kind.Width, kind.BodyHeight, kind.CabinLength, kind.CabinHeight, kind.CabinShift,
-            kind.WheelBase, kind.Tyre, kind.Name, plain: true);
-        // Traffic is never washed: its parts are closed solids seen only from outside, so only their fronts are drawn.
-        var parts = new List<(Mesh, Material)>();
-        foreach (var part in model.Dirty)
+        YardObject Make(bool far) => VehicleThings.Vehicle(Colours[m], kind.Length, kind.Width, kind.BodyHeight, kind.CabinLength, kind.CabinHeight,
+            kind.CabinShift, kind.WheelBase, kind.Tyre, kind.Name, plain: true, far: far);
+        var model = Make(far: false);
+        var plainer = Make(far: true);
+        // Traffic is never washed: its parts are closed solids seen only from outside, so only their fronts are drawn. From
+        // afar the painted parts are drawn plainer and the small fittings (hub caps, lights) not at all.
+        var parts = new List<(Mesh, Mesh?, Material)>();
+        for (var i = 0; i < model.Dirty.Count; i++)
         {
-            parts.Add((part.Mesh, OneSided(part.Material)));
+            parts.Add((model.Dirty[i].Mesh, plainer.Dirty[i].Mesh, OneSided(model.Dirty[i].Material)));
         }
 
         foreach (var part in model.Clean)
         {
-            parts.Add((part.Mesh, OneSided(part.Material)));
+            parts.Add((part.Mesh, null, OneSided(part.Material)));
         }
 
         return new TrafficModel(kind, parts);
@@ -110,5 +118,5 @@ internal static class CityTraffic
         return copy;
     }
 
-    private sealed record TrafficModel(VehicleKind Kind, List<(Mesh Mesh, Material Material)> Parts);
+    private sealed record TrafficModel(VehicleKind Kind, List<(Mesh Mesh, Mesh? Far, Material Material)> Parts);
 }

@@ -70,14 +70,15 @@ internal static class VehicleThings
     /// <summary>
     /// A car or van of the given measures, lengthwise along X; the city's vehicles are made with it too. A
     /// <paramref name="plain"/> one, for the city's traffic, which is seen only in passing and never washed, rounds
-    /// its edges and wheels in fewer steps.
+    /// its edges and wheels in fewer steps. A <paramref name="far"/> one is the traffic car as seen from down the street:
+    /// only its body keeps a rounded edge, its wheels are six-sided, and its hub caps and lights are left to the near one.
     /// </summary>
     internal static YardObject Vehicle(
         string colour, float length, float width, float bodyHeight,
         float cabinLength, float cabinHeight, float cabinShift,
-        float wheelBase, float tyre, string label, bool panelVan = false, bool plain = false)
+        float wheelBase, float tyre, string label, bool panelVan = false, bool plain = false, bool far = false)
     {
-        var steps = plain ? 1 : 2;
+        var steps = far ? 0 : plain ? 1 : 2;
         var floor = tyre * 0.75f;
         var bodyTop = floor + bodyHeight;
         var round = panelVan ? 0.12f : 0.2f;
@@ -108,7 +109,9 @@ internal static class VehicleThings
             foreach (var side in new[] { -1f, 1f })
             {
                 var at = V(x, tyre, side * ((width / 2f) - 0.08f));
-                wheels.Add(plain ? MeshPart.At(MeshBuilder.Cylinder(tyre, 0.22f, 12, 0.22f * 0.35f, 1), at, V(90f, 0f, 0f)) : Tyre(tyre, 0.22f, at));
+                wheels.Add(far ? MeshPart.At(MeshBuilder.Cylinder(tyre, 0.22f, 6), at, V(90f, 0f, 0f))
+                    : plain ? MeshPart.At(MeshBuilder.Cylinder(tyre, 0.22f, 12, 0.22f * 0.35f, 1), at, V(90f, 0f, 0f))
+                    : Tyre(tyre, 0.22f, at));
                 hubs.Add(Cylinder(tyre * 0.6f, 0.02f, V(x, tyre, side * ((width / 2f) + 0.035f)), V(90f, 0f, 0f), plain ? 8 : 12));
             }
         }

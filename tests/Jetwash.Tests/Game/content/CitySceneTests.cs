@@ -177,19 +177,30 @@ public sealed class CitySceneTests
             Assert.True(car.Body.GetComponent<BoxCollider>() is { IsTrigger: false }, "a traffic car is solid");
         }
 
-        // Traffic is drawn from the front of its faces only, so every face must be wound the way it is lit.
+        // Traffic is drawn from the front of its faces only, so every face must be wound the way it is lit, near and far.
+        int near = 0, far = 0;
         foreach (var part in traffic.Cars[0].Body.Transform.Children)
         {
             var r = part.GameObject.GetComponent<MeshRenderer>()!;
             Assert.True(r.Material.OneSided, $"the traffic's {r.Mesh!.Name} is drawn from both sides");
-            var (p, n, i) = (r.Mesh.Positions, r.Mesh.Normals, r.Mesh.Indices);
-            for (var t = 0; t < i.Length; t += 3)
+            Assert.Same(r.Mesh, r.MeshAt(20f * 20f));
+            Assert.Same(r.FarMesh, r.MeshAt(100f * 100f));
+            near += r.Mesh.TriangleCount;
+            far += r.FarMesh?.TriangleCount ?? 0;
+            foreach (var mesh in new[] { r.Mesh, r.FarMesh })
             {
-                var face = Vector3.Cross(p[i[t + 1]] - p[i[t]], p[i[t + 2]] - p[i[t]]);
-                Assert.True(face.LengthSquared() < 1e-10f || Vector3.Dot(face, n[i[t]] + n[i[t + 1]] + n[i[t + 2]]) > 0f,
-                    $"the traffic's {r.Mesh.Name} has triangle {t / 3} wound against its normals");
+                var (p, n, i) = mesh is null ? ([], [], []) : (mesh.Positions, mesh.Normals, mesh.Indices);
+                for (var t = 0; t < i.Length; t += 3)
+                {
+                    var face = Vector3.Cross(p[i[t + 1]] - p[i[t]], p[i[t + 2]] - p[i[t]]);
+                    Assert.True(face.LengthSquared() < 1e-10f || Vector3.Dot(face, n[i[t]] + n[i[t + 1]] + n[i[t + 2]]) > 0f,
+                        $"the traffic's {mesh!.Name} has triangle {t / 3} wound against its normals");
+                }
             }
         }
+
+        // From down the street a car is drawn plainer, but drawn: its body is there.
+        Assert.InRange(far, 1, near / 2);
 
         traffic.Container!.SetActive(false);
         h.Frame();
