@@ -167,7 +167,10 @@ public static class Program
         return 0;
     }
 
-    /// <summary>Plays the script and prints each stretch; 0 when every stretch held 60 frames a second, else 4.</summary>
+    /// <summary>
+    /// Plays the script and prints each stretch, and what the script could not do (a click on an ad's close button when no ad
+    /// came, say, which the scripts allow for); 0 when every stretch held 60 frames a second, else 4.
+    /// </summary>
     private static int PlayRoad(string script, string assets, QualitySettings quality)
     {
         using var road = new RoadRun(ScriptParser.Load(script), assets, quality);
@@ -185,7 +188,13 @@ public static class Program
         var whole = road.Whole;
         var held = stretches.All(s => s.SlowestSecondFps >= 60);
         Console.WriteLine($"road ({Path.GetFileName(script)}): {whole}");
-        Console.WriteLine($"road {(held ? "holds" : "does not hold")} 60 fps in every second outside the scene loads");
+        Console.WriteLine($"road {(held ? "holds" : "does not hold")} 60 fps in every second outside the scenes' openings");
+        var trouble = road.ScriptTrouble;
+        foreach (var line in trouble)
+        {
+            Console.WriteLine($"  script: {line}");
+        }
+
         return held ? 0 : 4;
     }
 

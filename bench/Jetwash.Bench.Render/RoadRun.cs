@@ -120,6 +120,9 @@ internal sealed class RoadRun : IDisposable
         }
     }
 
+    /// <summary>What the script could not do (a button not on screen, an object not there): the road went otherwise then.</summary>
+    public IReadOnlyList<string> ScriptTrouble => [.. log.Memory.Lines.Where(line => line.StartsWith("Script line", StringComparison.Ordinal))];
+
     /// <summary>The whole road as one stretch.</summary>
     public Stretch Whole => Cut("whole road", 0, times.Count);
 
