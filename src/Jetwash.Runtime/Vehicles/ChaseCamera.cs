@@ -8,11 +8,18 @@ namespace Jetwash.Runtime.Vehicles;
 /// A camera that follows a vehicle from behind and above: it swings round after the vehicle's heading and
 /// closes in on its place smoothly, hangs back a little further and looks further ahead the faster the vehicle
 /// goes, and never ends up inside a building: a ray from the vehicle to the camera pulls it in front of
-/// whatever solid stands between them. It moves after every frame, once the vehicle has moved.
+/// whatever solid stands between them. Pulled in so near that it would be inside the vehicle itself (backed up to
+/// a wall, in a narrow hall), it rises over the vehicle instead, the nearer the higher, under any roof. It moves
+/// after every frame, once the vehicle has moved. A vehicle put somewhere else (further in a frame than any drive
+/// takes it) has the camera jump behind it there, as a new target does, rather than sweep across the town to it.
 /// </summary>
 public sealed class ChaseCamera : Behaviour
 {
+    /// <summary>Further than this in one frame the target was put there, not driven (a frame's drive at 200 km/h is 1 m).</summary>
+    private const float JumpMetres = 8f;
+
     private Vector3 smoothed;
+    private Vector3 lastTargetPosition;
     private float yaw;
     private bool snap = true;
 
@@ -39,6 +46,12 @@ public sealed class ChaseCamera : Behaviour
     /// <summary>How quickly it swings round after the target's heading (per second).</summary>
     public float TurnSharpness { get; set; } = 3.5f;
 
+    /// <summary>Nearer than this to the target (along the ground) the camera would be inside a vehicle; it rises instead.</summary>
+    public float MinDistance { get; set; } = 3.2f;
+
+    /// <summary>How high over its pulled-in place the camera rises when pulled right onto the target, metres.</summary>
+    public float Climb { get; set; } = 2.5f;
+
     /// <summary>Room kept between the camera and a wall in front of it, metres.</summary>
     public float WallMargin { get; set; } = 0.35f;
 
@@ -63,6 +76,12 @@ public sealed class ChaseCamera : Behaviour
             return;
         }
 
+        if (Vector3.DistanceSquared(target.Position, lastTargetPosition) > JumpMetres * JumpMetres)
+        {
+            snap = true;
+        }
+
+        lastTargetPosition = target.Position;
         var body = target.GameObject.GetComponentInParent<Rigidbody>();
         var velocity = body?.Velocity ?? Vector3.Zero;
         var flat = target.Forward with { Y = 0f };
@@ -103,7 +122,21 @@ public sealed class ChaseCamera : Behaviour
             return place;
         }
 
-        return pivot + direction * MathF.Max(hit.Distance - WallMargin, 0f);
+        var kept = pivot + direction * MathF.Max(hit.Distance - WallMargin, 0f);
+        var along = new Vector2(kept.X - pivot.X, kept.Z - pivot.Z).Length();
+        if (along >= MinDistance)
+        {
+            return kept;
+        }
+
+        // Too near to stay behind the vehicle without being inside it: up over it, as far as a roof lets it.
+        var rise = Climb * (1f - (along / MinDistance));
+        if (Physics.RaycastSolid(kept, Vector3.UnitY, rise + WallMargin, out var roof, body))
+        {
+            rise = MathF.Max(roof.Distance - WallMargin, 0f);
+        }
+
+        return kept + (Vector3.UnitY * rise);
     }
 
     private static float Blend(float sharpness, float dt) => 1f - MathF.Exp(-sharpness * dt);

@@ -22,6 +22,24 @@ public sealed class ChaseCameraTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void A_car_put_somewhere_else_has_the_camera_behind_it_there_in_the_next_frame()
+    {
+        using var h = VehicleControllerTests.Drive(out var car);
+        var camera = Camera(h);
+        camera.SetTarget(car.GameObject);
+        h.Seconds(0.5);
+
+        // Put down 40 m on, turned round, as a level's start or a script's teleport puts a vehicle.
+        car.Transform.Position += new Vector3(0f, 0f, -40f);
+        car.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI) * car.Transform.Rotation;
+        h.Frame();
+
+        var offset = camera.Transform.Position - car.Transform.Position;
+        Assert.Equal(camera.Distance, Vector3.Dot(offset, -car.Transform.Forward), 0.3f);
+        Assert.True(Vector3.Dot(camera.Transform.Forward, car.Transform.Forward) > 0.9f, "the camera looks the way the car faces");
+    }
+
+    [Fact]
     public void Backed_up_to_a_building_the_camera_stays_between_the_car_and_the_wall()
     {
         List<(Vector3 Min, Vector3 Max)> buildings = [];
@@ -42,6 +60,32 @@ public sealed class ChaseCameraTests(ITestOutputHelper output)
         var p = camera.Transform.Position;
         Assert.False(TestStreets.Inside(buildings, p), $"the camera is inside a building at {p}");
         Assert.InRange(p.X, -8f, car.Transform.Position.X);
+    }
+
+    [Fact]
+    public void Parked_with_its_tail_to_a_wall_the_car_is_seen_from_over_it_not_from_inside_it()
+    {
+        List<(Vector3 Min, Vector3 Max)> buildings = [];
+        VehicleController? made = null;
+        using var h = Jetwash.Tests.Runtime.Scenes.TestScenes.Open(e =>
+        {
+            buildings = TestStreets.Build(e);
+            // Facing east, its tail 0.3 m from the building on the west side (its face at x = -8), as in a narrow hall.
+            made = TestStreets.Car(e, new Vector3(-5.6f, 0f, -2f));
+            made.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MathF.PI / 2f);
+        });
+        var car = made!;
+        var camera = Camera(h);
+        camera.SetTarget(car.Transform);
+        h.Seconds(1.0);
+
+        // The body and cabin of the test car, with a little room: the camera is in neither.
+        var c = car.Transform.Position;
+        var p = camera.Transform.Position;
+        var inCar = MathF.Abs(p.X - c.X) < 2.3f && MathF.Abs(p.Z - c.Z) < 1.1f && p.Y < c.Y + 1.95f;
+        Assert.False(inCar, $"the camera is inside the car at {p} (the car at {c})");
+        Assert.False(TestStreets.Inside(buildings, p), $"the camera is inside a building at {p}");
+        Assert.True(Vector3.Dot(camera.Transform.Forward, Vector3.Normalize(c + Vector3.UnitY - p)) > 0.8f, "the camera looks at the car");
     }
 
     [Fact]
