@@ -7,7 +7,8 @@ the hatchback in the wash hall, results) and level 3 (drive the coupe to the buy
 4 s, results). open-world.script plays the open city's first visit: the dust storm, a walk to the hatchback,
 the drive into the wash hall, the wash, and the walker back on foot beside the clean car.
 
-The long drives across the city are skipped with `teleport` (the road is about the flow, not the route); the wash
+The long drives across the city are skipped with `teleport` (the road is about the flow, not the route), the car
+braked to a stop first: a car put down elsewhere at speed is thrown about by its contacts with the road it left; the wash
 is done with the mouse and the fire button alone: rows swept over the car from places round it, planned in the
 world from where the washer stands and turned into mouse movements, until the counter ends the wash by itself.
 The last rows of each wash are cut to where its counter went under the end in the replay (CarRoadScriptTests),
@@ -179,6 +180,7 @@ def wash(start, shots, prefix, wheels, boot_rows):
 
 INTERLUDE_AD = 63.0           # seconds from a city's start to the loading-ad interlude's interstitial
 INTERLUDE_EVERY = 63.0        # and between one interstitial of the interlude and the next
+STOP = ["move 0 -1", "wait 2", "move 0 0", "wait 0.3"]  # braked to a stop before the car is put down elsewhere
 LOAD_WAIT = 5.0               # the menu's loading wait before the city opens
 
 
@@ -230,7 +232,7 @@ def drive_level(shots, n, vehicle, sold):
         f"screenshot {shots}/level{n}-2-beside-the-car.png",
         "key E", "wait 0.5", "move 0 1", "wait 2.5",
         f"screenshot {shots}/level{n}-3-driving.png",
-        "move 0 0",
+        *STOP,
         "# Across the city to the glowing bay.",
         f"teleport {vehicle} to TargetBay", "wait 1",
         f"screenshot {shots}/level{n}-4-in-the-bay.png",
@@ -298,7 +300,7 @@ def open_world():
               f"screenshot {shots}/3-beside-the-car.png",
               "key E", "wait 0.5", "move 0 1", "wait 2.5",
               f"screenshot {shots}/4-driving.png",
-              "move 0 0",
+              *STOP,
               "# Across the city into the wash hall.",
               "teleport Vehicle0 Hatchback to WashBayPoint", "wait 1",
               f"screenshot {shots}/5-wash-prompt.png",
