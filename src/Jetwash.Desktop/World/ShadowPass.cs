@@ -69,7 +69,9 @@ internal sealed class ShadowPass
             if (!shadowSpots.TryGetValue(r, out var spot) || Vector3.DistanceSquared(spot.From, centre) > 1e-6f)
             {
                 var from = new Vector3(centre.X, bottom + 0.02f, centre.Z);
-                var found = engine.Physics.Raycast(from, -Vector3.UnitY, ShadowMaxHeight, out var ground, ignore: r.GameObject.GetComponent<Collider>());
+                // Past its own collider and, on a vehicle, past the body's others: the ground under the whole of it.
+                var found = engine.Physics.Raycast(from, -Vector3.UnitY, ShadowMaxHeight, out var ground, ignore: r.GameObject.GetComponent<Collider>(),
+                    ignoreBody: r.GameObject.GetComponentInParent<Rigidbody>());
                 spot = new ShadowSpot(centre, found, ground.Point, ground.Normal);
                 shadowSpots[r] = spot;
             }
@@ -81,7 +83,8 @@ internal sealed class ShadowPass
 
             var hit = spot;
             var height = bottom - hit.Point.Y;
-            var strength = Math.Clamp(1f - height / ShadowMaxHeight, 0f, 1f) * 0.6f * (1f - Fog(Vector3.Distance(eye, hit.Point), fogStart, fogEnd));
+            var strength = Math.Clamp(1f - height / ShadowMaxHeight, 0f, 1f) * Math.Clamp(r.ShadowStrength, 0f, 1f)
+                * (1f - Fog(Vector3.Distance(eye, hit.Point), fogStart, fogEnd));
             // The soft dot fades from its middle, so it must spread well past the object to show around it.
             var size = footprint * 1.9f + height * 0.25f;
             var p = hit.Point + hit.Normal * 0.015f;

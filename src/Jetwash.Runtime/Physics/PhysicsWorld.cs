@@ -40,8 +40,12 @@ public sealed class PhysicsWorld
 
     internal Simulation? Simulation => simulation;
 
-    /// <summary>The nearest hit of a ray among non-trigger colliders (and triggers too if asked).</summary>
-    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, bool includeTriggers = false, Collider? ignore = null)
+    /// <summary>
+    /// The nearest hit of a ray among non-trigger colliders (and triggers too if asked), leaving out <paramref name="ignore"/>
+    /// and the colliders that move with <paramref name="ignoreBody"/>.
+    /// </summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, bool includeTriggers = false, Collider? ignore = null,
+        Rigidbody? ignoreBody = null)
     {
         hit = default;
         if (direction.LengthSquared() < 1e-12f)
@@ -54,7 +58,7 @@ public sealed class PhysicsWorld
         var found = false;
         foreach (var c in engine.Registered<Collider>())
         {
-            if (!c.IsLive || (c.IsTrigger && !includeTriggers) || c == ignore)
+            if (!c.IsLive || (c.IsTrigger && !includeTriggers) || c == ignore || (ignoreBody is not null && c.AttachedBody == ignoreBody))
             {
                 continue;
             }

@@ -17,6 +17,9 @@ public sealed class MeshRenderer : Component
 
     public bool CastsShadow { get; set; } = true;
 
+    /// <summary>How dark its soft shadow is right under it, 0 to 1: one shadow standing for a whole vehicle is darker.</summary>
+    public float ShadowStrength { get; set; } = 0.6f;
+
     /// <summary>What is drawn past <see cref="FarFrom"/>; null draws nothing there.</summary>
     public Mesh? FarMesh { get; set; }
 

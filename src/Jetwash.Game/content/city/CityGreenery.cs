@@ -116,18 +116,19 @@ internal static class CityGreenery
     public static void Tree(CityMeshBatch batch, Vector3 foot, int variety, bool round)
     {
         var scale = 0.85f + (variety % 5 * 0.08f);
-        batch.Stamp(Bark, Shapes.Post, new Vector3(0.18f, 2.4f * scale, 0.18f), foot + new Vector3(0f, 1.2f * scale, 0f), TrunkTone);
+        batch.Stamp(Bark, Shapes.Post, new Vector3(0.18f, 2.4f * scale, 0.18f), foot + new Vector3(0f, 1.2f * scale, 0f), TrunkTone, Shapes.PostFar);
         var crown = CrownTones[variety % CrownTones.Length];
         if (round)
         {
             var turn = Matrix4x4.CreateRotationY(variety);
             var place = Matrix4x4.CreateTranslation(foot + new Vector3(0f, 3.4f * scale, 0f));
-            batch.Add(Leaves, Shapes.Ball, Matrix4x4.CreateScale(1.7f * scale, 1.5f * scale, 1.7f * scale) * turn * place, crown);
+            batch.Add(Leaves, Shapes.Ball, Matrix4x4.CreateScale(1.7f * scale, 1.5f * scale, 1.7f * scale) * turn * place, crown, Shapes.Blob);
             batch.Crowns.Add(new CameraBlocker(foot + new Vector3(0f, 3.4f * scale, 0f), 1.6f * scale));
         }
         else
         {
-            batch.Stamp(Leaves, Shapes.Spire, new Vector3(1.5f * scale, 4.2f * scale, 1.5f * scale), foot + new Vector3(0f, 1.6f * scale, 0f), crown);
+            batch.Stamp(Leaves, Shapes.Spire, new Vector3(1.5f * scale, 4.2f * scale, 1.5f * scale), foot + new Vector3(0f, 1.6f * scale, 0f), crown,
+                Shapes.SpireFar);
             // The cone's thick lower part; its thin tip is left to the ray's margin.
             batch.Crowns.Add(new CameraBlocker(foot + new Vector3(0f, 2.6f * scale, 0f), 1.2f * scale));
         }

@@ -51,8 +51,9 @@ internal static class CityLooks
         batch.Define(Roof, Surfaces.Concrete("#FFFFFF"));
         batch.Define(Grass, Surfaces.Grass("#FFFFFF"), shadows: false);
         batch.Define(Lawn, Surfaces.Grass("#FFFFFF"));
-        batch.Define(Bark, Surfaces.Wood("#FFFFFF"));
-        batch.Define(Leaves, new Material { Color = Rgba.Hex("#FFFFFF"), Pattern = SurfacePattern.Grass, Gloss = 0.1f });
+        // The trees are half the scenery's triangles; from a few blocks off their rough shapes do as well.
+        batch.Define(Bark, Surfaces.Wood("#FFFFFF"), far: true);
+        batch.Define(Leaves, new Material { Color = Rgba.Hex("#FFFFFF"), Pattern = SurfacePattern.Grass, Gloss = 0.1f }, far: true);
         batch.Define(Steel, Surfaces.Metal("#FFFFFF"));
         batch.Define(Lamp, new Material { Color = Rgba.Hex("#FFF6D8"), Gloss = 0.9f, Emission = 0.6f });
         batch.Define(Awning, Surfaces.Fabric("#FFFFFF"));

@@ -73,6 +73,7 @@ internal static class CityTraffic
         box.Size = new Vector3(kind.Width, kind.Height - kind.Floor, kind.Length);
         box.Center = new Vector3(0f, (kind.Height + kind.Floor) / 2f, 0f);
         car.AddComponent<Rigidbody>().IsKinematic = true;
+        var first = true;
         foreach (var (mesh, far, material) in model.Parts)
         {
             var part = engine.Create("Part", car.Transform);
@@ -83,6 +84,10 @@ internal static class CityTraffic
             renderer.FarMesh = far;
             renderer.FarFrom = FarFrom;
             renderer.Material = material;
+            // The body's soft shadow lies under the whole car.
+            renderer.CastsShadow = first;
+            renderer.ShadowStrength = CityVehicles.VehicleShadow;
+            first = false;
         }
 
         return car;

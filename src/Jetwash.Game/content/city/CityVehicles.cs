@@ -23,6 +23,9 @@ internal static class CityVehicles
     public const string PickupTag = "CarPickup";
 
     private static readonly string[] PartNames = ["Body", "Windows", "Wheels", "Bumpers"];
+
+    /// <summary>How dark the one soft shadow under a vehicle is: as dark as its parts' shadows stacked up.</summary>
+    public const float VehicleShadow = 0.95f;
     private static readonly Rgba MudTone = Rgba.Hex("#7A5A3A");
     private static readonly Rgba DustTone = Rgba.Hex("#A68B66");
     private static readonly Rgba HeadlampTone = Rgba.Hex("#FFFFFF");
@@ -69,15 +72,18 @@ internal static class CityVehicles
         body.Center = new Vector3(0f, (kind.Height + kind.Floor) / 2f, 0f);
         root.AddComponent<Rigidbody>().IsKinematic = true;
 
+        // One soft shadow lies under the whole vehicle, its body's: the parts' own would only stack up under it.
         for (var i = 0; i < model.Dirty.Count; i++)
         {
             var part = model.Dirty[i];
-            Visual(engine, root, PartNames[i], part.Mesh, part.Material);
+            var renderer = Visual(engine, root, PartNames[i], part.Mesh, part.Material).GetComponent<MeshRenderer>()!;
+            renderer.CastsShadow = i == 0;
+            renderer.ShadowStrength = VehicleShadow;
         }
 
         foreach (var part in model.Clean)
         {
-            Visual(engine, root, part.Name == "Lights" ? "Lamps" : part.Name, part.Mesh, part.Material);
+            Visual(engine, root, part.Name == "Lights" ? "Lamps" : part.Name, part.Mesh, part.Material).GetComponent<MeshRenderer>()!.CastsShadow = false;
         }
 
         var pickup = engine.Create(PickupTag, root.Transform);
@@ -88,6 +94,7 @@ internal static class CityVehicles
         zone.Center = new Vector3(0f, 1.2f, 0f);
 
         var headlights = Visual(engine, root, "Headlights", Headlights(kind), new Material { Color = Rgba.Hex("#FFF8DC"), Emission = 1f, Gloss = 0.9f });
+        headlights.GetComponent<MeshRenderer>()!.CastsShadow = false;
         headlights.SetActive(false);
 
         Visual(engine, root, "PickupParticle", Marker(kind), new Material { Color = Palette.Sun, Emission = 0.7f, Gloss = 0.6f }, turned: false)

@@ -202,6 +202,10 @@ public sealed class CitySceneTests
         // From down the street a car is drawn plainer, but drawn: its body is there.
         Assert.InRange(far, 1, near / 2);
 
+        // One soft shadow under the whole car, its body's, as dark as its parts' would be stacked up.
+        var shadows = traffic.Cars[0].Body.Transform.Children.Select(c => c.GameObject.GetComponent<MeshRenderer>()!).Where(r => r.CastsShadow).ToList();
+        Assert.Equal(CityVehicles.VehicleShadow, Assert.Single(shadows).ShadowStrength);
+
         traffic.Container!.SetActive(false);
         h.Frame();
         Assert.False(h.Shows("TrafficCar0"));

@@ -113,6 +113,27 @@ public sealed class PhysicsWorldTests
         Assert.False(h.Engine.Physics.Raycast(Vector3.Zero, -Vector3.UnitZ, 100f, out _, includeTriggers));
     }
 
+    [Fact]
+    public void A_ray_told_to_leave_out_a_body_passes_every_collider_that_moves_with_it()
+    {
+        Rigidbody? car = null;
+        using var h = TestScenes.Open(e =>
+        {
+            var body = Box(e, "Car", 3f);
+            car = body.GameObject.AddComponent<Rigidbody>();
+            car.IsKinematic = true;
+            var cabin = Box(e, "Cabin", 0f);
+            cabin.Transform.SetParent(body.Transform);
+            cabin.Transform.LocalPosition = new Vector3(0f, 0f, 1.5f);
+            Box(e, "Wall", 9f);
+        });
+
+        Assert.True(h.Engine.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 100f, out var first));
+        Assert.Equal("Car", first.Collider.GameObject.Name);
+        Assert.True(h.Engine.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 100f, out var past, ignoreBody: car));
+        Assert.Equal("Wall", past.Collider.GameObject.Name);
+    }
+
     private static BoxCollider Box(Engine e, string name, float z)
     {
         var go = e.Create(name);

@@ -231,32 +231,44 @@ public sealed class CityContentTests : IDisposable
     public void Surfaces_drawn_from_one_side_face_the_way_their_normals_point_and_the_washable_vehicles_draw_both()
     {
         var oneSided = 0;
+        var plainer = 0;
         foreach (var r in h.Engine.Registered<MeshRenderer>())
         {
-            if (r.Mesh is not { } mesh || !r.Material.OneSided)
+            if (r.Mesh is null || !r.Material.OneSided)
             {
                 continue;
             }
 
             oneSided++;
-            var p = mesh.Positions;
-            var n = mesh.Normals;
-            var i = mesh.Indices;
-            for (var t = 0; t < i.Length; t += 3)
+            if (r.GameObject.Name.StartsWith(CityLooks.Bark + " ", StringComparison.Ordinal)
+                || r.GameObject.Name.StartsWith(CityLooks.Leaves + " ", StringComparison.Ordinal))
             {
-                var face = Vector3.Cross(p[i[t + 1]] - p[i[t]], p[i[t + 2]] - p[i[t]]);
-                if (face.LengthSquared() < 1e-10f)
-                {
-                    continue;
-                }
+                // The trees' blocks from afar: the same trees in fewer triangles.
+                Assert.True(r.FarMesh is not null && r.FarFrom > 0f, $"{r.GameObject.Name} has no plainer mesh for afar");
+                Assert.InRange(r.FarMesh.TriangleCount, 1, r.Mesh.TriangleCount * 3 / 4);
+                plainer++;
+            }
 
-                // Its front is the side it is wound towards; culling keeps that side, so it must be the lit one.
-                var normal = n[i[t]] + n[i[t + 1]] + n[i[t + 2]];
-                Assert.True(Vector3.Dot(face, normal) > 0f, $"{r.GameObject.Name} ({mesh.Name}) has triangle {t / 3} wound against its normals");
+            foreach (var mesh in new[] { r.Mesh, r.FarMesh })
+            {
+                var (p, n, i) = mesh is null ? ([], [], []) : (mesh.Positions, mesh.Normals, mesh.Indices);
+                for (var t = 0; t < i.Length; t += 3)
+                {
+                    var face = Vector3.Cross(p[i[t + 1]] - p[i[t]], p[i[t + 2]] - p[i[t]]);
+                    if (face.LengthSquared() < 1e-10f)
+                    {
+                        continue;
+                    }
+
+                    // Its front is the side it is wound towards; culling keeps that side, so it must be the lit one.
+                    var normal = n[i[t]] + n[i[t + 1]] + n[i[t + 2]];
+                    Assert.True(Vector3.Dot(face, normal) > 0f, $"{r.GameObject.Name} ({mesh!.Name}) has triangle {t / 3} wound against its normals");
+                }
             }
         }
 
         Assert.True(oneSided > 50, $"only {oneSided} meshes are drawn from one side");
+        Assert.True(plainer > 20, $"only {plainer} blocks of trees have a plainer mesh for afar");
         var vehicles = city.Vehicles.Select(v => v.Transform).ToHashSet();
         foreach (var r in h.Engine.Registered<MeshRenderer>())
         {
