@@ -69,9 +69,9 @@ internal sealed class ShadowPass
             if (!shadowSpots.TryGetValue(r, out var spot) || Vector3.DistanceSquared(spot.From, centre) > 1e-6f)
             {
                 var from = new Vector3(centre.X, bottom + 0.02f, centre.Z);
-                // Past its own collider and, on a vehicle, past the body's others: the ground under the whole of it.
+                // Past its own collider and, for a vehicle's body, past the body's others: the ground under the whole of it.
                 var found = engine.Physics.Raycast(from, -Vector3.UnitY, ShadowMaxHeight, out var ground, ignore: r.GameObject.GetComponent<Collider>(),
-                    ignoreBody: r.GameObject.GetComponentInParent<Rigidbody>());
+                    ignoreBody: r.ShadowPastBody ? r.GameObject.GetComponentInParent<Rigidbody>() : null);
                 spot = new ShadowSpot(centre, found, ground.Point, ground.Normal);
                 shadowSpots[r] = spot;
             }

@@ -20,6 +20,12 @@ public sealed class MeshRenderer : Component
     /// <summary>How dark its soft shadow is right under it, 0 to 1: one shadow standing for a whole vehicle is darker.</summary>
     public float ShadowStrength { get; set; } = 0.6f;
 
+    /// <summary>
+    /// Whether its shadow falls past every collider of the body it moves with, onto what lies under that body: a
+    /// vehicle's body part, whose own chassis box would otherwise catch it.
+    /// </summary>
+    public bool ShadowPastBody { get; set; }
+
     /// <summary>What is drawn past <see cref="FarFrom"/>; null draws nothing there.</summary>
     public Mesh? FarMesh { get; set; }
 

@@ -87,6 +87,7 @@ internal static class CityTraffic
             // The body's soft shadow lies under the whole car.
             renderer.CastsShadow = first;
             renderer.ShadowStrength = CityVehicles.VehicleShadow;
+            renderer.ShadowPastBody = true;
             first = false;
         }
 

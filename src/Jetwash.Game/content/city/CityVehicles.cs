@@ -79,6 +79,7 @@ internal static class CityVehicles
             var renderer = Visual(engine, root, PartNames[i], part.Mesh, part.Material).GetComponent<MeshRenderer>()!;
             renderer.CastsShadow = i == 0;
             renderer.ShadowStrength = VehicleShadow;
+            renderer.ShadowPastBody = true;
         }
 
         foreach (var part in model.Clean)
