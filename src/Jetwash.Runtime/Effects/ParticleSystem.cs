@@ -15,10 +15,13 @@ public sealed class ParticleSystem : Component
     private const int DefaultMaxParticles = 2048;
 
     // Sized for the most particles the system may hold, and its hit list for as many hits, from the start: a
-    // list that grows while the jet runs would allocate in the middle of play.
-    private Particle[] particles = new Particle[DefaultMaxParticles];
+    // list that grows while the jet runs would allocate in the middle of play. The room is made at the system's first
+    // step (or first emission), once its size is set: made with the component, a copy's would be thrown away for the
+    // original's.
+    private Particle[] particles = [];
     private int maxParticles = DefaultMaxParticles;
     private bool collides;
+    private bool woken;
     private float emitDebt;
     private uint seed = 0x9E3779B9;
 
@@ -26,6 +29,7 @@ public sealed class ParticleSystem : Component
 
     public bool IsPlaying { get; private set; }
 
+    /// <summary>Starts playing at the first step its object is shown in (a pick-up's sparkle shown when it is picked up).</summary>
     public bool PlayOnAwake { get; set; }
 
     /// <summary>Particles per second while playing.</summary>
@@ -64,10 +68,9 @@ public sealed class ParticleSystem : Component
         set
         {
             maxParticles = Math.Max(0, value);
-            if (particles.Length != maxParticles)
+            if (particles.Length > 0)
             {
-                Array.Resize(ref particles, maxParticles);
-                Count = Math.Min(Count, maxParticles);
+                MakeRoom();
             }
 
             ReserveHits();
@@ -129,18 +132,25 @@ public sealed class ParticleSystem : Component
         }
     }
 
-    protected internal override void OnAttached()
+    /// <summary>A copy wakes by itself: it starts playing (if it plays on waking) when its own object first shows.</summary>
+    protected internal override void CopyTo(Component target, Func<GameObject, GameObject> remap)
     {
-        if (PlayOnAwake)
-        {
-            IsPlaying = true;
-        }
+        base.CopyTo(target, remap);
+        ((ParticleSystem)target).woken = false;
     }
 
     internal void Simulate(float dt, Engine engine)
     {
+        MakeRoom();
         Collisions.Clear();
         var live = Enabled && !IsDestroyed && GameObject.ActiveInHierarchy;
+        if (live && !woken)
+        {
+            // Its object's first step in the scene: a system made to play on waking starts now, whenever it was set so.
+            woken = true;
+            IsPlaying |= PlayOnAwake;
+        }
+
         if (live && IsPlaying && dt > 0f)
         {
             emitDebt += EmissionRate * dt;
@@ -212,12 +222,23 @@ public sealed class ParticleSystem : Component
         }
     }
 
+    private void MakeRoom()
+    {
+        if (particles.Length != maxParticles)
+        {
+            Array.Resize(ref particles, maxParticles);
+            Count = Math.Min(Count, maxParticles);
+        }
+    }
+
     private bool Spawn()
     {
         if (Count >= MaxParticles)
         {
             return false;
         }
+
+        MakeRoom();
 
         var rotation = Transform.Rotation;
         var ax = (Random01() * 2f - 1f) * SpreadX * MathUtil.Deg2Rad;

@@ -62,6 +62,8 @@ internal static class CityCoins
         effect.AddComponent<_Destroy>().Time = 2;
         var sparkle = effect.AddComponent<ParticleSystem>();
         sparkle.PlayOnAwake = true;
+        // 40 a second living 0.8 s: some 32 in the air at once. Every coin of the city carries one.
+        sparkle.MaxParticles = 48;
         sparkle.EmissionRate = 40f;
         sparkle.StartSpeed = 3f;
         sparkle.StartLifetime = 0.8f;

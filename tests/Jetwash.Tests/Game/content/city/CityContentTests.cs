@@ -135,6 +135,14 @@ public sealed class CityContentTests : IDisposable
             Assert.Contains(drivable, r => r.Contains(p, 0.5f));
             Assert.DoesNotContain(Buildings, b => Inside((b.Min - Vector3.One, b.Max + Vector3.One), p));
         }
+
+        // Shown as its coin is taken, the effect sparkles: its particles start as it first shows.
+        var effect = coins[0].Transform.GetChild(1).GameObject;
+        effect.SetActive(true);
+        effect.Transform.SetParent(null);
+        h.Seconds(0.3);
+        var sparkle = effect.GetComponent<Jetwash.Runtime.Effects.ParticleSystem>()!;
+        Assert.True(sparkle.IsPlaying && sparkle.Count > 0, $"the pick-up effect shows {sparkle.Count} particles");
     }
 
     [Fact]
