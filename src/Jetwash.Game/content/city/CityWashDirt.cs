@@ -21,14 +21,15 @@ internal static class CityWashDirt
 
     /// <summary>
     /// The work for each slot of <paramref name="slots"/>, begun if it is not under way yet, one after another in the order
-    /// given: each slot's dirt objects' washable texels, or null where they could not be worked out.
+    /// given, <paramref name="after"/> from now: each slot's dirt objects' washable texels, or null where they could not be
+    /// worked out.
     /// </summary>
-    public static void Begin(CityPlan plan, IEnumerable<int> slots)
+    public static void Begin(CityPlan plan, IEnumerable<int> slots, TimeSpan after = default)
     {
         var prepared = For(plan);
         lock (prepared)
         {
-            Task previous = Task.CompletedTask;
+            Task previous = after > TimeSpan.Zero ? Task.Delay(after) : Task.CompletedTask;
             foreach (var s in slots)
             {
                 previous = prepared.Work[s] ??= prepared.Lay(s, previous);

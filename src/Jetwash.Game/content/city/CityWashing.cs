@@ -52,7 +52,7 @@ public static class CityWashing
         hud.Canvas.SetActive(false);
 
         var start = WasherStart(plan);
-        CityWashDirt.Begin(plan, SlotsWashedFirst(engine));
+        CityWashDirt.Begin(plan, SlotsWashedFirst(engine), StormPlays(engine) ? StormHeadStart : TimeSpan.Zero);
         var slots = new GameObject[Wash_Game_Manager.CitySlots];
         var companions = new GameObject[Wash_Game_Manager.CitySlots];
         for (var s = 0; s < slots.Length; s++)
@@ -92,6 +92,16 @@ public static class CityWashing
         ahead.Surfaces = [.. level.GetComponent<Level_Details>()!.OBJs.Select(o => o.GetComponent<PaintableSurface>()!)];
         return level;
     }
+
+    /// <summary>
+    /// How long the slots' work waits when the visit opens with the dust storm: its first seconds fly over the whole city,
+    /// the heaviest frames of any visit, and nobody can reach the bay before the storm is over (or skipped and driven to).
+    /// </summary>
+    private static readonly TimeSpan StormHeadStart = TimeSpan.FromSeconds(4);
+
+    /// <summary>The open world's first visit, which opens with the dust storm.</summary>
+    private static bool StormPlays(Engine engine) =>
+        engine.Store.GetInt(StoreKeys.CarModeOpenorLevel) != 0 && engine.Store.GetInt(StoreKeys.CutSceneOneTime) == 0;
 
     /// <summary>
     /// The slots whose dirt is worked out ahead: in the open world all six, as the player drives to the bay first. A washing
