@@ -42,20 +42,8 @@ public sealed class ChaseCameraTests(ITestOutputHelper output)
     [Fact]
     public void Backed_up_to_a_building_the_camera_stays_between_the_car_and_the_wall()
     {
-        List<(Vector3 Min, Vector3 Max)> buildings = [];
-        VehicleController? made = null;
-        using var h = Jetwash.Tests.Runtime.Scenes.TestScenes.Open(e =>
-        {
-            buildings = TestStreets.Build(e);
-            made = TestStreets.Car(e, new Vector3(-4f, 0f, -2f));
-
-            // Facing east, with the building on the west side of the street three metres behind.
-            made.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MathF.PI / 2f);
-        });
-        var car = made!;
-        var camera = Camera(h);
-        camera.SetTarget(car.Transform);
-        h.Seconds(1.0);
+        // Facing east, with the building on the west side of the street (its face at x = -8) three metres behind.
+        using var h = FollowedFacingEast(-4f, out var car, out var camera, out var buildings);
 
         var p = camera.Transform.Position;
         Assert.False(TestStreets.Inside(buildings, p), $"the camera is inside a building at {p}");
@@ -65,19 +53,8 @@ public sealed class ChaseCameraTests(ITestOutputHelper output)
     [Fact]
     public void Parked_with_its_tail_to_a_wall_the_car_is_seen_from_over_it_not_from_inside_it()
     {
-        List<(Vector3 Min, Vector3 Max)> buildings = [];
-        VehicleController? made = null;
-        using var h = Jetwash.Tests.Runtime.Scenes.TestScenes.Open(e =>
-        {
-            buildings = TestStreets.Build(e);
-            // Facing east, its tail 0.3 m from the building on the west side (its face at x = -8), as in a narrow hall.
-            made = TestStreets.Car(e, new Vector3(-5.6f, 0f, -2f));
-            made.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MathF.PI / 2f);
-        });
-        var car = made!;
-        var camera = Camera(h);
-        camera.SetTarget(car.Transform);
-        h.Seconds(1.0);
+        // Facing east, its tail 0.3 m from the building on the west side, as in a narrow hall.
+        using var h = FollowedFacingEast(-5.6f, out var car, out var camera, out var buildings);
 
         // The body and cabin of the test car, with a little room: the camera is in neither.
         var c = car.Transform.Position;
@@ -148,6 +125,24 @@ public sealed class ChaseCameraTests(ITestOutputHelper output)
         Assert.Equal((int)MathF.Round(car.SpeedKmh), speedo.Shown);
         Assert.Equal(speedo.Shown.ToString(System.Globalization.CultureInfo.InvariantCulture), text.Text);
         Assert.InRange(speedo.Shown, 20, 80);
+    }
+
+    /// <summary>The test streets with a car at (<paramref name="x"/>, 0, -2) facing east, followed by a camera for a second.</summary>
+    private static GameHarness FollowedFacingEast(float x, out VehicleController car, out ChaseCamera camera, out List<(Vector3 Min, Vector3 Max)> buildings)
+    {
+        List<(Vector3 Min, Vector3 Max)> made = [];
+        VehicleController? placed = null;
+        var h = Jetwash.Tests.Runtime.Scenes.TestScenes.Open(e =>
+        {
+            made = TestStreets.Build(e);
+            placed = TestStreets.Car(e, new Vector3(x, 0f, -2f));
+            placed.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MathF.PI / 2f);
+        });
+        (car, buildings) = (placed!, made);
+        camera = Camera(h);
+        camera.SetTarget(car.Transform);
+        h.Seconds(1.0);
+        return h;
     }
 
     private static ChaseCamera Camera(GameHarness h)
