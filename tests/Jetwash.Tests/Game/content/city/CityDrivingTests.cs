@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jetwash.Game.Shell;
+using Jetwash.Runtime.Characters;
 using Jetwash.Runtime.Input;
 using Jetwash.Runtime.Physics;
 using Jetwash.Runtime.Scenes;
@@ -90,6 +91,29 @@ public sealed class CityDrivingTests(ITestOutputHelper output)
         Assert.True(backed * 3.6f < impact * 0.5f, $"the car came off the wall at {backed * 3.6f:0.0} km/h, a rebound not a bounce");
         Assert.True(turned > 8f, $"the car turned only {turned:0} degrees");
         Assert.True(car.Transform.Up.Y > 0.9f, "the car stays on its wheels");
+    }
+
+    [Theory]
+    [InlineData(3f)]
+    [InlineData(5f)]
+    public void With_a_tree_right_behind_the_car_the_chase_camera_keeps_the_car_in_view_past_it(float gap)
+    {
+        using var h = DriveCoupe(out var car);
+        var camera = h.Component<ChaseCamera>("CarCamera");
+        Assert.True(camera.Blockers.Count > 100, $"the chase camera sees past only {camera.Blockers.Count} crowns");
+        var (trunk, approach) = ClearApproach(h, "Tree trunk", 14f, 0f);
+        PlaceCar(h, car, trunk - (approach * gap), -approach);
+
+        var pivot = car.Transform.Position + (Vector3.UnitY * camera.LookHeight);
+        var p = camera.Transform.Position;
+        var toCar = pivot - p;
+        var distance = toCar.Length();
+        output.WriteLine($"{gap} m from the tree: the camera {distance:0.0} m from the car, {p.Y - car.Transform.Position.Y:0.0} m over it");
+        Assert.Equal(distance, CameraBlocker.Nearest(camera.Blockers, p, toCar / distance, distance), 3);
+        Assert.All(camera.Blockers, b => Assert.True(Vector3.Distance(p, b.Centre) >= b.Radius - 0.01f, $"the camera at {p} is inside a crown"));
+        Assert.False(h.Engine.Physics.RaycastSolid(p, toCar, distance - 0.5f, out var hit, car.Body), $"{hit.Collider?.Name} hides the car");
+        Assert.True(Vector3.Dot(camera.Transform.Forward, toCar / distance) > 0.9f, "the camera looks at the car");
+        Assert.InRange(distance, 2.5f, camera.Distance + 1f);
     }
 
     /// <summary>The open world with the traffic away and the walker in the coupe, its engine running.</summary>
