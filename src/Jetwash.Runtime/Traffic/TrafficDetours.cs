@@ -78,7 +78,7 @@ internal sealed class TrafficDetours
         {
             var toIt = passing.Position - car.Position;
             var behind = Vector3.Dot(toIt, car.Heading) < -(carLength * 0.5f + RadiusOf(passing) + 1f);
-            if (behind || !passing.GameObject.ActiveInHierarchy || toIt.LengthSquared() > 30f * 30f)
+            if (behind || !passing.GameObject.ActiveInHierarchy || toIt.LengthSquared() > 30f * 30f || lanes.InJunction[car.Route[0]])
             {
                 car.PassingAround = null;
                 car.TargetOffset = 0f;
@@ -126,7 +126,8 @@ internal sealed class TrafficDetours
                 return;
             }
 
-            if (leader.PassingAround is { } around && (car.TargetOffset <= 1f || OncomingLaneClear(car, leader.TargetOffset)))
+            var mayFollow = !lanes.InJunction[car.Route[0]] && (leader.TargetOffset <= 1f || OncomingLaneClear(car, leader.TargetOffset));
+            if (leader.PassingAround is { } around && mayFollow)
             {
                 car.PassingAround = around;
                 car.TargetOffset = leader.TargetOffset;
@@ -210,6 +211,11 @@ internal sealed class TrafficDetours
     /// <summary>Whether the car is under way round <paramref name="o"/>, or waits for the oncoming lane to clear first.</summary>
     private bool TrySetOut(TrafficCar car, TrafficObstacle o)
     {
+        if (lanes.InJunction[car.Route[0]])
+        {
+            return false;
+        }
+
         var left = Left(car.Heading);
         var onLane = car.Position - (left * car.Offset);
         var side = Vector3.Dot(Flat(o.Target.Position - onLane), left);

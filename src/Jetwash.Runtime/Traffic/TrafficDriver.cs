@@ -271,14 +271,16 @@ internal sealed class TrafficDriver
             var other = cars[i];
             // Oncoming cars keep to their own lanes, but for one driving round something or turning round; those going
             // the same way or across are watched nearby.
-            var oncoming = Vector3.Dot(other.Heading, h) < -0.3f && MathF.Abs(other.Offset) < 0.5f && other.TurningFor <= 0f;
-            if (other == car || !other.Driving || oncoming || Vector3.DistanceSquared(other.Position, car.Position) > CrossWatch * CrossWatch)
+            var headOn = Vector3.Dot(other.Heading, h) < -0.3f;
+            if (other == car || !other.Driving || (headOn && MathF.Abs(other.Offset) < 0.5f && other.TurningFor <= 0f)
+                || Vector3.DistanceSquared(other.Position, car.Position) > CrossWatch * CrossWatch)
             {
                 continue;
             }
 
+            // One coming the other way on this car's side of the street (driving round something) always goes first.
             var gap = GapInPath(from, h, other.Position, carWidth * 0.5f, carLength);
-            if (gap < float.PositiveInfinity
+            if (gap < float.PositiveInfinity && !headOn
                 && GapInPath(other.Position, other.Heading, car.Position, carWidth * 0.5f, carLength) < float.PositiveInfinity
                 && car.Index < other.Index)
             {

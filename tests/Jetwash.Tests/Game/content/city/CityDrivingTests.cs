@@ -116,8 +116,40 @@ public sealed class CityDrivingTests(ITestOutputHelper output)
         Assert.InRange(distance, 2.5f, camera.Distance + 1f);
     }
 
+    [Fact]
+    public void With_the_players_car_standing_in_a_street_lane_no_traffic_car_stands_held_up_behind_it_for_more_than_ten_seconds()
+    {
+        using var h = DriveCoupe(out var car, withTraffic: true);
+        var traffic = h.Component<TraficManger>("TraficManger");
+        var lanes = traffic.Lanes!;
+        // Halfway along the street lane nearest the coupe's lot, between two junctions.
+        var lane = Enumerable.Range(0, lanes.Lanes.Count).Where(l => lanes.Lanes[l].Length > 30f)
+            .Select(l => (Lane: l, Spot: lanes.PositionOn(l, lanes.Lanes[l].Length / 2f)))
+            .MinBy(l => (l.Spot - car.Transform.Position).LengthSquared());
+        PlaceCar(h, car, lane.Spot, lanes.DirectionOf(lane.Lane));
+
+        var standing = new float[traffic.Cars.Count];
+        var longest = 0f;
+        var held = 0;
+        for (var frame = 0; frame < 90 * 60; frame++)
+        {
+            h.Frame();
+            foreach (var c in traffic.Cars)
+            {
+                var near = Vector3.Distance(c.Position, car.Transform.Position) < 30f;
+                standing[c.Index] = c.Driving && near && c.Speed < 0.3f && c.TurningFor <= 0f ? standing[c.Index] + (1f / 60f) : 0f;
+                longest = MathF.Max(longest, standing[c.Index]);
+                held += standing[c.Index] > 2f ? 1 : 0;
+            }
+        }
+
+        output.WriteLine($"over 90 s, traffic cars stood held up near the car for {held / 60f:0} car-seconds; the longest stand was {longest:0.0} s");
+        Assert.True(held > 0, "no traffic car ever came up behind the car: the test shows nothing");
+        Assert.InRange(longest, 0f, 10f);
+    }
+
     /// <summary>The open world with the traffic away and the walker in the coupe, its engine running.</summary>
-    internal static GameHarness DriveCoupe(out VehicleController car)
+    internal static GameHarness DriveCoupe(out VehicleController car, bool withTraffic = false)
     {
         var h = new GameHarness();
         h.Store.SetInt(StoreKeys.ModeLevel, 1);
@@ -125,9 +157,12 @@ public sealed class CityDrivingTests(ITestOutputHelper output)
         h.Store.SetInt(StoreKeys.CutSceneOneTime, 1);
         h.Open(SceneNames.City);
         h.Seconds(0.5);
-        var traffic = h.Component<TraficManger>("TraficManger");
-        traffic.GameObject.SetActive(false);
-        traffic.Container!.SetActive(false);
+        if (!withTraffic)
+        {
+            var traffic = h.Component<TraficManger>("TraficManger");
+            traffic.GameObject.SetActive(false);
+            traffic.Container!.SetActive(false);
+        }
         var coupe = h.Find("Vehicle3 Coupe");
         h.Find("Walker").Transform.Position = coupe.Transform.GetChild(11).Position + new Vector3(0f, 0.05f, 0f);
         h.Frames(3);
