@@ -164,11 +164,6 @@ public sealed partial class CarWash_Manager : Behaviour, IWashingCity
     /// </summary>
     public void LevelHandler()
     {
-        if (Wash_UI_Manager.instance is { IsDestroyed: false } ui)
-        {
-            ui.CoinsBar?.SetActive(true);
-        }
-
         DialogBOx?.SetActive(true);
         var stored = Store.GetInt(StoreKeys.LevelNoCarMode);
         var level = stored;
@@ -202,16 +197,12 @@ public sealed partial class CarWash_Manager : Behaviour, IWashingCity
             // The walker stays where it stands, out of play: its canvas and camera go with the driving controls, so
             // the walk keys move only the washer. The minimap goes as it does for a wash in the open world: it would
             // cover the wash screen's counters and has nothing to show in the hall.
-            TPSCanvas?.SetActive(false);
-            TPSCamera?.SetActive(false);
-            MiniMapObj?.SetActive(false);
-            WashingControls?.SetActive(true);
-            WashingLevels?.SetActive(true);
-            CarControls?.SetActive(false);
+            Show(CityPhase.LevelWash);
         }
         else
         {
             PlaceWalker(PlayerPos);
+            Show(CityPhase.Walking);
         }
     }
 
@@ -221,13 +212,16 @@ public sealed partial class CarWash_Manager : Behaviour, IWashingCity
     /// </summary>
     public void waitforCutscen()
     {
-        CarControls?.SetActive(true);
-        DustStormCutScene?.SetActive(false);
         Mode = true;
-        OpenWold?.SetActive(true);
+        Show(CityPhase.Walking);
         PlaceWalker(TPSOWSpawnPoint);
-        MiniMapObj?.SetActive(true);
-        TPSCanvas?.SetActive(true);
+
+        // The vehicles took the spawner in turn as they started under the storm; from now on the traffic goes where
+        // the player goes, as it does on every later visit.
+        if (TraficSpawner is not null && Tps_Player is not null)
+        {
+            Car_Player.AttachSpawner(TraficSpawner, Tps_Player.Transform);
+        }
     }
 
     /// <summary>The player skips the cut scene: it ends now instead of when its time is up. Nothing happens once it has ended.</summary>
@@ -268,25 +262,21 @@ public sealed partial class CarWash_Manager : Behaviour, IWashingCity
         instance = this;
         WashingCity.Current = this;
         TraficContainer = Engine.Find(Jetwash.Runtime.Traffic.TraficManger.ContainerName);
-        if (Store.GetInt(StoreKeys.CarModeOpenorLevel) != 0)
+        openWorld = Store.GetInt(StoreKeys.CarModeOpenorLevel) != 0;
+        if (openWorld)
         {
-            SpeedoMeter?.SetActive(false);
-            MiniMapObj?.SetActive(true);
             if (Store.GetInt(StoreKeys.CutSceneOneTime) != 0)
             {
                 Mode = true;
-                OpenWold?.SetActive(true);
+                Show(CityPhase.Walking);
                 PlaceWalker(TPSOWSpawnPoint);
             }
             else
             {
-                // Stored at once: a player who leaves during the cut scene is not shown it again.
+                // Stored at once: a player who leaves during the cut scene is not shown it again. Nothing of play shows
+                // under the cut scene's bars: the minimap and the walker's screen wait for its end.
                 Store.SetInt(StoreKeys.CutSceneOneTime, 1);
-                DustStormCutScene?.SetActive(true);
-                CarControls?.SetActive(false);
-                // Nothing of play shows under the cut scene's bars: the minimap and the walker's screen wait for its end.
-                MiniMapObj?.SetActive(false);
-                TPSCanvas?.SetActive(false);
+                Show(CityPhase.CutScene);
                 Invoke(nameof(waitforCutscen), CutSceneSeconds);
             }
         }

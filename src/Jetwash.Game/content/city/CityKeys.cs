@@ -7,7 +7,7 @@ namespace Jetwash.Game.Content.City;
 
 /// <summary>
 /// The city's keys beside its buttons, while the city's controls show: E or Enter gets in while the get-in button
-/// shows, washes while the wash prompt shows and gets out while the get-out button shows; Escape goes back to the
+/// shows and gets out while the get-out button shows, and Enter washes while the wash prompt shows; Escape goes back to the
 /// menu (while washing it pauses the wash instead). The city steps its physics with the frame (1/60 s) while it is
 /// open, for the vehicles' springs; the step the rest of the game uses comes back when it closes.
 /// </summary>
@@ -42,18 +42,21 @@ internal sealed class CityKeys : Behaviour
             return;
         }
 
-        if (!(Engine.Input.GetKeyDown(Key.E) || Engine.Input.GetKeyDown(Key.Enter)))
+        // E gets in and out and nothing else, so a wash prompt never takes the way out of a vehicle; Enter washes
+        // while the prompt shows, and gets in and out otherwise.
+        var enter = Engine.Input.GetKeyDown(Key.Enter);
+        if (!(enter || Engine.Input.GetKeyDown(Key.E)))
         {
             return;
         }
 
-        if (City.CarInBtn is { ActiveInHierarchy: true })
-        {
-            City.CarinFuc();
-        }
-        else if (City.NeedWash is { ActiveInHierarchy: true })
+        if (enter && City.NeedWash is { ActiveInHierarchy: true })
         {
             City.StartWashingBTN();
+        }
+        else if (City.CarInBtn is { ActiveInHierarchy: true })
+        {
+            City.CarinFuc();
         }
         else if (City.CarOutBtn is { ActiveInHierarchy: true })
         {

@@ -112,7 +112,9 @@ public sealed class CarWash_ManagerStartTests
         var template = city.Levels[level.Played];
 
         Assert.False(city.Mode);
-        Assert.True(rig.Shows(city.DialogBOx) && rig.Shows(rig.Ui.CoinsBar));
+        // No coins lie about in a car-mode level, so there is no coin bar to show.
+        Assert.True(rig.Shows(city.DialogBOx));
+        Assert.False(rig.Shows(rig.Ui.CoinsBar));
         Assert.Equal(CityRig.Instructions[kind], city.Dialog_Txt!.Text);
         Assert.Same(template.Transform.GetChild(0), city.PlayerPos);
         var copy = city.LevelCopy!;

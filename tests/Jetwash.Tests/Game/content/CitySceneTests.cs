@@ -67,7 +67,7 @@ public sealed class CitySceneTests
     }
 
     [Fact]
-    public void In_the_wash_bay_the_prompt_is_the_drivers_it_goes_when_getting_out_comes_back_on_getting_in_and_E_washes()
+    public void In_the_wash_bay_the_prompt_is_the_drivers_it_goes_when_getting_out_comes_back_on_getting_in_and_Enter_washes()
     {
         using var h = OpenWorld();
         h.Seconds(0.5);
@@ -96,7 +96,7 @@ public sealed class CitySceneTests
         h.Seconds(0.5);
         Assert.True(h.Shows("CarCanvas") && h.Shows("NeedWash"), "back at the wheel in the bay, the prompt is offered again");
 
-        h.Engine.Input.TapKey(Key.E);
+        h.Engine.Input.TapKey(Key.Enter);
         h.Frames(2);
         Assert.False(h.Shows("Vehicle0 Hatchback") || h.Shows("CarCanvas") || h.Shows("MiniMapObj") || h.Shows("Walker"));
         Assert.False(h.Shows("CarControls"));
