@@ -1,3 +1,4 @@
+using Jetwash.Game.Services;
 using Jetwash.Game.Washing;
 using Jetwash.Runtime.Scenes;
 
@@ -173,4 +174,6 @@ public sealed partial class CarWash_Manager
     GameObject? IWashingCity.TraficManger => TraficManger;
 
     GameObject? IWashingCity.TraficContainer => TraficContainer;
+
+    LoadingAdInterlude? IWashingCity.Interlude => Interlude;
 }

@@ -22,15 +22,6 @@ namespace Jetwash.Game.CarMode;
 /// </summary>
 public sealed partial class CarWash_Manager : Behaviour, IWashingCity
 {
-    /// <summary>Seconds from arming the loading-ad interlude to its first panel.</summary>
-    public const float InterludeDelay = 60f;
-
-    /// <summary>Seconds the panel shows before the interstitial is asked for.</summary>
-    public const float InterludePanelLead = 3f;
-
-    /// <summary>Seconds the panel stays after the interstitial is asked for.</summary>
-    public const float InterludePanelTail = 1f;
-
     /// <summary>Seconds the first open-world visit's cut scene plays.</summary>
     public const float CutSceneSeconds = 12f;
 
@@ -146,13 +137,22 @@ public sealed partial class CarWash_Manager : Behaviour, IWashingCity
     public GameObject? SpeedoMeter;
 
     /// <summary>The loading panel of the loading-ad interlude.</summary>
-    public GameObject? loadadPanel;
+    public GameObject? loadadPanel
+    {
+        get => Interlude.Panel;
+        set => Interlude.Panel = value;
+    }
 
     /// <summary>Becomes true at the first wash of the visit; from then on a wash starts the wash set-up itself.</summary>
     private bool onetime;
 
+    private LoadingAdInterlude? interlude;
+
     /// <summary>The car-mode level's copy of its template, once the level is set up.</summary>
     public GameObject? LevelCopy { get; private set; }
+
+    /// <summary>The visit's loading-ad interlude, on the director's object: the city's washing part runs this one too.</summary>
+    public LoadingAdInterlude Interlude => interlude ??= GetComponent<LoadingAdInterlude>() ?? GameObject.AddComponent<LoadingAdInterlude>();
 
     protected override int StartOrder => DirectorStartOrder;
 
@@ -237,25 +237,10 @@ public sealed partial class CarWash_Manager : Behaviour, IWashingCity
     }
 
     /// <summary>Arms the loading-ad interlude: its panel comes 60 s from now.</summary>
-    public void loadingAdInvoke() => Invoke(nameof(loadingad), InterludeDelay);
+    public void loadingAdInvoke() => Interlude.Arm();
 
-    /// <summary>Cancels the pending interlude (the level is over).</summary>
-    public void LoadadInvokeCancel() => CancelInvoke(nameof(loadingad));
-
-    private void loadingad()
-    {
-        Invoke(nameof(showloadingad), InterludePanelLead);
-        loadadPanel?.SetActive(true);
-    }
-
-    private void showloadingad()
-    {
-        RemoteValues.Instance?.ShowAdmobStatic();
-        Invoke(nameof(WaitforL), InterludePanelTail);
-        loadingAdInvoke();
-    }
-
-    private void WaitforL() => loadadPanel?.SetActive(false);
+    /// <summary>Cancels every pending step of the interlude (the level is over).</summary>
+    public void LoadadInvokeCancel() => Interlude.Cancel();
 
     protected override void Start()
     {
@@ -286,18 +271,7 @@ public sealed partial class CarWash_Manager : Behaviour, IWashingCity
             LevelHandler();
         }
 
-        if (LoadingAdGateOpen())
-        {
-            loadingAdInvoke();
-            Store.SetInt(StoreKeys.LoadinAdCheck, 1);
-        }
-    }
-
-    private bool LoadingAdGateOpen()
-    {
-        // Without the hub no ad could follow the panel, so the interlude is not armed at all.
-        var hub = RemoteValues.Instance;
-        return hub is not null && !hub.revision && !hub.AdsStatus && Platform.IsOnline;
+        Interlude.ArmAtSceneStart();
     }
 
     private void PlaceWalker(Transform? at)

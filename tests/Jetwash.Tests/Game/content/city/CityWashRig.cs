@@ -126,6 +126,8 @@ internal sealed class CityWashRig : IDisposable
 
         public int Exits { get; private set; }
 
+        public LoadingAdInterlude? Interlude => null;
+
         public int InterludeCancels { get; private set; }
 
         public void WashingExit()
