@@ -25,9 +25,6 @@ public sealed partial class CarWash_Manager : Behaviour, IWashingCity
     /// <summary>Seconds the first open-world visit's cut scene plays.</summary>
     public const float CutSceneSeconds = 12f;
 
-    /// <summary>The number of car-mode levels, stored 0-based.</summary>
-    public const int LevelCount = 18;
-
     /// <summary>The start order of the director: before everything else of the city.</summary>
     public const int DirectorStartOrder = -1000;
 
@@ -151,25 +148,28 @@ public sealed partial class CarWash_Manager : Behaviour, IWashingCity
     /// <summary>The car-mode level's copy of its template, once the level is set up.</summary>
     public GameObject? LevelCopy { get; private set; }
 
+    /// <summary>The kind of the car-mode level being played, from its template's marker; null in the open world.</summary>
+    public CarLevelKind? LevelKind { get; private set; }
+
     /// <summary>The visit's loading-ad interlude, on the director's object: the city's washing part runs this one too.</summary>
     public LoadingAdInterlude Interlude => interlude ??= GetComponent<LoadingAdInterlude>() ?? GameObject.AddComponent<LoadingAdInterlude>();
 
     protected override int StartOrder => DirectorStartOrder;
 
     /// <summary>
-    /// Sets up the stored car-mode level: the coin bar and the instruction box, a copy of the level's template, the
-    /// kind's instruction and the start point; a wash level goes straight into the washing part, the others put the
-    /// walker at the start. A stored level outside 0..17 (a damaged or hand-edited store) plays level 0, with a log
-    /// line, rather than failing.
+    /// Sets up the stored car-mode level from its template (one per level, in the level table's order): the instruction
+    /// box with the line of the level's kind, a copy of the template, and the start point; a wash level goes straight
+    /// into the washing part, the others put the walker at the start. A stored level the templates do not hold (a
+    /// damaged or hand-edited store) plays level 0, with a log line, rather than failing.
     /// </summary>
     public void LevelHandler()
     {
         DialogBOx?.SetActive(true);
         var stored = Store.GetInt(StoreKeys.LevelNoCarMode);
         var level = stored;
-        if (level is < 0 or >= LevelCount)
+        if (Levels.Length > 0 && (level < 0 || level >= Levels.Length))
         {
-            Log.Warning($"The stored car-mode level {stored} is not one of 0..{LevelCount - 1}; playing level 0 instead");
+            Log.Warning($"The stored car-mode level {stored} is not one of 0..{Levels.Length - 1}; playing level 0 instead");
             level = 0;
         }
 
@@ -181,10 +181,11 @@ public sealed partial class CarWash_Manager : Behaviour, IWashingCity
 
         LevelCopy = Engine.Instantiate(template);
         LevelCopy.SetActive(true);
-        var kind = level % 3;
-        if (Dialog_Txt is not null && kind < DialogTxt.Length)
+        var kind = template.GetComponent<CarLevelMarker>()?.Kind ?? CarLevelKind.Park;
+        LevelKind = kind;
+        if (Dialog_Txt is not null && (int)kind < DialogTxt.Length)
         {
-            Dialog_Txt.Text = DialogTxt[kind];
+            Dialog_Txt.Text = DialogTxt[(int)kind];
         }
 
         if (template.Transform.ChildCount > 0)
@@ -192,7 +193,7 @@ public sealed partial class CarWash_Manager : Behaviour, IWashingCity
             PlayerPos = template.Transform.GetChild(0);
         }
 
-        if (kind == 1)
+        if (kind == CarLevelKind.Wash)
         {
             // The walker stays where it stands, out of play: its canvas and camera go with the driving controls, so
             // the walk keys move only the washer. The minimap goes as it does for a wash in the open world: it would

@@ -1,4 +1,3 @@
-using Jetwash.Game.Shell;
 using Jetwash.Game.Washing;
 using Jetwash.Runtime.Physics;
 using Jetwash.Runtime.Scenes;
@@ -143,7 +142,7 @@ public sealed class Car_Player : Behaviour
             RigidBody.IsKinematic = true;
         }
 
-        if (IsSoldLevel(Store.GetInt(StoreKeys.LevelNoCarMode)))
+        if (city?.LevelKind == CarLevelKind.Sell)
         {
             city?.Show(CityPhase.Sold);
             Invoke(nameof(WaitForcom), SoldoutSeconds);
@@ -240,9 +239,6 @@ public sealed class Car_Player : Behaviour
         spawner.Rotation = vehicle.Rotation;
         spawner.SetParent(vehicle);
     }
-
-    /// <summary>The car-mode levels of the kind that park the vehicle and show it sold.</summary>
-    private static bool IsSoldLevel(int level) => level is >= 0 and <= 17 && level % 3 == 2;
 
     private void PickUp(Collider coin)
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jetwash.Game.Behaviours;
+using Jetwash.Game.Content.City;
 using Jetwash.Game.Content.Hub;
 using Jetwash.Game.Content.Levels;
 using Jetwash.Game.Content.MenuScreen;
@@ -35,7 +36,7 @@ public static class ResultsScene
         screenGo.AddComponent<AudioSource>().Clip = Sounds.Click;
         var screen = screenGo.AddComponent<_GameOver>();
         screen.HomeLevelCount = HomeLevels.Count;
-        screen.CarModeLevelCount = MenuScene.CarModeLevels;
+        screen.CarModeLevelCount = CarLevelTable.Count;
         var buttons = new ButtonFactory(screen.ClickSound);
 
         var canvas = UiKit.Canvas(engine, "ResultsCanvas");

@@ -233,13 +233,13 @@ public sealed class CitySceneTests
     }
 
     /// <summary>A car-mode level as the city opens it, and what it shows.</summary>
-    public sealed record CityLevel(int Level, bool Washing);
+    public sealed record CarLevelRow(int Level, bool Washing);
 
-    public static TheoryData<CityLevel> CityLevels() => [new(Level: 4, Washing: true), new(Level: 5, Washing: false), new(Level: 0, Washing: false)];
+    public static TheoryData<CarLevelRow> CarLevelTable() => [new(Level: 4, Washing: true), new(Level: 5, Washing: false), new(Level: 0, Washing: false)];
 
     [Theory]
-    [MemberData(nameof(CityLevels))]
-    public void A_car_mode_level_opens_with_its_instruction_in_the_washing_part_or_with_the_walker_at_its_start(CityLevel level)
+    [MemberData(nameof(CarLevelTable))]
+    public void A_car_mode_level_opens_with_its_instruction_in_the_washing_part_or_with_the_walker_at_its_start(CarLevelRow level)
     {
         using var h = new GameHarness();
         h.Store.SetInt(StoreKeys.ModeLevel, 1);
@@ -250,7 +250,7 @@ public sealed class CitySceneTests
         var city = h.Component<CarWash_Manager>("CarWash_Manager");
 
         Assert.True(h.Shows("DialogBOx"));
-        Assert.Equal(Jetwash.Game.Content.City.CityLevels.DialogTxt[level.Level % 3], h.TextOf("Dialog_Txt"));
+        Assert.Equal(Jetwash.Game.Content.City.CarLevelTable.DialogTxt[level.Level % 3], h.TextOf("Dialog_Txt"));
         Assert.False(city.Mode);
         var start = city.Levels[level.Level].Transform.GetChild(0).Position;
         var camera = Camera.Current(h.Engine)!;

@@ -57,7 +57,7 @@ public sealed class CityScreenLayoutTests
         c.Game.Frames(2);
         c.Screen("walking in a level", ["CityBackBtn", "MiniMapObj", "ControlsLegend", "DialogBOx"], ["RadioOn", "DustStormSkipBtn", "CoinsBar"]);
 
-        c.City.CurrentCar = c.City.AllVehicles[c.City.LevelCopy!.GetComponent<CarLevel>()!.Vehicle];
+        c.City.CurrentCar = c.City.AllVehicles[c.City.LevelCopy!.GetComponent<CarLevelMarker>()!.Vehicle];
         c.City.CarinFuc();
         c.Game.Frames(2);
         c.Screen(
