@@ -79,8 +79,9 @@ internal sealed class WashHud
         crosshair.OutlineWidth = 2f;
         BuildControls(edges, ui, controls);
 
-        controls.PausePanel = BuildPausePanel(canvas, ui, controls);
+        // The pause lies over the skip offer: nothing under it may be pressed while paused.
         ui.SkilLevelPanel = BuildSkipOffer(canvas, ui);
+        controls.PausePanel = BuildPausePanel(canvas, ui, controls);
 
         var loadingCanvas = UiKit.Canvas(engine, "LoadingCanvas", 20);
         manager.loadadPanel = BuildInterludePanel(loadingCanvas);
