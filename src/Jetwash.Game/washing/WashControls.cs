@@ -25,6 +25,9 @@ public sealed class WashControls : Behaviour
     /// <summary>The on-screen fire button.</summary>
     public FireHoldButton? FireButton;
 
+    /// <summary>The on-screen pause button; it goes once the level is won, as a pause then does nothing.</summary>
+    public GameObject? PauseButton;
+
     /// <summary>Per gun type: the tick on its button, shown on the chosen one.</summary>
     public GameObject[] TypeMarks = [];
 
@@ -134,6 +137,11 @@ public sealed class WashControls : Behaviour
         {
             // The controls were hidden under the player's finger: nothing else would let the jet go.
             fire.Release();
+        }
+
+        if (LevelWon && PauseButton is { ActiveSelf: true })
+        {
+            PauseButton.SetActive(false);
         }
 
         if (Paused && LevelWon)

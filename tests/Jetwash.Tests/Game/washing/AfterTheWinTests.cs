@@ -26,7 +26,9 @@ public sealed class AfterTheWinTests
         switch (press)
         {
             case "PauseBtn":
-                Assert.True(w.H.Engine.Ui.Click("PauseBtn"));
+                // The button goes with the win; a click where it stood does nothing.
+                Assert.False(w.H.Engine.Ui.Click("PauseBtn"));
+                w.H.Engine.Input.Click(new(62f, 62f));
                 break;
             case "P":
                 w.H.Engine.Input.TapKey(Key.P);
