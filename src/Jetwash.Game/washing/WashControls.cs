@@ -31,7 +31,7 @@ public sealed class WashControls : Behaviour
     /// <summary>The pause menu is up.</summary>
     public bool Paused => PausePanel?.ActiveSelf == true;
 
-    /// <summary>Pauses: the panel shows, the game stops, the pointer is let go.</summary>
+    /// <summary>Pauses: the panel shows (and with it the pointer is let go) and the game stops.</summary>
     public void Pause()
     {
         if (Ui is null || Paused)
@@ -41,7 +41,6 @@ public sealed class WashControls : Behaviour
 
         Ui.ClickSoundBtn();
         PausePanel?.SetActive(true);
-        Platform.CursorLocked = false;
         Ui.PauseBtn();
     }
 
