@@ -178,7 +178,7 @@ public sealed class UiSystem
         if (input.PointerWentDown)
         {
             pressed = ControlAt(point);
-            if (pressed is not null && pressed.Interactable)
+            if (pressed is not null && pressed.Interactable && engine.Time.UnscaledTime >= pressed.IgnorePressesUntil)
             {
                 pressed.IsPressed = true;
                 pressed.LastPressTime = engine.Time.UnscaledTime;
