@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Jetwash.Desktop.Audio;
 using Jetwash.Desktop.Input;
 using Jetwash.Desktop.Ui;
@@ -47,10 +48,17 @@ public sealed class DesktopHost : IDisposable
         this.script = script;
     }
 
-    /// <summary>Runs the game until the player or the script quits; returns the process exit code.</summary>
+    /// <summary>
+    /// Runs the game until the player or the script quits; returns the process exit code: 0, 1 when no window
+    /// could be opened, or <see cref="CrashGuard.CrashExitCode"/> when the frame loop crashed (with a report in
+    /// the data folder).
+    /// </summary>
     public int Run()
     {
         log = new FileLog(dataDirectory);
+        log.Info(GameVersion.StartLine);
+        CrashGuard.ReportLastRun(dataDirectory, log);
+        var guard = new CrashGuard(dataDirectory, log);
         store = ProgressStore.Open(dataDirectory, log);
         var platform = new PlatformServices(log, dataDirectory);
         platform.Network.ForcedOffline = options.Offline;
@@ -65,6 +73,8 @@ public sealed class DesktopHost : IDisposable
             return 1;
         }
 
+        guard.Renderer = GameWindow.Renderer;
+        IconFiles.SetWindowIcon();
         // Escape belongs to the game (pause and back), not to Raylib's quit shortcut.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(640, 360);
@@ -79,8 +89,13 @@ public sealed class DesktopHost : IDisposable
         launch(engine);
 
         long frames = 0;
-        while (!Raylib.WindowShouldClose() && !platform.QuitRequested)
+        return guard.Run(() =>
         {
+            if (Raylib.WindowShouldClose() || platform.QuitRequested)
+            {
+                return false;
+            }
+
             // Update
             HandleWindowKeys();
             HandleFocus();
@@ -100,14 +115,20 @@ public sealed class DesktopHost : IDisposable
             screenshots.MoveCaptures();
 
             frames++;
+            if (frames == 1)
+            {
+                // The start-up benchmark watches for this line; the figure is the process's own, from its start.
+                log.Info($"First frame shown, {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds:0.000} s after the process started");
+            }
+
             if (options.Frames is { } limit && frames >= limit)
             {
                 log.Info($"Ran {frames} frames; closing");
-                break;
+                return false;
             }
-        }
 
-        return 0;
+            return true;
+        });
     }
 
     /// <summary>Releases the GPU and audio resources, closes the window, the store and the log.</summary>
