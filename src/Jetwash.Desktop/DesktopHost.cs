@@ -55,33 +55,37 @@ public sealed class DesktopHost : IDisposable
     /// </summary>
     public int Run()
     {
+        // The font needs no window, so its rasterising goes on while the store and the window are opened.
+        var assets = Path.Combine(AppContext.BaseDirectory, "assets");
+        var fontRaster = FontSet.Rasterise(UiRenderer.FontPath(assets));
         log = new FileLog(dataDirectory);
         log.Info(GameVersion.StartLine);
         CrashGuard.ReportLastRun(dataDirectory, log);
         var guard = new CrashGuard(dataDirectory, log);
-        store = ProgressStore.Open(dataDirectory, log);
+        // Opening the store (SQLite's first use, the file made or checked) also overlaps the window's opening.
+        var opening = Task.Run(() => ProgressStore.Open(dataDirectory, log));
         var platform = new PlatformServices(log, dataDirectory);
         platform.Network.ForcedOffline = options.Offline;
-        engine = new Engine(store, platform);
         // Raylib saves its own F12 captures beside the working folder it saw at start.
         screenshots = new Screenshots(log, dataDirectory);
-        var runner = script is null ? null : new ScriptRunner(script, engine, screenshots.Request);
-
-        if (!GameWindow.Open(platform.Quality, vsync: true))
+        var windowOpen = GameWindow.Open(platform.Quality, vsync: true);
+        store = opening.GetAwaiter().GetResult();
+        if (!windowOpen)
         {
             log.Error("The window could not be opened (is there a display?)");
             return 1;
         }
 
+        engine = new Engine(store, platform);
+        var runner = script is null ? null : new ScriptRunner(script, engine, screenshots.Request);
         guard.Renderer = GameWindow.Renderer;
         IconFiles.SetWindowIcon();
         // Escape belongs to the game (pause and back), not to Raylib's quit shortcut.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(640, 360);
 
-        var assets = Path.Combine(AppContext.BaseDirectory, "assets");
         sceneRenderer = new SceneRenderer(engine, log, assets);
-        uiRenderer = new UiRenderer(engine, log, assets);
+        uiRenderer = new UiRenderer(engine, log, assets, fontRaster);
         audio = new AudioPlayer(engine, log);
         var input = new InputReader(engine, log);
         log.Info($"Jetwash started; data in {dataDirectory}; renderer {GameWindow.Renderer}, quality {platform.Quality.Names[platform.Quality.Level]}");
