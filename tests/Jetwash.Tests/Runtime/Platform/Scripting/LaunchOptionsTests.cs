@@ -7,11 +7,18 @@ public sealed class LaunchOptionsTests
     [Fact]
     public void Reads_every_flag()
     {
-        Assert.True(LaunchOptions.TryParse(["--data-dir", "/tmp/jw", "--offline", "--script", "a.script", "--frames", "90", "--fixed-dt", "--version"], out var o, out _));
+        string[] args = ["--data-dir", "/tmp/jw", "--offline", "--script", "a.script", "--frames", "90", "--fixed-dt", "--version", "--write-icon", "i.png"];
+        Assert.True(LaunchOptions.TryParse(args, out var o, out _));
 
         var expected = new LaunchOptions
         {
-            DataDirectory = "/tmp/jw", Offline = true, ScriptPath = "a.script", Frames = 90, FixedDeltaTime = true, ShowVersion = true,
+            DataDirectory = "/tmp/jw",
+            Offline = true,
+            ScriptPath = "a.script",
+            Frames = 90,
+            FixedDeltaTime = true,
+            ShowVersion = true,
+            IconPath = "i.png",
         };
         Assert.Equal(expected, o);
     }
