@@ -224,6 +224,17 @@ public sealed class Wash_UI_Manager : Behaviour
 
     protected override void Update()
     {
+        // The jet goes with the washing controls: the celebration hides them, and a held trigger stops there.
+        if (ControlPanel is { ActiveInHierarchy: false })
+        {
+            if (spraying)
+            {
+                WaterGunOff();
+            }
+
+            return;
+        }
+
         if (Input.GetButtonDown(WashTags.Fire))
         {
             WaterGunOn();

@@ -79,8 +79,9 @@ internal sealed class WashHud
         crosshair.OutlineWidth = 2f;
         BuildControls(edges, ui, controls);
 
-        controls.PausePanel = BuildPausePanel(canvas, ui, controls);
+        // The pause lies over the skip offer: nothing under it may be pressed while paused.
         ui.SkilLevelPanel = BuildSkipOffer(canvas, ui);
+        controls.PausePanel = BuildPausePanel(canvas, ui, controls);
 
         var loadingCanvas = UiKit.Canvas(engine, "LoadingCanvas", 20);
         manager.loadadPanel = BuildInterludePanel(loadingCanvas);
@@ -134,7 +135,8 @@ internal sealed class WashHud
         controls.FlipLabel = flip.GameObject.Transform.Find("FlipBtnText")?.GameObject.GetComponent<UiText>();
         UiKit.Button(panel, "DirtCheckBtn", "Find dirt", Anchor.BottomLeft, at: new(30f, -40f), size: new(220f, 76f),
             onClick: controls.CheckDirt, color: Palette.Sun, fontSize: 28f, icon: "star");
-        UiKit.Button(panel, "PauseBtn", "", Anchor.TopLeft, new Vector2(20f, 20f), new Vector2(84f, 84f), controls.Pause, Palette.Water, icon: "pause");
+        controls.PauseButton = UiKit.Button(panel, "PauseBtn", "", Anchor.TopLeft, new Vector2(20f, 20f), new Vector2(84f, 84f), controls.Pause, Palette.Water,
+            icon: "pause").GameObject;
         UiKit.Text(panel, "KeyHints", "F flip · C find dirt · Esc pause", Anchor.BottomLeft, at: new(30f, -206f), size: new(420f, 28f),
             fontSize: 20f, color: Palette.Foam, align: TextAlign.Left).Outline = true;
     }
