@@ -75,7 +75,8 @@ internal sealed unsafe class FontSet : IDisposable
         }
     }
 
-    private static int[] Codepoints()
+    /// <summary>The characters every atlas holds.</summary>
+    internal static int[] Codepoints()
     {
         var list = new List<int>();
         for (var c = 32; c <= 126; c++)

@@ -186,7 +186,7 @@ internal sealed class UiRenderer : IDisposable
         {
             pieces.Clear();
             var outline = new Color(OutlineInk.R, OutlineInk.G, OutlineInk.B, (byte)(OutlineInk.A * alpha * text.Color.A / 255f));
-            texts.Lay(text, box, text.FontSize * scale, ToColor(text.Color, alpha), outline, pieces);
+            texts.Lay(text, box, engine.Ui.DrawnFontSize(text) * scale, ToColor(text.Color, alpha), outline, pieces);
             foreach (var piece in pieces)
             {
                 var kind = piece.IsPicture ? UiLayerKind.Premultiplied : UiLayerKind.Plain;

@@ -109,7 +109,7 @@ public static class SettingsPanel
 
     private static GameObject Line(GameObject card, string name, string label, string? icon, Vector2 at)
     {
-        var line = UiKit.Group(card, name + "Row", Anchor.Top, at, new Vector2(480f, 60f));
+        var line = UiKit.Group(card, name + "Row", Anchor.Top, at, new Vector2(480f, 64f));
         if (icon is not null)
         {
             var badge = UiKit.Image(line, name + "Icon", Anchor.Left, new Vector2(0f, 0f), new Vector2(48f, 48f), Palette.Water, ImageShape.Circle, icon);
@@ -126,8 +126,8 @@ public static class SettingsPanel
         GameObject card, ButtonFactory buttons, string name, string icon, Vector2 at, Action mute, Action unmute)
     {
         var line = Line(card, name, name, icon, at);
-        var off = buttons.Make(line, name + "Off", Setting.OnText, Anchor.Right, Vector2.Zero, new Vector2(150f, 60f), mute, Palette.Go, 28f).GameObject;
-        var on = buttons.Make(line, name + "On", Setting.OffText, Anchor.Right, Vector2.Zero, new Vector2(150f, 60f), unmute, Palette.InkSoft, 28f).GameObject;
+        var off = buttons.Make(line, name + "Off", Setting.OnText, Anchor.Right, Vector2.Zero, new Vector2(150f, 64f), mute, Palette.Go, 28f).GameObject;
+        var on = buttons.Make(line, name + "On", Setting.OffText, Anchor.Right, Vector2.Zero, new Vector2(150f, 64f), unmute, Palette.InkSoft, 28f).GameObject;
         on.SetActive(false);
         return (off, on);
     }
@@ -136,7 +136,7 @@ public static class SettingsPanel
     private static UiText Switch(GameObject card, ButtonFactory buttons, string name, string label, Vector2 at, Action toggle)
     {
         var line = Line(card, name, label, null, at);
-        var button = buttons.Make(line, name + "Btn", Setting.OffText, Anchor.Right, Vector2.Zero, new Vector2(150f, 60f), toggle, Palette.Water, 28f);
+        var button = buttons.Make(line, name + "Btn", Setting.OffText, Anchor.Right, Vector2.Zero, new Vector2(150f, 64f), toggle, Palette.Water, 28f);
         return button.GameObject.Transform.GetChild(0).GameObject.GetComponent<UiText>()!;
     }
 
