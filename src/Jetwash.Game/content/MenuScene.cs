@@ -99,11 +99,11 @@ public static class MenuScene
             settingsPanel?.SetActive(true);
             title.SetActive(false);
         }, Palette.Water, 32f, "gear");
-        buttons.Make(title, "MoreGameBtn", "More games", Anchor.BottomLeft, at: new(30f, -30f), size: new(210f, 60f),
+        buttons.Make(title, "MoreGameBtn", "More games", Anchor.BottomLeft, at: new(30f, -30f), size: new(210f, 64f),
             onClick: manager.MoreGameBtn, color: Palette.WaterDeep, fontSize: 24f);
-        buttons.Make(title, "PrivacyPolicyBtn", "Privacy", Anchor.BottomLeft, at: new(255f, -30f), size: new(160f, 60f),
+        buttons.Make(title, "PrivacyPolicyBtn", "Privacy", Anchor.BottomLeft, at: new(255f, -30f), size: new(160f, 64f),
             onClick: manager.PrivacyPolicyBtn, color: Palette.WaterDeep, fontSize: 24f);
-        buttons.Make(title, "RateUSBtn", "Rate us", Anchor.BottomLeft, at: new(430f, -30f), size: new(160f, 60f),
+        buttons.Make(title, "RateUSBtn", "Rate us", Anchor.BottomLeft, at: new(430f, -30f), size: new(160f, 64f),
             onClick: manager.RateUSBtn, color: Palette.WaterDeep, fontSize: 24f, icon: "star");
 
         // Mode choice.
@@ -160,7 +160,7 @@ public static class MenuScene
             onClick: manager.Quityes, color: Palette.Stop);
         buttons.Make(MenuPopups.CardOf(quit), "QuitNoBtn", "Stay", Anchor.Bottom, at: new(130f, -34f), size: new(220f, 76f),
             onClick: () => quit.SetActive(false), color: Palette.Go);
-        buttons.Make(title, "QuitBtn", "Quit", Anchor.BottomRight, at: new(-30f, -30f), size: new(170f, 60f),
+        buttons.Make(title, "QuitBtn", "Quit", Anchor.BottomRight, at: new(-30f, -30f), size: new(170f, 64f),
             onClick: () => quit.SetActive(true), color: Palette.Stop, fontSize: 26f);
 
         var free = MenuPopups.Popup(

@@ -79,6 +79,39 @@ public sealed class StoreTests : IDisposable
     }
 
     [Fact]
+    public void An_ownership_flag_other_than_1_is_no_gun_given_away_and_is_logged_once()
+    {
+        using (var store = ProgressStore.Open(dataDirectory, new MemoryLog()))
+        {
+            store.SetInt(StoreKeys.Coins, 0);
+        }
+
+        // Edited by hand, past what the game could write.
+        using (var edit = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={Path.Combine(dataDirectory, ProgressStore.FileName)};Pooling=False"))
+        {
+            edit.Open();
+            using var command = edit.CreateCommand();
+            command.CommandText = "INSERT INTO progress(key, value) VALUES ('Gun2', -1), ('Gun3', 2147483647), ('Gun4', 1000000000000), ('Gun5', 1)";
+            command.ExecuteNonQuery();
+        }
+
+        using var h = InStore(store: ProgressStore.Open(dataDirectory, new MemoryLog()));
+        for (var round = 0; round < 2; round++)
+        {
+            Assert.Equal(["buy", "buy", "buy", "select"], new[] { 1, 2, 3, 4 }.Select(gun =>
+            {
+                ShowGun(h, gun);
+                return Offer(h);
+            }));
+        }
+
+        Assert.Single(h.Log.Lines, l => l.Contains("Stored \"Gun2\" = -1 is neither 0 nor 1", StringComparison.Ordinal));
+        Assert.Single(h.Log.Lines, l => l.Contains("Stored \"Gun3\" = 2147483647 is neither 0 nor 1", StringComparison.Ordinal));
+        Assert.Single(h.Log.Lines, l => l.Contains("Stored \"Gun4\" = 2147483647 is neither 0 nor 1", StringComparison.Ordinal));
+        Assert.DoesNotContain(h.Log.Lines, l => l.Contains("\"Gun5\"", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void The_confirmation_buys_nothing_when_the_gun_shown_or_the_balance_changed_while_it_stood_open()
     {
         using var h = InStore(coins: 30000);
