@@ -81,11 +81,11 @@ public sealed class FirstPersonController : Behaviour
 
     protected override void OnEnable()
     {
-        LookSpeed = DefaultLookSpeed * PlayerSettings.LookMultiplier(PlayerSettings.Sensitivity(Store));
-        InvertLook = PlayerSettings.InvertLook(Store);
+        LookSpeed = DefaultLookSpeed * PlayerSettings.LookMultiplier(PlayerSettings.Sensitivity(Store, Log));
+        InvertLook = PlayerSettings.InvertLook(Store, Log);
         if (Eye?.GameObject.GetComponent<Camera>() is { } camera)
         {
-            camera.FieldOfView = PlayerSettings.FieldOfView(Store);
+            camera.FieldOfView = PlayerSettings.FieldOfView(Store, Log);
         }
 
         var forward = Transform.Forward;

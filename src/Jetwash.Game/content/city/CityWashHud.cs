@@ -78,12 +78,12 @@ internal static class CityWashHud
         var shown = edges.AddComponent<CityRadioPanel>();
         shown.Panel = panel;
         shown.Ui = ui;
-        var on = UiKit.Button(panel, "RadioOn", "Radio on", Anchor.Left, new Vector2(20f, -40f), new Vector2(190f, 62f), () =>
+        var on = UiKit.Button(panel, "RadioOn", "Radio on", Anchor.Left, new Vector2(20f, -40f), new Vector2(190f, 64f), () =>
         {
             ui.ClickSoundBtn();
             radio.SwitchOff();
         }, Palette.Water, 24f, "music");
-        var off = UiKit.Button(panel, "RadioOf", "Radio off", Anchor.Left, new Vector2(20f, -40f), new Vector2(190f, 62f), () =>
+        var off = UiKit.Button(panel, "RadioOf", "Radio off", Anchor.Left, new Vector2(20f, -40f), new Vector2(190f, 64f), () =>
         {
             ui.ClickSoundBtn();
             radio.SwitchOn();

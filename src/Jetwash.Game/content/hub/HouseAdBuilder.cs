@@ -55,7 +55,7 @@ public static class HouseAdBuilder
     {
         // The network's custom position (25, 75) is the rectangle's top-left corner in reference pixels.
         var size = new Vector2(300f, 250f);
-        var panel = UiKit.Panel(canvas, "AdMediumRect", Anchor.TopLeft, new Vector2(25f, 75f), size, Palette.Foam, 20f);
+        var panel = UiKit.Panel(canvas, "AdMediumRect", Anchor.TopLeft, HouseAdView.RectangleAt, size, Palette.Foam, 20f);
         panel.OutlineWidth = 4f;
         panel.OutlineColor = Palette.Water;
         var go = panel.GameObject;
