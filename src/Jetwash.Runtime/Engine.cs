@@ -139,6 +139,7 @@ public sealed class Engine
         }
 
         Scenes.ApplyPendingLoad();
+        Platform.CursorLocked = Ui.PointerLockWanted;
         Input.EndFrame();
     }
 

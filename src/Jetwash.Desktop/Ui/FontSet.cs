@@ -1,4 +1,3 @@
-using System.Text;
 using Jetwash.Runtime.Platform;
 using Raylib_cs;
 
@@ -12,56 +11,60 @@ namespace Jetwash.Desktop.Ui;
 /// </summary>
 internal sealed unsafe class FontSet : IDisposable
 {
-    private static readonly int[] Sizes = [20, 30, 44, 64, 96, 144, 216, 324];
+    private static readonly int[] Sizes = [20, 30, 44, 64, 96, 144];
 
-    // The atlases made at start; the rest wait to be needed.
-    private const int Eager = 6;
+    private static readonly int[] Larger = [216, 324];
 
     private readonly Font[] fonts;
-    private readonly bool[] loaded;
-    private readonly byte[] path;
-    private readonly int[] codepoints;
+    private readonly Font[] larger = new Font[Larger.Length];
+    private readonly string path;
     private readonly ILog log;
     private readonly bool ownsFonts;
-    private int usable = Eager;
+    private int largerMade;
+    private bool largerFailed;
 
-    public FontSet(string path, ILog log)
+    /// <summary>The font at every size, made from what <paramref name="raster"/> has rasterised (waiting for what it has not).</summary>
+    public FontSet(FontRasteriser raster, ILog log)
     {
         this.log = log;
+        path = raster.Path;
         fonts = new Font[Sizes.Length];
-        loaded = new bool[Sizes.Length];
-        codepoints = Codepoints();
-        this.path = Encoding.UTF8.GetBytes(path + "\0");
-        if (!File.Exists(path))
+        if (!raster.Found)
         {
-            log.Error($"The font {path} is missing; text falls back to Raylib's built-in font");
+            log.Error($"The font {raster.Path} is missing; text falls back to Raylib's built-in font");
             Array.Fill(fonts, Raylib.GetFontDefault());
             return;
         }
 
-        for (var i = 0; i < Eager; i++)
+        for (var i = 0; i < Sizes.Length; i++)
         {
-            if (!Load(i))
+            var font = raster.Take(i);
+            if (font.Texture.Id == 0 || font.GlyphCount == 0)
             {
-                log.Error($"The font {path} could not be read; text falls back to Raylib's built-in font");
+                log.Error($"The font {raster.Path} could not be read; text falls back to Raylib's built-in font");
                 for (var j = 0; j < i; j++)
                 {
                     Raylib.UnloadFont(fonts[j]);
-                    loaded[j] = false;
                 }
 
                 Array.Fill(fonts, Raylib.GetFontDefault());
                 return;
             }
+
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+            fonts[i] = font;
         }
 
         ownsFonts = true;
     }
 
+    /// <summary>Starts rasterising the font at <paramref name="path"/> at the set's sizes, on worker threads.</summary>
+    public static FontRasteriser Rasterise(string path) => FontRasteriser.Start(path, Sizes, Codepoints());
+
     /// <summary>The atlas to draw text of <paramref name="pixelSize"/> window pixels from.</summary>
     public Font For(float pixelSize)
     {
-        for (var i = 0; i < usable; i++)
+        for (var i = 0; i < Sizes.Length; i++)
         {
             if (Sizes[i] >= pixelSize)
             {
@@ -69,53 +72,61 @@ internal sealed unsafe class FontSet : IDisposable
             }
         }
 
-        // A larger atlas than any made yet: made now, once, or the largest there is if it cannot be.
-        if (ownsFonts && usable < Sizes.Length)
+        for (var i = 0; i < Larger.Length && ownsFonts; i++)
         {
-            if (Load(usable))
+            if (i == largerMade && (largerFailed || !MakeLarger()))
             {
-                log.Info($"Text of {Sizes[usable]} px made ready for a window of this size");
-                usable++;
-                return For(pixelSize);
+                break;
             }
 
-            log.Error($"The font could not be made at {Sizes[usable]} px; larger text is drawn from the {Sizes[usable - 1]} px letters");
-            usable = Sizes.Length;
-            Array.Fill(fonts, fonts[Eager - 1], Eager, Sizes.Length - Eager);
+            if (Larger[i] >= pixelSize || i == Larger.Length - 1)
+            {
+                return larger[i];
+            }
         }
 
-        return fonts[usable - 1];
+        return largerMade > 0 ? larger[largerMade - 1] : fonts[^1];
     }
 
     public void Dispose()
     {
-        for (var i = 0; i < fonts.Length; i++)
+        if (ownsFonts)
         {
-            if (loaded[i])
+            foreach (var f in fonts)
             {
-                Raylib.UnloadFont(fonts[i]);
+                Raylib.UnloadFont(f);
+            }
+
+            for (var i = 0; i < largerMade; i++)
+            {
+                Raylib.UnloadFont(larger[i]);
             }
         }
     }
 
-    private bool Load(int index)
+    /// <summary>Makes the next larger atlas, once; false when it cannot be made (then text is drawn from the largest there is).</summary>
+    private bool MakeLarger()
     {
+        var codepoints = Codepoints();
+        var bytes = System.Text.Encoding.UTF8.GetBytes(path + "\0");
         Font font;
         fixed (int* cp = codepoints)
-        fixed (byte* p = path)
+        fixed (byte* p = bytes)
         {
-            font = Raylib.LoadFontEx((sbyte*)p, Sizes[index], cp, codepoints.Length);
+            font = Raylib.LoadFontEx((sbyte*)p, Larger[largerMade], cp, codepoints.Length);
         }
 
         if (font.Texture.Id == 0 || font.GlyphCount == 0)
         {
+            log.Error($"The font could not be made at {Larger[largerMade]} px; larger text is drawn from smaller letters");
+            largerFailed = true;
             return false;
         }
 
         Raylib.GenTextureMipmaps(&font.Texture);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        fonts[index] = font;
-        loaded[index] = true;
+        log.Info($"Text of {Larger[largerMade]} px made ready for a window of this size");
+        larger[largerMade++] = font;
         return true;
     }
 

@@ -193,7 +193,30 @@ public static class MenuScene
         manager.PP_Popup = notice;
 
         manager.Loading = MenuPopups.Loading(canvas, "LoadingPanel", LoadingSeconds);
+        BackKeys(canvas, [modes, home, car, store], manager, settingsPanel, quit, free, notice);
         Show(titlePanel);
+    }
+
+    /// <summary>What Escape and Enter press on each screen and pop-up, added in the order they are drawn (the store's pop-ups before Settings).</summary>
+    private static void BackKeys(GameObject canvas, GameObject[] screens, Menu_Manager manager, GameObject settings, GameObject quit, GameObject free,
+        GameObject notice)
+    {
+        var keys = canvas.AddComponent<MenuBackKeys>();
+        string[] backs = ["ModeBackBtn", "HomeLevelBackBtn", "CarLevelBackBtn", "StoreBackBtn"];
+        for (var i = 0; i < screens.Length; i++)
+        {
+            keys.Add(screens[i], backs[i]);
+        }
+
+        keys.Add(manager.NoCash!, "NoCashOkBtn", "NoCashOkBtn");
+        keys.Add(manager.BuyConfirmationDialog!, "BuyNoBtn");
+        keys.Add(canvas.Transform.Find("UpgradeNoCash")!.GameObject, "UpgradeNoCashCloseBtn", "UpgradeNoCashCloseBtn");
+        keys.Add(manager.loadadPanel!, null);
+        keys.Add(settings, "SettingsCancelBtn");
+        keys.Add(quit, "QuitNoBtn");
+        keys.Add(free, "FreeCoinCloseBtn");
+        keys.Add(notice, "PP_OkBtn", "PP_OkBtn");
+        keys.Add(manager.Loading!, null);
     }
 
     /// <summary>The menu's quiet looping tune, started as the menu opens; the settings mute it.</summary>

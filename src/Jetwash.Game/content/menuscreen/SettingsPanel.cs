@@ -2,6 +2,7 @@ using System.Numerics;
 using Jetwash.Game.Menu;
 using Jetwash.Game.Content.Ui;
 using Jetwash.Game.Shell;
+using Jetwash.Runtime.Platform;
 using Jetwash.Runtime.Rendering;
 using Jetwash.Runtime.Scenes;
 using Jetwash.Runtime.Ui;
@@ -38,6 +39,10 @@ public static class SettingsPanel
         clear.AddComponent<BannerClearance>();
         var card = UiKit.Panel(clear, "SettingsCard", Anchor.Center, Vector2.Zero, new Vector2(1080f, CardHeight), Palette.Panel, 34f).GameObject;
         UiKit.Text(card, "SettingsTitle", "Settings", Anchor.Top, new Vector2(0f, 14f), new Vector2(600f, 60f), 50f, Palette.Ink);
+        // Small, in the corner: what a player quotes when reporting a fault.
+        UiKit.Text(
+            card, "SettingsVersion", "Version " + GameVersion.Text, Anchor.BottomRight, new Vector2(-30f, -12f), new Vector2(220f, 26f), 20f,
+            Palette.InkSoft, TextAlign.Right);
 
         // Left column: what you hear and how it looks.
         var (soundOff, soundOn) = MuteSwitch(card, buttons, "Sound", "sound", Row(-1, 0), setting.SoundOFFFunc, setting.SoundOnFunc);
