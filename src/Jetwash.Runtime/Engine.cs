@@ -174,6 +174,7 @@ public sealed class Engine
         }
 
         Scenes.ApplyPendingLoad();
+        Platform.CursorLocked = Ui.PointerLockWanted;
         Input.EndFrame();
     }
 

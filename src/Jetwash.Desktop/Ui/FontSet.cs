@@ -1,4 +1,3 @@
-using System.Text;
 using Jetwash.Runtime.Platform;
 using Raylib_cs;
 
@@ -15,44 +14,41 @@ internal sealed unsafe class FontSet : IDisposable
     private readonly Font[] fonts;
     private readonly bool ownsFonts;
 
-    public FontSet(string path, ILog log)
+    /// <summary>The font at every size, made from what <paramref name="raster"/> has rasterised (waiting for what it has not).</summary>
+    public FontSet(FontRasteriser raster, ILog log)
     {
         fonts = new Font[Sizes.Length];
-        if (!File.Exists(path))
+        if (!raster.Found)
         {
-            log.Error($"The font {path} is missing; text falls back to Raylib's built-in font");
+            log.Error($"The font {raster.Path} is missing; text falls back to Raylib's built-in font");
             Array.Fill(fonts, Raylib.GetFontDefault());
             return;
         }
 
-        var codepoints = Codepoints();
-        var bytes = Encoding.UTF8.GetBytes(path + "\0");
-        fixed (int* cp = codepoints)
-        fixed (byte* p = bytes)
+        for (var i = 0; i < Sizes.Length; i++)
         {
-            for (var i = 0; i < Sizes.Length; i++)
+            var font = raster.Take(i);
+            if (font.Texture.Id == 0 || font.GlyphCount == 0)
             {
-                var font = Raylib.LoadFontEx((sbyte*)p, Sizes[i], cp, codepoints.Length);
-                if (font.Texture.Id == 0 || font.GlyphCount == 0)
+                log.Error($"The font {raster.Path} could not be read; text falls back to Raylib's built-in font");
+                for (var j = 0; j < i; j++)
                 {
-                    log.Error($"The font {path} could not be read; text falls back to Raylib's built-in font");
-                    for (var j = 0; j < i; j++)
-                    {
-                        Raylib.UnloadFont(fonts[j]);
-                    }
-
-                    Array.Fill(fonts, Raylib.GetFontDefault());
-                    return;
+                    Raylib.UnloadFont(fonts[j]);
                 }
 
-                Raylib.GenTextureMipmaps(&font.Texture);
-                Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-                fonts[i] = font;
+                Array.Fill(fonts, Raylib.GetFontDefault());
+                return;
             }
+
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+            fonts[i] = font;
         }
 
         ownsFonts = true;
     }
+
+    /// <summary>Starts rasterising the font at <paramref name="path"/> at the set's sizes, on worker threads.</summary>
+    public static FontRasteriser Rasterise(string path) => FontRasteriser.Start(path, Sizes, Codepoints());
 
     /// <summary>The atlas to draw text of <paramref name="pixelSize"/> window pixels from.</summary>
     public Font For(float pixelSize)
@@ -79,7 +75,8 @@ internal sealed unsafe class FontSet : IDisposable
         }
     }
 
-    private static int[] Codepoints()
+    /// <summary>The characters every atlas holds.</summary>
+    internal static int[] Codepoints()
     {
         var list = new List<int>();
         for (var c = 32; c <= 126; c++)

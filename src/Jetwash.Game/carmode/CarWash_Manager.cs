@@ -276,7 +276,7 @@ public sealed partial class CarWash_Manager : Behaviour, IWashingCity
         {
             SpeedoMeter?.SetActive(false);
             MiniMapObj?.SetActive(true);
-            if (Store.GetInt(StoreKeys.CutSceneOneTime) != 0)
+            if (StoredValue.Flag(Store, StoreKeys.CutSceneOneTime, Log))
             {
                 Mode = true;
                 OpenWold?.SetActive(true);

@@ -99,11 +99,11 @@ public static class MenuScene
             settingsPanel?.SetActive(true);
             title.SetActive(false);
         }, Palette.Water, 32f, "gear");
-        buttons.Make(title, "MoreGameBtn", "More games", Anchor.BottomLeft, at: new(30f, -30f), size: new(210f, 60f),
+        buttons.Make(title, "MoreGameBtn", "More games", Anchor.BottomLeft, at: new(30f, -30f), size: new(210f, 64f),
             onClick: manager.MoreGameBtn, color: Palette.WaterDeep, fontSize: 24f);
-        buttons.Make(title, "PrivacyPolicyBtn", "Privacy", Anchor.BottomLeft, at: new(255f, -30f), size: new(160f, 60f),
+        buttons.Make(title, "PrivacyPolicyBtn", "Privacy", Anchor.BottomLeft, at: new(255f, -30f), size: new(160f, 64f),
             onClick: manager.PrivacyPolicyBtn, color: Palette.WaterDeep, fontSize: 24f);
-        buttons.Make(title, "RateUSBtn", "Rate us", Anchor.BottomLeft, at: new(430f, -30f), size: new(160f, 60f),
+        buttons.Make(title, "RateUSBtn", "Rate us", Anchor.BottomLeft, at: new(430f, -30f), size: new(160f, 64f),
             onClick: manager.RateUSBtn, color: Palette.WaterDeep, fontSize: 24f, icon: "star");
 
         // Mode choice.
@@ -160,7 +160,7 @@ public static class MenuScene
             onClick: manager.Quityes, color: Palette.Stop);
         buttons.Make(MenuPopups.CardOf(quit), "QuitNoBtn", "Stay", Anchor.Bottom, at: new(130f, -34f), size: new(220f, 76f),
             onClick: () => quit.SetActive(false), color: Palette.Go);
-        buttons.Make(title, "QuitBtn", "Quit", Anchor.BottomRight, at: new(-30f, -30f), size: new(170f, 60f),
+        buttons.Make(title, "QuitBtn", "Quit", Anchor.BottomRight, at: new(-30f, -30f), size: new(170f, 64f),
             onClick: () => quit.SetActive(true), color: Palette.Stop, fontSize: 26f);
 
         var free = MenuPopups.Popup(
@@ -190,7 +190,30 @@ public static class MenuScene
         manager.PP_Popup = notice;
 
         manager.Loading = MenuPopups.Loading(canvas, "LoadingPanel", LoadingSeconds);
+        BackKeys(canvas, [modes, home, car, store], manager, settingsPanel, quit, free, notice);
         Show(title);
+    }
+
+    /// <summary>What Escape and Enter press on each screen and pop-up, added in the order they are drawn (the store's pop-ups before Settings).</summary>
+    private static void BackKeys(GameObject canvas, GameObject[] screens, Menu_Manager manager, GameObject settings, GameObject quit, GameObject free,
+        GameObject notice)
+    {
+        var keys = canvas.AddComponent<MenuBackKeys>();
+        string[] backs = ["ModeBackBtn", "HomeLevelBackBtn", "CarLevelBackBtn", "StoreBackBtn"];
+        for (var i = 0; i < screens.Length; i++)
+        {
+            keys.Add(screens[i], backs[i]);
+        }
+
+        keys.Add(manager.NoCash!, "NoCashOkBtn", "NoCashOkBtn");
+        keys.Add(manager.BuyConfirmationDialog!, "BuyNoBtn");
+        keys.Add(canvas.Transform.Find("UpgradeNoCash")!.GameObject, "UpgradeNoCashCloseBtn", "UpgradeNoCashCloseBtn");
+        keys.Add(manager.loadadPanel!, null);
+        keys.Add(settings, "SettingsCancelBtn");
+        keys.Add(quit, "QuitNoBtn");
+        keys.Add(free, "FreeCoinCloseBtn");
+        keys.Add(notice, "PP_OkBtn", "PP_OkBtn");
+        keys.Add(manager.Loading!, null);
     }
 
     /// <summary>The menu's quiet looping tune, started as the menu opens; the settings mute it.</summary>

@@ -20,6 +20,11 @@ public sealed class HouseAdView : Behaviour
     /// <summary>A banner strip's size in reference pixels.</summary>
     public static readonly Vector2 StripSize = new(640f, 100f);
 
+    /// <summary>The medium rectangle's top-left corner, the network's custom position, in reference pixels.</summary>
+    public static readonly Vector2 RectangleAt = new(25f, 75f);
+
+    private const float RectangleGap = 10f;
+
     public GameObject? PrimaryBanner;
     public GameObject? MediationBanner;
     public GameObject? MediumRectangle;
@@ -74,6 +79,10 @@ public sealed class HouseAdView : Behaviour
         var edge = mediation?.Banner is { IsOnScreen: true } m ? m : null;
         Place(MediationBanner, edge, ref placedMediation);
         MediumRectangle?.SetActive(rectangle is not null);
+        if (rectangle is not null)
+        {
+            KeepRectangleBelowBanner();
+        }
 
         var full = primary?.Showing ?? mediation?.Showing;
         Interstitial?.SetActive(full is { Kind: FullScreenKind.Interstitial });
@@ -81,6 +90,24 @@ public sealed class HouseAdView : Behaviour
         if (full is RewardedAd video)
         {
             ShowCountdown(video);
+        }
+    }
+
+    /// <summary>
+    /// The rectangle stands at its network's position, (25, 75), unless a banner strip at the top reaches that far down:
+    /// then just below the strip, so one ad never hides the other.
+    /// </summary>
+    private void KeepRectangleBelowBanner()
+    {
+        if (MediumRectangle?.GetComponent<UiRect>() is not { } rect)
+        {
+            return;
+        }
+
+        var top = MathF.Max(RectangleAt.Y, TopCover + RectangleGap);
+        if (rect.AnchoredPosition.Y != top)
+        {
+            rect.AnchoredPosition = new Vector2(RectangleAt.X, top);
         }
     }
 

@@ -140,7 +140,7 @@ internal static class GunInfoCard
             coin.IconColor = Palette.SunDeep;
             prices[s] = UiKit.Text(pill.GameObject, word + "PriceTxt", "50", Anchor.Right, new Vector2(-8f, 0f), new Vector2(58f, 34f), 24f, Palette.Ink,
                 TextAlign.Right);
-            buttons.Make(layer, word + "UpgradeBtn", "", Anchor.TopRight, new Vector2(-Inset, top - 6f), new Vector2(60f, 48f), handlers[s], Palette.Go,
+            buttons.Make(layer, word + "UpgradeBtn", "", Anchor.TopRight, new Vector2(-Inset, top - 10f), new Vector2(64f, 64f), handlers[s], Palette.Go,
                 28f, "up");
         }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Jetwash.Game.Menu;
 using Jetwash.Game.Content.Ui;
 using Jetwash.Game.Shell;
+using Jetwash.Runtime.Platform;
 using Jetwash.Runtime.Rendering;
 using Jetwash.Runtime.Scenes;
 using Jetwash.Runtime.Ui;
@@ -38,6 +39,10 @@ public static class SettingsPanel
         clear.AddComponent<BannerClearance>();
         var card = UiKit.Panel(clear, "SettingsCard", Anchor.Center, Vector2.Zero, new Vector2(1080f, CardHeight), Palette.Panel, 34f).GameObject;
         UiKit.Text(card, "SettingsTitle", "Settings", Anchor.Top, new Vector2(0f, 14f), new Vector2(600f, 60f), 50f, Palette.Ink);
+        // Small, in the corner: what a player quotes when reporting a fault.
+        UiKit.Text(
+            card, "SettingsVersion", "Version " + GameVersion.Text, Anchor.BottomRight, new Vector2(-30f, -12f), new Vector2(220f, 26f), 20f,
+            Palette.InkSoft, TextAlign.Right);
 
         // Left column: what you hear and how it looks.
         var (soundOff, soundOn) = MuteSwitch(card, buttons, "Sound", "sound", Row(-1, 0), setting.SoundOFFFunc, setting.SoundOnFunc);
@@ -104,7 +109,7 @@ public static class SettingsPanel
 
     private static GameObject Line(GameObject card, string name, string label, string? icon, Vector2 at)
     {
-        var line = UiKit.Group(card, name + "Row", Anchor.Top, at, new Vector2(480f, 60f));
+        var line = UiKit.Group(card, name + "Row", Anchor.Top, at, new Vector2(480f, 64f));
         if (icon is not null)
         {
             var badge = UiKit.Image(line, name + "Icon", Anchor.Left, new Vector2(0f, 0f), new Vector2(48f, 48f), Palette.Water, ImageShape.Circle, icon);
@@ -121,8 +126,8 @@ public static class SettingsPanel
         GameObject card, ButtonFactory buttons, string name, string icon, Vector2 at, Action mute, Action unmute)
     {
         var line = Line(card, name, name, icon, at);
-        var off = buttons.Make(line, name + "Off", Setting.OnText, Anchor.Right, Vector2.Zero, new Vector2(150f, 60f), mute, Palette.Go, 28f).GameObject;
-        var on = buttons.Make(line, name + "On", Setting.OffText, Anchor.Right, Vector2.Zero, new Vector2(150f, 60f), unmute, Palette.InkSoft, 28f).GameObject;
+        var off = buttons.Make(line, name + "Off", Setting.OnText, Anchor.Right, Vector2.Zero, new Vector2(150f, 64f), mute, Palette.Go, 28f).GameObject;
+        var on = buttons.Make(line, name + "On", Setting.OffText, Anchor.Right, Vector2.Zero, new Vector2(150f, 64f), unmute, Palette.InkSoft, 28f).GameObject;
         on.SetActive(false);
         return (off, on);
     }
@@ -131,7 +136,7 @@ public static class SettingsPanel
     private static UiText Switch(GameObject card, ButtonFactory buttons, string name, string label, Vector2 at, Action toggle)
     {
         var line = Line(card, name, label, null, at);
-        var button = buttons.Make(line, name + "Btn", Setting.OffText, Anchor.Right, Vector2.Zero, new Vector2(150f, 60f), toggle, Palette.Water, 28f);
+        var button = buttons.Make(line, name + "Btn", Setting.OffText, Anchor.Right, Vector2.Zero, new Vector2(150f, 64f), toggle, Palette.Water, 28f);
         return button.GameObject.Transform.GetChild(0).GameObject.GetComponent<UiText>()!;
     }
 
