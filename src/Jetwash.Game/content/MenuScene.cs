@@ -136,7 +136,7 @@ public static class MenuScene
             {
                 manager.LevelBtnnext();
                 // The loading wait is the time to get the level ready.
-                LevelWarmUp.Begin(engine.Store.GetInt(StoreKeys.LevelNo), engine.Platform.Log);
+                LevelWarmUp.Begin(engine, engine.Store.GetInt(StoreKeys.LevelNo));
             });
         var carList = LevelScreen(
             car, buttons, "CarLevel", "Car-mode levels", CarModeLevels, Menu_Manager.CarModeBandValues, StoreKeys.UnlockLevelCarMode,
