@@ -63,9 +63,12 @@ public sealed partial class Menu_Manager
     /// <summary>The gun the open confirmation is for; -1 when none is open.</summary>
     private int confirming = -1;
 
-    /// <summary>Whether gun <paramref name="gun"/> is owned: gun 0 always, the others once bought.</summary>
+    /// <summary>
+    /// Whether gun <paramref name="gun"/> is owned: gun 0 always, the others once bought. Only the 1 a purchase
+    /// stores counts: any other value is a damaged or hand-edited flag, not a gun given away.
+    /// </summary>
     public bool Owns(int gun) =>
-        gun == 0 || gun > 0 && gun < InfoPanel.Length && Store.GetInt(InfoPanel[gun].Name) != 0;
+        gun == 0 || gun > 0 && gun < InfoPanel.Length && StoredValue.Flag(Store, InfoPanel[gun].Name, Log);
 
     /// <summary>Shows gun <paramref name="cos"/>: its thumbnail scaled up, its price, and the lock and buy button or the select button.</summary>
     public void LeftBtn(int cos)
@@ -141,8 +144,8 @@ public sealed partial class Menu_Manager
         }
 
         price = cost;
-        Store.SetInt(InfoPanel[gun].Name, 1);
-        Store.SetInt(StoreKeys.Coins, coinsNow - price);
+        // The gun and its price in one commit: a kill between the two would leave it owned unpaid, or paid unowned.
+        Store.SetInts((InfoPanel[gun].Name, 1), (StoreKeys.Coins, coinsNow - price));
         coins?.SetNumber(Store.GetInt(StoreKeys.Coins));
         Lock?.SetActive(false);
         Buybtn?.SetActive(false);

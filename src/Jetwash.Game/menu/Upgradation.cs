@@ -163,8 +163,8 @@ public sealed class Upgradation : Behaviour
             panel.PreAccuracy = GunStats.Added(before.Accuracy);
         }
 
-        Store.SetInt(StoreKeys.Coins, coins - price);
-        Store.SetInt(StoreKeys.ForGun(word, g), level + 1);
+        // The coins and the step in one commit, so that a kill cannot take the one without the other.
+        Store.SetInts((StoreKeys.Coins, coins - price), (StoreKeys.ForGun(word, g), level + 1));
         SetPrice(stat, GunStats.StepPrice(level + 1));
         Segment(BarOf(stat), level + 1, true);
         panel?.UpdateBar();

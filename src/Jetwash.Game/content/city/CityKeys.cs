@@ -7,9 +7,10 @@ namespace Jetwash.Game.Content.City;
 
 /// <summary>
 /// The city's keys beside its buttons, while the city's controls show: E or Enter gets in while the get-in button
-/// shows and gets out while the get-out button shows, and Enter washes while the wash prompt shows; Escape goes back to the
-/// menu (while washing it pauses the wash instead). The city steps its physics with the frame (1/60 s) while it is
-/// open, for the vehicles' springs; the step the rest of the game uses comes back when it closes.
+/// shows and gets out while the get-out button shows, and Enter washes while the wash prompt shows; Escape goes back to
+/// the menu (while washing it pauses the wash instead). Under a full-screen ad or a panel over play, E and Enter do
+/// nothing. The city steps its physics with the frame (1/60 s) while it is open, for the vehicles' springs; the
+/// step the rest of the game uses comes back when it closes.
 /// </summary>
 internal sealed class CityKeys : Behaviour
 {
@@ -42,10 +43,11 @@ internal sealed class CityKeys : Behaviour
             return;
         }
 
-        // E gets in and out and nothing else, so a wash prompt never takes the way out of a vehicle; Enter washes
-        // while the prompt shows, and gets in and out otherwise.
+        // Under an ad or a panel over play the hands are off the car: nobody gets in or out behind it. E gets in and
+        // out and nothing else, so a wash prompt never takes the way out of a vehicle; Enter washes while the prompt
+        // shows, and gets in and out otherwise.
         var enter = Engine.Input.GetKeyDown(Key.Enter);
-        if (!(enter || Engine.Input.GetKeyDown(Key.E)))
+        if (Engine.Ui.PlayHeld || !(enter || Engine.Input.GetKeyDown(Key.E)))
         {
             return;
         }

@@ -42,7 +42,7 @@ public static class MenuStore
         var (panels, upgrades, cover) = GunInfoCard.Build(screen, buttons, names, Anchor.BottomRight, new Vector2(-24f, -22f));
 
         // The gun's own area: everything left of the card.
-        var area = UiKit.Group(screen, "GunArea", Anchor.BottomLeft, Vector2.Zero, new Vector2(800f, 610f));
+        var area = UiKit.Group(screen, "GunArea", Anchor.BottomLeft, Vector2.Zero, new Vector2(780f, 610f));
         var thumbButtons = Thumbnails(area, buttons, names);
 
         var left = buttons.Make(area, "StoreLeftbtn", "", Anchor.Left, new Vector2(24f, -60f), new Vector2(84f, 84f), () => { }, Palette.WaterDeep, 30f,

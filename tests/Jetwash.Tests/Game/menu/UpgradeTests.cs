@@ -64,7 +64,7 @@ public sealed class UpgradeTests
         Assert.Equal(0, h.Store.GetInt("Accuracy0"));
         Assert.Equal(0, sound.PlayCount);
         Assert.Equal(1, LitSegments(h, "Accuracy"));
-        h.Click("UpgradeNoCashCloseBtn");
+        Answer(h, "UpgradeNoCashCloseBtn");
         Assert.False(h.Shows("UpgradeNoCash"));
     }
 
