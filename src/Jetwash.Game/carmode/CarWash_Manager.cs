@@ -41,7 +41,11 @@ public sealed partial class CarWash_Manager : Behaviour, IWashingCity
     public const int DirectorStartOrder = -1000;
 
     /// <summary>The city's director while the city scene is loaded.</summary>
-    public static CarWash_Manager? instance;
+    public static CarWash_Manager? instance
+    {
+        get => GameSession.Find<CarWash_Manager>();
+        set => GameSession.Publish(value);
+    }
 
     /// <summary>One template per car-mode level; child 0 of each is the level's start point.</summary>
     public GameObject[] Levels = [];

@@ -76,6 +76,8 @@ public static class CityScene
         lens.FieldOfView = 60f;
         lens.Near = 0.2f;
         lens.Far = 600f;
+        // The walker turns with the mouse; at the wheel the pointer stays locked too, out of the driver's view.
+        lens.LocksPointer = true;
         return camera;
     }
 }

@@ -113,7 +113,7 @@ public static class ResultsScene
             return;
         }
 
-        LevelWarmUp.Begin(engine.Platform.Log, level + 1 < HomeLevels.Count ? [level + 1, level] : [level]);
+        LevelWarmUp.Begin(engine, level + 1 < HomeLevels.Count ? [level + 1, level] : [level]);
     }
 
     private static void BuildSunburst(Engine engine)

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Jetwash.Game.Shell;
 using Jetwash.Runtime.Platform.Analytics;
 using Jetwash.Runtime.Scenes;
 
@@ -12,7 +13,11 @@ namespace Jetwash.Game.Services;
 public sealed class analytics_custom : Behaviour
 {
     /// <summary>The newest wrapper, set when it starts.</summary>
-    public static analytics_custom? instance;
+    public static analytics_custom? instance
+    {
+        get => GameSession.Find<analytics_custom>();
+        set => GameSession.Publish(value);
+    }
 
     private AnalyticsService? Sdk => PlatformSdks.Of(this)?.Analytics;
 

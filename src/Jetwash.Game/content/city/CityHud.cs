@@ -128,6 +128,8 @@ internal static class CityHud
         var box = UiKit.Panel(clear, "DialogBOx", Anchor.Top, new Vector2(0f, CityDialogPlace.StreetTop), new Vector2(640f, 72f),
             Palette.Panel.WithAlpha(0.96f), 22f);
         var go = box.GameObject;
+        // A strip over the street, not over play: the pointer is freed so that it can be clicked, and walking goes on.
+        go.AddComponent<PointerPanel>().HoldsPlay = false;
         UiKit.Image(go, "DialogIcon", Anchor.Left, new Vector2(10f, 0f), new Vector2(44f, 44f), Palette.Sun, ImageShape.Circle, "car").IconColor = Palette.Ink;
         city.Dialog_Txt = UiKit.Text(go, "Dialog_Txt", "", Anchor.Left, new Vector2(64f, 0f), new Vector2(480f, 52f), 26f, Palette.Ink);
         city.Dialog_Txt.Wrap = true;
@@ -144,6 +146,7 @@ internal static class CityHud
     {
         var canvas = UiKit.Canvas(engine, "LoadAdCanvas", 30);
         var layer = UiKit.Layer(canvas, "CityLoadAdPanel");
+        layer.AddComponent<PointerPanel>();
         UiKit.Dimmer(layer, "CityLoadAdDim");
         var card = UiKit.Panel(layer, "CityLoadAdCard", Anchor.Center, Vector2.Zero, new Vector2(460f, 200f));
         UiKit.Image(card.GameObject, "CityLoadAdIcon", Anchor.Top, new Vector2(0f, 22f), new Vector2(70f, 70f), Palette.WaterLight, ImageShape.Circle,

@@ -8,8 +8,9 @@ namespace Jetwash.Game.Content.City;
 /// <summary>
 /// The city's keys beside its buttons, while the city's controls show: E or Enter gets in while the get-in button
 /// shows, washes while the wash prompt shows and gets out while the get-out button shows; Escape goes back to the
-/// menu (while washing it pauses the wash instead). The city steps its physics with the frame (1/60 s) while it is
-/// open, for the vehicles' springs; the step the rest of the game uses comes back when it closes.
+/// menu (while washing it pauses the wash instead). Under a full-screen ad or a panel over play, E and Enter do
+/// nothing. The city steps its physics with the frame (1/60 s) while it is open, for the vehicles' springs; the
+/// step the rest of the game uses comes back when it closes.
 /// </summary>
 internal sealed class CityKeys : Behaviour
 {
@@ -42,7 +43,8 @@ internal sealed class CityKeys : Behaviour
             return;
         }
 
-        if (!(Engine.Input.GetKeyDown(Key.E) || Engine.Input.GetKeyDown(Key.Enter)))
+        // Under an ad or a panel over play the hands are off the car: nobody gets in or out behind it.
+        if (Engine.Ui.PlayHeld || !(Engine.Input.GetKeyDown(Key.E) || Engine.Input.GetKeyDown(Key.Enter)))
         {
             return;
         }

@@ -158,7 +158,7 @@ internal static class GunInfoCard
             coin.IconColor = Palette.SunDeep;
             prices[s] = UiKit.Text(pill.GameObject, word + "PriceTxt", "50", Anchor.Right, new Vector2(-8f, 0f), new Vector2(58f, 34f), 24f, Palette.Ink,
                 TextAlign.Right);
-            var button = buttons.Make(layer, word + "UpgradeBtn", "", Anchor.TopRight, new Vector2(-Inset, top - 10f), new Vector2(64f, 64f), handlers[s],
+            var button = buttons.Make(layer, word + "UpgradeBtn", "", Anchor.TopRight, new Vector2(-Inset, top - 12f), new Vector2(64f, 64f), handlers[s],
                 Palette.Go, 28f, "up");
             priceTags[s] = pill.GameObject;
             upgradeButtons[s] = button.GameObject;
@@ -185,8 +185,8 @@ internal static class GunInfoCard
         for (var s = 0; s < 4; s++)
         {
             // A little taller than the row it covers, so the raised upgrade button's edge and shadow stay under it.
-            var strip = UiKit.Image(cover.GameObject, "UpgradeLockedStrip" + s, Anchor.TopLeft, new Vector2(0f, s * RowHeight - 8f),
-                new Vector2(Size.X - 24f, 66f), Palette.Panel);
+            var strip = UiKit.Image(cover.GameObject, "UpgradeLockedStrip" + s, Anchor.TopLeft, new Vector2(0f, s * RowHeight - 10f),
+                new Vector2(Size.X - 24f, 70f), Palette.Panel);
             strip.CornerRadius = 14f;
             var note = UiKit.Image(strip.GameObject, "UpgradeLockedIcon" + s, Anchor.Left, new Vector2(12f, 0f), new Vector2(34f, 34f), Palette.Locked,
                 ImageShape.Circle, "lock");

@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Text.Json;
-using Jetwash.Game;
 using Jetwash.Game.Content;
 using Jetwash.Game.Menu;
 using Jetwash.Game.Services;
@@ -116,7 +115,6 @@ public sealed class GarageEdgesTests
             var platform = new PlatformServices(log, data);
             platform.Network.Override = true;
             var engine = new Engine(store, platform) { RethrowErrors = true };
-            GameStatics.Reset();
             GameScenes.Launch(engine);
             var click = (Action<string>)(name =>
             {
@@ -151,7 +149,6 @@ public sealed class GarageEdgesTests
         }
         finally
         {
-            GameStatics.Reset();
             Directory.Delete(data, recursive: true);
         }
     }

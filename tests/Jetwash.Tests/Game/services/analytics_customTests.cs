@@ -13,7 +13,6 @@ public sealed class analytics_customTests : IDisposable
 
     public void Dispose()
     {
-        Jetwash.Game.GameStatics.Reset();
         Directory.Delete(data, recursive: true);
     }
 
@@ -23,7 +22,6 @@ public sealed class analytics_customTests : IDisposable
         var log = new MemoryLog();
         using var store = ProgressStore.InMemory(log);
         var engine = new Engine(store, new PlatformServices(log, data)) { RethrowErrors = true };
-        Jetwash.Game.GameStatics.Reset();
         Jetwash.Game.Content.GameScenes.Launch(engine);
         engine.Create("Analytics").AddComponent<analytics_custom>();
         engine.Step(1f / 60f);
