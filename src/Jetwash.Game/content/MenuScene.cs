@@ -77,6 +77,7 @@ public static class MenuScene
         var openStore = MenuStore.Build(store, canvas, buttons, manager, camera.GetComponent<CamLerp>()!, () =>
         {
             analytics.LogShopClose();
+            analytics.LogGarageClose();
             Show(titlePanel);
         });
         var storeButton = buttons.Make(title, "StoreBtn", "Guns", Anchor.Left, new Vector2(40f, -110f), new Vector2(230f, 80f), () =>
@@ -84,7 +85,7 @@ public static class MenuScene
             Show(store);
             openStore(manager.GunCounter);
         }, Palette.Water, 32f, "cart");
-        // Opening the gun store or the upgrades opens the garage; leaving the store reports its own event.
+        // Opening the gun store or the upgrades starts the garage's progression; leaving the store reports its own event and ends it.
         storeButton.AddListener(analytics.LogShopOpen).AddListener(analytics.LogGarageEvent);
         var upgradeButton = buttons.Make(title, "UpgradeBtn", "Upgrades", Anchor.Left, new Vector2(40f, 0f), new Vector2(230f, 80f), () =>
         {
