@@ -2,13 +2,12 @@
 
 // Writes scripts/city-drive.script afresh: plays its walk to the coupe (the lines up to getting in, kept as they are),
 // then drives the coupe round the block north-east of the lot and back into a bay across the lot's aisle by steering
-// towards points of the route as the game runs headless, exactly as the city script's test does, and records the drive
-// axes it used, frame by frame, as the script's move and wait lines. Run it again after the city, the walker, the
-// vehicles or the traffic change: dotnet run scripts/record-city-drive.cs
+// towards points of the route as the game runs headless and offline, exactly as the city script's test plays it, and
+// records the drive axes it used, frame by frame, as the script's move and wait lines. Run it again after the city, the
+// walker, the vehicles or the traffic change: dotnet run scripts/record-city-drive.cs
 using System.Globalization;
 using System.Numerics;
 using System.Text;
-using Jetwash.Game;
 using Jetwash.Game.Content;
 using Jetwash.Runtime;
 using Jetwash.Runtime.Platform;
@@ -40,11 +39,10 @@ var old = File.ReadAllLines(path);
 var walkEnd = Array.FindIndex(old, l => l.Trim() == WalkEnds);
 var head = old.Take(walkEnd + 1).Append("wait 0.5").ToArray();
 
-GameStatics.Reset();
 var log = new MemoryLog();
 using var store = ProgressStore.InMemory(log);
 var platform = PlatformServices.ForTests(log);
-platform.Network.Override = true;
+platform.Network.Override = false;
 var engine = new Engine(store, platform) { RethrowErrors = true };
 GameScenes.Launch(engine);
 

@@ -2,6 +2,7 @@ using Jetwash.Game.Services;
 using Jetwash.Game.Shell;
 using Jetwash.Runtime.Audio;
 using Jetwash.Runtime.Scenes;
+using Jetwash.Runtime.Storage;
 using Jetwash.Runtime.Ui;
 
 namespace Jetwash.Game.Menu;
@@ -31,7 +32,11 @@ public sealed partial class Menu_Manager : Behaviour
     public static IReadOnlyList<float> CarModeBandValues => CarModeBands;
 
     /// <summary>The menu controller while the menu is loaded; published when it wakes.</summary>
-    public static Menu_Manager? instance;
+    public static Menu_Manager? instance
+    {
+        get => GameSession.Find<Menu_Manager>();
+        set => GameSession.Publish(value);
+    }
 
     /// <summary>Home-mode level buttons; entry i is level i + 1.</summary>
     public GameObject[] LevelBtn = [];
@@ -95,16 +100,16 @@ public sealed partial class Menu_Manager : Behaviour
         clicksoundaudio = GetComponent<AudioSource>();
         StartFunctionCall();
 
-        // The highest unlocked level of each list is chosen on every visit. A damaged count that points past
-        // the list marks nothing rather than taking the menu down.
-        var unlock = Store.GetInt(StoreKeys.UnlockLevel);
+        // The highest unlocked level of each list is chosen on every visit. A damaged count is read as the nearest
+        // count the list can have, so it neither opens levels never won nor locks the first.
+        var unlock = Unlocked(StoreKeys.UnlockLevel, LevelBtn);
         if (unlock >= 1)
         {
             ShowFace(LevelBtn, unlock - 1, FaceSelected);
         }
 
         number = unlock;
-        var unlockCarMode = Store.GetInt(StoreKeys.UnlockLevelCarMode);
+        var unlockCarMode = Unlocked(StoreKeys.UnlockLevelCarMode, LevelBtnCarMode);
         if (unlockCarMode >= 1)
         {
             ShowFace(LevelBtnCarMode, unlockCarMode - 1, FaceSelected);
@@ -187,13 +192,16 @@ public sealed partial class Menu_Manager : Behaviour
 
         if (Platform.IsOnline)
         {
-            // Past 2 only a damaged store can be; it counts as reached, so the offer comes back.
-            var visits = Store.AddInt(StoreKeys.FreeCoinsCheck, 1);
+            // Past 2 only a damaged store can be; it counts as reached, so the offer comes back. The count and its
+            // reset are one write, so a kill cannot leave the offer shown with its count still standing.
+            var visits = ProgressStore.SaturatingAdd(Store.GetInt(StoreKeys.FreeCoinsCheck), 1);
             if (visits >= 2)
             {
                 FreeCoinPanel?.SetActive(true);
-                Store.SetInt(StoreKeys.FreeCoinsCheck, 0);
+                visits = 0;
             }
+
+            Store.SetInt(StoreKeys.FreeCoinsCheck, visits);
         }
 
         onetifreeCoins = 1;
@@ -236,7 +244,7 @@ public sealed partial class Menu_Manager : Behaviour
 
         for (var j = 1; j < LevelBtn.Length; j++)
         {
-            if (j < Store.GetInt(StoreKeys.UnlockLevel))
+            if (j < Unlocked(StoreKeys.UnlockLevel, LevelBtn))
             {
                 ShowFace(LevelBtn, j, FaceOpen);
             }
@@ -244,7 +252,7 @@ public sealed partial class Menu_Manager : Behaviour
 
         for (var j = 1; j < LevelBtnCarMode.Length; j++)
         {
-            if (j < Store.GetInt(StoreKeys.UnlockLevelCarMode))
+            if (j < Unlocked(StoreKeys.UnlockLevelCarMode, LevelBtnCarMode))
             {
                 ShowFace(LevelBtnCarMode, j, FaceOpen);
             }
@@ -259,10 +267,10 @@ public sealed partial class Menu_Manager : Behaviour
 
     private void Choose(GameObject[] list, string unlockKey, int num, GameObject? startButton, Action hideSelection)
     {
-        var unlock = Store.GetInt(unlockKey);
+        var unlock = Unlocked(unlockKey, list);
         if (unlock >= 1)
         {
-            for (var k = 0; k <= Store.GetInt(unlockKey) - 1 && k < list.Length; k++)
+            for (var k = 0; k <= unlock - 1 && k < list.Length; k++)
             {
                 ShowFace(list, k, FaceOpen);
             }
@@ -280,6 +288,9 @@ public sealed partial class Menu_Manager : Behaviour
             startButton?.SetActive(false);
         }
     }
+
+    /// <summary>The stored count of unlocked levels of a list, held to 1 to the list's length.</summary>
+    private int Unlocked(string key, GameObject[] list) => StoredValue.InRange(Store, key, 1, Math.Max(1, list.Length), Log);
 
     private void BeginLoading(string loadCall)
     {

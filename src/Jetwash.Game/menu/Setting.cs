@@ -209,11 +209,11 @@ public sealed class Setting : Behaviour
     /// <summary>Puts the panel, the mutes and every pending choice back to what is stored.</summary>
     public void Cancel()
     {
-        var musicMuted = Store.GetInt(StoreKeys.MusicAudio) == 1;
+        var musicMuted = PlayerSettings.MusicMuted(Store, Log);
         MusicOff?.SetActive(!musicMuted);
         MusicOn?.SetActive(musicMuted);
         SetMute(Music, musicMuted);
-        var soundMuted = Store.GetInt(StoreKeys.SoundAudio) == 1;
+        var soundMuted = PlayerSettings.SoundMuted(Store, Log);
         SoundOff?.SetActive(!soundMuted);
         SoundOn?.SetActive(soundMuted);
         SetMute(Click, soundMuted);
@@ -230,8 +230,8 @@ public sealed class Setting : Behaviour
         }
 
         controlssave = scheme;
-        Platform.Quality.Level = PlayerSettings.Quality(Store, Platform.Quality);
-        if (Store.GetInt(StoreKeys.MusicAudio) == 1)
+        Platform.Quality.Level = PlayerSettings.Quality(Store, Platform.Quality, Log);
+        if (PlayerSettings.MusicMuted(Store, Log))
         {
             MusicOff?.SetActive(false);
             MusicOn?.SetActive(true);
@@ -242,7 +242,7 @@ public sealed class Setting : Behaviour
             SetMute(Music, false);
         }
 
-        if (Store.GetInt(StoreKeys.SoundAudio) == 1)
+        if (PlayerSettings.SoundMuted(Store, Log))
         {
             SoundOff?.SetActive(false);
             SoundOn?.SetActive(true);
@@ -259,14 +259,14 @@ public sealed class Setting : Behaviour
     /// <summary>The pending values, sliders and switch words from the store.</summary>
     private void TakeStored()
     {
-        SoundAudio = Store.GetInt(StoreKeys.SoundAudio) == 1;
-        MusicAudio = Store.GetInt(StoreKeys.MusicAudio) == 1;
-        TempSensitivity = PlayerSettings.Sensitivity(Store);
-        TempQuality = Math.Clamp(PlayerSettings.Quality(Store, Platform.Quality), 0, Platform.Quality.Names.Count - 1);
-        TempInvertLook = PlayerSettings.InvertLook(Store);
-        TempFullScreen = PlayerSettings.FullScreen(Store);
-        TempFieldOfView = PlayerSettings.FieldOfView(Store);
-        TempMasterVolume = PlayerSettings.MasterVolume(Store);
+        SoundAudio = PlayerSettings.SoundMuted(Store, Log);
+        MusicAudio = PlayerSettings.MusicMuted(Store, Log);
+        TempSensitivity = PlayerSettings.Sensitivity(Store, Log);
+        TempQuality = PlayerSettings.Quality(Store, Platform.Quality, Log);
+        TempInvertLook = PlayerSettings.InvertLook(Store, Log);
+        TempFullScreen = PlayerSettings.FullScreen(Store, Log);
+        TempFieldOfView = PlayerSettings.FieldOfView(Store, Log);
+        TempMasterVolume = PlayerSettings.MasterVolume(Store, Log);
         Sensitivity?.SetValueWithoutNotify(TempSensitivity);
         GameQuality?.SetValueWithoutNotify(TempQuality);
         FieldOfView?.SetValueWithoutNotify(TempFieldOfView);

@@ -15,7 +15,11 @@ namespace Jetwash.Game.Results;
 public sealed class _GameOver : Behaviour
 {
     /// <summary>The results screen while its scene is loaded.</summary>
-    public static _GameOver? instance;
+    public static _GameOver? instance
+    {
+        get => GameSession.Find<_GameOver>();
+        set => GameSession.Publish(value);
+    }
 
     /// <summary>Counter of the base earnings.</summary>
     public ScoreCounter1? LungsShot;
@@ -86,6 +90,11 @@ public sealed class _GameOver : Behaviour
     private bool extraRewardPaid;
     private bool hasNextLevel = true;
 
+    // The unlock the finished level earns, written with the level's pay in one commit: a kill in the two seconds
+    // between the screen's opening and the pay must not leave the next level open and the coins unpaid.
+    private string? unlockKey;
+    private int unlockTo;
+
     protected override void Start()
     {
         instance = this;
@@ -116,7 +125,10 @@ public sealed class _GameOver : Behaviour
         }
     }
 
-    /// <summary>The unlock rule: the next level opens when the finished one was the highest unlocked.</summary>
+    /// <summary>
+    /// The unlock rule: the next level opens when the finished one was the highest unlocked. The raised count is
+    /// stored with the level's pay, in the same commit.
+    /// </summary>
     public void GameOver()
     {
         if (Store.GetInt(StoreKeys.ModeLevel) == 0)
@@ -246,7 +258,8 @@ public sealed class _GameOver : Behaviour
         var level = Store.GetInt(levelKey);
         if (count <= lastLevel && level >= count - 1)
         {
-            Store.AddInt(countKey, 1);
+            unlockKey = countKey;
+            unlockTo = ProgressStore.SaturatingAdd(count, 1);
         }
 
         // At or past the last level there is no next one; a damaged level number must not lead beyond it.
@@ -259,6 +272,14 @@ public sealed class _GameOver : Behaviour
 
     private void PayTotal()
     {
-        Int_OverAllTotolCoins = Store.AddInt(StoreKeys.Coins, Int_TotalEarn);
+        Int_OverAllTotolCoins = ProgressStore.SaturatingAdd(Store.GetInt(StoreKeys.Coins), Int_TotalEarn);
+        if (unlockKey is null)
+        {
+            Store.SetInt(StoreKeys.Coins, Int_OverAllTotolCoins);
+            return;
+        }
+
+        Store.SetInts((StoreKeys.Coins, Int_OverAllTotolCoins), (unlockKey, unlockTo));
+        unlockKey = null;
     }
 }

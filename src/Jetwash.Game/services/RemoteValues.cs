@@ -1,6 +1,8 @@
+using System.Collections;
 using Jetwash.Game.Shell;
 using Jetwash.Runtime.Platform.RemoteConfig;
 using Jetwash.Runtime.Scenes;
+using Jetwash.Runtime.Timing;
 using Jetwash.Runtime.Ui;
 
 namespace Jetwash.Game.Services;
@@ -14,7 +16,11 @@ namespace Jetwash.Game.Services;
 public sealed class RemoteValues : Behaviour
 {
     /// <summary>The hub: the first <see cref="RemoteValues"/> to wake.</summary>
-    public static RemoteValues? Instance;
+    public static RemoteValues? Instance
+    {
+        get => GameSession.Find<RemoteValues>();
+        set => GameSession.Publish(value);
+    }
 
     /// <summary>The mediation ad adapter.</summary>
     public AdsManager? AdManager;
@@ -227,7 +233,10 @@ public sealed class RemoteValues : Behaviour
         }
     }
 
-    /// <summary>Sets the toast's text and arranges its hiding after 3 s.</summary>
+    /// <summary>
+    /// Sets the toast's text and arranges its hiding after 3 s of real time, so a pause does not hold a message
+    /// up for as long as it lasts. An earlier toast's hiding still comes at its own time.
+    /// </summary>
     public void toastTxtFunc(string msg)
     {
         if (ToastTxt is not null)
@@ -235,7 +244,25 @@ public sealed class RemoteValues : Behaviour
             ToastTxt.Text = msg;
         }
 
-        Invoke(nameof(waitforcanvasoff), ToastSeconds);
+        StartCoroutine(ToastTimer());
+    }
+
+    /// <summary>
+    /// The rewarded loading panel or a full-screen ad is on screen: what lies under them cannot be reached, so a
+    /// screen of the game opens nothing of its own (a pause) until they are gone.
+    /// </summary>
+    public bool CoversScreen
+    {
+        get
+        {
+            if (AdsLaoding is { ActiveInHierarchy: true })
+            {
+                return true;
+            }
+
+            var sdks = GetComponent<PlatformSdks>();
+            return sdks?.Primary?.Showing is not null || sdks?.Mediation?.Showing is not null;
+        }
     }
 
     /// <summary>The mediation adapter's interstitial, ungated.</summary>
@@ -328,6 +355,12 @@ public sealed class RemoteValues : Behaviour
         toastTxtFunc(message);
         CanvasP?.SetActive(true);
         ToastMsg?.SetActive(true);
+    }
+
+    private IEnumerator ToastTimer()
+    {
+        yield return new WaitForSecondsRealtime(ToastSeconds);
+        waitforcanvasoff();
     }
 
     private void waitforcanvasoff()

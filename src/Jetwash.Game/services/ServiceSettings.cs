@@ -68,6 +68,10 @@ public sealed class ServiceSettings
         }
 
         settings.RemoteConfigTimeoutSeconds = RemoteConfigClient.HeldTimeoutSeconds(settings.RemoteConfigTimeoutSeconds, log);
+        if (!Enum.IsDefined((BannerPosition)settings.BannerPosition))
+        {
+            log.Warning($"The service settings' bannerPosition {settings.BannerPosition} is outside 0 to 5; the banner goes to the bottom");
+        }
 
         return settings;
     }

@@ -36,43 +36,48 @@ public static class PlayerSettings
         MathF.Pow(2f, Math.Clamp(sensitivity, -SensitivitySteps, SensitivitySteps) / 3f);
 
     /// <summary>The stored look-speed step, kept inside the slider's range.</summary>
-    public static int Sensitivity(ProgressStore store) =>
-        Math.Clamp(store.GetInt(StoreKeys.Sensitivity), -SensitivitySteps, SensitivitySteps);
+    public static int Sensitivity(ProgressStore store, ILog log) =>
+        StoredValue.InRange(store, StoreKeys.Sensitivity, -SensitivitySteps, SensitivitySteps, log);
 
     /// <summary>Moving the mouse up tilts the washing view down.</summary>
-    public static bool InvertLook(ProgressStore store) => store.GetInt(StoreKeys.InvertLook) == 1;
+    public static bool InvertLook(ProgressStore store, ILog log) => StoredValue.Flag(store, StoreKeys.InvertLook, log);
 
     /// <summary>The window covers the screen.</summary>
-    public static bool FullScreen(ProgressStore store) => store.GetInt(StoreKeys.FullScreen) == 1;
+    public static bool FullScreen(ProgressStore store, ILog log) => StoredValue.Flag(store, StoreKeys.FullScreen, log);
+
+    /// <summary>The menu's click sound is muted.</summary>
+    public static bool SoundMuted(ProgressStore store, ILog log) => StoredValue.Flag(store, StoreKeys.SoundAudio, log);
+
+    /// <summary>The music is muted.</summary>
+    public static bool MusicMuted(ProgressStore store, ILog log) => StoredValue.Flag(store, StoreKeys.MusicAudio, log);
 
     /// <summary>The stored field of view in degrees, inside the offered range; the default until one is stored.</summary>
-    public static int FieldOfView(ProgressStore store) =>
-        store.Values.ContainsKey(StoreKeys.FieldOfView)
-            ? Math.Clamp(store.GetInt(StoreKeys.FieldOfView), MinFieldOfView, MaxFieldOfView)
-            : DefaultFieldOfView;
+    public static int FieldOfView(ProgressStore store, ILog log) =>
+        StoredValue.InRange(store, StoreKeys.FieldOfView, MinFieldOfView, MaxFieldOfView, DefaultFieldOfView, log);
 
     /// <summary>The stored overall volume in percent, 0 to 100; full until one is stored.</summary>
-    public static int MasterVolume(ProgressStore store) =>
-        store.Values.ContainsKey(StoreKeys.MasterVolume) ? Math.Clamp(store.GetInt(StoreKeys.MasterVolume), 0, 100) : DefaultMasterVolume;
+    public static int MasterVolume(ProgressStore store, ILog log) =>
+        StoredValue.InRange(store, StoreKeys.MasterVolume, 0, 100, DefaultMasterVolume, log);
 
     /// <summary>The stored control scheme; a damaged value falls back to the first with a line in the log.</summary>
     public static int Controls(ProgressStore store, ILog log) => StoredIndex.Read(store, StoreKeys.Controls, SchemeCount, log);
 
     /// <summary>
-    /// The quality level to draw with: the stored one, or, until the player has saved one, the level the host
-    /// chose for the machine (a graphics card is not put down to the lowest level by a fresh install).
+    /// The quality level to draw with: the stored one (the nearest level there is, for one that is not), or, until the
+    /// player has saved one, the level the host chose for the machine (a graphics card is not put down to the lowest
+    /// level by a fresh install).
     /// </summary>
-    public static int Quality(ProgressStore store, QualitySettings quality) =>
-        store.Values.ContainsKey(StoreKeys.GameQuality) ? store.GetInt(StoreKeys.GameQuality) : quality.Level;
+    public static int Quality(ProgressStore store, QualitySettings quality, ILog log) =>
+        StoredValue.InRange(store, StoreKeys.GameQuality, 0, quality.Names.Count - 1, quality.Level, log);
 
     /// <summary>Hands the stored window, volume, control scheme and quality to the platform, for the host to apply.</summary>
     public static void ApplyDevice(Engine engine)
     {
         var store = engine.Store;
         var platform = engine.Platform;
-        platform.Device.FullScreen = FullScreen(store);
-        platform.Device.MasterVolume = MasterVolume(store) / 100f;
+        platform.Device.FullScreen = FullScreen(store, platform.Log);
+        platform.Device.MasterVolume = MasterVolume(store, platform.Log) / 100f;
         platform.Device.Controls = (ControlScheme)Controls(store, platform.Log);
-        platform.Quality.Level = Quality(store, platform.Quality);
+        platform.Quality.Level = Quality(store, platform.Quality, platform.Log);
     }
 }

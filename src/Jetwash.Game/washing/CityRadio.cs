@@ -29,7 +29,7 @@ public sealed class CityRadio : Behaviour
     /// <summary>Switches the music off.</summary>
     public void SwitchOff() => Set(false);
 
-    protected override void Start() => Set(Store.GetInt(StoreKeys.MusicAudio) != 1);
+    protected override void Start() => Set(!PlayerSettings.MusicMuted(Store, Log));
 
     private void Set(bool on)
     {

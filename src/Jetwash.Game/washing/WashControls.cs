@@ -1,3 +1,4 @@
+using Jetwash.Game.Services;
 using Jetwash.Runtime.Input;
 using Jetwash.Runtime.Scenes;
 using Jetwash.Runtime.Ui;
@@ -8,6 +9,8 @@ namespace Jetwash.Game.Washing;
 /// The wash scene's own controls around the manager's handlers: keys for the nozzle tip (1 to 4), the
 /// flip (F), the dirt check (C) and pause (Esc or P); the pause panel shown and hidden with pause and
 /// resume; which tip and which fan direction is chosen, marked by a tick and by words, not by colour alone.
+/// A won level is never paused: a pause then would stop the level end that pays it, and its home button would
+/// leave without the pay. The tips, flip and finder keys go with the controls when the celebration hides them.
 /// </summary>
 public sealed class WashControls : Behaviour
 {
@@ -22,6 +25,9 @@ public sealed class WashControls : Behaviour
     /// <summary>The on-screen fire button.</summary>
     public FireHoldButton? FireButton;
 
+    /// <summary>The on-screen pause button; it goes once the level is won, as a pause then does nothing.</summary>
+    public GameObject? PauseButton;
+
     /// <summary>Per gun type: the tick on its button, shown on the chosen one.</summary>
     public GameObject[] TypeMarks = [];
 
@@ -31,17 +37,29 @@ public sealed class WashControls : Behaviour
     /// <summary>The pause menu is up.</summary>
     public bool Paused => PausePanel?.ActiveSelf == true;
 
-    /// <summary>Pauses: the panel shows, the game stops, the pointer is let go.</summary>
+    /// <summary>The level on screen has been won; from then on it only runs on to its end.</summary>
+    public static bool LevelWon => Level_Details.instance is { IsDestroyed: false, OneTime: true };
+
+    /// <summary>
+    /// Something lies over the wash screen that a pause under it could not be used through and whose own timer
+    /// a pause would stop: the loading panel of a scene change, the interlude's panel, the rewarded video's
+    /// loading panel or a full-screen ad. The pause waits until it is gone.
+    /// </summary>
+    public bool Covered =>
+        Ui?.Loading is { ActiveInHierarchy: true }
+        || Ui?.WGM_Invoke?.loadadPanel is { ActiveInHierarchy: true }
+        || RemoteValues.Instance is { IsDestroyed: false, CoversScreen: true };
+
+    /// <summary>Pauses: the panel shows (and with it the pointer is let go) and the game stops. Not once the level is won, nor under a cover.</summary>
     public void Pause()
     {
-        if (Ui is null || Paused)
+        if (Ui is null || Paused || LevelWon || Covered)
         {
             return;
         }
 
         Ui.ClickSoundBtn();
         PausePanel?.SetActive(true);
-        Platform.CursorLocked = false;
         Ui.PauseBtn();
     }
 
@@ -120,7 +138,19 @@ public sealed class WashControls : Behaviour
             fire.Release();
         }
 
-        if (Input.GetKeyDown(Key.Escape) || Input.GetKeyDown(Key.P))
+        if (LevelWon && PauseButton is { ActiveSelf: true })
+        {
+            PauseButton.SetActive(false);
+        }
+
+        if (Paused && LevelWon)
+        {
+            // A win that came while paused (a skip video granted over the pause) plays on to its pay.
+            Resume();
+            return;
+        }
+
+        if ((Input.GetKeyDown(Key.Escape) || Input.GetKeyDown(Key.P)) && !Covered)
         {
             if (Paused)
             {
@@ -134,7 +164,7 @@ public sealed class WashControls : Behaviour
             return;
         }
 
-        if (Paused)
+        if (Paused || Ui?.ControlPanel is { ActiveInHierarchy: false })
         {
             return;
         }

@@ -17,7 +17,11 @@ public sealed class Wash_UI_Manager : Behaviour
     public const int BandEarnings = 1500;
 
     /// <summary>The scene's manager.</summary>
-    public static Wash_UI_Manager? instance;
+    public static Wash_UI_Manager? instance
+    {
+        get => GameSession.Find<Wash_UI_Manager>();
+        set => GameSession.Publish(value);
+    }
 
     /// <summary>The water jet of each gun type; the jet's object also carries its sound.</summary>
     public ParticleSystem[] WaterGun = [];
@@ -134,18 +138,18 @@ public sealed class Wash_UI_Manager : Behaviour
         }
 
         ScoreHelp *= BandEarnings;
-        Store.SetInt(StoreKeys.FailedCompleteCheck, 0);
         Loading?.SetActive(true);
-        Store.SetInt(StoreKeys.MissionEarning, 0);
-        Store.SetInt(StoreKeys.TimeConsume, 0);
-        Store.SetInt(StoreKeys.TimeEarning, 0);
-        Store.SetInt(StoreKeys.MissionTotalEarning, 0);
-        Store.SetInt(StoreKeys.MissionEarning, ScoreHelp / 2);
-        Store.SetInt(StoreKeys.TimeConsume, Random.Shared.Next(randScore, ScoreHelp / 4));
-        Store.SetInt(StoreKeys.TimeEarning, Random.Shared.Next(randScore, ScoreHelp / 4));
-        Store.SetInt(
-            StoreKeys.MissionTotalEarning,
-            Store.GetInt(StoreKeys.MissionEarning) + Store.GetInt(StoreKeys.TimeConsume) + Store.GetInt(StoreKeys.TimeEarning));
+        // The earnings go to the results as one commit, so the results never read one level's parts with
+        // another's total.
+        var earning = ScoreHelp / 2;
+        var time = Random.Shared.Next(randScore, ScoreHelp / 4);
+        var timeEarning = Random.Shared.Next(randScore, ScoreHelp / 4);
+        Store.SetInts(
+            (StoreKeys.FailedCompleteCheck, 0),
+            (StoreKeys.MissionEarning, earning),
+            (StoreKeys.TimeConsume, time),
+            (StoreKeys.TimeEarning, timeEarning),
+            (StoreKeys.MissionTotalEarning, earning + time + timeEarning));
         if (Store.GetInt(StoreKeys.ModeLevel) == 0)
         {
             analytics_custom.instance?.Progression_Complete(Store.GetInt(StoreKeys.LevelNo) + 1, Store.GetInt(StoreKeys.MissionTotalEarning));
@@ -224,6 +228,17 @@ public sealed class Wash_UI_Manager : Behaviour
 
     protected override void Update()
     {
+        // The jet goes with the washing controls: the celebration hides them, and a held trigger stops there.
+        if (ControlPanel is { ActiveInHierarchy: false })
+        {
+            if (spraying)
+            {
+                WaterGunOff();
+            }
+
+            return;
+        }
+
         if (Input.GetButtonDown(WashTags.Fire))
         {
             WaterGunOn();

@@ -7,27 +7,36 @@ namespace Jetwash.Runtime.Storage;
 /// <summary>
 /// The saved progress: whole numbers under case-sensitive text keys, a key never written reading 0.
 /// Reads come from memory; every write is committed to the SQLite file before it returns, so a crash or a
-/// kill right after a purchase keeps it. A damaged file is moved aside (never deleted), the log says so, and
-/// play goes on with a fresh store. A good file the player may not write (its permissions, its folder's, a
-/// read-only disk) is only read: play goes on with its values and the log says once that nothing is saved.
+/// kill right after a purchase keeps it, and a change of several keys (<see cref="SetInts"/>) is one commit:
+/// all of it or none of it reaches the disk. A damaged file, or one whose table the game cannot use, is moved
+/// aside (never deleted), the log says so, and play goes on with a fresh store. A good file the player may not
+/// write (its permissions, its folder's, a read-only disk) is only read: play goes on with its values and the
+/// log says once that nothing is saved.
 /// </summary>
 public sealed class ProgressStore : IDisposable
 {
     public const string FileName = "progress.db";
 
     private readonly Dictionary<string, int> values = new(StringComparer.Ordinal);
+
+    // Keys whose latest value this run did not reach the disk. Every later commit carries them along, so that the
+    // file never holds one part of a change without the rest.
     private readonly HashSet<string> unsaved = new(StringComparer.Ordinal);
+    private readonly HashSet<(string Key, int Value)> noticed = [];
     private readonly SqliteConnection? connection;
     private readonly SqliteCommand? upsert;
     private readonly SqliteParameter? keyParameter;
     private readonly SqliteParameter? valueParameter;
     private readonly UpsertStatement? write;
+    private readonly TransactionStatements? transaction;
+    private readonly Action? beforeCommit;
     private readonly ILog log;
 
-    private ProgressStore(ILog log, SqliteConnection? connection, string? path)
+    private ProgressStore(ILog log, SqliteConnection? connection, string? path, Action? beforeCommit = null)
     {
         this.log = log;
         this.connection = connection;
+        this.beforeCommit = beforeCommit;
         Path = path;
         if (connection is null)
         {
@@ -41,6 +50,7 @@ public sealed class ProgressStore : IDisposable
         valueParameter = upsert.Parameters.Add("$value", SqliteType.Integer);
         upsert.Prepare();
         write = new UpsertStatement(connection, Sql);
+        transaction = new TransactionStatements(connection);
     }
 
     /// <summary>The file behind the store, or null for a store that lives in memory only.</summary>
@@ -83,8 +93,8 @@ public sealed class ProgressStore : IDisposable
             SqliteConnection? connection = null;
             try
             {
-                connection = StoreFile.ConnectForWriting(path, opening.WriteMode);
-                var store = new ProgressStore(log, connection, path) { MovedAsidePath = movedAside };
+                connection = StoreFile.ConnectForWriting(path, opening.WriteMode, log);
+                var store = new ProgressStore(log, connection, path, opening.BeforeCommit) { MovedAsidePath = movedAside };
                 store.LoadAll(connection);
                 return store;
             }
@@ -130,8 +140,14 @@ public sealed class ProgressStore : IDisposable
     public void SetInt(string key, int value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        // An unchanged value is already on disk, unless writing it failed before: then try again.
-        if (values.TryGetValue(key, out var old) && old == value && !unsaved.Contains(key))
+        if (unsaved.Count > 0)
+        {
+            // What failed to reach the disk before goes with this write, in the same commit.
+            SetInts((key, value));
+            return;
+        }
+
+        if (Unchanged(key, value))
         {
             return;
         }
@@ -144,6 +160,7 @@ public sealed class ProgressStore : IDisposable
 
         try
         {
+            beforeCommit?.Invoke();
             if (!write!.TryWrite(key, value))
             {
                 // Busy: the command waits for the file as long as its timeout allows.
@@ -151,8 +168,6 @@ public sealed class ProgressStore : IDisposable
                 valueParameter!.Value = value;
                 upsert.ExecuteNonQuery();
             }
-
-            unsaved.Remove(key);
         }
         catch (SqliteException e)
         {
@@ -161,6 +176,71 @@ public sealed class ProgressStore : IDisposable
             log.Error($"Could not save \"{key}\" = {value}: {e.Message}");
         }
     }
+
+    /// <summary>
+    /// Stores several values as one change (a purchase: the gun owned and the coins paid): readers see all of them
+    /// at once, and they reach the disk in one durable commit when this returns, all of them or, if the commit
+    /// fails or the game is killed first, none of them. A change that cannot be saved stays in memory for this
+    /// run and is tried again, whole, with the next write.
+    /// </summary>
+    public void SetInts(params ReadOnlySpan<(string Key, int Value)> changes)
+    {
+        var changed = false;
+        foreach (var (key, value) in changes)
+        {
+            ArgumentNullException.ThrowIfNull(key, nameof(changes));
+            changed |= !Unchanged(key, value);
+        }
+
+        if (!changed)
+        {
+            return;
+        }
+
+        foreach (var (key, value) in changes)
+        {
+            values[key] = value;
+        }
+
+        if (transaction is null)
+        {
+            return;
+        }
+
+        try
+        {
+            transaction.Begin();
+            foreach (var (key, value) in changes)
+            {
+                Write(key, value);
+            }
+
+            foreach (var key in unsaved)
+            {
+                Write(key, values[key]);
+            }
+
+            beforeCommit?.Invoke();
+            transaction.Commit();
+            unsaved.Clear();
+        }
+        catch (SqliteException e)
+        {
+            transaction.RollBack();
+            foreach (var (key, _) in changes)
+            {
+                unsaved.Add(key);
+            }
+
+            log.Error($"Could not save {Describe(changes)}: {e.Message}");
+        }
+    }
+
+    /// <summary>
+    /// Whether this is the first time this run that <paramref name="key"/> is noticed holding <paramref name="value"/>:
+    /// a reader that finds a value it cannot use says so once, not at every read.
+    /// </summary>
+    public bool FirstNotice(string key, int value) => noticed.Add((key, value));
 
     /// <summary>
     /// Adds <paramref name="amount"/> to a stored count and stores the sum, which stops at the largest (or
@@ -178,9 +258,33 @@ public sealed class ProgressStore : IDisposable
 
     public void Dispose()
     {
+        transaction?.Dispose();
         write?.Dispose();
         upsert?.Dispose();
         connection?.Dispose();
+    }
+
+    private static string Describe(ReadOnlySpan<(string Key, int Value)> changes)
+    {
+        var parts = new string[changes.Length];
+        for (var i = 0; i < changes.Length; i++)
+        {
+            parts[i] = $"\"{changes[i].Key}\" = {changes[i].Value}";
+        }
+
+        return string.Join(", ", parts);
+    }
+
+    // An unchanged value is already on disk, unless writing it failed before: then it is written again.
+    private bool Unchanged(string key, int value) => values.TryGetValue(key, out var old) && old == value && !unsaved.Contains(key);
+
+    private void Write(string key, int value)
+    {
+        // Inside the change the write lock is already held, so a busy answer means the file is out of reach.
+        if (!write!.TryWrite(key, value))
+        {
+            throw new SqliteException("the progress store is busy", SQLitePCL.raw.SQLITE_BUSY);
+        }
     }
 
     private static ProgressStore? OpenForReading(string path, ILog log, string why, out Exception? failure)
@@ -195,6 +299,7 @@ public sealed class ProgressStore : IDisposable
                 table.CommandText = "SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name = 'progress'";
                 if (Convert.ToInt64(table.ExecuteScalar(), CultureInfo.InvariantCulture) > 0)
                 {
+                    StoreFile.CheckShape(connection, log);
                     store.LoadAll(connection);
                 }
             }
@@ -232,8 +337,10 @@ public sealed class ProgressStore : IDisposable
         }
     }
 
-    // The file is ours, but it may have been edited by hand: a value of another kind is read as near as it
-    // goes and said once, here, rather than read as 0 without a word.
+    // The file is ours, but it may have been edited by hand, or its value column declared as another kind (a
+    // column of text keeps the game's numbers as the digits that spell them): a value that is a whole number is
+    // read as that number, and a value of another kind is read as near as it goes and said once, here, rather
+    // than read as 0 without a word.
     private int ReadValue(string key, SqliteDataReader reader)
     {
         long raw;
@@ -244,13 +351,22 @@ public sealed class ProgressStore : IDisposable
                 break;
             case "real":
                 var real = reader.GetDouble(1);
-                raw = double.IsNaN(real) ? 0 : (long)Math.Clamp(Math.Truncate(real), int.MinValue, int.MaxValue);
-                log.Warning($"Stored \"{key}\" = {real.ToString(CultureInfo.InvariantCulture)} is not a whole number and reads as {Clamp(raw)}");
+                raw = double.IsNaN(real) ? 0 : (long)Math.Clamp(Math.Truncate(real), long.MinValue, long.MaxValue);
+                if (Math.Truncate(real) != real)
+                {
+                    log.Warning($"Stored \"{key}\" = {real.ToString(CultureInfo.InvariantCulture)} is not a whole number and reads as {Clamp(raw)}");
+                }
+
                 break;
             case "text":
-                // The column turns any text that spells a number into that number, so this text spells none.
-                raw = 0;
-                log.Warning($"Stored \"{key}\" holds the text \"{Shorten(reader.GetString(1))}\" instead of a number and reads as 0");
+                var text = reader.GetString(1);
+                if (!long.TryParse(text, NumberStyles.AllowLeadingSign | NumberStyles.AllowLeadingWhite | NumberStyles.AllowTrailingWhite,
+                    CultureInfo.InvariantCulture, out raw))
+                {
+                    raw = 0;
+                    log.Warning($"Stored \"{key}\" holds the text \"{Shorten(text)}\" instead of a number and reads as 0");
+                }
+
                 break;
             default:
                 raw = 0;

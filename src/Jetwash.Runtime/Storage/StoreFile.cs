@@ -13,7 +13,7 @@ internal static class StoreFile
 
     /// <summary>Opens the file for reading and writing; throws <see cref="UnauthorizedAccessException"/> when it
     /// can only be read (SQLite quietly opens a file it may not write for reading only).</summary>
-    public static SqliteConnection ConnectForWriting(string path, SqliteOpenMode mode)
+    public static SqliteConnection ConnectForWriting(string path, SqliteOpenMode mode, ILog log)
     {
         var connection = new SqliteConnection(new SqliteConnectionStringBuilder
         {
@@ -36,6 +36,7 @@ internal static class StoreFile
             Execute(connection, "PRAGMA busy_timeout = 2000");
             CheckIntegrity(connection);
             Execute(connection, "CREATE TABLE IF NOT EXISTS progress (key TEXT PRIMARY KEY NOT NULL, value INTEGER NOT NULL) WITHOUT ROWID");
+            CheckShape(connection, log);
             return connection;
         }
         catch
@@ -77,6 +78,42 @@ internal static class StoreFile
         }
 
         throw first!;
+    }
+
+    /// <summary>
+    /// Checks that the table "progress" is one the game can read and write as it is: a text key that is the table's
+    /// key, a value, and no other column. Anything else (a table of another game, or of another version) throws
+    /// <see cref="InvalidDataException"/>, which moves the file aside like damage. A value column declared as
+    /// another kind is used as it is (its values are read as the numbers they hold), with a line in the log.
+    /// </summary>
+    public static void CheckShape(SqliteConnection connection, ILog log)
+    {
+        var columns = new List<(string Name, string Type, bool Key)>();
+        using (var info = connection.CreateCommand())
+        {
+            info.CommandText = "SELECT name, type, pk FROM pragma_table_info('progress')";
+            using var reader = info.ExecuteReader();
+            while (reader.Read())
+            {
+                columns.Add((reader.GetString(0), reader.GetString(1), reader.GetInt64(2) != 0));
+            }
+        }
+
+        var key = columns.FindIndex(c => c.Name.Equals("key", StringComparison.OrdinalIgnoreCase));
+        var value = columns.FindIndex(c => c.Name.Equals("value", StringComparison.OrdinalIgnoreCase));
+        // A key declared as a whole number would be the row's number in SQLite and refuse every text key.
+        var usable = columns.Count == 2 && key >= 0 && value >= 0 && columns[key].Key && !columns[value].Key
+            && !columns[key].Type.Equals("INTEGER", StringComparison.OrdinalIgnoreCase);
+        if (!usable)
+        {
+            var shape = string.Join(", ", columns.Select(c => c.Key ? $"{c.Name} {c.Type} (key)" : $"{c.Name} {c.Type}".TrimEnd()));
+            throw new InvalidDataException($"its table \"progress\" has the columns ({shape}), where the game keeps a text key and a whole-number value");
+        }
+
+        if (!columns[value].Type.Equals("INTEGER", StringComparison.OrdinalIgnoreCase))
+        {
+            log.Info($"The progress table's value column is declared \"{columns[value].Type}\"; its values are read as the whole numbers they hold");
+        }
     }
 
     /// <summary>The failures that opening or reading a store file may end in.</summary>

@@ -26,7 +26,8 @@ public sealed class CarRoadScriptTests
         using var h = Play("car-road.script");
 
         Assert.True(shots["level1-2-beside-the-car"].Walking && shots["level1-3-driving"].Driving);
-        Assert.Equal((SceneNames.GameOver, 2), (shots["level1-5-parked"].Scene, shots["level1-5-parked"].Unlocked));
+        Assert.Equal(SceneNames.GameOver, shots["level1-5-parked"].Scene);
+        Assert.Equal((SceneNames.GameOver, 2), (shots["level1-6-results"].Scene, shots["level1-6-results"].Unlocked));
         Assert.True(shots["level2-1-washing"].Washing);
         // Finished by spraying: the counter itself went under the level's end (a skip reward leaves it where it was).
         Assert.True(shots["level2-3-clean"].Dirt < Done, $"the sweeps leave {shots["level2-3-clean"].Dirt} % dirt");

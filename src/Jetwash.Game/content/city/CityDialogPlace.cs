@@ -9,7 +9,8 @@ namespace Jetwash.Game.Content.City;
 /// <summary>
 /// Keeps the instruction box where it covers nothing: on the street it sits at the top, under the way back to the menu
 /// and the coin bar and beside the minimap; on the wash screen, whose counters and tip take the top, it sits below them.
-/// Once the sold panel shows, the instruction has been carried out and the box closes rather than cover the panel.
+/// Once the sold panel, the wash's skip offer or its celebration shows, the instruction has been carried out (or
+/// nearly) and the box closes rather than cover them.
 /// </summary>
 internal sealed class CityDialogPlace : Behaviour
 {
@@ -34,7 +35,8 @@ internal sealed class CityDialogPlace : Behaviour
             return;
         }
 
-        if (Wash_UI_Manager.instance is { IsDestroyed: false, VehicleSoldout.ActiveInHierarchy: true })
+        if (Wash_UI_Manager.instance is { IsDestroyed: false } ui
+            && (Shows(ui.VehicleSoldout) || Shows(ui.SkilLevelPanel) || Shows(ui.comParticle)))
         {
             GameObject.SetActive(false);
             return;
@@ -46,4 +48,6 @@ internal sealed class CityDialogPlace : Behaviour
             Rect.AnchoredPosition = new Vector2(Rect.AnchoredPosition.X, top);
         }
     }
+
+    private static bool Shows(GameObject? panel) => panel is { ActiveInHierarchy: true };
 }

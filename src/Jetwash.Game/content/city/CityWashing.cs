@@ -101,7 +101,7 @@ public static class CityWashing
 
     /// <summary>The open world's first visit, which opens with the dust storm.</summary>
     private static bool StormPlays(Engine engine) =>
-        engine.Store.GetInt(StoreKeys.CarModeOpenorLevel) != 0 && engine.Store.GetInt(StoreKeys.CutSceneOneTime) == 0;
+        engine.Store.GetInt(StoreKeys.CarModeOpenorLevel) != 0 && !StoredValue.Flag(engine.Store, StoreKeys.CutSceneOneTime, engine.Platform.Log);
 
     /// <summary>
     /// The slots whose dirt is worked out ahead: in the open world all six, as the player drives to the bay first. A washing

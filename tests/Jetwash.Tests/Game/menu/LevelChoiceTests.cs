@@ -67,14 +67,25 @@ public sealed class LevelChoiceTests
     }
 
     [Theory]
-    [InlineData(-4)]
-    [InlineData(0)]
-    [InlineData(99)]
-    public void A_damaged_unlock_count_leaves_the_faces_alone_instead_of_failing(int stored)
+    [InlineData(-4, 1)]
+    [InlineData(0, 1)]
+    [InlineData(99, 25)]
+    [InlineData(int.MaxValue, 25)]
+    public void A_damaged_unlock_count_reads_as_the_nearest_count_the_list_can_have_and_is_logged_once(int stored, int read)
     {
-        using var h = Returning(unlock: stored);
+        using var h = Returning(unlock: stored, unlockCarMode: stored);
 
-        Assert.Equal(stored, Manager.number);
-        Assert.All(Faces(Manager.LevelBtn).Skip(1), f => Assert.True(f is "open" or "lock", f));
+        Assert.Equal(read, Manager.number);
+        Assert.Equal(Math.Min(read, 18), Manager.numberCarMode);
+        Assert.Equal(Expected(25, [.. Enumerable.Repeat("open", read - 1), "selected"]), Faces(Manager.LevelBtn));
+        ToCarList(h);
+        h.Click("CarLevel" + Math.Min(read, 18));
+        Assert.True(h.Shows("LevelbtnnextbtnCarMode"));
+        foreach (var key in new[] { StoreKeys.UnlockLevel, StoreKeys.UnlockLevelCarMode })
+        {
+            Assert.Single(h.Log.Lines, l => l.Contains($"Stored \"{key}\" = {stored} is outside", StringComparison.Ordinal));
+        }
+
+        Assert.Equal(stored, h.Store.GetInt(StoreKeys.UnlockLevel));
     }
 }

@@ -200,6 +200,52 @@ public sealed class SettingTests
         Assert.Equal(0, h.Store.GetInt(StoreKeys.SoundAudio));
     }
 
+    /// <summary>A stored setting no panel could have saved, and what the game plays with instead.</summary>
+    public sealed record Damaged(string Key, int Stored, int Used);
+
+    public static TheoryData<Damaged> DamagedSettings =>
+    [
+        new(StoreKeys.MasterVolume, 150, 100),
+        new(StoreKeys.MasterVolume, -20, 0),
+        new(StoreKeys.Sensitivity, 40, PlayerSettings.SensitivitySteps),
+        new(StoreKeys.Sensitivity, int.MinValue, -PlayerSettings.SensitivitySteps),
+        new(StoreKeys.FieldOfView, 10, PlayerSettings.MinFieldOfView),
+        new(StoreKeys.FieldOfView, 400, PlayerSettings.MaxFieldOfView),
+        new(StoreKeys.GameQuality, 9, 3),
+        new(StoreKeys.GameQuality, -2, 0),
+        new(StoreKeys.SoundAudio, 7, 0),
+        new(StoreKeys.MusicAudio, -1, 0),
+        new(StoreKeys.InvertLook, 2, 0),
+        new(StoreKeys.FullScreen, int.MaxValue, 0),
+    ];
+
+    [Theory]
+    [MemberData(nameof(DamagedSettings))]
+    public void A_stored_setting_out_of_range_plays_as_its_nearest_valid_value_or_default_with_one_line_naming_it(Damaged damaged)
+    {
+        using var h = WithStored((damaged.Key, damaged.Stored));
+        PlayerSettings.ApplyDevice(h.Engine);
+        OpenSettings(h);
+        Cancel(h);
+        OpenSettings(h);
+
+        var used = damaged.Key switch
+        {
+            StoreKeys.MasterVolume => (int)MathF.Round(h.Platform.Device.MasterVolume * 100f),
+            StoreKeys.Sensitivity => (int)Slider(h, "Sensitivity").Value,
+            StoreKeys.FieldOfView => (int)Slider(h, "FieldOfView").Value,
+            StoreKeys.GameQuality => h.Platform.Quality.Level,
+            StoreKeys.SoundAudio => ClickMuted ? 1 : 0,
+            StoreKeys.MusicAudio => MusicMuted ? 1 : 0,
+            StoreKeys.InvertLook => h.TextOf("InvertLookBtnText") == Setting.OnText ? 1 : 0,
+            _ => h.Platform.Device.FullScreen ? 1 : 0,
+        };
+        Assert.Equal(damaged.Used, used);
+        Assert.Single(h.Log.Lines, l => l.Contains($"Stored \"{damaged.Key}\" = {damaged.Stored} is", StringComparison.Ordinal));
+        Save(h);
+        Assert.Equal(damaged.Used, h.Store.GetInt(damaged.Key));
+    }
+
     [Theory]
     [InlineData(7)]
     [InlineData(-1)]

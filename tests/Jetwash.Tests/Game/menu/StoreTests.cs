@@ -44,13 +44,13 @@ public sealed class StoreTests : IDisposable
             if (row.AfterBuy == "confirm")
             {
                 Assert.Contains(Price(row.Gun).ToString(System.Globalization.CultureInfo.InvariantCulture), h.TextOf("BuyConfirmationDialogMessage"));
-                h.Click("BuyYesBtn");
+                Answer(h, "BuyYesBtn");
                 Assert.False(h.Shows("BuyConfirmationDialog"));
                 Assert.Equal("select", Offer(h));
             }
             else
             {
-                h.Click("NoCashOkBtn");
+                Answer(h, "NoCashOkBtn");
                 Assert.False(h.Shows("NoCash"));
             }
         }
@@ -67,7 +67,7 @@ public sealed class StoreTests : IDisposable
         {
             ShowGun(h, 2);
             h.Click("Buybtn");
-            h.Click("BuyYesBtn");
+            Answer(h, "BuyYesBtn");
         }
 
         using var again = InStore(store: ProgressStore.Open(dataDirectory, new MemoryLog()));
@@ -79,6 +79,39 @@ public sealed class StoreTests : IDisposable
     }
 
     [Fact]
+    public void An_ownership_flag_other_than_1_is_no_gun_given_away_and_is_logged_once()
+    {
+        using (var store = ProgressStore.Open(dataDirectory, new MemoryLog()))
+        {
+            store.SetInt(StoreKeys.Coins, 0);
+        }
+
+        // Edited by hand, past what the game could write.
+        using (var edit = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={Path.Combine(dataDirectory, ProgressStore.FileName)};Pooling=False"))
+        {
+            edit.Open();
+            using var command = edit.CreateCommand();
+            command.CommandText = "INSERT INTO progress(key, value) VALUES ('Gun2', -1), ('Gun3', 2147483647), ('Gun4', 1000000000000), ('Gun5', 1)";
+            command.ExecuteNonQuery();
+        }
+
+        using var h = InStore(store: ProgressStore.Open(dataDirectory, new MemoryLog()));
+        for (var round = 0; round < 2; round++)
+        {
+            Assert.Equal(["buy", "buy", "buy", "select"], new[] { 1, 2, 3, 4 }.Select(gun =>
+            {
+                ShowGun(h, gun);
+                return Offer(h);
+            }));
+        }
+
+        Assert.Single(h.Log.Lines, l => l.Contains("Stored \"Gun2\" = -1 is neither 0 nor 1", StringComparison.Ordinal));
+        Assert.Single(h.Log.Lines, l => l.Contains("Stored \"Gun3\" = 2147483647 is neither 0 nor 1", StringComparison.Ordinal));
+        Assert.Single(h.Log.Lines, l => l.Contains("Stored \"Gun4\" = 2147483647 is neither 0 nor 1", StringComparison.Ordinal));
+        Assert.DoesNotContain(h.Log.Lines, l => l.Contains("\"Gun5\"", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void The_confirmation_buys_nothing_when_the_gun_shown_or_the_balance_changed_while_it_stood_open()
     {
         using var h = InStore(coins: 30000);
@@ -86,7 +119,7 @@ public sealed class StoreTests : IDisposable
         h.Click("Buybtn");
         // Another gun picked behind the dialog: the yes must not buy it, nor the one the dialog named.
         Manager.LeftBtn(3);
-        h.Click("BuyYesBtn");
+        Answer(h, "BuyYesBtn");
         Assert.False(h.Shows("BuyConfirmationDialog"));
         Assert.False(Owned(h, 2) || Owned(h, 3));
         Assert.Equal(30000, Coins(h));
@@ -95,7 +128,7 @@ public sealed class StoreTests : IDisposable
         h.Click("Buybtn");
         // The balance spent elsewhere meanwhile: no purchase and never below zero.
         h.Store.SetInt(StoreKeys.Coins, Price(2) - 1);
-        h.Click("BuyYesBtn");
+        Answer(h, "BuyYesBtn");
         Assert.False(Owned(h, 2));
         Assert.Equal(Price(2) - 1, Coins(h));
 

@@ -179,9 +179,13 @@ public sealed class ResultsScreenTests
     {
         var r = Open(750, 0, 0, 750, coins: 0, mode: finish.Mode, level: finish.Level, unlock: finish.Unlock);
         using var h = r.H;
+        var key = finish.Mode == 0 ? StoreKeys.UnlockLevel : StoreKeys.UnlockLevelCarMode;
 
-        Assert.Equal(finish.UnlockAfter, h.Store.GetInt(finish.Mode == 0 ? StoreKeys.UnlockLevel : StoreKeys.UnlockLevelCarMode));
+        // The count goes in with the pay, not before it.
+        r.At(1.95);
+        Assert.Equal((finish.Unlock, 0), (h.Store.GetInt(key), h.Store.GetInt(StoreKeys.Coins)));
         r.At(2.3);
+        Assert.Equal((finish.UnlockAfter, 750), (h.Store.GetInt(key), h.Store.GetInt(StoreKeys.Coins)));
         Assert.Equal(finish.NextShown, h.Shows("LevelNextBtn"));
     }
 

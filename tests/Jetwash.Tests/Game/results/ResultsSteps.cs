@@ -1,5 +1,6 @@
 using Jetwash.Game.Results;
 using Jetwash.Game.Shell;
+using Jetwash.Runtime.Storage;
 
 namespace Jetwash.Tests.Game.Results;
 
@@ -18,9 +19,10 @@ internal sealed class ResultsSteps
     public static _GameOver Screen => _GameOver.instance ?? throw new Xunit.Sdk.XunitException("The results screen is not open");
 
     /// <summary>The results of a level with these earnings, on a balance of <paramref name="coins"/>.</summary>
-    public static ResultsSteps Open(int earning, int time, int timeEarning, int total, int coins, int mode = 0, int level = 2, int unlock = 5)
+    public static ResultsSteps Open(
+        int earning, int time, int timeEarning, int total, int coins, int mode = 0, int level = 2, int unlock = 5, ProgressStore? store = null)
     {
-        var h = new GameHarness();
+        var h = store is null ? new GameHarness() : new GameHarness(store);
         h.Store.SetInt(StoreKeys.MissionEarning, earning);
         h.Store.SetInt(StoreKeys.TimeConsume, time);
         h.Store.SetInt(StoreKeys.TimeEarning, timeEarning);

@@ -39,4 +39,24 @@ public sealed class ServiceSettingsTests : IDisposable
         Assert.NotNull(sdks.Analytics);
         sdks.Analytics!.Dispose();
     }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(5, false)]
+    [InlineData(6, true)]
+    [InlineData(-1, true)]
+    public void A_banner_position_outside_0_to_5_is_logged_and_goes_to_the_bottom(int position, bool logged)
+    {
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, ServiceSettings.FileName), $$"""{"bannerPosition": {{position}}}""");
+
+        var settings = ServiceSettings.Load(data, log);
+
+        Assert.Equal(position, settings.BannerPosition);
+        Assert.Equal(logged, log.Contains($"bannerPosition {position} is outside 0 to 5"));
+        if (logged)
+        {
+            Assert.Equal(Jetwash.Runtime.Platform.Ads.AdPosition.Bottom, BannerHooks.ToAdPosition((BannerPosition)position));
+        }
+    }
 }

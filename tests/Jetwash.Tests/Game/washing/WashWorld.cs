@@ -1,6 +1,7 @@
 using System.Numerics;
 using Jetwash.Game.Content;
 using Jetwash.Game.Content.Guns;
+using Jetwash.Game.Content.Hub;
 using Jetwash.Game.Content.Levels;
 using Jetwash.Game.Services;
 using Jetwash.Game.Shell;
@@ -25,8 +26,9 @@ internal sealed class WashWorld : IDisposable
 
     /// <param name="withStats">The test guns carry the real guns' base stats, so their upgrades count.</param>
     /// <param name="stored">Values written to the store before the scene opens (upgrade levels).</param>
+    /// <param name="withAds">The hub comes as the splash scene builds it, with the simulated networks and its overlay.</param>
     public WashWorld(int level = 0, int gun = 0, bool online = true, bool withHub = false, int plates = 2, bool withStats = false,
-        IReadOnlyDictionary<string, int>? stored = null)
+        IReadOnlyDictionary<string, int>? stored = null, bool withAds = false)
     {
         H = new GameHarness(online: online);
         foreach (var (key, value) in stored ?? new Dictionary<string, int>())
@@ -34,7 +36,12 @@ internal sealed class WashWorld : IDisposable
             H.Store.SetInt(key, value);
         }
 
-        if (withHub)
+        if (withAds)
+        {
+            H.Platform.Dispatcher.SettleBeforeDrain = true;
+            HubBuilder.Build(H.Engine);
+        }
+        else if (withHub)
         {
             // The hub lives through every load, as the splash scene leaves it.
             H.Engine.Create("RemoteValues").AddComponent<RemoteValues>();

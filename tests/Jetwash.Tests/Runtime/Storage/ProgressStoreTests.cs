@@ -214,6 +214,130 @@ public sealed class ProgressStoreTests : IDisposable
         Assert.Single(log.Lines, l => l.Contains("\"Power1\" = 2.75 is not a whole number", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void Values_set_together_reach_the_disk_together_or_not_at_all()
+    {
+        using (var store = ProgressStore.Open(directory, log))
+        {
+            store.SetInts(("coins", 5000), ("Gun2", 0));
+        }
+
+        using var faults = new CommitFaults(failAt: 1, keepKills: true);
+        using (var first = ProgressStore.Open(directory, log))
+        {
+            foreach (var file in Directory.GetFiles(directory))
+            {
+                File.Copy(file, Path.Combine(faults.Folder, Path.GetFileName(file)));
+            }
+        }
+
+        using (var store = faults.Open(log))
+        {
+            faults.Armed = true;
+            store.SetInts(("Gun2", 1), ("coins", 1000));
+            // The failed change stays in play, whole.
+            Assert.Equal((1, 1000), (store.GetInt("Gun2"), store.GetInt("coins")));
+            Assert.Single(log.Lines, l => l.Contains("Could not save \"Gun2\" = 1, \"coins\" = 1000", StringComparison.Ordinal));
+            using (var restarted = CommitFaults.Reopen(faults.Folder, new MemoryLog()))
+            {
+                Assert.Equal((0, 5000), (restarted.GetInt("Gun2"), restarted.GetInt("coins")));
+            }
+
+            // The next write carries it along, in the same commit.
+            store.SetInt("WeaponNo", 1);
+        }
+
+        using (var restarted = CommitFaults.Reopen(faults.Folder, new MemoryLog()))
+        {
+            Assert.Equal((1, 1000, 1), (restarted.GetInt("Gun2"), restarted.GetInt("coins"), restarted.GetInt("WeaponNo")));
+        }
+
+        // A kill just before either commit leaves the change before it, whole.
+        Assert.Equal(2, faults.Kills.Count);
+        using var killed = CommitFaults.Reopen(faults.Kills[1], new MemoryLog());
+        Assert.Equal((0, 5000, 0), (killed.GetInt("Gun2"), killed.GetInt("coins"), killed.GetInt("WeaponNo")));
+    }
+
+    /// <summary>A progress table the game did not make: how it was declared.</summary>
+    public static TheoryData<string> OtherShapes =>
+    [
+        "CREATE TABLE progress (key TEXT PRIMARY KEY, value INTEGER, changed TEXT NOT NULL)",
+        "CREATE TABLE progress (name TEXT PRIMARY KEY, amount INTEGER)",
+        "CREATE TABLE progress (key TEXT, value INTEGER)",
+        "CREATE TABLE progress (key INTEGER PRIMARY KEY, value INTEGER)",
+    ];
+
+    [Theory]
+    [MemberData(nameof(OtherShapes))]
+    public void A_progress_table_of_another_shape_is_moved_aside_with_its_journal_and_a_fresh_store_started(string table)
+    {
+        Directory.CreateDirectory(directory);
+        // Left as a killed game leaves it: the last rows still in the journal beside the file.
+        var staging = Path.Combine(directory, "staging");
+        Directory.CreateDirectory(staging);
+        using (var other = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={Path.Combine(staging, ProgressStore.FileName)};Pooling=False"))
+        {
+            other.Open();
+            using var command = other.CreateCommand();
+            var row = table.Contains("changed", StringComparison.Ordinal) ? "('1', 2, 'x')" : "('1', 2)";
+            command.CommandText = $"PRAGMA journal_mode = WAL; PRAGMA wal_autocheckpoint = 0; {table}; INSERT INTO progress VALUES {row}";
+            command.ExecuteNonQuery();
+            File.Copy(Path.Combine(staging, ProgressStore.FileName), StorePath);
+            File.Copy(Path.Combine(staging, ProgressStore.FileName + "-wal"), StorePath + "-wal");
+        }
+
+        Directory.Delete(staging, recursive: true);
+
+        using (var store = ProgressStore.Open(directory, log))
+        {
+            Assert.NotNull(store.MovedAsidePath);
+            Assert.Equal(StorePath, store.Path);
+            Assert.Null(store.ReadOnlyReason);
+            Assert.Contains(log.Lines, l => l.Contains("its table \"progress\" has the columns", StringComparison.Ordinal));
+            // The row that was only in the journal went with the file.
+            using var moved = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={store.MovedAsidePath};Mode=ReadOnly;Pooling=False");
+            moved.Open();
+            using var count = moved.CreateCommand();
+            count.CommandText = "SELECT count(*) FROM progress";
+            Assert.Equal(1L, count.ExecuteScalar());
+            store.SetInts(("coins", 40), ("Gun3", 1));
+        }
+
+        using var reopened = ProgressStore.Open(directory, log);
+        Assert.Null(reopened.MovedAsidePath);
+        Assert.Equal((40, 1), (reopened.GetInt("coins"), reopened.GetInt("Gun3")));
+    }
+
+    [Theory]
+    [InlineData("TEXT")]
+    [InlineData("REAL")]
+    [InlineData("NUMERIC")]
+    [InlineData("")]
+    public void A_value_column_declared_as_another_kind_reads_back_what_the_game_wrote(string kind)
+    {
+        Directory.CreateDirectory(directory);
+        using (var other = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={StorePath};Pooling=False"))
+        {
+            other.Open();
+            using var command = other.CreateCommand();
+            command.CommandText = $"CREATE TABLE progress (key TEXT PRIMARY KEY NOT NULL, value {kind} NOT NULL)";
+            command.ExecuteNonQuery();
+        }
+
+        using (var store = ProgressStore.Open(directory, log))
+        {
+            store.SetInt("coins", 1250);
+            store.SetInts(("Debt", int.MinValue), ("Gun2", 1), ("UnlockLevel", int.MaxValue));
+        }
+
+        using var reopened = ProgressStore.Open(directory, log);
+        Assert.Null(reopened.MovedAsidePath);
+        Assert.Equal(
+            (1250, int.MinValue, 1, int.MaxValue),
+            (reopened.GetInt("coins"), reopened.GetInt("Debt"), reopened.GetInt("Gun2"), reopened.GetInt("UnlockLevel")));
+        Assert.DoesNotContain(log.Lines, l => l.Contains("Stored \"", StringComparison.Ordinal));
+    }
+
     public static TheoryData<int, int, int> Additions => new()
     {
         { int.MaxValue - 1, 100, int.MaxValue },
