@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jetwash.Game.Content.City;
 using Jetwash.Game.Content.Hub;
 using Jetwash.Game.Content.Levels;
 using Jetwash.Game.Content.MenuScreen;
@@ -20,7 +21,6 @@ namespace Jetwash.Game.Content;
 public static class MenuScene
 {
     /// <summary>Car-mode levels.</summary>
-    public const int CarModeLevels = 18;
 
     private const float LoadingSeconds = 5f;
 
@@ -77,6 +77,7 @@ public static class MenuScene
         var openStore = MenuStore.Build(store, canvas, buttons, manager, camera.GetComponent<CamLerp>()!, () =>
         {
             analytics.LogShopClose();
+            analytics.LogGarageClose();
             Show(titlePanel);
         });
         var storeButton = buttons.Make(title, "StoreBtn", "Guns", Anchor.Left, new Vector2(40f, -110f), new Vector2(230f, 80f), () =>
@@ -84,7 +85,7 @@ public static class MenuScene
             Show(store);
             openStore(manager.GunCounter);
         }, Palette.Water, 32f, "cart");
-        // Opening the gun store or the upgrades opens the garage; leaving the store reports its own event.
+        // Opening the gun store or the upgrades starts the garage's progression; leaving the store reports its own event and ends it.
         storeButton.AddListener(analytics.LogShopOpen).AddListener(analytics.LogGarageEvent);
         var upgradeButton = buttons.Make(title, "UpgradeBtn", "Upgrades", Anchor.Left, new Vector2(40f, 0f), new Vector2(230f, 80f), () =>
         {
@@ -116,7 +117,7 @@ public static class MenuScene
             Show(home);
             manager.HomeMode_Btn();
         });
-        var carLine = $"{CarModeLevels} jobs in the city: park, wash, sell";
+        var carLine = $"{CarLevelTable.Count} jobs in the city: park, wash, sell";
         ModeCard(modes, buttons, "CarModeBtn", "Car mode", carLine, "car", new Vector2(0f, 40f), () =>
         {
             Show(car);
@@ -139,7 +140,7 @@ public static class MenuScene
                 LevelWarmUp.Begin(engine, engine.Store.GetInt(StoreKeys.LevelNo));
             });
         var carList = LevelScreen(
-            car, buttons, "CarLevel", "Car-mode levels", CarModeLevels, Menu_Manager.CarModeBandValues, StoreKeys.UnlockLevelCarMode,
+            car, buttons, "CarLevel", "Car-mode levels", CarLevelTable.Count, Menu_Manager.CarModeBandValues, StoreKeys.UnlockLevelCarMode,
             manager.CarMode_LevelBtnFunc, manager.ClickSound, () => Show(modes), "LevelbtnnextbtnCarMode", () =>
             {
                 manager.CarMode_LevelBtnnext();
