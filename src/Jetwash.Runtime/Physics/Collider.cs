@@ -14,8 +14,8 @@ public abstract class Collider : Component
 
     /// <summary>
     /// Never moves, changes size or moves with a body while it lives (a building, a tree's trunk, a lamp post): the
-    /// physics looks it over once, keeps its box in the world, and from then on each step only asks whether it is
-    /// still live. Switching it off or destroying it still takes it out; moving it is not seen.
+    /// physics looks it over once, keeps its box in the world, and from then on only asks whether it has gone.
+    /// Destroying it takes it out at the next step, switching it off within a few; moving it is not seen.
     /// </summary>
     public bool IsFrozen { get; set; }
 

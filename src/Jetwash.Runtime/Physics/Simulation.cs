@@ -17,6 +17,9 @@ internal sealed class Simulation : IDisposable
     /// <summary>Library substeps per step: 50 physics steps a second become 100 contact solves, which keeps stacks of boxes steady.</summary>
     private const int Substeps = 2;
 
+    /// <summary>Every how many steps a frozen collider is asked whether it was switched off.</summary>
+    private const int FrozenLiveCheck = 8;
+
     private readonly Engine engine;
     private readonly World world = new();
     private readonly List<SimulatedBody> bodies = [];
@@ -153,15 +156,20 @@ internal sealed class Simulation : IDisposable
     {
         foreach (var c in engine.Registered<Collider>())
         {
-            if (c.IsTrigger || !c.IsLive)
+            if (c.IsFrozen && c.Link is { } held)
             {
+                // Taken in once: it stands where it stood, so only its going is news. A city holds hundreds, so whether
+                // one was switched off is asked only every few steps; that it was destroyed, every step.
+                if (!c.IsDestroyed && (pass % FrozenLiveCheck != 0 || c.IsLive))
+                {
+                    held.Pass = pass;
+                }
+
                 continue;
             }
 
-            if (c.IsFrozen && c.Link is { } held)
+            if (c.IsTrigger || !c.IsLive)
             {
-                // Taken in once: it stands where it stood, so only its being live is news.
-                held.Pass = pass;
                 continue;
             }
 

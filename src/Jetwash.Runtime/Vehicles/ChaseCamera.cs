@@ -21,6 +21,15 @@ public sealed class ChaseCamera : Behaviour
     /// <summary>Further than this in one frame the target was put there, not driven (a frame's drive at 200 km/h is 1 m).</summary>
     private const float JumpMetres = 8f;
 
+    /// <summary>Blockers nearer than this to where the near ones were gathered are kept at hand, metres.</summary>
+    private const float NearReach = 40f;
+
+    /// <summary>The near blockers are gathered again once the target is this far from where they were gathered.</summary>
+    private const float NearRefresh = 12f;
+
+    private readonly List<CameraBlocker> near = [];
+    private IReadOnlyList<CameraBlocker> blockers = [];
+    private Vector3 nearFrom = new(float.NaN);
     private Vector3 smoothed;
     private Vector3 lastTargetPosition;
     private float yaw;
@@ -60,7 +69,15 @@ public sealed class ChaseCamera : Behaviour
     public float WallMargin { get; set; } = 0.35f;
 
     /// <summary>Round things the camera stays out of and sees past, though they have no collider.</summary>
-    public IReadOnlyList<CameraBlocker> Blockers { get; set; } = [];
+    public IReadOnlyList<CameraBlocker> Blockers
+    {
+        get => blockers;
+        set
+        {
+            blockers = value;
+            nearFrom = new Vector3(float.NaN);
+        }
+    }
 
     /// <summary>What the camera follows, or null.</summary>
     public Transform? Target { get; private set; }
@@ -132,7 +149,7 @@ public sealed class ChaseCamera : Behaviour
             reach = hit.Distance;
         }
 
-        reach = CameraBlocker.Nearest(Blockers, pivot, direction, reach);
+        reach = CameraBlocker.Nearest(NearBlockers(pivot), pivot, direction, reach);
         var free = reach < length + WallMargin ? MathF.Max(reach - WallMargin, 0f) : length;
 
         // In at once, so nothing is ever seen in front of the vehicle; out smoothly, so passing a post does not jolt it.
@@ -150,8 +167,32 @@ public sealed class ChaseCamera : Behaviour
             up = roof.Distance;
         }
 
-        up = CameraBlocker.Nearest(Blockers, kept, Vector3.UnitY, up);
+        up = CameraBlocker.Nearest(near, kept, Vector3.UnitY, up);
         return kept + (Vector3.UnitY * MathF.Min(rise, MathF.Max(up - WallMargin, 0f)));
+    }
+
+    /// <summary>
+    /// The blockers round the target: a city has hundreds of tree crowns and the camera is never more than a few metres
+    /// from its target, so only those near it are asked, gathered again as it moves on.
+    /// </summary>
+    private List<CameraBlocker> NearBlockers(Vector3 pivot)
+    {
+        if (float.IsNaN(nearFrom.X) || Vector3.DistanceSquared(pivot, nearFrom) > NearRefresh * NearRefresh)
+        {
+            nearFrom = pivot;
+            near.Clear();
+            for (var i = 0; i < blockers.Count; i++)
+            {
+                var b = blockers[i];
+                var within = NearReach + b.Radius;
+                if (Vector3.DistanceSquared(b.Centre, pivot) < within * within)
+                {
+                    near.Add(b);
+                }
+            }
+        }
+
+        return near;
     }
 
     private static float Blend(float sharpness, float dt) => 1f - MathF.Exp(-sharpness * dt);
