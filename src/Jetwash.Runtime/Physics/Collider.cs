@@ -25,6 +25,12 @@ public abstract class Collider : Component
     /// </summary>
     public float Restitution { get; set; }
 
+    /// <summary>
+    /// Thin enough (a post, a tree's trunk) that it hides little beyond it: the walker's camera stands behind it rather than
+    /// being pulled in front of it, onto the walker's head. It still blocks bodies.
+    /// </summary>
+    public bool SeenPast { get; set; }
+
     private (Vector3 Min, Vector3 Max) frozenBounds;
     private bool frozenBoundsKnown;
 

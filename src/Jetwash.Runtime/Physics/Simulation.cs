@@ -27,6 +27,7 @@ internal sealed class Simulation : IDisposable
     private readonly Dictionary<RigidBodyShape, Collider> owners = [];
     private readonly DynamicTree.RayCastFilterPre rayFilter;
     private RigidBody? rayIgnore;
+    private bool rayPastThin;
     private int pass;
 
     public Simulation(Engine engine)
@@ -36,7 +37,8 @@ internal sealed class Simulation : IDisposable
         world.Gravity = new Vector3(0f, -9.81f, 0f).ToJ();
 
         // Made once, reading the body to leave out from a field, so asking a ray allocates nothing.
-        rayFilter = proxy => proxy is RigidBodyShape shape && shape.RigidBody != rayIgnore && shape.RigidBody.Tag is not SimulatedBody { Parked: true };
+        rayFilter = proxy => proxy is RigidBodyShape shape && shape.RigidBody != rayIgnore && shape.RigidBody.Tag is not SimulatedBody { Parked: true }
+            && !(rayPastThin && shape.RigidBody.Tag is StaticSolid { Collider.SeenPast: true });
     }
 
     public int BodyCount => bodies.Count;
@@ -67,13 +69,18 @@ internal sealed class Simulation : IDisposable
         }
     }
 
-    /// <summary>The nearest solid box, sphere or capsule along a ray (unit direction), leaving out one body's own shapes.</summary>
-    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, Rigidbody? ignore, out RaycastHit hit)
+    /// <summary>
+    /// The nearest solid box, sphere or capsule along a ray (unit direction), leaving out one body's own shapes, and with
+    /// <paramref name="pastThin"/> the colliders seen past.
+    /// </summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, Rigidbody? ignore, bool pastThin, out RaycastHit hit)
     {
         hit = default;
         rayIgnore = ignore?.Link?.Body;
+        rayPastThin = pastThin;
         var found = world.DynamicTree.RayCast(origin.ToJ(), direction.ToJ(), maxDistance, rayFilter, null, out var proxy, out var normal, out var lambda);
         rayIgnore = null;
+        rayPastThin = false;
         if (!found || proxy is not RigidBodyShape shape || !owners.TryGetValue(shape, out var collider))
         {
             return false;
