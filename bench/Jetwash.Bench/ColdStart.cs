@@ -6,7 +6,8 @@ namespace Jetwash.Bench;
 /// <summary>
 /// The game's cold start as a player meets it: the process started, on a fresh data folder, until its first
 /// frame (the splash) has been shown. Each run is a process of its own; the builds given take turns run by run,
-/// so a machine that slows down for a while weighs on each alike. The moment is the game's own log line after
+/// so a machine that slows down for a while weighs on each alike. A build is an executable, a .dll (started through
+/// dotnet) or a .csproj (started by <c>dotnet run -c Release</c>, whose check of the build counts too). The moment is the game's own log line after
 /// its first frame, read from its standard output as it comes; the line also carries the process's own figure,
 /// from the kernel's start of it. Needs a display (run it under xvfb-run).
 /// </summary>
@@ -27,7 +28,7 @@ internal static class ColdStart
                     pairs = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
                     break;
                 default:
-                    // --NAME PATH: a build to start; a .dll is started through dotnet, as `dotnet run` ends up doing.
+                    // --NAME PATH: a build to start; a .dll is started through dotnet, a .csproj by `dotnet run`.
                     builds.Add((args[i].TrimStart('-'), args[i + 1]));
                     break;
             }
@@ -72,14 +73,22 @@ internal static class ColdStart
     private static (double Seen, double Own) Measure(string path)
     {
         var data = Path.Combine(Path.GetTempPath(), "jetwash-cold-" + Guid.NewGuid().ToString("N"));
+        var project = path.EndsWith(".csproj", StringComparison.OrdinalIgnoreCase);
         var start = new ProcessStartInfo
         {
-            FileName = path.EndsWith(".dll", StringComparison.OrdinalIgnoreCase) ? "dotnet" : path,
+            FileName = project || path.EndsWith(".dll", StringComparison.OrdinalIgnoreCase) ? "dotnet" : path,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        if (start.FileName == "dotnet")
+        if (project)
+        {
+            foreach (var a in new[] { "run", "--project", path, "-c", "Release", "--" })
+            {
+                start.ArgumentList.Add(a);
+            }
+        }
+        else if (start.FileName == "dotnet")
         {
             start.ArgumentList.Add(path);
         }

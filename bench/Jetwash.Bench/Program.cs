@@ -52,7 +52,8 @@ switch (mode)
                                            first-open's child: one first open, one line of figures
               cold-start --published PATH [--baseline PATH] [--pairs N]
                                            process start to the first frame shown, each build in turn, a fresh
-                                           process and data folder a run (a .dll runs through dotnet); under a display
+                                           process and data folder a run (a .dll through dotnet, a .csproj by dotnet run);
+                                           under a display
               kill-test [--kills N]        kills a writing child with SIGKILL N times (default 100) and checks
                                            the store after each kill
               writer DIR                   the kill test's child: writes increasing values, acknowledging each

@@ -49,7 +49,7 @@ internal static unsafe class GameWindow
         // closing and opening the window again once GL names it would race a virtual display, which resets
         // itself when its last window goes.
         quality.Level = forcedLevel ?? (SoftwareExpected() ? QualitySettings.Low : QualitySettings.High);
-        if (!Init(quality.Antialiasing, vsync))
+        if (!DisplayReachable() || !Init(quality.Antialiasing, vsync))
         {
             return false;
         }
@@ -115,6 +115,33 @@ internal static unsafe class GameWindow
                 // Declared by the bindings for another build of Raylib; nothing calls it.
             }
         }
+    }
+
+    // Raylib's window code crashes the process when its X11 display cannot be opened, where it should fail, so on
+    // Linux the display is tried first; elsewhere there is always one.
+    private static bool DisplayReachable()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return true;
+        }
+
+        if (!NativeLibrary.TryLoad("libX11.so.6", out var x11)
+            || !NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var open)
+            || !NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var close))
+        {
+            // Without Xlib there is no way to ask; Raylib will say what it finds.
+            return true;
+        }
+
+        var display = ((delegate* unmanaged<byte*, nint>)open)(null);
+        if (display == 0)
+        {
+            return false;
+        }
+
+        _ = ((delegate* unmanaged<nint, int>)close)(display);
+        return true;
     }
 
     private static bool Init(bool multisampled, bool vsync)
