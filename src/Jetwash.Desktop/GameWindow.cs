@@ -118,31 +118,12 @@ internal static unsafe class GameWindow
     }
 
     // Raylib's window code crashes the process when its X11 display cannot be opened, where it should fail, so on
-    // Linux the display is tried first; elsewhere there is always one.
-    private static bool DisplayReachable()
-    {
-        if (!OperatingSystem.IsLinux())
-        {
-            return true;
-        }
-
-        if (!NativeLibrary.TryLoad("libX11.so.6", out var x11)
-            || !NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var open)
-            || !NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var close))
-        {
-            // Without Xlib there is no way to ask; Raylib will say what it finds.
-            return true;
-        }
-
-        var display = ((delegate* unmanaged<byte*, nint>)open)(null);
-        if (display == 0)
-        {
-            return false;
-        }
-
-        _ = ((delegate* unmanaged<nint, int>)close)(display);
-        return true;
-    }
+    // Linux a session with no display at all is refused first. (Opening the display here to try it, and closing it
+    // again, made Raylib's own opening fail now and then.)
+    private static bool DisplayReachable() =>
+        !OperatingSystem.IsLinux()
+        || Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 }
+        || Environment.GetEnvironmentVariable("WAYLAND_DISPLAY") is { Length: > 0 };
 
     private static bool Init(bool multisampled, bool vsync)
     {
