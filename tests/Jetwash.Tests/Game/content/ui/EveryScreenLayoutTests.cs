@@ -122,7 +122,7 @@ public sealed class EveryScreenLayoutTests
         ["car mode, a driving level"] = v =>
         {
             v.City(openWorld: false, level: 2, seconds: 0.1);
-            v.Town.CurrentCar = v.Town.AllVehicles[v.Town.LevelCopy!.GetComponent<CarLevel>()!.Vehicle];
+            v.Town.CurrentCar = v.Town.AllVehicles[v.Town.LevelCopy!.GetComponent<CarLevelMarker>()!.Vehicle];
             v.Town.CarinFuc();
             v.Game.Frames(2);
         },
