@@ -24,6 +24,12 @@ public sealed class Camera : Component
 
     public bool Enabled { get; set; } = true;
 
+    /// <summary>
+    /// The player steers this view with the mouse (a walker's shoulder view, a washer's eyes, a driver's seat): while
+    /// it draws and nothing asks for the pointer, the pointer is locked to the window and its movement turns the view.
+    /// </summary>
+    public bool LocksPointer { get; set; }
+
     /// <summary>The camera that draws this frame, or null when no active camera exists.</summary>
     public static Camera? Current(Engine engine)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jetwash.Runtime.Rendering;
 using Jetwash.Runtime.Scenes;
 
 namespace Jetwash.Runtime.Ui;
@@ -56,6 +57,21 @@ public sealed class UiSystem
 
     /// <summary>The clip rectangle of each entry of <see cref="DrawOrder"/>, in reference pixels.</summary>
     public IReadOnlyList<RectF> Clips => clips;
+
+    /// <summary>A <see cref="PointerPanel"/> shows: the pointer belongs to the UI.</summary>
+    public bool PanelShown => ShownPanel(holdingPlay: false);
+
+    /// <summary>A <see cref="PointerPanel"/> that stands over play shows (<see cref="PointerPanel.HoldsPlay"/>): play takes no input.</summary>
+    public bool PlayHeld => ShownPanel(holdingPlay: true);
+
+    /// <summary>
+    /// Whether the host should lock the pointer to the window: the view drawing this frame is one the player steers with
+    /// the mouse (<see cref="Camera.LocksPointer"/>), the game runs (a paused game gives the pointer back) and no
+    /// <see cref="PointerPanel"/> shows. It is read from what is shown, so no phase of any scene has to remember to
+    /// lock or free it.
+    /// </summary>
+    public bool PointerLockWanted =>
+        Camera.Current(engine) is { LocksPointer: true } && engine.Time.TimeScale != 0f && !PanelShown;
 
     public Vector2 ToReference(Vector2 pixel) => pixel / Scale;
 
@@ -198,7 +214,7 @@ public sealed class UiSystem
         if (input.PointerWentDown)
         {
             pressed = ControlAt(point);
-            if (pressed is not null && pressed.Interactable)
+            if (pressed is not null && pressed.Interactable && engine.Time.UnscaledTime >= pressed.IgnorePressesUntil)
             {
                 pressed.IsPressed = true;
                 pressed.LastPressTime = engine.Time.UnscaledTime;
@@ -230,6 +246,19 @@ public sealed class UiSystem
             var over = ControlAt(point) == control;
             control.PointerUp(point, over);
         }
+    }
+
+    private bool ShownPanel(bool holdingPlay)
+    {
+        foreach (var panel in engine.Registered<PointerPanel>())
+        {
+            if (!panel.IsDestroyed && (panel.HoldsPlay || !holdingPlay) && panel.GameObject.ActiveInHierarchy)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static bool IsAncestor(GameObject ancestor, GameObject child)

@@ -41,6 +41,7 @@ internal static class CityWashHud
     private static GameObject SoldPanel(GameObject canvas)
     {
         var layer = UiKit.Layer(canvas, "VehicleSoldout");
+        layer.AddComponent<PointerPanel>();
         UiKit.Dimmer(layer, "SoldDim").Color = Palette.Dim.WithAlpha(0.35f);
         // The card keeps to the room the banner leaves, so its stamp stays clear of the banner and the coin bar.
         var room = UiKit.Layer(layer, "SoldRoom");

@@ -144,6 +144,7 @@ internal sealed class WashHud
     private static GameObject BuildPausePanel(GameObject canvas, Wash_UI_Manager ui, WashControls controls)
     {
         var layer = UiKit.Layer(canvas, "PausePanel");
+        layer.AddComponent<PointerPanel>();
         UiKit.Dimmer(layer, "PauseDim");
         var panel = UiKit.Panel(layer, "PauseCard", Anchor.Center, Vector2.Zero, new Vector2(520f, 420f));
         UiKit.Text(panel.GameObject, "PauseTitle", "Paused", Anchor.Top, new Vector2(0f, 30f), new Vector2(480f, 70f), 56f);
@@ -176,6 +177,8 @@ internal sealed class WashHud
         panel.OutlineWidth = 4f;
         panel.OutlineColor = Palette.Sun;
         var go = panel.GameObject;
+        // An offer beside the view, not over it: the pointer is freed to answer it, and the washer may still walk.
+        go.AddComponent<PointerPanel>().HoldsPlay = false;
         UiKit.Text(go, "SkipTitle", "Almost clean!", Anchor.Top, new Vector2(0f, 14f), new Vector2(320f, 40f), 36f);
         UiKit.Text(go, "SkipText", "Watch a video to finish the rest", Anchor.Top, at: new(0f, 56f), size: new(320f, 60f),
             fontSize: 24f, color: Palette.InkSoft).Wrap = true;
@@ -196,6 +199,7 @@ internal sealed class WashHud
     private static GameObject BuildInterludePanel(GameObject canvas)
     {
         var layer = UiKit.Layer(canvas, "LoadAdPanel");
+        layer.AddComponent<PointerPanel>();
         UiKit.Dimmer(layer, "LoadAdDim");
         var panel = UiKit.Panel(layer, "LoadAdCard", Anchor.Center, Vector2.Zero, new Vector2(460f, 200f));
         UiKit.Image(panel.GameObject, "LoadAdIcon", Anchor.Top, at: new(0f, 22f), size: new(70f, 70f),
@@ -208,6 +212,7 @@ internal sealed class WashHud
     private static GameObject BuildLoading(GameObject canvas)
     {
         var layer = UiKit.Layer(canvas, "Loading");
+        layer.AddComponent<PointerPanel>();
         var back = UiKit.Image(layer, "LoadingBack", Anchor.Center, Vector2.Zero, Vector2.Zero, Palette.WaterLight, ImageShape.Rectangle);
         back.Rect!.Stretch();
         back.GradientBottom = Palette.Water;

@@ -52,6 +52,7 @@ internal static class WashPlayer
         eye.Transform.LocalPosition = new Vector3(0f, FirstPersonController.EyeHeight, 0f);
         var camera = eye.AddComponent<Camera>();
         camera.FieldOfView = 65f;
+        camera.LocksPointer = true;
         controller.Eye = eye.Transform;
 
         var gunParent = engine.Create("WaterGunParent", eye.Transform);

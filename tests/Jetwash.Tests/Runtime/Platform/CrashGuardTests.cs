@@ -33,7 +33,7 @@ public sealed partial class CrashGuardTests : IDisposable
                 {
                     ShowGun(h, 2);
                     h.Click("Buybtn");
-                    h.Click("BuyYesBtn");
+                    Game.Menu.MenuSteps.Answer(h, "BuyYesBtn");
                     return true;
                 }
 
