@@ -225,8 +225,10 @@ public sealed class DustStormCutSceneTests
         /// <summary>Steps frames until the storm has shown for <paramref name="seconds"/>.</summary>
         public void Until(float seconds)
         {
+            var cap = FrameCap.Seconds(seconds - Scene.Elapsed + 5, $"the storm's {seconds} s");
             while (Scene.Playing && Scene.Elapsed < seconds - 1e-4f)
             {
+                cap.Count();
                 Rig.H.Frame();
             }
         }
