@@ -44,6 +44,15 @@ public sealed class analytics_custom : Behaviour
 
     public void LogGarageEvent() => Sdk?.NewProgressionEvent(ProgressionStatus.Start, "OpenGarage");
 
+    /// <summary>The garage's progression ends as the player leaves the store (its start is <see cref="LogGarageEvent"/>).</summary>
+    public void LogGarageClose() => Sdk?.NewProgressionEvent(ProgressionStatus.Complete, "OpenGarage");
+
+    /// <summary>A gun bought in the store: "BuyGun" and the gun's index, e.g. BuyGun2.</summary>
+    public void LogGunBought(int gun) => Sdk?.NewDesignEvent("BuyGun" + gun.ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>A stat raised in the store: "Upgrade", the stat's word and the gun's index, e.g. UpgradePower2.</summary>
+    public void LogGunUpgraded(string stat, int gun) => Sdk?.NewDesignEvent("Upgrade" + stat + gun.ToString(CultureInfo.InvariantCulture));
+
     public void LogGamePause() => Sdk?.NewDesignEvent("GamePaused");
 
     public void LogPauseRestart() => Sdk?.NewDesignEvent("PauseRestart");

@@ -88,7 +88,8 @@ public sealed class AnalyticsInPlayTests : IDisposable
             .ToArray();
         Assert.Equal(
             [
-                "design EnterShop", "progression Start OpenGarage", "design ExitShop", "progression Start Level 1", "design GamePaused",
+                "design EnterShop", "progression Start OpenGarage", "design ExitShop", "progression Complete OpenGarage", "progression Start Level 1",
+                "design GamePaused",
                 $"progression Complete Level 1 {total}", "design GameOverHome",
             ],
             events);
