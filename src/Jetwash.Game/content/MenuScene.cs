@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jetwash.Game.Content.City;
 using Jetwash.Game.Content.Hub;
 using Jetwash.Game.Content.Levels;
 using Jetwash.Game.Content.MenuScreen;
@@ -22,7 +23,6 @@ namespace Jetwash.Game.Content;
 public static class MenuScene
 {
     /// <summary>Car-mode levels.</summary>
-    public const int CarModeLevels = 18;
 
     private const float LoadingSeconds = 5f;
 
@@ -119,7 +119,7 @@ public static class MenuScene
             Show(home);
             manager.HomeMode_Btn();
         });
-        var carLine = $"{CarModeLevels} jobs in the city: park, wash, sell";
+        var carLine = $"{CarLevelTable.Count} jobs in the city: park, wash, sell";
         ModeCard(modes, buttons, "CarModeBtn", "Car mode", carLine, "car", new Vector2(0f, 40f), () =>
         {
             Show(car);
@@ -142,7 +142,7 @@ public static class MenuScene
                 LevelWarmUp.Begin(engine, engine.Store.GetInt(StoreKeys.LevelNo));
             });
         var carList = LevelScreen(
-            car, buttons, "CarLevel", "Car-mode levels", CarModeLevels, Menu_Manager.CarModeBandValues, StoreKeys.UnlockLevelCarMode,
+            car, buttons, "CarLevel", "Car-mode levels", CarLevelTable.Count, Menu_Manager.CarModeBandValues, StoreKeys.UnlockLevelCarMode,
             manager.CarMode_LevelBtnFunc, manager.ClickSound, () => Show(modes), "LevelbtnnextbtnCarMode", () =>
             {
                 manager.CarMode_LevelBtnnext();

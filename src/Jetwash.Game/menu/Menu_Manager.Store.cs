@@ -228,10 +228,5 @@ public sealed partial class Menu_Manager
 
     private int PriceOf(int gun) => gun >= 0 && gun < VehiclePrice.Length ? VehiclePrice[gun] : 0;
 
-    private bool LoadingAdGateOpen()
-    {
-        // Without the hub no ad could follow the panel, so nothing is armed.
-        var hub = RemoteValues.Instance;
-        return hub is not null && !hub.revision && !hub.AdsStatus && Platform.IsOnline;
-    }
+    private bool LoadingAdGateOpen() => LoadingAdInterlude.GateOpen(Platform);
 }

@@ -55,7 +55,7 @@ public sealed class analytics_customTests : IDisposable
     public void Every_level_number_is_named_in_decimal_and_the_game_s_levels_are_named_once()
     {
         var reported = Enumerable.Range(0, Jetwash.Game.Content.Levels.HomeLevels.Count + 1)
-            .Concat(Enumerable.Range(1, Jetwash.Game.Content.MenuScene.CarModeLevels));
+            .Concat(Enumerable.Range(1, Jetwash.Game.Content.City.CarLevelTable.Count));
         foreach (var n in reported)
         {
             Assert.Equal("Level " + n.ToString(System.Globalization.CultureInfo.InvariantCulture), analytics_custom.LevelName(n));
