@@ -314,7 +314,7 @@ def open_world():
               "# Across the city into the wash hall.",
               "teleport Vehicle0 Hatchback to WashBayPoint", "wait 1",
               f"screenshot {shots}/5-wash-prompt.png",
-              "key E", "wait 0.5",
+              "key Enter", "wait 0.5",
               f"screenshot {shots}/6-washing.png"]
     # From beside the bay the car is clean once the far wheels are done.
     lines += wash(OPEN_WORLD_START, shots, "7", FAR_WHEELS[:1], BOOT_ROWS[2:3])

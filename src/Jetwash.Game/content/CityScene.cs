@@ -48,8 +48,8 @@ public static class CityScene
         var walker = CityWalker.Build(engine, plan.OpenWorldStart);
         city.Tps_Player = walker;
         city.PlayerPos = scenery.OpenWorldStart;
-        city.Levels = CityLevels.Build(engine, scenery.Root.Transform, plan);
-        city.DialogTxt = CityLevels.DialogTxt;
+        city.Levels = CarLevelTable.Build(engine, scenery.Root.Transform, plan);
+        city.DialogTxt = CarLevelTable.DialogTxt;
 
         city.TPSCamera = Lens(engine, "TPSCamera");
         var follow = city.TPSCamera.AddComponent<ThirdPersonCamera>();
@@ -57,6 +57,7 @@ public static class CityScene
         follow.Blockers = scenery.Crowns;
         city.CarCamera = Lens(engine, "CarCamera");
         city.CarCam = city.CarCamera.AddComponent<ChaseCamera>();
+        city.CarCam.Blockers = scenery.Crowns;
         city.CarCamera.SetActive(false);
 
         CityHud.Build(engine, city, walker.GetComponent<WalkerController>()!, scenery.Vehicles);

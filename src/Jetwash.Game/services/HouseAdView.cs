@@ -45,6 +45,13 @@ public sealed class HouseAdView : Behaviour
     /// <summary>How far in from the bottom edge the banner strips on screen reach, in reference pixels; 0 when none stands there.</summary>
     public float BottomCover => MathF.Max(Reach(PrimaryBanner, top: false), Reach(MediationBanner, top: false));
 
+    /// <summary>
+    /// How far in from the top (or bottom) edge the strips that reach over the columns from <paramref name="left"/> to
+    /// <paramref name="right"/> (reference pixels) come; a strip beside those columns covers nothing of them.
+    /// </summary>
+    public float CoverOver(bool top, float left, float right) =>
+        MathF.Max(Over(PrimaryBanner, top, left, right), Over(MediationBanner, top, left, right));
+
     protected override void Awake() => sdks = GetComponentInParentSdks();
 
     protected override void LateUpdate()
@@ -177,6 +184,17 @@ public sealed class HouseAdView : Behaviour
         }
 
         return null;
+    }
+
+    private static float Over(GameObject? strip, bool top, float left, float right)
+    {
+        if (strip?.GetComponent<UiRect>() is not { } rect)
+        {
+            return 0f;
+        }
+
+        var r = rect.Rect;
+        return r.X < right && r.Right > left ? Reach(strip, top) : 0f;
     }
 
     private static float Reach(GameObject? strip, bool top)

@@ -58,12 +58,12 @@ public sealed class PhysicsWorld
         var found = false;
         foreach (var c in engine.Registered<Collider>())
         {
-            if (!c.IsLive || (c.IsTrigger && !includeTriggers) || c == ignore || (ignoreBody is not null && c.AttachedBody == ignoreBody))
+            if (!c.IsLive || (c.IsTrigger && !includeTriggers) || c == ignore || (ignoreBody is not null && !c.IsFrozen && c.AttachedBody == ignoreBody))
             {
                 continue;
             }
 
-            var (min, max) = c.WorldBounds();
+            var (min, max) = c.HeldBounds();
             if (!RayHitsBox(origin, dir, min, max, best))
             {
                 continue;
@@ -104,12 +104,12 @@ public sealed class PhysicsWorld
         var found = false;
         foreach (var c in engine.Registered<Collider>())
         {
-            if (!c.IsLive || c.IsTrigger || !c.TryGetSolid(out _) || (ignore is not null && c.AttachedBody == ignore))
+            if (!c.IsLive || c.IsTrigger || !c.TryGetSolid(out _) || (ignore is not null && !c.IsFrozen && c.AttachedBody == ignore))
             {
                 continue;
             }
 
-            var (min, max) = c.WorldBounds();
+            var (min, max) = c.HeldBounds();
             if (RayHitsBox(origin, dir, min, max, best) && c.Raycast(origin, dir, best, out var h) && h.Distance <= best)
             {
                 best = h.Distance;
@@ -186,7 +186,7 @@ public sealed class PhysicsWorld
         {
             foreach (var c in colliders)
             {
-                if (c.IsLive && c.AttachedBody is not null)
+                if (!c.IsFrozen && c.IsLive && c.AttachedBody is not null)
                 {
                     var (min, max) = c.WorldBounds();
                     movers.Add((c, min, max));

@@ -17,8 +17,6 @@ internal sealed class Simulation : IDisposable
     /// <summary>Library substeps per step: 50 physics steps a second become 100 contact solves, which keeps stacks of boxes steady.</summary>
     private const int Substeps = 2;
 
-
-
     private readonly Engine engine;
     private readonly World world = new();
     private readonly List<SimulatedBody> bodies = [];
@@ -155,7 +153,19 @@ internal sealed class Simulation : IDisposable
     {
         foreach (var c in engine.Registered<Collider>())
         {
-            if (c.IsTrigger || !c.IsLive || !c.TryGetSolid(out var solid))
+            if (c.IsTrigger || !c.IsLive)
+            {
+                continue;
+            }
+
+            if (c.IsFrozen && c.Link is { } held)
+            {
+                // Taken in once: it stands where it stood, so only its being live is news.
+                held.Pass = pass;
+                continue;
+            }
+
+            if (!c.TryGetSolid(out var solid))
             {
                 continue;
             }
@@ -176,6 +186,7 @@ internal sealed class Simulation : IDisposable
                 body.Position = solid.Center.ToJ();
                 body.Orientation = solid.Rotation.ToJ();
                 body.MotionType = MotionType.Static;
+                body.Restitution = Math.Clamp(c.Restitution, 0f, 1f);
                 link = new StaticSolid(c, body, solid);
                 body.Tag = link;
                 c.Link = link;

@@ -23,7 +23,10 @@ internal static class CityHud
 
     public const string DriveLegend = "W A S D drive, Space handbrake, R puts the car back on its wheels, E gets out.";
 
-    public const string WashBayLegend = "E or the Wash button washes the car here. Get out with the button, or drive on.";
+    /// <summary>Driving in a car-mode level, where the vehicle is left only by parking it.</summary>
+    public const string LevelDriveLegend = "W A S D drive, Space handbrake, R puts the car back on its wheels. Park in the glowing bay.";
+
+    public const string WashBayLegend = "Enter or the Wash button washes the car here. E gets out, or drive on.";
 
     /// <summary>Seconds the instruction box stays unless closed sooner.</summary>
     public const float DialogSeconds = 12f;
@@ -82,7 +85,7 @@ internal static class CityHud
         UiKit.Image(card.GameObject, "NeedWashIcon", Anchor.Left, new Vector2(22f, -14f), new Vector2(64f, 64f), Palette.WaterLight, ImageShape.Circle,
             "droplet").IconColor = Palette.WaterDeep;
         UiKit.Text(card.GameObject, "NeedWashText", "This car could use a wash.", Anchor.Top, new Vector2(40f, 14f), new Vector2(420f, 40f), 28f);
-        UiKit.Button(card.GameObject, "WashBtn", "Wash (E)", Anchor.Bottom, new Vector2(40f, -16f), new Vector2(260f, 66f), city.StartWashingBTN,
+        UiKit.Button(card.GameObject, "WashBtn", "Wash (Enter)", Anchor.Bottom, new Vector2(40f, -16f), new Vector2(260f, 66f), city.StartWashingBTN,
             Palette.Water, 30f, "droplet");
         card.GameObject.SetActive(false);
         return card.GameObject;
@@ -135,7 +138,7 @@ internal static class CityHud
         city.Dialog_Txt.Wrap = true;
         UiKit.Button(go, "DialogOkBtn", "OK", Anchor.Right, new Vector2(-4f, 0f), new Vector2(84f, 64f), () => go.SetActive(false), Palette.Go, 26f);
         go.AddComponent<CityDialogTimeout>().Seconds = DialogSeconds;
-        var place = go.AddComponent<CityDialogPlace>();
+        var place = clear.AddComponent<CityDialogPlace>();
         place.City = city;
         place.Rect = go.GetComponent<UiRect>();
         go.SetActive(false);

@@ -24,7 +24,7 @@ public static class SettingsPanel
 
     // The card fits between the screen's edge and a banner strip at the other edge, with room to spare.
     private const float CardHeight = 590f;
-    private const float RowHeight = 64f;
+    private const float RowHeight = 72f;
     private const float ColumnX = 250f;
 
     /// <summary>Builds the hidden panel named "SettingsPanel" under <paramref name="canvas"/>; returns it and its behaviour.</summary>
@@ -63,19 +63,19 @@ public static class SettingsPanel
             card, "FieldOfView", "Field of view", Row(1, 2), PlayerSettings.MinFieldOfView, PlayerSettings.MaxFieldOfView, setting.FieldOfViewFunc);
         setting.FullScreenText = Switch(card, buttons, "FullScreen", "Full screen", Row(1, 3), setting.FullScreenFunc);
 
-        UiKit.Text(card, "ControlsLabel", "Controls", Anchor.Top, new Vector2(0f, 342f), new Vector2(400f, 34f), 28f, Palette.InkSoft);
+        UiKit.Text(card, "ControlsLabel", "Controls", Anchor.Top, new Vector2(0f, 366f), new Vector2(400f, 34f), 28f, Palette.InkSoft);
         var highlights = new GameObject[SchemeNames.Length];
         for (var i = 0; i < SchemeNames.Length; i++)
         {
             var scheme = i;
-            var at = new Vector2((i - 1) * 310f, 384f);
-            var button = buttons.Make(card, "ControlsBtn" + i, "", Anchor.Top, at, new Vector2(290f, 84f), () => setting.ControlsBtn(scheme), Palette.Foam);
+            var at = new Vector2((i - 1) * 310f, 404f);
+            var button = buttons.Make(card, "ControlsBtn" + i, "", Anchor.Top, at, new Vector2(290f, 78f), () => setting.ControlsBtn(scheme), Palette.Foam);
             var go = button.GameObject;
             go.GetComponent<UiImage>()!.OutlineWidth = 2f;
-            UiKit.Text(go, "ControlsBtn" + i + "Name", SchemeNames[i], Anchor.Top, new Vector2(0f, 10f), new Vector2(270f, 36f), 28f, Palette.Ink);
-            UiKit.Text(go, "ControlsBtn" + i + "Hint", SchemeHints[i], Anchor.Bottom, new Vector2(0f, -10f), new Vector2(260f, 28f), 20f, Palette.InkSoft);
+            UiKit.Text(go, "ControlsBtn" + i + "Name", SchemeNames[i], Anchor.Top, new Vector2(0f, 6f), new Vector2(270f, 36f), 28f, Palette.Ink);
+            UiKit.Text(go, "ControlsBtn" + i + "Hint", SchemeHints[i], Anchor.Bottom, new Vector2(0f, -8f), new Vector2(260f, 28f), 20f, Palette.InkSoft);
             // The chosen scheme gets a ring and a tick, so it does not show by colour alone.
-            var ring = UiKit.Image(go, "ControlsHower" + i, Anchor.Center, Vector2.Zero, new Vector2(302f, 96f), Palette.Water.WithAlpha(0.14f));
+            var ring = UiKit.Image(go, "ControlsHower" + i, Anchor.Center, Vector2.Zero, new Vector2(302f, 90f), Palette.Water.WithAlpha(0.14f));
             ring.CornerRadius = 26f;
             ring.OutlineWidth = 6f;
             ring.OutlineColor = Palette.Water;
@@ -89,13 +89,13 @@ public static class SettingsPanel
 
         setting.ControlsHower = highlights;
 
-        buttons.Make(card, "SettingsCancelBtn", "Cancel", Anchor.Bottom, new Vector2(-130f, -18f), new Vector2(220f, 76f), () =>
+        buttons.Make(card, "SettingsCancelBtn", "Cancel", Anchor.Bottom, new Vector2(-130f, -16f), new Vector2(220f, 66f), () =>
         {
             setting.Cancel();
             layer.SetActive(false);
             onClose();
         }, Palette.Stop, 32f, "close");
-        buttons.Make(card, "SettingsSaveBtn", "Save", Anchor.Bottom, new Vector2(130f, -18f), new Vector2(220f, 76f), () =>
+        buttons.Make(card, "SettingsSaveBtn", "Save", Anchor.Bottom, new Vector2(130f, -16f), new Vector2(220f, 66f), () =>
         {
             setting.Save();
             layer.SetActive(false);

@@ -119,7 +119,7 @@ public sealed class PointerPanelsTests
             car.Transform.Position = bay.Centre + new Vector3(0f, 0.3f, 0f);
             car.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(-bay.Axis.X, -bay.Axis.Z));
             h.Seconds(1);
-            h.Engine.Input.TapKey(Key.E);
+            h.Engine.Input.TapKey(Key.Enter);
             h.Seconds(2);
             Assert.True(h.Shows("WashCanvas"));
         }

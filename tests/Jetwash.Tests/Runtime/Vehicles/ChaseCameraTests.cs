@@ -63,6 +63,11 @@ public sealed class ChaseCameraTests(ITestOutputHelper output)
         Assert.False(inCar, $"the camera is inside the car at {p} (the car at {c})");
         Assert.False(TestStreets.Inside(buildings, p), $"the camera is inside a building at {p}");
         Assert.True(Vector3.Dot(camera.Transform.Forward, Vector3.Normalize(c + Vector3.UnitY - p)) > 0.8f, "the camera looks at the car");
+
+        // Up over it and looking down, not pressed onto the rear with the car filling the picture.
+        var pivot = c + (Vector3.UnitY * camera.LookHeight);
+        Assert.True(Vector3.Distance(p, pivot) > 3.2f, $"the camera presses onto the car, {Vector3.Distance(p, pivot):0.0} m from it");
+        Assert.True(camera.Transform.Forward.Y < -0.6f, "the camera looks down on the car");
     }
 
     [Fact]

@@ -88,6 +88,37 @@ public sealed class VehicleControllerTests(ITestOutputHelper output)
         Assert.True(car.Transform.Up.Y > 0.99f);
     }
 
+    [Theory]
+    [InlineData(30f, 0f, 10f)]
+    [InlineData(50f, 0f, 40f)]
+    [InlineData(12f, 0.15f, 2.5f)]
+    public void Let_go_of_the_car_comes_to_rest_within_a_few_metres_and_a_tap_of_brake_parks_it(float kmh, float brakeSeconds, float metres)
+    {
+        using var h = Drive(out var car);
+        h.Engine.Input.Move = new Vector2(0f, 1f);
+        for (var frame = 0; car.SpeedKmh < kmh && frame < 10 * 60; frame++)
+        {
+            h.Frame();
+        }
+
+        var from = car.Transform.Position;
+        h.Engine.Input.Move = new Vector2(0f, -1f);
+        h.Seconds(brakeSeconds);
+        h.Engine.Input.Move = Vector2.Zero;
+        var frames = 0;
+        while (car.SpeedKmh > 0.2f && frames < 20 * 60)
+        {
+            h.Frame();
+            frames++;
+        }
+
+        var distance = Vector3.Distance(from, car.Transform.Position);
+        output.WriteLine($"from {kmh} km/h, {brakeSeconds} s of brake: at rest after {distance:0.0} m, {frames / 60.0:0.00} s");
+        Assert.True(car.SpeedKmh <= 0.2f, $"still rolling at {car.SpeedKmh:0.0} km/h");
+        Assert.InRange(distance, 0.5f, metres);
+        Assert.InRange(MathF.Abs(car.Transform.Position.X), 0f, 0.5f);
+    }
+
     [Fact]
     public void Holding_back_after_stopping_reverses_slowly()
     {

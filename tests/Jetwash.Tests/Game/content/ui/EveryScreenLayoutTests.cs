@@ -17,11 +17,12 @@ namespace Jetwash.Tests.Game.Content.Ui;
 /// </summary>
 public sealed class EveryScreenLayoutTests
 {
-    /// <summary>The window shapes: the smallest window, 4:3, 16:9, 16:10, full HD, 21:9, 32:9 and 4K.</summary>
+    /// <summary>The window shapes: the smallest window, 4:3, 16:9, 16:10, full HD, 21:9, 32:9, 4K, and the small 4:3 and wide
+    /// 1280x540 windows the store was once seen to fail in.</summary>
     private static readonly Vector2[] Shapes =
     [
         new(640f, 360f), new(1024f, 768f), new(1280f, 720f), new(1280f, 800f), new(1920f, 1080f), new(2560f, 1080f), new(3840f, 1080f),
-        new(3840f, 2160f),
+        new(3840f, 2160f), new(640f, 480f), new(1280f, 540f),
     ];
 
     /// <summary>How to get to each screen from the title screen (the first-run notice closed), at 1280x720.</summary>
@@ -122,7 +123,7 @@ public sealed class EveryScreenLayoutTests
         ["car mode, a driving level"] = v =>
         {
             v.City(openWorld: false, level: 2, seconds: 0.1);
-            v.Town.CurrentCar = v.Town.AllVehicles[v.Town.LevelCopy!.GetComponent<CarLevel>()!.Vehicle];
+            v.Town.CurrentCar = v.Town.AllVehicles[v.Town.LevelCopy!.GetComponent<CarLevelMarker>()!.Vehicle];
             v.Town.CarinFuc();
             v.Game.Frames(2);
         },
@@ -295,10 +296,10 @@ public sealed class EveryScreenLayoutTests
             store.SetInt(StoreKeys.CarModeOpenorLevel, openWorld ? 1 : 0);
             store.SetInt(StoreKeys.LevelNoCarMode, level);
             store.SetInt(StoreKeys.CutSceneOneTime, 0);
-            Game.Engine.Scenes.Load(SceneNames.City);
-            Game.Frames(2);
-            // The frame that shows the banner lays the screen out round it.
+            // The banner is up as the city opens, so the city's first frame is laid out round it.
             Ads.Hub.ShowBanner();
+            Game.Frame();
+            Game.Engine.Scenes.Load(SceneNames.City);
             Game.Frame();
             Game.Seconds(seconds);
         }
