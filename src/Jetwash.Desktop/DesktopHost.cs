@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Jetwash.Desktop.Audio;
+using Jetwash.Desktop.Gl;
 using Jetwash.Desktop.Input;
 using Jetwash.Desktop.Ui;
 using Jetwash.Desktop.World;

@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 using Jetwash.Runtime.Platform;
 using Raylib_cs;
 
-namespace Jetwash.Desktop;
+namespace Jetwash.Desktop.Gl;
 
 /// <summary>
 /// Opens the game's window the one way both the game and its render benchmark use, and picks the graphics
