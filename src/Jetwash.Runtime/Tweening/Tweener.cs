@@ -76,10 +76,6 @@ public sealed class Tweener
         return new Vector2(r.X + rect.Pivot.X * r.Width, r.Y + rect.Pivot.Y * r.Height);
     }
 
-    /// <summary>Scales a transform.</summary>
-    public Tween ScaleTo(Transform target, Vector3 scale, float duration, Ease ease = Ease.OutBack, Action? onComplete = null) =>
-        Add(new Tween(), TweenKind.Scale, target, null, target.LocalScale, scale, duration, ease, onComplete, null, false);
-
     /// <summary>Stops every move of an object.</summary>
     public void Kill(GameObject target)
     {
