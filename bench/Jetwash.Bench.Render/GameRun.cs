@@ -13,7 +13,6 @@ using Jetwash.Runtime.Platform;
 using Jetwash.Runtime.Rendering;
 using Jetwash.Runtime.Storage;
 using Raylib_cs;
-using RuntimeCamera = Jetwash.Runtime.Rendering.Camera;
 
 namespace Jetwash.Bench.Render;
 
@@ -75,6 +74,8 @@ internal sealed class GameRun : IDisposable
 
         platform.Quality.Level = quality.Level;
         engine = new Engine(store, platform);
+        // The UI is laid out for the window it is drawn in, as the host lays it out.
+        engine.Input.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         sceneRenderer = new SceneRenderer(engine, log, assets);
         uiRenderer = new UiRenderer(engine, log, assets);
         audio = new AudioPlayer(engine, log);
@@ -378,7 +379,7 @@ internal sealed class GameRun : IDisposable
 
     private void RecordPose(int i)
     {
-        if (RuntimeCamera.Current(engine) is { } camera)
+        if (engine.CurrentCamera is { } camera)
         {
             var t = camera.Transform;
             Poses[i] = new CameraPose(t.Position, t.Forward, t.Up, camera.FieldOfView, camera.Near, camera.Far);

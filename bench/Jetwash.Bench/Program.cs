@@ -21,6 +21,8 @@ switch (mode)
         return FirstLevelOpen.Run(rest);
     case "first-open-child":
         return FirstLevelOpen.Child(rest);
+    case "cold-start":
+        return ColdStart.Run(rest);
     case "kill-test":
         return KillTest.Run(rest);
     case "writer":
@@ -48,6 +50,10 @@ switch (mode)
                                            level after each given one opened by Next from its results
               first-open-child LEVEL [--then-next]
                                            first-open's child: one first open, one line of figures
+              cold-start --published PATH [--baseline PATH] [--pairs N]
+                                           process start to the first frame shown, each build in turn, a fresh
+                                           process and data folder a run (a .dll through dotnet, a .csproj by dotnet run);
+                                           under a display
               kill-test [--kills N]        kills a writing child with SIGKILL N times (default 100) and checks
                                            the store after each kill
               writer DIR                   the kill test's child: writes increasing values, acknowledging each

@@ -138,7 +138,7 @@ internal static class CityHud
         city.Dialog_Txt.Wrap = true;
         UiKit.Button(go, "DialogOkBtn", "OK", Anchor.Right, new Vector2(-4f, 0f), new Vector2(84f, 64f), () => go.SetActive(false), Palette.Go, 26f);
         go.AddComponent<CityDialogTimeout>().Seconds = DialogSeconds;
-        var place = go.AddComponent<CityDialogPlace>();
+        var place = clear.AddComponent<CityDialogPlace>();
         place.City = city;
         place.Rect = go.GetComponent<UiRect>();
         go.SetActive(false);

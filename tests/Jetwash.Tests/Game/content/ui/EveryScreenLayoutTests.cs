@@ -17,11 +17,12 @@ namespace Jetwash.Tests.Game.Content.Ui;
 /// </summary>
 public sealed class EveryScreenLayoutTests
 {
-    /// <summary>The window shapes: the smallest window, 4:3, 16:9, 16:10, full HD, 21:9, 32:9 and 4K.</summary>
+    /// <summary>The window shapes: the smallest window, 4:3, 16:9, 16:10, full HD, 21:9, 32:9, 4K, and the small 4:3 and wide
+    /// 1280x540 windows the store was once seen to fail in.</summary>
     private static readonly Vector2[] Shapes =
     [
         new(640f, 360f), new(1024f, 768f), new(1280f, 720f), new(1280f, 800f), new(1920f, 1080f), new(2560f, 1080f), new(3840f, 1080f),
-        new(3840f, 2160f),
+        new(3840f, 2160f), new(640f, 480f), new(1280f, 540f),
     ];
 
     /// <summary>How to get to each screen from the title screen (the first-run notice closed), at 1280x720.</summary>
@@ -95,6 +96,15 @@ public sealed class EveryScreenLayoutTests
             v.Town.SkipCutScene();
             v.Game.Frames(2);
         },
+        ["city, beside a car"] = v =>
+        {
+            v.City(openWorld: true, level: 0, seconds: 2);
+            v.Town.SkipCutScene();
+            v.Game.Frames(2);
+            v.Town.CurrentCar = v.Town.AllVehicles[0];
+            v.Town.CarInBtn!.SetActive(true);
+            v.Game.Frames(2);
+        },
         ["city, driving"] = v =>
         {
             v.City(openWorld: true, level: 0, seconds: 2);
@@ -163,6 +173,13 @@ public sealed class EveryScreenLayoutTests
             v.Menu();
             v.Ads.Hub.ShowRewardedVideo();
             v.Game.Seconds(0.5);
+        },
+        ["toast"] = v =>
+        {
+            v.Menu();
+            v.Game.Online = false;
+            v.Ads.Hub.ShowRewardedVideo();
+            v.Game.Seconds(0.3);
         },
         ["medium rectangle"] = v =>
         {
@@ -295,10 +312,10 @@ public sealed class EveryScreenLayoutTests
             store.SetInt(StoreKeys.CarModeOpenorLevel, openWorld ? 1 : 0);
             store.SetInt(StoreKeys.LevelNoCarMode, level);
             store.SetInt(StoreKeys.CutSceneOneTime, 0);
-            Game.Engine.Scenes.Load(SceneNames.City);
-            Game.Frames(2);
-            // The frame that shows the banner lays the screen out round it.
+            // The banner is up as the city opens, so the city's first frame is laid out round it.
             Ads.Hub.ShowBanner();
+            Game.Frame();
+            Game.Engine.Scenes.Load(SceneNames.City);
             Game.Frame();
             Game.Seconds(seconds);
         }
