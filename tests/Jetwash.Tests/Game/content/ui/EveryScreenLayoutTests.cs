@@ -232,6 +232,7 @@ public sealed class EveryScreenLayoutTests
         { "car mode, a washing level's start", BannerPosition.Bottom },
         { "title", BannerPosition.Top },
         { "wash", BannerPosition.Top },
+        { "store, a gun to buy", BannerPosition.Bottom },
     };
 
     [Theory]
