@@ -46,7 +46,7 @@ switch (mode)
                                            traffic and behaviours without drawing: time and managed bytes per frame
               city-wash [--frames N]       the city's frame with a wash running in the wash bay, the jet on and
                                            sweeping over the vehicle: time and managed bytes per frame
-              soak [--minutes N]           the open world over N minutes of game time (default 30): walking,
+              soak [--minutes N] [--hold S] the open world over N minutes of game time (default 30): walking,
                                            driving and washing; managed heap and resident memory each minute
               bdn [BenchmarkDotNet args]   the BenchmarkDotNet suites (e.g. bdn --filter '*')
               first-open [--levels 1,25] [--next 24] [--runs N]

@@ -14,8 +14,10 @@ namespace Jetwash.Bench.City;
 /// A long visit to the open world, headless on fixed 1/60 s frames (so faster than real time): minute after minute the
 /// player walks for 20 s, gets into the next vehicle and drives it in circles for 25 s, gets out, and washes it in the
 /// wash bay for 15 s with the jet sweeping over it, with traffic, physics and every behaviour running. After every
-/// minute of game time it prints the managed heap (after a full collection) and the resident memory; the goal is both
-/// flat within 2 MB from the fifth minute to the last.
+/// minute of game time it prints the managed heap and the resident memory, both after an aggressive full collection (so
+/// that the collector's spare room, which it keeps or gives back on its own timing, does not hide or fake a growth);
+/// the goal is that neither rises by more than 2 MB from the fifth minute to the last (a fall, memory handed back, is no
+/// growth).
 /// </summary>
 internal static class CitySoak
 {
@@ -27,11 +29,18 @@ internal static class CitySoak
     public static int Run(string[] args)
     {
         var minutes = 30;
+        var hold = 0;
         for (var i = 0; i + 1 < args.Length; i++)
         {
-            if (args[i] == "--minutes")
+            switch (args[i])
             {
-                minutes = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
+                case "--minutes":
+                    minutes = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
+                    break;
+                case "--hold":
+                    // Real seconds to wait after each minute's figures, for a heap dump to be taken from outside.
+                    hold = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
+                    break;
             }
         }
 
@@ -53,14 +62,17 @@ internal static class CitySoak
             var started = clock.Elapsed.TotalSeconds;
             OneMinute(engine, city, minute);
             var real = clock.Elapsed.TotalSeconds - started;
+            // An aggressive collection also hands the collector's spare room back, so what stays resident is what is held.
             GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
             GC.WaitForPendingFinalizers();
-            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
             var heap = GC.GetTotalMemory(forceFullCollection: false) / 1048576.0;
             var rss = ResidentMb();
             managed.Add(heap);
             resident.Add(rss);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{minute,6}  {heap,10:0.00}  {rss,11:0.0}  {60 / real,17:0.0}"));
+            Thread.Sleep(TimeSpan.FromSeconds(hold));
+            clock.Restart();
         }
 
         if (minutes <= SettledMinute)
@@ -68,12 +80,12 @@ internal static class CitySoak
             return 0;
         }
 
-        var heapRise = Spread(managed);
-        var rssRise = Spread(resident);
+        var heapRise = Rise(managed);
+        var rssRise = Rise(resident);
         var met = heapRise <= FlatMb && rssRise <= FlatMb;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"from minute {SettledMinute} to {minutes}: managed heap within {heapRise:0.00} MB, resident memory within {rssRise:0.0} MB "
-            + $"(goal: both within {FlatMb} MB)"));
+            $"from minute {SettledMinute} to {minutes}: the managed heap rises by {heapRise:0.00} MB at most (spread {Spread(managed):0.00} MB), "
+            + $"resident memory by {rssRise:0.0} MB (spread {Spread(resident):0.0} MB); goal: neither rises by more than {FlatMb} MB"));
         Console.WriteLine(met ? "goal met" : "GOAL MISSED");
         return met ? 0 : 1;
     }
@@ -159,6 +171,20 @@ internal static class CitySoak
     {
         var settled = values.Skip(SettledMinute - 1).ToList();
         return settled.Max() - settled.Min();
+    }
+
+    /// <summary>How far any minute from the settled one on stands above the lowest minute before it: growth, not a fall.</summary>
+    private static double Rise(List<double> values)
+    {
+        var lowest = double.MaxValue;
+        var rise = 0.0;
+        foreach (var value in values.Skip(SettledMinute - 1))
+        {
+            lowest = Math.Min(lowest, value);
+            rise = Math.Max(rise, value - lowest);
+        }
+
+        return rise;
     }
 
     private static double ResidentMb()
