@@ -178,25 +178,36 @@ def wash(start, shots, prefix, wheels, boot_rows):
     return lines + washer.lines
 
 
-INTERLUDE_AD = 63.0           # seconds from a city's start to the loading-ad interlude's interstitial
+INTERLUDE_PANEL = 60.0        # seconds from a city's start to the loading-ad interlude's panel
+INTERLUDE_AD = 63.0           # and to its interstitial
 INTERLUDE_EVERY = 63.0        # and between one interstitial of the interlude and the next
+INTERLUDE_CLOSES = (0.3, 2.5, 6.0)  # the close is tried this long after the interstitial is due
 STOP = ["move 0 -1", "wait 2", "move 0 0", "wait 0.3"]  # braked to a stop before the car is put down elsewhere
 LOAD_WAIT = 5.0               # the menu's loading wait before the city opens
 
 
 def timed(lines, loads):
-    """Closes the interlude's interstitial wherever it falls: from 63 s after each city start in `loads`.
+    """Waits out the interlude wherever it falls: from 60 s after each city start in `loads`, and every 63 s after.
 
-    `loads` holds the indices of the lines after which a city starts. The clock follows the script runner: waits
-    count, and a click or a screenshot takes a frame of its own.
+    Play holds under the interlude's panel and its interstitial (the washer neither turns nor walks), so the script
+    lets go of the jet as the panel comes, closes the interstitial and goes on only once both have gone. `loads` holds
+    the indices of the lines after which a city starts. The clock follows the script runner: waits count, and a click
+    or a screenshot takes a frame of its own.
     """
     out, clock, due, holding = [], 0.0, [], False
     for i, line in enumerate(lines):
         verb, _, rest = line.partition(" ")
-        while due and clock >= due[0] and verb == "wait":
-            due.pop(0)
-            out += (["release Fire3"] if holding else []) + ["click AdCloseBtn", "wait 0.8"] + (["hold Fire3"] if holding else [])
-            clock += FRAME + 0.8
+        while due and clock >= due[0] - 0.2 and verb == "wait":
+            panel = due.pop(0)
+            out += ["release Fire3"] if holding else []
+            waited = clock
+            for late in INTERLUDE_CLOSES:
+                # The interstitial comes when its network has it loaded, so the close is tried three times.
+                at = panel + (INTERLUDE_AD - INTERLUDE_PANEL) + late
+                out += [f"wait {max(at - waited, 0.0):.4f}", "click AdCloseBtn"]
+                waited = max(at, waited) + FRAME
+            out += ["wait 0.8"] + (["hold Fire3"] if holding else [])
+            clock = waited + 0.8
         out.append(line)
         if verb == "wait":
             clock += float(rest)
@@ -207,10 +218,9 @@ def timed(lines, loads):
         elif line == "release Fire3":
             holding = False
         if i in loads:
-            # The interstitial comes when its network has it loaded, so the close is tried three times.
-            # It comes again every 63 s while the city lasts.
+            # It comes again every 63 s while the city lasts; a city opened afresh starts its own.
             start = clock + loads[i]
-            due = sorted(due + [start + INTERLUDE_AD + k * INTERLUDE_EVERY + late for k in range(4) for late in (0.3, 2.5, 6.0)])
+            due = [start + INTERLUDE_PANEL + k * INTERLUDE_EVERY for k in range(4)]
     return out
 
 
@@ -304,7 +314,7 @@ def open_world():
               "# Across the city into the wash hall.",
               "teleport Vehicle0 Hatchback to WashBayPoint", "wait 1",
               f"screenshot {shots}/5-wash-prompt.png",
-              "key E", "wait 0.5",
+              "key Enter", "wait 0.5",
               f"screenshot {shots}/6-washing.png"]
     # From beside the bay the car is clean once the far wheels are done.
     lines += wash(OPEN_WORLD_START, shots, "7", FAR_WHEELS[:1], BOOT_ROWS[2:3])

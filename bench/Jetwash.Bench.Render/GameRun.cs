@@ -75,6 +75,8 @@ internal sealed class GameRun : IDisposable
 
         platform.Quality.Level = quality.Level;
         engine = new Engine(store, platform);
+        // The UI is laid out for the window it is drawn in, as the host lays it out.
+        engine.Input.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         sceneRenderer = new SceneRenderer(engine, log, assets);
         uiRenderer = new UiRenderer(engine, log, assets);
         audio = new AudioPlayer(engine, log);

@@ -16,14 +16,15 @@ public static class Program
     private const string Usage =
         """
         Usage: Jetwash.Bench.Render [--scene wash|menu|store|results|splash|city|city-drive|city-wash|city-storm] [--level N] [--frames N] [--warmup N]
-                                    [--quality low|medium|high|ultra] [--screenshot FILE] [--profile] [--allocations [--services]]
-               Jetwash.Bench.Render --script FILE [--quality low|medium|high|ultra]
+                                    [--quality low|medium|high|ultra] [--size WxH] [--screenshot FILE] [--profile] [--allocations [--services]]
+               Jetwash.Bench.Render --script FILE [--quality low|medium|high|ultra] [--size WxH]
 
           --scene       what to draw (default wash; the bare loop runs for wash, store and the city's four)
           --level N     the home level, 1-25 (default: the largest)
           --frames N    measured frames (default 600)
           --warmup N    frames before measuring (default 120)
           --quality     force a quality level (default: the one the game picks for the renderer)
+          --size WxH    the window's size (default 1280x720; the display must be at least as big)
           --screenshot  save a picture of the game's frame after the measurement
           --profile     time each part of the game's frame instead (waiting for GL after each)
           --allocations count the managed bytes of every frame from the scene's first (at least 3,000 frames)
@@ -50,6 +51,7 @@ public static class Program
         var allocations = false;
         var services = false;
         string? script = null;
+        (int Width, int Height)? size = null;
         for (var i = 0; i < args.Length; i++)
         {
             var value = i + 1 < args.Length ? args[i + 1] : "";
@@ -72,6 +74,9 @@ public static class Program
                     break;
                 case "--screenshot" when value.Length > 0:
                     screenshot = Path.GetFullPath(value);
+                    break;
+                case "--size" when WindowSize(value) is { } wh:
+                    size = wh;
                     break;
                 case "--script" when File.Exists(value):
                     script = value;
@@ -99,6 +104,13 @@ public static class Program
         if (!GameWindow.Open(quality, vsync: false, forcedLevel))
         {
             Console.Error.WriteLine("No display: run under xvfb-run -a -s \"-screen 0 1280x720x24\"");
+            return 1;
+        }
+
+        if (size is { } wanted && !Resize(wanted.Width, wanted.Height))
+        {
+            Console.Error.WriteLine($"The window could not be made {wanted.Width}x{wanted.Height}; is the display that big?");
+            Raylib.CloseWindow();
             return 1;
         }
 
@@ -233,5 +245,33 @@ public static class Program
             + $"{total} B in all, of which {castTables} frame(s) only the runtime's cast cache table; {collections} collection(s) after the first frame");
         // The runtime's shared cast cache is not the game's to size; every other byte is.
         return allocating == castTables ? 0 : 3;
+    }
+
+    private static (int Width, int Height)? WindowSize(string value)
+    {
+        var parts = value.Split('x');
+        return parts.Length == 2
+            && int.TryParse(parts[0], CultureInfo.InvariantCulture, out var w)
+            && int.TryParse(parts[1], CultureInfo.InvariantCulture, out var h)
+            && w >= 640 && h >= 360
+                ? (w, h)
+                : null;
+    }
+
+    /// <summary>Makes the window that size and waits (a few frames at most) for the display to say it is.</summary>
+    private static bool Resize(int width, int height)
+    {
+        Raylib.SetWindowSize(width, height);
+        for (var frame = 0; frame < 120; frame++)
+        {
+            Raylib.BeginDrawing();
+            Raylib.EndDrawing();
+            if (Raylib.GetScreenWidth() == width && Raylib.GetScreenHeight() == height)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Diagnostics;
 using System.Globalization;
 using Jetwash.Desktop.Audio;
@@ -52,6 +53,8 @@ internal sealed class RoadRun : IDisposable
         var platform = new PlatformServices(log, dataDirectory);
         platform.Quality.Level = quality.Level;
         engine = new Engine(store, platform);
+        // The UI is laid out for the window it is drawn in, as the host lays it out.
+        engine.Input.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         sceneRenderer = new SceneRenderer(engine, log, assets);
         uiRenderer = new UiRenderer(engine, log, assets);
         audio = new AudioPlayer(engine, log);

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using Jetwash.Game;
 using Jetwash.Game.Content;
 using Jetwash.Game.Menu;
 using Jetwash.Game.Shell;
@@ -31,7 +30,6 @@ internal static class MenuBars
             }
         }
 
-        GameStatics.Reset();
         var store = ProgressStore.InMemory();
         store.SetInt(StoreKeys.Onetime, 1);
         store.SetInt(StoreKeys.PPPoup, 1);

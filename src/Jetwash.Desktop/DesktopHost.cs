@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Jetwash.Desktop.Audio;
 using Jetwash.Desktop.Input;
 using Jetwash.Desktop.Ui;
@@ -47,31 +48,44 @@ public sealed class DesktopHost : IDisposable
         this.script = script;
     }
 
-    /// <summary>Runs the game until the player or the script quits; returns the process exit code.</summary>
+    /// <summary>
+    /// Runs the game until the player or the script quits; returns the process exit code: 0, 1 when no window
+    /// could be opened, or <see cref="CrashGuard.CrashExitCode"/> when the frame loop crashed (with a report in
+    /// the data folder).
+    /// </summary>
     public int Run()
     {
+        // The font needs no window, so its rasterising goes on while the store and the window are opened.
+        var assets = Path.Combine(AppContext.BaseDirectory, "assets");
+        var fontRaster = FontSet.Rasterise(UiRenderer.FontPath(assets));
         log = new FileLog(dataDirectory);
-        store = ProgressStore.Open(dataDirectory, log);
+        log.Info(GameVersion.StartLine);
+        CrashGuard.ReportLastRun(dataDirectory, log);
+        var guard = new CrashGuard(dataDirectory, log);
+        // Opening the store (SQLite's first use, the file made or checked) also overlaps the window's opening.
+        var opening = Task.Run(() => ProgressStore.Open(dataDirectory, log));
         var platform = new PlatformServices(log, dataDirectory);
         platform.Network.ForcedOffline = options.Offline;
-        engine = new Engine(store, platform);
         // Raylib saves its own F12 captures beside the working folder it saw at start.
         screenshots = new Screenshots(log, dataDirectory);
-        var runner = script is null ? null : new ScriptRunner(script, engine, screenshots.Request);
-
-        if (!GameWindow.Open(platform.Quality, vsync: true))
+        var windowOpen = GameWindow.Open(platform.Quality, vsync: true);
+        store = opening.GetAwaiter().GetResult();
+        if (!windowOpen)
         {
             log.Error("The window could not be opened (is there a display?)");
             return 1;
         }
 
+        engine = new Engine(store, platform);
+        var runner = script is null ? null : new ScriptRunner(script, engine, screenshots.Request);
+        guard.Renderer = GameWindow.Renderer;
+        IconFiles.SetWindowIcon();
         // Escape belongs to the game (pause and back), not to Raylib's quit shortcut.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(640, 360);
 
-        var assets = Path.Combine(AppContext.BaseDirectory, "assets");
         sceneRenderer = new SceneRenderer(engine, log, assets);
-        uiRenderer = new UiRenderer(engine, log, assets);
+        uiRenderer = new UiRenderer(engine, log, assets, fontRaster);
         audio = new AudioPlayer(engine, log);
         var input = new InputReader(engine, log);
         log.Info($"Jetwash started; data in {dataDirectory}; renderer {GameWindow.Renderer}, quality {platform.Quality.Names[platform.Quality.Level]}");
@@ -79,8 +93,13 @@ public sealed class DesktopHost : IDisposable
         launch(engine);
 
         long frames = 0;
-        while (!Raylib.WindowShouldClose() && !platform.QuitRequested)
+        return guard.Run(() =>
         {
+            if (Raylib.WindowShouldClose() || platform.QuitRequested)
+            {
+                return false;
+            }
+
             // Update
             HandleWindowKeys();
             HandleFocus();
@@ -100,14 +119,20 @@ public sealed class DesktopHost : IDisposable
             screenshots.MoveCaptures();
 
             frames++;
+            if (frames == 1)
+            {
+                // The start-up benchmark watches for this line; the figure is the process's own, from its start.
+                log.Info($"First frame shown, {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds:0.000} s after the process started");
+            }
+
             if (options.Frames is { } limit && frames >= limit)
             {
                 log.Info($"Ran {frames} frames; closing");
-                break;
+                return false;
             }
-        }
 
-        return 0;
+            return true;
+        });
     }
 
     /// <summary>Releases the GPU and audio resources, closes the window, the store and the log.</summary>

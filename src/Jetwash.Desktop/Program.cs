@@ -1,3 +1,4 @@
+using Jetwash.Runtime.Platform;
 using Jetwash.Runtime.Platform.Scripting;
 
 namespace Jetwash.Desktop;
@@ -18,6 +19,18 @@ public static class Program
         if (options.ShowHelp)
         {
             Console.WriteLine(LaunchOptions.Usage);
+            return 0;
+        }
+
+        if (options.ShowVersion)
+        {
+            Console.WriteLine($"Jetwash {GameVersion.Text}");
+            return 0;
+        }
+
+        if (options.IconPath is { } icon)
+        {
+            IconFiles.Write(icon);
             return 0;
         }
 

@@ -32,6 +32,12 @@ public sealed class Engine
     // made the first time it is needed, and the first step comes a frame or two into a scene.
     private readonly Action<Behaviour> fixedUpdateCall = static b => b.FixedUpdate();
 
+    // Behind Current: each flow of control has its own value, so an engine stepped by another thread or test
+    // never replaces this flow's.
+    private static readonly AsyncLocal<Engine?> CurrentOnThisFlow = new();
+
+    private object[] sessions = [];
+
     public Engine(ProgressStore store, PlatformServices platform)
     {
         Store = store;
@@ -50,7 +56,16 @@ public sealed class Engine
         Tweens = new Tweener(this);
         Particles = new ParticleWorld(this);
         Render = new RenderSettings();
+        MakeCurrent();
     }
+
+    /// <summary>
+    /// The engine made, loaded or stepped last on this thread's flow of control (a worker started from it
+    /// inherits it), or null before any. It is what a game's class-wide shortcuts read (a behaviour's
+    /// <c>instance</c>), so that two engines in one process, such as tests running side by side, each see their
+    /// own; code that holds an engine or a behaviour uses that instead.
+    /// </summary>
+    public static Engine? Current => CurrentOnThisFlow.Value;
 
     public Clock Time { get; }
 
@@ -119,9 +134,29 @@ public sealed class Engine
     /// <summary>Destroys an object and its children at the end of this frame, or after a delay in game time.</summary>
     public void Destroy(GameObject target, float delay = 0f) => destroyQueue.Destroy(target, delay);
 
+    /// <summary>
+    /// The state a game keeps for this engine's run rather than class-wide: one object of each type, made the
+    /// first time it is asked for and kept as long as the engine.
+    /// </summary>
+    public T Session<T>() where T : class, new()
+    {
+        foreach (var session in sessions)
+        {
+            if (session is T kept)
+            {
+                return kept;
+            }
+        }
+
+        var made = new T();
+        sessions = [.. sessions, made];
+        return made;
+    }
+
     /// <summary>Steps one frame of <paramref name="deltaSeconds"/> real seconds (clamped after a stall).</summary>
     public void Step(float deltaSeconds)
     {
+        MakeCurrent();
         Time.Advance(deltaSeconds);
         Platform.Dispatcher.Drain(Platform.Log, RethrowErrors);
         Audio.BeginFrame();
@@ -139,15 +174,21 @@ public sealed class Engine
         }
 
         Scenes.ApplyPendingLoad();
+        Platform.CursorLocked = Ui.PointerLockWanted;
         Input.EndFrame();
     }
 
     /// <summary>Loads the first scene straight away (the host does this once before the first frame).</summary>
-    public void LoadFirstScene(string name) => Scenes.LoadNow(name);
+    public void LoadFirstScene(string name)
+    {
+        MakeCurrent();
+        Scenes.LoadNow(name);
+    }
 
     /// <summary>Tells every active behaviour that the application lost or regained focus.</summary>
     public void NotifyApplicationPause(bool paused)
     {
+        MakeCurrent();
         Platform.Log.Info(paused ? "Application paused" : "Application resumed");
         Lifecycle.RunOnActive(b => b.OnApplicationPause(paused));
     }
@@ -169,6 +210,15 @@ public sealed class Engine
 
     /// <summary>A behaviour called from outside the lifecycle (a trigger, a particle hit) threw.</summary>
     internal void OnBehaviourError(Behaviour b, Exception e) => guard.OnError(b, e);
+
+    private void MakeCurrent()
+    {
+        // Writing the flow's value copies its context, so only a change of engine writes it.
+        if (CurrentOnThisFlow.Value != this)
+        {
+            CurrentOnThisFlow.Value = this;
+        }
+    }
 
     private void RunPhysicsSteps()
     {

@@ -25,6 +25,7 @@ internal static class Allocations
     /// <summary>The bytes <paramref name="step"/> allocates, run <paramref name="times"/> times, each run measured by itself.</summary>
     public static long Of(int times, Action step)
     {
+        PrimeWaiting();
         long total = 0;
         for (var i = 0; i < times; i++)
         {
@@ -58,6 +59,19 @@ internal static class Allocations
         }
 
         return sum;
+    }
+
+    /// <summary>
+    /// A thread's first wait on a lock sets up what the runtime waits with (about 2 KB, once per thread). A test's frames wait
+    /// for the ad networks' workers when the machine is busy, and the test's thread may never have waited before.
+    /// </summary>
+    private static void PrimeWaiting()
+    {
+        var gate = new object();
+        lock (gate)
+        {
+            Monitor.Wait(gate, 0);
+        }
     }
 
     // A table of n entries is an array of 6n + 6 integers (its header and six to an entry): 3,078 at 512 entries.

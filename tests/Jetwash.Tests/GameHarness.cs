@@ -1,4 +1,3 @@
-using Jetwash.Game;
 using Jetwash.Game.Content;
 using Jetwash.Runtime;
 using Jetwash.Runtime.Platform;
@@ -17,7 +16,6 @@ public sealed class GameHarness : IDisposable
 
     public GameHarness(ProgressStore? store = null, bool online = true)
     {
-        GameStatics.Reset();
         Log = new MemoryLog();
         Store = store ?? ProgressStore.InMemory(Log);
         Platform = PlatformServices.ForTests(Log);
@@ -95,6 +93,5 @@ public sealed class GameHarness : IDisposable
     public void Dispose()
     {
         Store.Dispose();
-        GameStatics.Reset();
     }
 }

@@ -12,8 +12,9 @@ namespace Jetwash.Desktop.Input;
 /// <summary>
 /// Carries mouse, keyboard and gamepad into the engine's input, laid out by the player's control scheme. Only
 /// changes are written (a press, a release, a move), so a script playing into the same input is not
-/// overwritten by a mouse lying still. The left button's presses go through a <see cref="PointerLatch"/>, so a
-/// click quicker than a frame counts.
+/// overwritten by a mouse lying still. The mouse's movement goes through <see cref="MouseMotion"/> and the left
+/// button's presses through a <see cref="PointerLatch"/>, so a click quicker than a frame counts. Under a full-screen
+/// ad or a panel over play, neither the stick nor the mouse turns the view and nothing sprays.
 /// </summary>
 internal sealed class InputReader
 {
@@ -53,6 +54,7 @@ internal sealed class InputReader
 
     private readonly Engine engine;
     private readonly PointerLatch latch = new();
+    private readonly MouseMotion motion = new();
     private readonly bool hooked;
     private Vector2 lastMove;
     private bool triggerFiring;
@@ -62,8 +64,6 @@ internal sealed class InputReader
     private bool padHandbrake;
     private bool padRun;
     private bool padPutBack;
-    private bool wasLocked;
-    private Vector2 lastScreen;
 
     /// <param name="engine">Whose input is filled.</param>
     /// <param name="log">Where it is said if quick clicks cannot be heard.</param>
@@ -91,7 +91,8 @@ internal sealed class InputReader
 
         // One fire button, held while any device holds it. The mouse's presses and releases are written by the
         // latch as they come; the others' only when they change, and letting go leaves it held while the mouse holds it.
-        var other = triggerFiring || keyFiring;
+        // Under an ad or a panel over play nothing sprays, and a jet already on is let go.
+        var other = (triggerFiring || keyFiring) && !engine.Ui.PlayHeld;
         if (other != otherFiring)
         {
             otherFiring = other;
@@ -104,32 +105,7 @@ internal sealed class InputReader
 
     private void ReadMouse(InputState input, Vector2 screen, bool cursorLocked)
     {
-        var delta = Raylib.GetMouseDelta();
-        if (cursorLocked)
-        {
-            // A locked pointer aims from the middle of the screen and its movement turns the view. It is put
-            // there only when something real moves it, so a script's pointer is not taken away each frame.
-            if (!wasLocked || delta != Vector2.Zero || screen != lastScreen)
-            {
-                input.PointerPosition = screen / 2f;
-            }
-
-            input.LookDelta += delta;
-        }
-        else if (delta != Vector2.Zero)
-        {
-            input.PointerPosition = Raylib.GetMousePosition();
-        }
-
-        wasLocked = cursorLocked;
-        lastScreen = screen;
-
-        var wheel = Raylib.GetMouseWheelMove();
-        if (wheel != 0f)
-        {
-            input.ScrollDelta += wheel;
-        }
-
+        motion.Carry(input, engine.Ui, screen, Raylib.GetMouseDelta(), Raylib.GetMousePosition(), Raylib.GetMouseWheelMove(), cursorLocked);
         if (!hooked)
         {
             if (Raylib.IsMouseButtonPressed(MouseButton.Left))
@@ -188,7 +164,7 @@ internal sealed class InputReader
             var left = Stick(GamepadAxis.LeftX, GamepadAxis.LeftY);
             move += new Vector2(left.X, -left.Y);
             var right = Stick(GamepadAxis.RightX, GamepadAxis.RightY);
-            if (right != Vector2.Zero)
+            if (right != Vector2.Zero && !engine.Ui.PlayHeld)
             {
                 input.LookDelta += right * StickLookSpeed * Raylib.GetFrameTime();
             }

@@ -55,10 +55,16 @@ internal sealed class PointerLatch
     /// Hands this frame its share to <paramref name="input"/>: the pointer goes down where the press was (when
     /// the cursor is free), and up again if the press's release is waiting too. A press that does not land on
     /// a control of <paramref name="ui"/> also holds the fire button, which its release lets go unless
-    /// <paramref name="otherFiring"/> says another device still holds it.
+    /// <paramref name="otherFiring"/> says another device still holds it. While a <see cref="PointerPanel"/> shows, a
+    /// press is the UI's alone and never fires, and a panel coming up lets go of the fire the mouse held.
     /// </summary>
     public void Deliver(InputState input, UiSystem ui, bool cursorLocked, bool otherFiring)
     {
+        if (mouseFiring && ui.PanelShown)
+        {
+            StopFiring(input, otherFiring);
+        }
+
         if (count == 0)
         {
             return;
@@ -88,8 +94,9 @@ internal sealed class PointerLatch
         }
 
         input.SetPointer(true);
-        // The left button sprays, unless it is pressing a control of the UI. A locked pointer aims the gun.
-        if (cursorLocked || ui.ControlAt(ui.ToReference(input.PointerPosition)) is null)
+        // The left button sprays, unless it is pressing a control of the UI or a panel asks for the pointer (a locked
+        // pointer may still be held in the middle in the frame a panel comes up). A locked pointer aims the gun.
+        if (!ui.PanelShown && (cursorLocked || ui.ControlAt(ui.ToReference(input.PointerPosition)) is null))
         {
             mouseFiring = true;
             input.SetButton(FireButton, true);
@@ -99,11 +106,14 @@ internal sealed class PointerLatch
     private void Release(InputState input, bool otherFiring)
     {
         input.SetPointer(false);
-        if (!mouseFiring)
+        if (mouseFiring)
         {
-            return;
+            StopFiring(input, otherFiring);
         }
+    }
 
+    private void StopFiring(InputState input, bool otherFiring)
+    {
         mouseFiring = false;
         if (!otherFiring)
         {

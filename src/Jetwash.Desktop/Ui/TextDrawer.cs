@@ -50,15 +50,6 @@ internal sealed unsafe class TextDrawer : IDisposable
 
         var font = fonts.For(size);
         var layout = LayoutOf(text, font, size, box.Width);
-        var lineHeight = size * LineHeight;
-        var total = layout.Lines.Count * lineHeight;
-        var y = VerticalAlign(text.Align) switch
-        {
-            0 => box.Y,
-            1 => box.Y + (box.Height - total) / 2f,
-            _ => box.Y + box.Height - total,
-        };
-
         var thickness = MathF.Max(1f, size * 0.07f);
         var rings = size > 40f ? 16 : 8;
         // The margin round a line's letters that holds the outline, its drop and the glyphs that reach past
@@ -68,15 +59,8 @@ internal sealed unsafe class TextDrawer : IDisposable
         for (var i = 0; i < layout.Lines.Count; i++)
         {
             var line = layout.Lines[i];
-            var x = HorizontalAlign(text.Align) switch
-            {
-                0 => box.X,
-                1 => box.X + (box.Width - line.Width) / 2f,
-                _ => box.X + box.Width - line.Width,
-            };
-
-            // Whole pixels keep small letters from smearing across texel boundaries.
-            var at = new Vector2(MathF.Round(x), MathF.Round(y + i * lineHeight + (lineHeight - size) / 2f));
+            var at = LineOrigin(text.Align, box, layout.Lines.Count, i, line.Width, size);
+            var lineHeight = size * LineHeight;
             if (!text.Outline)
             {
                 var reach = pad + font.GlyphPadding * size / font.BaseSize;
@@ -265,6 +249,30 @@ internal sealed unsafe class TextDrawer : IDisposable
     }
 
     private static bool Same(Color a, Color b) => a.R == b.R && a.G == b.G && a.B == b.B && a.A == b.A;
+
+    /// <summary>
+    /// Where line <paramref name="line"/> of <paramref name="lines"/>, <paramref name="width"/> wide, starts in
+    /// <paramref name="box"/> at <paramref name="size"/> pixels: its letters' top-left, in whole pixels, which keep
+    /// small letters from smearing across texel boundaries.
+    /// </summary>
+    internal static Vector2 LineOrigin(TextAlign align, Rectangle box, int lines, int line, float width, float size)
+    {
+        var lineHeight = size * LineHeight;
+        var total = lines * lineHeight;
+        var y = VerticalAlign(align) switch
+        {
+            0 => box.Y,
+            1 => box.Y + (box.Height - total) / 2f,
+            _ => box.Y + box.Height - total,
+        };
+        var x = HorizontalAlign(align) switch
+        {
+            0 => box.X,
+            1 => box.X + (box.Width - width) / 2f,
+            _ => box.X + box.Width - width,
+        };
+        return new Vector2(MathF.Round(x), MathF.Round(y + line * lineHeight + (lineHeight - size) / 2f));
+    }
 
     private static int HorizontalAlign(TextAlign a) => a switch
     {

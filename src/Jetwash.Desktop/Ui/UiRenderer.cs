@@ -44,11 +44,18 @@ internal sealed class UiRenderer : IDisposable
     private int clip;
     private Rectangle clipRect;
 
-    public UiRenderer(Engine engine, ILog log, string assets)
+    /// <summary>The game's font file in <paramref name="assets"/>.</summary>
+    public static string FontPath(string assets) => Path.Combine(assets, "fonts", "Quicksand-Bold.ttf");
+
+    /// <param name="engine">The engine whose UI is drawn.</param>
+    /// <param name="log">Where missing assets are reported.</param>
+    /// <param name="assets">The folder of the fonts and shaders.</param>
+    /// <param name="fontRaster">The font's rasterising, if the caller started it early; else it is done here.</param>
+    public UiRenderer(Engine engine, ILog log, string assets, FontRasteriser? fontRaster = null)
     {
         this.engine = engine;
         shapes = new ShapeBatch(Path.Combine(assets, "shaders"), log);
-        fonts = new FontSet(Path.Combine(assets, "fonts", "Quicksand-Bold.ttf"), log);
+        fonts = new FontSet(fontRaster ?? FontSet.Rasterise(FontPath(assets)), log);
         texts = new TextDrawer(fonts);
         icons = new IconPainter(log);
         drawer = new UiLayerDrawer(shapes, icons);
@@ -179,7 +186,7 @@ internal sealed class UiRenderer : IDisposable
         {
             pieces.Clear();
             var outline = new Color(OutlineInk.R, OutlineInk.G, OutlineInk.B, (byte)(OutlineInk.A * alpha * text.Color.A / 255f));
-            texts.Lay(text, box, text.FontSize * scale, ToColor(text.Color, alpha), outline, pieces);
+            texts.Lay(text, box, engine.Ui.DrawnFontSize(text) * scale, ToColor(text.Color, alpha), outline, pieces);
             foreach (var piece in pieces)
             {
                 var kind = piece.IsPicture ? UiLayerKind.Premultiplied : UiLayerKind.Plain;

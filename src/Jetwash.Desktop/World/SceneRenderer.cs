@@ -104,12 +104,13 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         var eye = camera.Transform.Position;
+        var fovY = camera.VerticalFieldOfView((float)width / height);
         var view = new RlCamera
         {
             Position = eye,
             Target = eye + camera.Transform.Forward,
             Up = camera.Transform.Up,
-            FovY = camera.FieldOfView,
+            FovY = fovY,
             Projection = CameraProjection.Perspective,
         };
 
@@ -124,7 +125,7 @@ internal sealed class SceneRenderer : IDisposable
 
         opaque.Clear();
         seeThrough.Clear();
-        var volume = ViewVolume.From(eye, camera.Transform.Forward, camera.Transform.Up, camera.FieldOfView, (float)width / height, camera.Near,
+        var volume = ViewVolume.From(eye, camera.Transform.Forward, camera.Transform.Up, fovY, (float)width / height, camera.Near,
             camera.Far);
         foreach (var r in engine.Registered<MeshRenderer>())
         {

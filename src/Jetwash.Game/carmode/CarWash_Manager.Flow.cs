@@ -1,3 +1,4 @@
+using Jetwash.Game.Services;
 using Jetwash.Game.Washing;
 using Jetwash.Runtime.Scenes;
 
@@ -13,28 +14,19 @@ public sealed partial class CarWash_Manager
     /// </summary>
     public void StartWashingBTN()
     {
-        MiniMapObj?.SetActive(false);
         if (TraficSpawner is not null)
         {
             TraficSpawner.SetParent(null);
         }
 
-        TraficContainer?.SetActive(false);
         var vehicle = VehicleIndex >= 0 && VehicleIndex < AllVehicles.Length ? AllVehicles[VehicleIndex] : null;
         vehicle?.GetComponent<Car_Player>()?.CarControlsOff();
-        CarCanvas?.SetActive(false);
-        CarOutBtn?.SetActive(false);
-        NeedWash?.SetActive(false);
         vehicle?.SetActive(false);
-
-        OpenWorldLevel?.SetActive(true);
         if (OpenWorldLevel is not null && OpenWorldLevel.Transform.ChildCount > 0)
         {
             PlayerPos = OpenWorldLevel.Transform.GetChild(0);
         }
 
-        CarCamera?.SetActive(false);
-        WashingControls?.SetActive(true);
         if (Wash_UI_Manager.instance is { IsDestroyed: false } ui)
         {
             ui.ControlPanel?.SetActive(true);
@@ -50,8 +42,7 @@ public sealed partial class CarWash_Manager
             onetime = true;
         }
 
-        WashingLevels?.SetActive(true);
-        CarControls?.SetActive(false);
+        Show(CityPhase.OpenWorldWash);
     }
 
     /// <summary>From walking to driving <see cref="CurrentCar"/>.</summary>
@@ -62,17 +53,15 @@ public sealed partial class CarWash_Manager
             return;
         }
 
-        TPSCamera?.SetActive(false);
-        CarCamera?.SetActive(true);
         CarCam?.SetTarget(CurrentCar);
-        TPSCanvas?.SetActive(false);
-        CarCanvas?.SetActive(true);
-        Tps_Player?.SetActive(false);
+        Show(CityPhase.Driving);
         CurrentCar.GetComponent<Car_Player>()?.CarControlsOn();
         if (TraficSpawner is not null)
         {
             Car_Player.AttachSpawner(TraficSpawner, CurrentCar.Transform);
         }
+
+        RefreshWashPrompt();
     }
 
     /// <summary>The get-in button: the minimap follows the vehicle, and the walker gets in.</summary>
@@ -121,7 +110,6 @@ public sealed partial class CarWash_Manager
 
         car?.CarControlsOff();
         VehicleDrop();
-        CarOutBtn?.SetActive(false);
         // In the open world the traffic goes where the player goes, on foot as at the wheel.
         if (Mode && TraficSpawner is not null && Tps_Player is not null)
         {
@@ -130,20 +118,7 @@ public sealed partial class CarWash_Manager
     }
 
     /// <summary>Back to walking; in a car-mode level only the driving controls go.</summary>
-    public void VehicleDrop()
-    {
-        if (!Mode)
-        {
-            CarCanvas?.SetActive(false);
-            return;
-        }
-
-        TPSCamera?.SetActive(true);
-        CarCamera?.SetActive(false);
-        TPSCanvas?.SetActive(true);
-        CarCanvas?.SetActive(false);
-        Tps_Player?.SetActive(true);
-    }
+    public void VehicleDrop() => Show(Mode ? CityPhase.Walking : CityPhase.Parked);
 
     /// <summary>Ends the car-mode level: the washing user interface stores the earnings and opens the results.</summary>
     public void LevelComplete()
@@ -165,25 +140,16 @@ public sealed partial class CarWash_Manager
     /// </summary>
     public void WashingExit()
     {
-        MiniMapObj?.SetActive(true);
-        CurrentCar?.GetComponent<Car_Player>()?.PickupParticle?.SetActive(true);
         var washed = VehicleIndex >= 0 && VehicleIndex < AllVehicles.Length ? AllVehicles[VehicleIndex] : null;
         if (washed?.GetComponent<Car_Player>() is { } car)
         {
+            car.PickupParticle?.SetActive(true);
             car.DirtCheck = true;
             car.CarDirtOff();
         }
 
         washed?.SetActive(true);
-        CarControls?.SetActive(true);
-        OpenWorldLevel?.SetActive(false);
-        WashingControls?.SetActive(false);
-        WashingLevels?.SetActive(false);
-        TPSCamera?.SetActive(true);
-        CarCamera?.SetActive(false);
-        TPSCanvas?.SetActive(true);
-        CarCanvas?.SetActive(false);
-        Tps_Player?.SetActive(true);
+        Show(CityPhase.Walking);
         PlaceWalker(TPsOpenworldsPoint);
         // The player is on foot again, so the minimap follows the walker rather than the vehicle left in the bay.
         if (Mini_Map is not null && Tps_Player is not null)
@@ -191,13 +157,10 @@ public sealed partial class CarWash_Manager
             Mini_Map.Target = Tps_Player.Transform;
         }
 
-        NeedWash?.SetActive(false);
         if (TraficSpawner is not null && washed is not null)
         {
             Car_Player.AttachSpawner(TraficSpawner, washed.Transform);
         }
-
-        TraficContainer?.SetActive(true);
     }
 
     Transform? IWashingCity.PlayerPos => PlayerPos;
@@ -211,4 +174,6 @@ public sealed partial class CarWash_Manager
     GameObject? IWashingCity.TraficManger => TraficManger;
 
     GameObject? IWashingCity.TraficContainer => TraficContainer;
+
+    LoadingAdInterlude? IWashingCity.Interlude => Interlude;
 }

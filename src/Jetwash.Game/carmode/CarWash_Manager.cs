@@ -22,26 +22,18 @@ namespace Jetwash.Game.CarMode;
 /// </summary>
 public sealed partial class CarWash_Manager : Behaviour, IWashingCity
 {
-    /// <summary>Seconds from arming the loading-ad interlude to its first panel.</summary>
-    public const float InterludeDelay = 60f;
-
-    /// <summary>Seconds the panel shows before the interstitial is asked for.</summary>
-    public const float InterludePanelLead = 3f;
-
-    /// <summary>Seconds the panel stays after the interstitial is asked for.</summary>
-    public const float InterludePanelTail = 1f;
-
     /// <summary>Seconds the first open-world visit's cut scene plays.</summary>
     public const float CutSceneSeconds = 12f;
-
-    /// <summary>The number of car-mode levels, stored 0-based.</summary>
-    public const int LevelCount = 18;
 
     /// <summary>The start order of the director: before everything else of the city.</summary>
     public const int DirectorStartOrder = -1000;
 
     /// <summary>The city's director while the city scene is loaded.</summary>
-    public static CarWash_Manager? instance;
+    public static CarWash_Manager? instance
+    {
+        get => GameSession.Find<CarWash_Manager>();
+        set => GameSession.Publish(value);
+    }
 
     /// <summary>One template per car-mode level; child 0 of each is the level's start point.</summary>
     public GameObject[] Levels = [];
@@ -146,35 +138,42 @@ public sealed partial class CarWash_Manager : Behaviour, IWashingCity
     public GameObject? SpeedoMeter;
 
     /// <summary>The loading panel of the loading-ad interlude.</summary>
-    public GameObject? loadadPanel;
+    public GameObject? loadadPanel
+    {
+        get => Interlude.Panel;
+        set => Interlude.Panel = value;
+    }
 
     /// <summary>Becomes true at the first wash of the visit; from then on a wash starts the wash set-up itself.</summary>
     private bool onetime;
 
+    private LoadingAdInterlude? interlude;
+
     /// <summary>The car-mode level's copy of its template, once the level is set up.</summary>
     public GameObject? LevelCopy { get; private set; }
+
+    /// <summary>The kind of the car-mode level being played, from its template's marker; null in the open world.</summary>
+    public CarLevelKind? LevelKind { get; private set; }
+
+    /// <summary>The visit's loading-ad interlude, on the director's object: the city's washing part runs this one too.</summary>
+    public LoadingAdInterlude Interlude => interlude ??= GetComponent<LoadingAdInterlude>() ?? GameObject.AddComponent<LoadingAdInterlude>();
 
     protected override int StartOrder => DirectorStartOrder;
 
     /// <summary>
-    /// Sets up the stored car-mode level: the coin bar and the instruction box, a copy of the level's template, the
-    /// kind's instruction and the start point; a wash level goes straight into the washing part, the others put the
-    /// walker at the start. A stored level outside 0..17 (a damaged or hand-edited store) plays level 0, with a log
-    /// line, rather than failing.
+    /// Sets up the stored car-mode level from its template (one per level, in the level table's order): the instruction
+    /// box with the line of the level's kind, a copy of the template, and the start point; a wash level goes straight
+    /// into the washing part, the others put the walker at the start. A stored level the templates do not hold (a
+    /// damaged or hand-edited store) plays level 0, with a log line, rather than failing.
     /// </summary>
     public void LevelHandler()
     {
-        if (Wash_UI_Manager.instance is { IsDestroyed: false } ui)
-        {
-            ui.CoinsBar?.SetActive(true);
-        }
-
         DialogBOx?.SetActive(true);
         var stored = Store.GetInt(StoreKeys.LevelNoCarMode);
         var level = stored;
-        if (level is < 0 or >= LevelCount)
+        if (Levels.Length > 0 && (level < 0 || level >= Levels.Length))
         {
-            Log.Warning($"The stored car-mode level {stored} is not one of 0..{LevelCount - 1}; playing level 0 instead");
+            Log.Warning($"The stored car-mode level {stored} is not one of 0..{Levels.Length - 1}; playing level 0 instead");
             level = 0;
         }
 
@@ -186,10 +185,11 @@ public sealed partial class CarWash_Manager : Behaviour, IWashingCity
 
         LevelCopy = Engine.Instantiate(template);
         LevelCopy.SetActive(true);
-        var kind = level % 3;
-        if (Dialog_Txt is not null && kind < DialogTxt.Length)
+        var kind = template.GetComponent<CarLevelMarker>()?.Kind ?? CarLevelKind.Park;
+        LevelKind = kind;
+        if (Dialog_Txt is not null && (int)kind < DialogTxt.Length)
         {
-            Dialog_Txt.Text = DialogTxt[kind];
+            Dialog_Txt.Text = DialogTxt[(int)kind];
         }
 
         if (template.Transform.ChildCount > 0)
@@ -197,21 +197,17 @@ public sealed partial class CarWash_Manager : Behaviour, IWashingCity
             PlayerPos = template.Transform.GetChild(0);
         }
 
-        if (kind == 1)
+        if (kind == CarLevelKind.Wash)
         {
             // The walker stays where it stands, out of play: its canvas and camera go with the driving controls, so
             // the walk keys move only the washer. The minimap goes as it does for a wash in the open world: it would
             // cover the wash screen's counters and has nothing to show in the hall.
-            TPSCanvas?.SetActive(false);
-            TPSCamera?.SetActive(false);
-            MiniMapObj?.SetActive(false);
-            WashingControls?.SetActive(true);
-            WashingLevels?.SetActive(true);
-            CarControls?.SetActive(false);
+            Show(CityPhase.LevelWash);
         }
         else
         {
             PlaceWalker(PlayerPos);
+            Show(CityPhase.Walking);
         }
     }
 
@@ -221,13 +217,16 @@ public sealed partial class CarWash_Manager : Behaviour, IWashingCity
     /// </summary>
     public void waitforCutscen()
     {
-        CarControls?.SetActive(true);
-        DustStormCutScene?.SetActive(false);
         Mode = true;
-        OpenWold?.SetActive(true);
+        Show(CityPhase.Walking);
         PlaceWalker(TPSOWSpawnPoint);
-        MiniMapObj?.SetActive(true);
-        TPSCanvas?.SetActive(true);
+
+        // The vehicles took the spawner in turn as they started under the storm; from now on the traffic goes where
+        // the player goes, as it does on every later visit.
+        if (TraficSpawner is not null && Tps_Player is not null)
+        {
+            Car_Player.AttachSpawner(TraficSpawner, Tps_Player.Transform);
+        }
     }
 
     /// <summary>The player skips the cut scene: it ends now instead of when its time is up. Nothing happens once it has ended.</summary>
@@ -243,50 +242,31 @@ public sealed partial class CarWash_Manager : Behaviour, IWashingCity
     }
 
     /// <summary>Arms the loading-ad interlude: its panel comes 60 s from now.</summary>
-    public void loadingAdInvoke() => Invoke(nameof(loadingad), InterludeDelay);
+    public void loadingAdInvoke() => Interlude.Arm();
 
-    /// <summary>Cancels the pending interlude (the level is over).</summary>
-    public void LoadadInvokeCancel() => CancelInvoke(nameof(loadingad));
-
-    private void loadingad()
-    {
-        Invoke(nameof(showloadingad), InterludePanelLead);
-        loadadPanel?.SetActive(true);
-    }
-
-    private void showloadingad()
-    {
-        RemoteValues.Instance?.ShowAdmobStatic();
-        Invoke(nameof(WaitforL), InterludePanelTail);
-        loadingAdInvoke();
-    }
-
-    private void WaitforL() => loadadPanel?.SetActive(false);
+    /// <summary>Cancels every pending step of the interlude (the level is over).</summary>
+    public void LoadadInvokeCancel() => Interlude.Cancel();
 
     protected override void Start()
     {
         instance = this;
         WashingCity.Current = this;
         TraficContainer = Engine.Find(Jetwash.Runtime.Traffic.TraficManger.ContainerName);
-        if (Store.GetInt(StoreKeys.CarModeOpenorLevel) != 0)
+        openWorld = Store.GetInt(StoreKeys.CarModeOpenorLevel) != 0;
+        if (openWorld)
         {
-            SpeedoMeter?.SetActive(false);
-            MiniMapObj?.SetActive(true);
             if (StoredValue.Flag(Store, StoreKeys.CutSceneOneTime, Log))
             {
                 Mode = true;
-                OpenWold?.SetActive(true);
+                Show(CityPhase.Walking);
                 PlaceWalker(TPSOWSpawnPoint);
             }
             else
             {
-                // Stored at once: a player who leaves during the cut scene is not shown it again.
+                // Stored at once: a player who leaves during the cut scene is not shown it again. Nothing of play shows
+                // under the cut scene's bars: the minimap and the walker's screen wait for its end.
                 Store.SetInt(StoreKeys.CutSceneOneTime, 1);
-                DustStormCutScene?.SetActive(true);
-                CarControls?.SetActive(false);
-                // Nothing of play shows under the cut scene's bars: the minimap and the walker's screen wait for its end.
-                MiniMapObj?.SetActive(false);
-                TPSCanvas?.SetActive(false);
+                Show(CityPhase.CutScene);
                 Invoke(nameof(waitforCutscen), CutSceneSeconds);
             }
         }
@@ -296,18 +276,7 @@ public sealed partial class CarWash_Manager : Behaviour, IWashingCity
             LevelHandler();
         }
 
-        if (LoadingAdGateOpen())
-        {
-            loadingAdInvoke();
-            Store.SetInt(StoreKeys.LoadinAdCheck, 1);
-        }
-    }
-
-    private bool LoadingAdGateOpen()
-    {
-        // Without the hub no ad could follow the panel, so the interlude is not armed at all.
-        var hub = RemoteValues.Instance;
-        return hub is not null && !hub.revision && !hub.AdsStatus && Platform.IsOnline;
+        Interlude.ArmAtSceneStart();
     }
 
     private void PlaceWalker(Transform? at)

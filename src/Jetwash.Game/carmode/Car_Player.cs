@@ -1,4 +1,3 @@
-using Jetwash.Game.Shell;
 using Jetwash.Game.Washing;
 using Jetwash.Runtime.Physics;
 using Jetwash.Runtime.Scenes;
@@ -65,9 +64,13 @@ public sealed class Car_Player : Behaviour
 
     private GameObject? drivenPart;
     private ZoneContacts? contacts;
+    private Collider? bay;
 
     /// <summary>Whether the vehicle is being driven: its body is dynamic rather than held still.</summary>
     public bool IsDriven => RigidBody is { IsKinematic: false };
+
+    /// <summary>The "ParkingPoint" zone the vehicle's body stands in, driven or not, or null.</summary>
+    public Collider? Bay => bay is { IsLive: true } ? bay : null;
 
     private static CarWash_Manager? City => CarWash_Manager.instance is { IsDestroyed: false } city ? city : null;
 
@@ -134,19 +137,19 @@ public sealed class Car_Player : Behaviour
         }
 
         var city = City;
-        city?.CarCanvas?.SetActive(false);
         if (RigidBody is not null)
         {
             RigidBody.IsKinematic = true;
         }
 
-        if (IsSoldLevel(Store.GetInt(StoreKeys.LevelNoCarMode)))
+        if (city?.LevelKind == CarLevelKind.Sell)
         {
-            WashUi?.VehicleSoldout?.SetActive(true);
+            city?.Show(CityPhase.Sold);
             Invoke(nameof(WaitForcom), SoldoutSeconds);
         }
         else
         {
+            city?.Show(CityPhase.Parked);
             city?.CarParked();
         }
 
@@ -195,7 +198,11 @@ public sealed class Car_Player : Behaviour
         }
     }
 
-    protected override void OnDisable() => contacts?.Clear();
+    protected override void OnDisable()
+    {
+        contacts?.Clear();
+        bay = null;
+    }
 
     protected override void OnTriggerEnter(Collider other)
     {
@@ -207,6 +214,7 @@ public sealed class Car_Player : Behaviour
 
         if (zone.CompareTag(CarTags.ParkingPoint) && contacts?.Update(other) == ZoneChange.Entered)
         {
+            bay = other;
             EnterBay();
         }
     }
@@ -215,6 +223,11 @@ public sealed class Car_Player : Behaviour
     {
         if (other.GameObject.CompareTag(CarTags.ParkingPoint) && contacts?.Update(other) == ZoneChange.Left)
         {
+            if (bay == other)
+            {
+                bay = null;
+            }
+
             LeaveBay();
         }
     }
@@ -226,9 +239,6 @@ public sealed class Car_Player : Behaviour
         spawner.Rotation = vehicle.Rotation;
         spawner.SetParent(vehicle);
     }
-
-    /// <summary>The car-mode levels of the kind that park the vehicle and show it sold.</summary>
-    private static bool IsSoldLevel(int level) => level is >= 0 and <= 17 && level % 3 == 2;
 
     private void PickUp(Collider coin)
     {
@@ -260,25 +270,21 @@ public sealed class Car_Player : Behaviour
 
     private void EnterBay()
     {
-        // A standing vehicle left in a bay is nobody's parking: only a driven one parks or asks for a wash.
         var city = City;
-        if (city is null || !IsDriven)
+        if (city is null)
         {
             return;
         }
 
+        // A vehicle standing in a bay takes it: the driven one gets no wash prompt there. Only a driven one parks or
+        // asks for a wash.
         if (city.Mode)
         {
-            if (!DirtCheck)
-            {
-                city.VehicleIndex = CarIndex;
-                city.NeedWash?.SetActive(true);
-            }
-
+            city.RefreshWashPrompt();
             return;
         }
 
-        if (!Onetime)
+        if (IsDriven && !Onetime)
         {
             ParkCheck = true;
             Invoke(nameof(WaitforPark), ParkSeconds);
@@ -295,7 +301,7 @@ public sealed class Car_Player : Behaviour
 
         if (city.Mode)
         {
-            city.NeedWash?.SetActive(false);
+            city.RefreshWashPrompt();
         }
         else
         {

@@ -48,8 +48,8 @@ public static class CityScene
         var walker = CityWalker.Build(engine, plan.OpenWorldStart);
         city.Tps_Player = walker;
         city.PlayerPos = scenery.OpenWorldStart;
-        city.Levels = CityLevels.Build(engine, scenery.Root.Transform, plan);
-        city.DialogTxt = CityLevels.DialogTxt;
+        city.Levels = CarLevelTable.Build(engine, scenery.Root.Transform, plan);
+        city.DialogTxt = CarLevelTable.DialogTxt;
 
         city.TPSCamera = Lens(engine, "TPSCamera");
         var follow = city.TPSCamera.AddComponent<ThirdPersonCamera>();
@@ -76,6 +76,8 @@ public static class CityScene
         lens.FieldOfView = 60f;
         lens.Near = 0.2f;
         lens.Far = 600f;
+        // The walker turns with the mouse; at the wheel the pointer stays locked too, out of the driver's view.
+        lens.LocksPointer = true;
         return camera;
     }
 }

@@ -5,6 +5,7 @@ using System.Runtime.CompilerServices;
 using Jetwash.Game.Content.Guns;
 using Jetwash.Game.Content.Levels;
 using Jetwash.Game.Content.Wash;
+using Jetwash.Game.Shell;
 using Jetwash.Game.Washing;
 using Jetwash.Runtime;
 using Jetwash.Runtime.Painting;
@@ -31,22 +32,20 @@ namespace Jetwash.Game.Content;
 public static class LevelWarmUp
 {
     private static readonly TimeSpan WaitLimit = TimeSpan.FromSeconds(20);
-    private static readonly object Gate = new();
-    private static readonly List<Preparation> Held = [];
     private static int compiled;
     private static int collidersReady;
 
-    /// <summary>Starts getting home level <paramref name="index"/> (0-based) ready on a worker thread.</summary>
-    public static void Begin(int index, ILog log) => Begin(log, index);
-
     /// <summary>
-    /// Starts getting the given home levels (0-based) ready, in that order, on one worker thread. Only the levels
-    /// asked for last are held; one of them already got ready, or being got ready, is kept rather than worked out again.
+    /// Starts getting the given home levels (0-based) ready for <paramref name="engine"/>'s wash scene, in that order, on
+    /// one worker thread. Only the levels asked for last are held; one of them already got ready, or being got ready, is
+    /// kept rather than worked out again.
     /// </summary>
-    public static void Begin(ILog log, params int[] indices)
+    public static void Begin(Engine engine, params int[] indices)
     {
+        var log = engine.Platform.Log;
         var fresh = new List<Preparation>(indices.Length);
-        lock (Gate)
+        var held = HeldBy(engine);
+        lock (held)
         {
             var kept = new List<Preparation>(indices.Length);
             foreach (var index in indices)
@@ -56,7 +55,7 @@ public static class LevelWarmUp
                     continue;
                 }
 
-                var known = Find(Held, index);
+                var known = Find(held, index);
                 if (known is null || Failed(known))
                 {
                     known = new Preparation(index);
@@ -67,8 +66,8 @@ public static class LevelWarmUp
             }
 
             // What is no longer asked for is let go: a big level's texels are megabytes.
-            Held.Clear();
-            Held.AddRange(kept);
+            held.Clear();
+            held.AddRange(kept);
         }
 
         var compile = Interlocked.Exchange(ref compiled, 1) == 0;
@@ -109,15 +108,16 @@ public static class LevelWarmUp
 
     /// <summary>
     /// The washable texels of each dirt object of level <paramref name="index"/> of <paramref name="levels"/>,
-    /// if that level was got ready (waiting for the worker when it is still at it); null when it was not, or
-    /// the worker could not finish.
+    /// if that level was got ready for <paramref name="engine"/> (waiting for the worker when it is still at it);
+    /// null when it was not, or the worker could not finish.
     /// </summary>
-    public static IReadOnlyList<ChartCoverage>? PreparedFor(IReadOnlyList<LevelDefinition> levels, int index)
+    public static IReadOnlyList<ChartCoverage>? PreparedFor(Engine engine, IReadOnlyList<LevelDefinition> levels, int index)
     {
         Preparation? p;
-        lock (Gate)
+        var held = HeldBy(engine);
+        lock (held)
         {
-            p = Find(Held, index);
+            p = Find(held, index);
         }
 
         if (p is null)
@@ -194,6 +194,9 @@ public static class LevelWarmUp
 
         return coverage;
     }
+
+    /// <summary>The levels held for one game: each engine asks for its own and takes only its own.</summary>
+    private static List<Preparation> HeldBy(Engine engine) => GameSession.Of(engine).State<HeldLevels>().Preparations;
 
     private static Preparation? Find(List<Preparation> preparations, int index)
     {
@@ -322,6 +325,11 @@ public static class LevelWarmUp
             // A method the runtime will not compile ahead (an intrinsic, a runtime-provided body) compiles as it runs.
             return false;
         }
+    }
+
+    private sealed class HeldLevels
+    {
+        public List<Preparation> Preparations { get; } = [];
     }
 
     /// <summary>One level being got ready; the wash scene takes its answer when it builds that level.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jetwash.Game.Content.City;
 using Jetwash.Game.Content.Hub;
 using Jetwash.Game.Content.Levels;
 using Jetwash.Game.Content.MenuScreen;
@@ -20,7 +21,6 @@ namespace Jetwash.Game.Content;
 public static class MenuScene
 {
     /// <summary>Car-mode levels.</summary>
-    public const int CarModeLevels = 18;
 
     private const float LoadingSeconds = 5f;
 
@@ -40,15 +40,16 @@ public static class MenuScene
         manager.MenuMusic = MenuMusic(engine);
 
         var canvas = UiKit.Canvas(engine, "MenuCanvas");
-        // Every screen keeps its controls clear of an ad banner at either edge.
-        var title = ClearOfBanner(UiKit.Layer(canvas, "TitlePanel"));
+        // Every screen keeps its controls clear of an ad banner at either edge; the title itself fits the room beside it.
+        var titlePanel = UiKit.Layer(canvas, "TitlePanel");
+        var title = ClearOfBanner(UiKit.Layer(titlePanel, "TitleEdges"));
         var modes = ClearOfBanner(UiKit.Layer(canvas, "ModePanel"));
         var home = ClearOfBanner(UiKit.Layer(canvas, "HomeLevelsPanel"));
         var car = ClearOfBanner(UiKit.Layer(canvas, "CarLevelsPanel"));
         var store = ClearOfBanner(UiKit.Layer(canvas, "StorePanel"));
         // Over every screen, under every pop-up: the store builds its pop-ups next, so the layer is made here.
         var balanceLayer = ClearOfBanner(UiKit.Layer(canvas, "BalanceLayer"));
-        GameObject[] screens = [title, modes, home, car, store];
+        GameObject[] screens = [titlePanel, modes, home, car, store];
         UiRect? balance = null;
         void Show(GameObject screen)
         {
@@ -65,8 +66,7 @@ public static class MenuScene
         var buttons = new ButtonFactory(manager.ClickSound);
 
         // Title screen.
-        UiKit.Text(title, "Title", "JETWASH", Anchor.Top, new Vector2(0f, 40f), new Vector2(900f, 150f), 120f, Palette.Foam).Outline = true;
-        UiKit.Text(title, "Tagline", "Blast the grime away", Anchor.Top, new Vector2(0f, 175f), new Vector2(900f, 50f), 36f, Palette.Sun).Outline = true;
+        TitleBlock(titlePanel);
         buttons.Make(title, "PlayBtn", "PLAY", Anchor.Bottom, new Vector2(0f, -150f), new Vector2(360f, 116f), () =>
         {
             manager.PlayBtnMainMenu();
@@ -77,14 +77,15 @@ public static class MenuScene
         var openStore = MenuStore.Build(store, canvas, buttons, manager, camera.GetComponent<CamLerp>()!, () =>
         {
             analytics.LogShopClose();
-            Show(title);
+            analytics.LogGarageClose();
+            Show(titlePanel);
         });
         var storeButton = buttons.Make(title, "StoreBtn", "Guns", Anchor.Left, new Vector2(40f, -110f), new Vector2(230f, 80f), () =>
         {
             Show(store);
             openStore(manager.GunCounter);
         }, Palette.Water, 32f, "cart");
-        // Opening the gun store or the upgrades opens the garage; leaving the store reports its own event.
+        // Opening the gun store or the upgrades starts the garage's progression; leaving the store reports its own event and ends it.
         storeButton.AddListener(analytics.LogShopOpen).AddListener(analytics.LogGarageEvent);
         var upgradeButton = buttons.Make(title, "UpgradeBtn", "Upgrades", Anchor.Left, new Vector2(40f, 0f), new Vector2(230f, 80f), () =>
         {
@@ -97,25 +98,26 @@ public static class MenuScene
         buttons.Make(title, "SettingsBtn", "Settings", Anchor.Left, new Vector2(40f, 110f), new Vector2(230f, 80f), () =>
         {
             settingsPanel?.SetActive(true);
-            title.SetActive(false);
+            titlePanel.SetActive(false);
         }, Palette.Water, 32f, "gear");
-        buttons.Make(title, "MoreGameBtn", "More games", Anchor.BottomLeft, at: new(30f, -30f), size: new(210f, 60f),
+        buttons.Make(title, "MoreGameBtn", "More games", Anchor.BottomLeft, at: new(30f, -30f), size: new(210f, 64f),
             onClick: manager.MoreGameBtn, color: Palette.WaterDeep, fontSize: 24f);
-        buttons.Make(title, "PrivacyPolicyBtn", "Privacy", Anchor.BottomLeft, at: new(255f, -30f), size: new(160f, 60f),
+        buttons.Make(title, "PrivacyPolicyBtn", "Privacy", Anchor.BottomLeft, at: new(255f, -30f), size: new(160f, 64f),
             onClick: manager.PrivacyPolicyBtn, color: Palette.WaterDeep, fontSize: 24f);
-        buttons.Make(title, "RateUSBtn", "Rate us", Anchor.BottomLeft, at: new(430f, -30f), size: new(160f, 60f),
+        buttons.Make(title, "RateUSBtn", "Rate us", Anchor.BottomLeft, at: new(430f, -30f), size: new(160f, 64f),
             onClick: manager.RateUSBtn, color: Palette.WaterDeep, fontSize: 24f, icon: "star");
 
         // Mode choice.
         UiKit.Text(modes, "ModeTitle", "Pick a job", Anchor.Top, new Vector2(0f, 60f), new Vector2(900f, 100f), 80f, Palette.Foam).Outline = true;
-        buttons.Make(modes, "ModeBackBtn", "Back", Anchor.TopLeft, new Vector2(30f, 30f), new Vector2(170f, 70f), () => Show(title), Palette.WaterDeep, 28f);
+        buttons.Make(
+            modes, "ModeBackBtn", "Back", Anchor.TopLeft, new Vector2(30f, 30f), new Vector2(170f, 70f), () => Show(titlePanel), Palette.WaterDeep, 28f);
         var homeLine = $"{HomeLevels.Count} yards, decks and bikes to blast clean";
         ModeCard(modes, buttons, "HomeModeBtn", "Home", homeLine, "house", new Vector2(-340f, 40f), () =>
         {
             Show(home);
             manager.HomeMode_Btn();
         });
-        var carLine = $"{CarModeLevels} jobs in the city: park, wash, sell";
+        var carLine = $"{CarLevelTable.Count} jobs in the city: park, wash, sell";
         ModeCard(modes, buttons, "CarModeBtn", "Car mode", carLine, "car", new Vector2(0f, 40f), () =>
         {
             Show(car);
@@ -135,10 +137,10 @@ public static class MenuScene
             {
                 manager.LevelBtnnext();
                 // The loading wait is the time to get the level ready.
-                LevelWarmUp.Begin(engine.Store.GetInt(StoreKeys.LevelNo), engine.Platform.Log);
+                LevelWarmUp.Begin(engine, engine.Store.GetInt(StoreKeys.LevelNo));
             });
         var carList = LevelScreen(
-            car, buttons, "CarLevel", "Car-mode levels", CarModeLevels, Menu_Manager.CarModeBandValues, StoreKeys.UnlockLevelCarMode,
+            car, buttons, "CarLevel", "Car-mode levels", CarLevelTable.Count, Menu_Manager.CarModeBandValues, StoreKeys.UnlockLevelCarMode,
             manager.CarMode_LevelBtnFunc, manager.ClickSound, () => Show(modes), "LevelbtnnextbtnCarMode", () =>
             {
                 manager.CarMode_LevelBtnnext();
@@ -153,14 +155,16 @@ public static class MenuScene
 
         // Always on top of the screens: the balance, then the pop-ups.
         (manager.coins, balance) = CoinBalance(balanceLayer);
-        settingsPanel = SettingsPanel.Build(canvas, buttons, () => Show(title)).Panel;
+        // In a top corner the balance stays put beside a banner in the middle of the edge, and gives way to one over it.
+        balanceLayer.GetComponent<BannerClearance>()!.Beside = balance;
+        settingsPanel = SettingsPanel.Build(canvas, buttons, () => Show(titlePanel)).Panel;
         var quit = MenuPopups.Popup(
             canvas, "QuitPanel", "Leaving already?", "Your progress is saved. The hose will be here when you come back.", size: new(640f, 400f));
         buttons.Make(MenuPopups.CardOf(quit), "QuitYesBtn", "Quit", Anchor.Bottom, at: new(-130f, -34f), size: new(220f, 76f),
             onClick: manager.Quityes, color: Palette.Stop);
         buttons.Make(MenuPopups.CardOf(quit), "QuitNoBtn", "Stay", Anchor.Bottom, at: new(130f, -34f), size: new(220f, 76f),
             onClick: () => quit.SetActive(false), color: Palette.Go);
-        buttons.Make(title, "QuitBtn", "Quit", Anchor.BottomRight, at: new(-30f, -30f), size: new(170f, 60f),
+        buttons.Make(title, "QuitBtn", "Quit", Anchor.BottomRight, at: new(-30f, -30f), size: new(170f, 64f),
             onClick: () => quit.SetActive(true), color: Palette.Stop, fontSize: 26f);
 
         var free = MenuPopups.Popup(
@@ -190,7 +194,30 @@ public static class MenuScene
         manager.PP_Popup = notice;
 
         manager.Loading = MenuPopups.Loading(canvas, "LoadingPanel", LoadingSeconds);
-        Show(title);
+        BackKeys(canvas, [modes, home, car, store], manager, settingsPanel, quit, free, notice);
+        Show(titlePanel);
+    }
+
+    /// <summary>What Escape and Enter press on each screen and pop-up, added in the order they are drawn (the store's pop-ups before Settings).</summary>
+    private static void BackKeys(GameObject canvas, GameObject[] screens, Menu_Manager manager, GameObject settings, GameObject quit, GameObject free,
+        GameObject notice)
+    {
+        var keys = canvas.AddComponent<MenuBackKeys>();
+        string[] backs = ["ModeBackBtn", "HomeLevelBackBtn", "CarLevelBackBtn", "StoreBackBtn"];
+        for (var i = 0; i < screens.Length; i++)
+        {
+            keys.Add(screens[i], backs[i]);
+        }
+
+        keys.Add(manager.NoCash!, "NoCashOkBtn", "NoCashOkBtn");
+        keys.Add(manager.BuyConfirmationDialog!, "BuyNoBtn");
+        keys.Add(canvas.Transform.Find("UpgradeNoCash")!.GameObject, "UpgradeNoCashCloseBtn", "UpgradeNoCashCloseBtn");
+        keys.Add(manager.loadadPanel!, null);
+        keys.Add(settings, "SettingsCancelBtn");
+        keys.Add(quit, "QuitNoBtn");
+        keys.Add(free, "FreeCoinCloseBtn");
+        keys.Add(notice, "PP_OkBtn", "PP_OkBtn");
+        keys.Add(manager.Loading!, null);
     }
 
     /// <summary>The menu's quiet looping tune, started as the menu opens; the settings mute it.</summary>
@@ -246,6 +273,32 @@ public static class MenuScene
         var start = buttons.Make(
             panel.GameObject, startName, "START", Anchor.Bottom, new Vector2(0f, -gap), new Vector2(300f, startHeight), onStart, Palette.Go, 42f, "play");
         return (list.Buttons, list.Bar, start.GameObject);
+    }
+
+    /// <summary>The title and its tagline, in the band above the bench that <see cref="TitleFit"/> keeps them in.</summary>
+    private static void TitleBlock(GameObject panel)
+    {
+        var block = UiKit.Group(panel, "TitleBlock", Anchor.Top, new Vector2(0f, TitleFit.Top), new Vector2(900f, TitleFit.Foot - TitleFit.Top));
+        var title = UiKit.Text(block, "Title", "JETWASH", Anchor.Top, Vector2.Zero, Vector2.Zero, 120f, Palette.Foam);
+        title.Outline = true;
+        var tagline = UiKit.Text(block, "Tagline", "Blast the grime away", Anchor.Top, Vector2.Zero, Vector2.Zero, 36f, Palette.Sun);
+        tagline.Outline = true;
+        // The title over the band's upper 150 of 185, the tagline over its lower 50, whatever the band's height.
+        Span(title.Rect!, 0f, 150f / 185f);
+        Span(tagline.Rect!, 135f / 185f, 1f);
+        var fit = block.AddComponent<TitleFit>();
+        fit.Block = block.GetComponent<UiRect>();
+        fit.Title = title;
+        fit.Tagline = tagline;
+        fit.FontSizes = new Vector2(title.FontSize, tagline.FontSize);
+    }
+
+    private static void Span(UiRect rect, float from, float to)
+    {
+        rect.AnchorMin = new Vector2(0f, from);
+        rect.AnchorMax = new Vector2(1f, to);
+        rect.SizeDelta = Vector2.Zero;
+        rect.AnchoredPosition = Vector2.Zero;
     }
 
     private static GameObject ClearOfBanner(GameObject layer)

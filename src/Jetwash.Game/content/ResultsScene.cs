@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jetwash.Game.Behaviours;
+using Jetwash.Game.Content.City;
 using Jetwash.Game.Content.Hub;
 using Jetwash.Game.Content.Levels;
 using Jetwash.Game.Content.MenuScreen;
@@ -35,20 +36,23 @@ public static class ResultsScene
         screenGo.AddComponent<AudioSource>().Clip = Sounds.Click;
         var screen = screenGo.AddComponent<_GameOver>();
         screen.HomeLevelCount = HomeLevels.Count;
-        screen.CarModeLevelCount = MenuScene.CarModeLevels;
+        screen.CarModeLevelCount = CarLevelTable.Count;
         var buttons = new ButtonFactory(screen.ClickSound);
 
         var canvas = UiKit.Canvas(engine, "ResultsCanvas");
         var victory = UiKit.Layer(canvas, "Victory");
         screen.Victory = victory;
         Stars(victory);
-        Ribbon(victory);
+        var wording = screenGo.AddComponent<ResultsWording>();
+        wording.Heading = Ribbon(victory);
 
         var card = UiKit.Panel(canvas, "EarningsCard", Anchor.Center, new Vector2(0f, 40f), new Vector2(640f, 330f), Palette.Panel, 34f);
         card.GameObject.AddComponent<SlideIn>().From = new Vector2(0f, 700f);
-        screen.LungsShot = EarningRow(card.GameObject, "LungsShot", "Job pay", 0);
-        screen.HeadShot = EarningRow(card.GameObject, "HeadShot", "Speed bonus", 1);
-        screen.HeartShot = EarningRow(card.GameObject, "HeartShot", "Shine bonus", 2);
+        var labels = new UiText[3];
+        screen.LungsShot = EarningRow(card.GameObject, "LungsShot", "Job pay", 0, labels);
+        screen.HeadShot = EarningRow(card.GameObject, "HeadShot", "Speed bonus", 1, labels);
+        screen.HeartShot = EarningRow(card.GameObject, "HeartShot", "Shine bonus", 2, labels);
+        wording.Labels = labels;
         UiKit.Image(card.GameObject, "Divider", Anchor.Top, new Vector2(0f, 200f), new Vector2(560f, 4f), Palette.PanelShade, ImageShape.Rectangle);
         var totalBand = UiKit.Panel(card.GameObject, "TotalBand", Anchor.Bottom, new Vector2(0f, -18f), new Vector2(600f, 96f), Palette.Sun, 26f);
         totalBand.GradientBottom = Palette.SunDeep;
@@ -113,7 +117,7 @@ public static class ResultsScene
             return;
         }
 
-        LevelWarmUp.Begin(engine.Platform.Log, level + 1 < HomeLevels.Count ? [level + 1, level] : [level]);
+        LevelWarmUp.Begin(engine, level + 1 < HomeLevels.Count ? [level + 1, level] : [level]);
     }
 
     private static void BuildSunburst(Engine engine)
@@ -146,7 +150,7 @@ public static class ResultsScene
         }
     }
 
-    private static void Ribbon(GameObject victory)
+    private static UiText Ribbon(GameObject victory)
     {
         var ribbon = UiKit.Group(victory, "Ribbon", Anchor.Top, new Vector2(0f, 150f), new Vector2(820f, 100f));
         UiKit.Panel(ribbon, "RibbonTailLeft", Anchor.Left, new Vector2(-40f, 18f), new Vector2(150f, 80f), Palette.SunDeep, 12f);
@@ -154,14 +158,18 @@ public static class ResultsScene
         var band = UiKit.Panel(ribbon, "RibbonBand", Anchor.Center, Vector2.Zero, new Vector2(820f, 100f), Palette.Sun, 20f);
         band.OutlineWidth = 5f;
         band.OutlineColor = Palette.Foam;
-        UiKit.Text(band.GameObject, "RibbonText", "SPARKLING CLEAN!", Anchor.Center, Vector2.Zero, new Vector2(780f, 90f), 62f, Palette.Foam).Outline = true;
+        var text = UiKit.Text(band.GameObject, "RibbonText", "SPARKLING CLEAN!", Anchor.Center, Vector2.Zero, new Vector2(780f, 90f), 62f,
+            Palette.Foam);
+        text.Outline = true;
         ribbon.AddComponent<SlideIn>().From = new Vector2(-1400f, 0f);
+        return text;
     }
 
-    private static ScoreCounter1 EarningRow(GameObject card, string name, string label, int row)
+    private static ScoreCounter1 EarningRow(GameObject card, string name, string label, int row, UiText[] labels)
     {
         var y = 24f + row * 58f;
-        UiKit.Text(card, name + "Label", label, Anchor.TopLeft, new Vector2(40f, y), new Vector2(320f, 54f), 36f, Palette.InkSoft, TextAlign.Left);
+        labels[row] = UiKit.Text(card, name + "Label", label, Anchor.TopLeft, new Vector2(40f, y), new Vector2(320f, 54f), 36f, Palette.InkSoft,
+            TextAlign.Left);
         UiKit.Image(card, name + "Coin", Anchor.TopRight, at: new(-40f, y + 8f), size: new(38f, 38f),
             color: Palette.Sun, shape: ImageShape.Circle, icon: "coin").IconColor = Palette.SunDeep;
         return Counter(card, name, Anchor.TopRight, new Vector2(-90f, y), new Vector2(240f, 54f), 42f);

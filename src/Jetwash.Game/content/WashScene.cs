@@ -27,7 +27,7 @@ public static class WashScene
         var levelObjects = new Runtime.Scenes.GameObject[levels.Count];
         for (var n = 0; n < levels.Count; n++)
         {
-            levelObjects[n] = WashLevel.Build(engine, levels[n], n, hud, LevelWarmUp.PreparedFor(levels, n));
+            levelObjects[n] = WashLevel.Build(engine, levels[n], n, hud, LevelWarmUp.PreparedFor(engine, levels, n));
         }
 
         manager.Levels = levelObjects;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jetwash.Game.Shell;
 using Jetwash.Runtime.Scenes;
 
 namespace Jetwash.Game.Menu;
@@ -16,7 +17,11 @@ public sealed class CamLerp : Behaviour
     private const float Degenerate = 1e-4f;
 
     /// <summary>The camera mover while the menu is loaded; published at its start-up.</summary>
-    public static CamLerp? instance;
+    public static CamLerp? instance
+    {
+        get => GameSession.Find<CamLerp>();
+        set => GameSession.Publish(value);
+    }
 
     /// <summary>Whose children are the garage spots, in order.</summary>
     public Transform? parent;

@@ -16,6 +16,9 @@ public sealed partial class Menu_Manager
     /// <summary>Seconds between a selection and its interstitial request.</summary>
     public const float SelectionAdDelay = 3f;
 
+    /// <summary>Seconds the note that the gun is already in hand stays up.</summary>
+    public const float InHandNoteSeconds = 2f;
+
     /// <summary>Tag of the menu camera.</summary>
     public const string MainCameraTag = "MainCamera";
 
@@ -54,6 +57,9 @@ public sealed partial class Menu_Manager
     /// <summary>Shown during the 3 s before the interstitial after a selection.</summary>
     public GameObject? loadadPanel;
 
+    /// <summary>Says that the gun shown is already in hand, for a moment after Select is pressed on it.</summary>
+    public GameObject? InHandNote;
+
     /// <summary>The gun shown now; 0 when the menu starts.</summary>
     public int GunCounter;
 
@@ -80,6 +86,7 @@ public sealed partial class Menu_Manager
         }
 
         GunCounter = cos;
+        InHandNote?.SetActive(false);
         foreach (var thumbnail in GunImg)
         {
             thumbnail.LocalScale = Vector3.One;
@@ -152,6 +159,7 @@ public sealed partial class Menu_Manager
         SelectBtn?.SetActive(true);
         confirming = -1;
         BuyConfirmationDialog?.SetActive(false);
+        analytics_custom.instance?.LogGunBought(gun);
     }
 
     /// <summary>Closes the confirmation without buying.</summary>
@@ -164,9 +172,20 @@ public sealed partial class Menu_Manager
     /// <summary>Hides the not-enough-coins message.</summary>
     public void Nocashwait() => NoCash?.SetActive(false);
 
-    /// <summary>Selects the shown gun for play and, when ads may show, asks for an interstitial 3 s later behind a panel.</summary>
+    /// <summary>
+    /// Selects the shown gun for play and, when ads may show, asks for an interstitial 3 s later behind a panel. The
+    /// gun already in hand is not selected again: the store says so and nothing else happens.
+    /// </summary>
     public void SelectionBtn()
     {
+        if (Store.GetInt(StoreKeys.WeaponNo) == GunCounter)
+        {
+            InHandNote?.SetActive(true);
+            CancelInvoke(nameof(HideInHandNote));
+            Invoke(nameof(HideInHandNote), InHandNoteSeconds);
+            return;
+        }
+
         Store.SetInt(StoreKeys.WeaponNo, GunCounter);
         if (LoadingAdGateOpen())
         {
@@ -174,6 +193,9 @@ public sealed partial class Menu_Manager
             loadadPanel?.SetActive(true);
         }
     }
+
+    /// <summary>The note over the select button goes again.</summary>
+    public void HideInHandNote() => InHandNote?.SetActive(false);
 
     /// <summary>The interstitial after a selection, then the panel goes.</summary>
     public void showloadingad()
@@ -206,10 +228,5 @@ public sealed partial class Menu_Manager
 
     private int PriceOf(int gun) => gun >= 0 && gun < VehiclePrice.Length ? VehiclePrice[gun] : 0;
 
-    private bool LoadingAdGateOpen()
-    {
-        // Without the hub no ad could follow the panel, so nothing is armed.
-        var hub = RemoteValues.Instance;
-        return hub is not null && !hub.revision && !hub.AdsStatus && Platform.IsOnline;
-    }
+    private bool LoadingAdGateOpen() => LoadingAdInterlude.GateOpen(Platform);
 }

@@ -32,7 +32,11 @@ public sealed partial class Menu_Manager : Behaviour
     public static IReadOnlyList<float> CarModeBandValues => CarModeBands;
 
     /// <summary>The menu controller while the menu is loaded; published when it wakes.</summary>
-    public static Menu_Manager? instance;
+    public static Menu_Manager? instance
+    {
+        get => GameSession.Find<Menu_Manager>();
+        set => GameSession.Publish(value);
+    }
 
     /// <summary>Home-mode level buttons; entry i is level i + 1.</summary>
     public GameObject[] LevelBtn = [];

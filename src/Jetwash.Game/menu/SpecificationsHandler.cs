@@ -8,7 +8,7 @@ namespace Jetwash.Game.Menu;
 /// On each gun panel of the store: works out the gun's four stat values (base + 5 × level + 5, the
 /// levels read from the store for the gun the store shows) and starts the four bars from their previous
 /// values. Whenever the panel is shown, its bars slide up from the base values to what the store holds, so
-/// upgrades bought on an earlier visit show.
+/// upgrades bought on an earlier visit show; after an upgrade only the raised stat's bar and figure move.
 /// </summary>
 public sealed class SpecificationsHandler : Behaviour
 {
@@ -99,7 +99,9 @@ public sealed class SpecificationsHandler : Behaviour
 
     private static void Restart(_CarSpecification? bar, int from, int to)
     {
-        if (bar is null)
+        // An upgrade restarts the raised stat only: a bar already on its way to a value that has not changed is
+        // left to it, figure and all, instead of dropping to 0 % and counting up again.
+        if (bar is null || from == to && bar.Animating && bar.BarValue == to)
         {
             return;
         }

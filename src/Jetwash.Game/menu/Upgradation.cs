@@ -1,3 +1,4 @@
+using Jetwash.Game.Services;
 using Jetwash.Game.Shell;
 using Jetwash.Runtime.Audio;
 using Jetwash.Runtime.Scenes;
@@ -11,7 +12,8 @@ namespace Jetwash.Game.Menu;
 /// the price of its next step; an upgrade charges, stores the level, lights a segment, plays the stat's sound
 /// and makes the gun panel's bars slide from the old values to the new. Level and price are worked out from
 /// the store at every press, for the gun shown at that moment, and bars and prices are rebuilt whenever the
-/// shown gun changes.
+/// shown gun changes. A stat at the top level shows as maxed, with no price and no button; an upgrade of a gun
+/// not yet bought is refused here, whatever lies over the buttons.
 /// </summary>
 public sealed class Upgradation : Behaviour
 {
@@ -55,6 +57,15 @@ public sealed class Upgradation : Behaviour
 
     /// <summary>The upgrade sounds: 0 Power, 1 Scope, 2 Infrared, 3 Accuracy.</summary>
     public AudioClip[] UpgradeSounds = [];
+
+    /// <summary>Per stat, in <see cref="GunStats.Words"/> order: the price of the next step, shown while there is one.</summary>
+    public GameObject[] PriceTags = [];
+
+    /// <summary>Per stat: its upgrade button, shown while there is a step to take.</summary>
+    public GameObject[] UpgradeButtons = [];
+
+    /// <summary>Per stat: the mark of a stat at the top level, in place of the price and the button.</summary>
+    public GameObject[] MaxedTags = [];
 
     /// <summary>The gun whose bars and prices are shown; -1 before the first build.</summary>
     private int builtFor = -1;
@@ -119,7 +130,25 @@ public sealed class Upgradation : Behaviour
         UpgradeBar();
         for (var stat = 0; stat < GunStats.Words.Length; stat++)
         {
-            SetPrice(stat, GunStats.StepPrice(GunStats.Level(Store, GunStats.Words[stat], builtFor, Log)));
+            ShowStep(stat, GunStats.Level(Store, GunStats.Words[stat], builtFor, Log));
+        }
+    }
+
+    /// <summary>The stat's next step: its price and button, or the maxed mark at the top level.</summary>
+    private void ShowStep(int stat, int level)
+    {
+        SetPrice(stat, GunStats.StepPrice(level));
+        var maxed = level >= GunStats.MaxLevel;
+        Show(PriceTags, stat, !maxed);
+        Show(UpgradeButtons, stat, !maxed);
+        Show(MaxedTags, stat, maxed);
+    }
+
+    private static void Show(GameObject[] objects, int stat, bool shown)
+    {
+        if (stat < objects.Length)
+        {
+            objects[stat].SetActive(shown);
         }
     }
 
@@ -132,6 +161,13 @@ public sealed class Upgradation : Behaviour
         }
 
         var word = GunStats.Words[stat];
+        if (Menu_Manager.instance?.Owns(g) == false)
+        {
+            // The store covers the rows of a gun not yet bought; a press that reaches a handler anyway buys nothing.
+            Log.Info($"Upgrade of {word} on gun {g} not made: the gun is not owned");
+            return;
+        }
+
         var level = GunStats.Level(Store, word, g, Log);
         if (level > GunStats.MaxLevel - 1)
         {
@@ -165,8 +201,9 @@ public sealed class Upgradation : Behaviour
 
         // The coins and the step in one commit, so that a kill cannot take the one without the other.
         Store.SetInts((StoreKeys.Coins, coins - price), (StoreKeys.ForGun(word, g), level + 1));
-        SetPrice(stat, GunStats.StepPrice(level + 1));
+        ShowStep(stat, level + 1);
         Segment(BarOf(stat), level + 1, true);
+        analytics_custom.instance?.LogGunUpgraded(word, g);
         panel?.UpdateBar();
     }
 

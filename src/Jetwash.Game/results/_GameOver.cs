@@ -15,7 +15,11 @@ namespace Jetwash.Game.Results;
 public sealed class _GameOver : Behaviour
 {
     /// <summary>The results screen while its scene is loaded.</summary>
-    public static _GameOver? instance;
+    public static _GameOver? instance
+    {
+        get => GameSession.Find<_GameOver>();
+        set => GameSession.Publish(value);
+    }
 
     /// <summary>Counter of the base earnings.</summary>
     public ScoreCounter1? LungsShot;

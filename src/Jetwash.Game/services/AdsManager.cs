@@ -1,3 +1,4 @@
+using Jetwash.Game.Shell;
 using Jetwash.Runtime.Platform.Ads;
 using Jetwash.Runtime.Scenes;
 
@@ -14,7 +15,11 @@ namespace Jetwash.Game.Services;
 public sealed class AdsManager : Behaviour
 {
     /// <summary>The first adapter to wake.</summary>
-    public static AdsManager? Instance;
+    public static AdsManager? Instance
+    {
+        get => GameSession.Find<AdsManager>();
+        set => GameSession.Publish(value);
+    }
 
     /// <summary>The application key handed to the mediation network at initialisation.</summary>
     public string AppKey = "";

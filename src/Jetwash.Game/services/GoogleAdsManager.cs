@@ -1,4 +1,5 @@
 using System.Collections;
+using Jetwash.Game.Shell;
 using Jetwash.Runtime.Platform.Ads;
 using Jetwash.Runtime.Scenes;
 using Jetwash.Runtime.Timing;
@@ -16,9 +17,11 @@ namespace Jetwash.Game.Services;
 public sealed partial class GoogleAdsManager : Behaviour
 {
     /// <summary>The first adapter to wake.</summary>
-    public static GoogleAdsManager? Instance;
-
-    private static bool _isInitialized;
+    public static GoogleAdsManager? Instance
+    {
+        get => GameSession.Find<GoogleAdsManager>();
+        set => GameSession.Publish(value);
+    }
 
     /// <summary>The network's application id (not read by the adapter).</summary>
     public string AppId = "";
@@ -90,8 +93,6 @@ public sealed partial class GoogleAdsManager : Behaviour
     }
 
     /// <summary>Forgets the run-wide initialisation (a new run of the game in the same process).</summary>
-    internal static void ResetRun() => _isInitialized = false;
-
     private PrimaryAdNetwork Sdk => PlatformSdks.Of(this)?.Primary ?? throw new InvalidOperationException("The primary ad network is not available");
 
     private void Main(Action action) => Platform.Dispatcher.Post(action);
@@ -100,7 +101,7 @@ public sealed partial class GoogleAdsManager : Behaviour
 
     protected override void Start()
     {
-        if (_isInitialized)
+        if (GameSession.Of(Engine).State<NetworkStart>().Done)
         {
             return;
         }
@@ -118,7 +119,7 @@ public sealed partial class GoogleAdsManager : Behaviour
             return;
         }
 
-        _isInitialized = true;
+        GameSession.Of(Engine).State<NetworkStart>().Done = true;
         StartCoroutine(nameof(LoadAdsSequence));
     }
 
@@ -216,4 +217,10 @@ public sealed partial class GoogleAdsManager : Behaviour
     public void LogMediumResponseInfo() => LogInfo(_mbannerView?.GetResponseInfo());
 
     private void LogInfo(ResponseInfo? info) => AdLines.Response(Log, info);
+
+    /// <summary>Whether the network has answered its start-up in this run; it is started once, by the first adapter.</summary>
+    private sealed class NetworkStart
+    {
+        public bool Done { get; set; }
+    }
 }

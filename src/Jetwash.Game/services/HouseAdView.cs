@@ -20,6 +20,11 @@ public sealed class HouseAdView : Behaviour
     /// <summary>A banner strip's size in reference pixels.</summary>
     public static readonly Vector2 StripSize = new(640f, 100f);
 
+    /// <summary>The medium rectangle's top-left corner, the network's custom position, in reference pixels.</summary>
+    public static readonly Vector2 RectangleAt = new(25f, 75f);
+
+    private const float RectangleGap = 10f;
+
     public GameObject? PrimaryBanner;
     public GameObject? MediationBanner;
     public GameObject? MediumRectangle;
@@ -39,6 +44,13 @@ public sealed class HouseAdView : Behaviour
 
     /// <summary>How far in from the bottom edge the banner strips on screen reach, in reference pixels; 0 when none stands there.</summary>
     public float BottomCover => MathF.Max(Reach(PrimaryBanner, top: false), Reach(MediationBanner, top: false));
+
+    /// <summary>
+    /// How far in from the top (or bottom) edge the strips that reach over the columns from <paramref name="left"/> to
+    /// <paramref name="right"/> (reference pixels) come; a strip beside those columns covers nothing of them.
+    /// </summary>
+    public float CoverOver(bool top, float left, float right) =>
+        MathF.Max(Over(PrimaryBanner, top, left, right), Over(MediationBanner, top, left, right));
 
     protected override void Awake() => sdks = GetComponentInParentSdks();
 
@@ -74,6 +86,10 @@ public sealed class HouseAdView : Behaviour
         var edge = mediation?.Banner is { IsOnScreen: true } m ? m : null;
         Place(MediationBanner, edge, ref placedMediation);
         MediumRectangle?.SetActive(rectangle is not null);
+        if (rectangle is not null)
+        {
+            KeepRectangleBelowBanner();
+        }
 
         var full = primary?.Showing ?? mediation?.Showing;
         Interstitial?.SetActive(full is { Kind: FullScreenKind.Interstitial });
@@ -81,6 +97,24 @@ public sealed class HouseAdView : Behaviour
         if (full is RewardedAd video)
         {
             ShowCountdown(video);
+        }
+    }
+
+    /// <summary>
+    /// The rectangle stands at its network's position, (25, 75), unless a banner strip at the top reaches that far down:
+    /// then just below the strip, so one ad never hides the other.
+    /// </summary>
+    private void KeepRectangleBelowBanner()
+    {
+        if (MediumRectangle?.GetComponent<UiRect>() is not { } rect)
+        {
+            return;
+        }
+
+        var top = MathF.Max(RectangleAt.Y, TopCover + RectangleGap);
+        if (rect.AnchoredPosition.Y != top)
+        {
+            rect.AnchoredPosition = new Vector2(RectangleAt.X, top);
         }
     }
 
@@ -150,6 +184,17 @@ public sealed class HouseAdView : Behaviour
         }
 
         return null;
+    }
+
+    private static float Over(GameObject? strip, bool top, float left, float right)
+    {
+        if (strip?.GetComponent<UiRect>() is not { } rect)
+        {
+            return 0f;
+        }
+
+        var r = rect.Rect;
+        return r.X < right && r.Right > left ? Reach(strip, top) : 0f;
     }
 
     private static float Reach(GameObject? strip, bool top)

@@ -16,7 +16,11 @@ namespace Jetwash.Game.Services;
 public sealed class RemoteValues : Behaviour
 {
     /// <summary>The hub: the first <see cref="RemoteValues"/> to wake.</summary>
-    public static RemoteValues? Instance;
+    public static RemoteValues? Instance
+    {
+        get => GameSession.Find<RemoteValues>();
+        set => GameSession.Publish(value);
+    }
 
     /// <summary>The mediation ad adapter.</summary>
     public AdsManager? AdManager;

@@ -1,3 +1,4 @@
+using Jetwash.Game.Shell;
 using Jetwash.Runtime.Scenes;
 
 namespace Jetwash.Game.Services;
@@ -10,16 +11,17 @@ namespace Jetwash.Game.Services;
 public static class RewardRoutes
 {
     /// <summary>The results screen's extra reward (<c>_GameOver.instance.TripleRewardBtn</c>).</summary>
-    public static Action? TripleReward;
+    public static Action? TripleReward
+    {
+        get => GameSession.Current?.State<Slots>().Triple;
+        set => Here(value).Triple = value;
+    }
 
     /// <summary>The wash scene's skip reward (<c>Wash_UI_Manager.instance.GiveSkipReward</c>).</summary>
-    public static Action? SkipReward;
-
-    /// <summary>Empties both slots (a new run of the game in the same process).</summary>
-    public static void Clear()
+    public static Action? SkipReward
     {
-        TripleReward = null;
-        SkipReward = null;
+        get => GameSession.Current?.State<Slots>().Skip;
+        set => Here(value).Skip = value;
     }
 
     /// <summary>
@@ -35,5 +37,18 @@ public static class RewardRoutes
 
         slot();
         return true;
+    }
+
+    /// <summary>The slots of the game the route leads into (the current one when the route is cleared).</summary>
+    private static Slots Here(Action? route) =>
+        (route?.Target is Component screen ? GameSession.Of(screen.Engine) : GameSession.Current)?.State<Slots>()
+        ?? throw new InvalidOperationException("No engine runs on this thread to route a reward in");
+
+    /// <summary>The two slots of one game's session.</summary>
+    private sealed class Slots
+    {
+        public Action? Triple { get; set; }
+
+        public Action? Skip { get; set; }
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Jetwash.Game.Shell;
 using Jetwash.Runtime.Platform.Analytics;
 using Jetwash.Runtime.Scenes;
 
@@ -12,7 +13,11 @@ namespace Jetwash.Game.Services;
 public sealed class analytics_custom : Behaviour
 {
     /// <summary>The newest wrapper, set when it starts.</summary>
-    public static analytics_custom? instance;
+    public static analytics_custom? instance
+    {
+        get => GameSession.Find<analytics_custom>();
+        set => GameSession.Publish(value);
+    }
 
     private AnalyticsService? Sdk => PlatformSdks.Of(this)?.Analytics;
 
@@ -38,6 +43,15 @@ public sealed class analytics_custom : Behaviour
     public void Progression_Failed(int levelNo, int score) => Sdk?.NewProgressionEvent(ProgressionStatus.Fail, LevelName(levelNo), score);
 
     public void LogGarageEvent() => Sdk?.NewProgressionEvent(ProgressionStatus.Start, "OpenGarage");
+
+    /// <summary>The garage's progression ends as the player leaves the store (its start is <see cref="LogGarageEvent"/>).</summary>
+    public void LogGarageClose() => Sdk?.NewProgressionEvent(ProgressionStatus.Complete, "OpenGarage");
+
+    /// <summary>A gun bought in the store: "BuyGun" and the gun's index, e.g. BuyGun2.</summary>
+    public void LogGunBought(int gun) => Sdk?.NewDesignEvent("BuyGun" + gun.ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>A stat raised in the store: "Upgrade", the stat's word and the gun's index, e.g. UpgradePower2.</summary>
+    public void LogGunUpgraded(string stat, int gun) => Sdk?.NewDesignEvent("Upgrade" + stat + gun.ToString(CultureInfo.InvariantCulture));
 
     public void LogGamePause() => Sdk?.NewDesignEvent("GamePaused");
 

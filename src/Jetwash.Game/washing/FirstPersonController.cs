@@ -8,7 +8,8 @@ namespace Jetwash.Game.Washing;
 /// <summary>
 /// Walks the player on the level's ground and turns the view: the mouse (or right stick) turns the body
 /// and tilts the eye, the move axes walk along the ground inside a square around where control began. The
-/// pointer is locked to the window while playing and let go while the game is paused or the controller is off.
+/// pointer is locked to the window while the eye's camera draws (its camera locks the pointer), and nothing moves
+/// while the game is paused or a panel stands over play (a full-screen ad, the pause menu).
 /// The player's stored look speed, invert look and field of view are taken each time it is switched on.
 /// </summary>
 public sealed class FirstPersonController : Behaviour
@@ -93,13 +94,9 @@ public sealed class FirstPersonController : Behaviour
         origin = Transform.Position;
     }
 
-    protected override void OnDisable() => Platform.CursorLocked = false;
-
     protected override void Update()
     {
-        var paused = Time.TimeScale == 0f;
-        Platform.CursorLocked = !paused;
-        if (paused)
+        if (Time.TimeScale == 0f || Engine.Ui.PlayHeld)
         {
             return;
         }

@@ -1,3 +1,4 @@
+using Jetwash.Game.Services;
 using Jetwash.Runtime.Scenes;
 
 namespace Jetwash.Game.Washing;
@@ -30,6 +31,9 @@ public interface IWashingCity
 
     /// <summary>The parent of all traffic vehicles, hidden likewise.</summary>
     GameObject? TraficContainer { get; }
+
+    /// <summary>The visit's one loading-ad interlude, which the washing part arms and cancels rather than one of its own; null for none.</summary>
+    LoadingAdInterlude? Interlude { get; }
 
     /// <summary>An open-world wash is finished: the player goes back on foot beside the clean vehicle.</summary>
     void WashingExit();

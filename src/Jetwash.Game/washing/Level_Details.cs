@@ -31,7 +31,11 @@ public sealed class Level_Details : Behaviour
     public const int CompleteMargin = 2;
 
     /// <summary>The tracker that started last.</summary>
-    public static Level_Details? instance;
+    public static Level_Details? instance
+    {
+        get => GameSession.Find<Level_Details>();
+        set => GameSession.Publish(value);
+    }
 
     /// <summary>The object being washed, set by the jet from the hit object's name.</summary>
     public int ObjName;

@@ -50,7 +50,7 @@ public sealed class WashControls : Behaviour
         || Ui?.WGM_Invoke?.loadadPanel is { ActiveInHierarchy: true }
         || RemoteValues.Instance is { IsDestroyed: false, CoversScreen: true };
 
-    /// <summary>Pauses: the panel shows, the game stops, the pointer is let go. Not once the level is won, nor under a cover.</summary>
+    /// <summary>Pauses: the panel shows (and with it the pointer is let go) and the game stops. Not once the level is won, nor under a cover.</summary>
     public void Pause()
     {
         if (Ui is null || Paused || LevelWon || Covered)
@@ -60,7 +60,6 @@ public sealed class WashControls : Behaviour
 
         Ui.ClickSoundBtn();
         PausePanel?.SetActive(true);
-        Platform.CursorLocked = false;
         Ui.PauseBtn();
     }
 

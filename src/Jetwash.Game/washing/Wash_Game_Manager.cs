@@ -6,23 +6,14 @@ namespace Jetwash.Game.Washing;
 
 /// <summary>
 /// Prepares a washing level: shows the level to be washed, equips the chosen water gun, puts the player on
-/// the level's start point and hands over control a second later. Also runs the wash scene's repeating
-/// loading-ad interlude: panel at +60 s, interstitial at +63 s, panel gone at +64 s, again every 63 s. In the city
-/// the director runs the visit's one interlude, so the set-up arms none of its own there.
+/// the level's start point and hands over control a second later. Also arms the wash scene's repeating loading-ad
+/// interlude (<see cref="LoadingAdInterlude"/>); in the city the set-up arms and cancels the visit's one interlude,
+/// the director's.
 /// </summary>
 public sealed class Wash_Game_Manager : Behaviour
 {
     /// <summary>Seconds from set-up until the player may look and move.</summary>
     public const float ControlDelay = 1f;
-
-    /// <summary>Seconds from arming the interlude until its loading panel shows.</summary>
-    public const float InterludeDelay = 60f;
-
-    /// <summary>Seconds the loading panel shows before the interstitial is asked for.</summary>
-    public const float InterludePanelLead = 3f;
-
-    /// <summary>Seconds the loading panel stays after the interstitial request.</summary>
-    public const float InterludePanelTail = 1f;
 
     /// <summary>One water-gun model per gun, indexed by the stored "WeaponNo".</summary>
     public GameObject[] WaterGunModel = [];
@@ -42,11 +33,24 @@ public sealed class Wash_Game_Manager : Behaviour
     /// <summary>The nozzle objects of gun 0; entries 0 to 3 are shown when gun 0 is equipped.</summary>
     public GameObject[] Nozels = [];
 
-    /// <summary>The loading panel of the interlude.</summary>
-    public GameObject? loadadPanel;
+    /// <summary>The loading panel of the scene's own interlude.</summary>
+    public GameObject? loadadPanel
+    {
+        get => OwnInterlude.Panel;
+        set => OwnInterlude.Panel = value;
+    }
 
-    /// <summary>Whether the last set-up was of a wash held in the city.</summary>
-    private bool inCity;
+    private LoadingAdInterlude? ownInterlude;
+
+    /// <summary>The interlude of a washing scene, on the set-up's object.</summary>
+    private LoadingAdInterlude OwnInterlude =>
+        ownInterlude ??= GetComponent<LoadingAdInterlude>() ?? GameObject.AddComponent<LoadingAdInterlude>();
+
+    /// <summary>The city the last set-up was held in, or null for a washing scene.</summary>
+    private IWashingCity? heldIn;
+
+    /// <summary>The interlude this wash runs: the scene's own, or in the city the visit's.</summary>
+    private LoadingAdInterlude? Interlude => heldIn is { IsDestroyed: false } city ? city.Interlude : OwnInterlude;
 
     /// <summary>Sets the level up: nozzles, level object, gun model, start point, control after a second.</summary>
     public void StartFunc()
@@ -62,7 +66,7 @@ public sealed class Wash_Game_Manager : Behaviour
         }
 
         var city = City();
-        inCity = city is not null;
+        heldIn = city;
         if (city is null)
         {
             var level = StoredIndex.Read(Store, StoreKeys.LevelNo, Levels.Length, Log);
@@ -168,30 +172,18 @@ public sealed class Wash_Game_Manager : Behaviour
     private static GameObject? Slot(GameObject[] objects, int k) => k < objects.Length ? objects[k] : null;
 
     /// <summary>Schedules the interlude's loading panel after 60 s.</summary>
-    public void loadingAdInvoke() => Invoke(nameof(loadingad), InterludeDelay);
+    public void loadingAdInvoke() => Interlude?.Arm();
 
-    /// <summary>Cancels the pending interlude (the level is over).</summary>
-    public void StopInvoke() => CancelInvoke(nameof(loadingad));
+    /// <summary>Cancels every pending step of the interlude (the level is over).</summary>
+    public void StopInvoke() => Interlude?.Cancel();
 
     protected override void Awake() => StartFunc();
 
-    protected override void Start()
-    {
-        // A city visit has one interlude, the director's: a second one here would go on asking for ads after a level's
-        // end had cancelled the director's, for as long as the visit lasts.
-        if (!inCity && LoadingAdGateOpen())
-        {
-            loadingAdInvoke();
-            Store.SetInt(StoreKeys.LoadinAdCheck, 1);
-        }
-    }
-
-    private bool LoadingAdGateOpen()
-    {
-        // Without the hub no ad could follow the panel, so the interlude is not armed at all.
-        var hub = RemoteValues.Instance;
-        return hub is not null && !hub.revision && !hub.AdsStatus && Platform.IsOnline;
-    }
+    /// <summary>
+    /// Arms the interlude at the scene's start. A city visit's was armed (or found shut) by the director as the city
+    /// started, so arming it again here changes nothing: the visit keeps one interlude.
+    /// </summary>
+    protected override void Start() => Interlude?.ArmAtSceneStart();
 
     private void WaitforPlayerControls()
     {
@@ -206,19 +198,4 @@ public sealed class Wash_Game_Manager : Behaviour
             analytics_custom.instance?.Progression_Start(Store.GetInt(StoreKeys.LevelNo) + 1);
         }
     }
-
-    private void loadingad()
-    {
-        Invoke(nameof(showloadingad), InterludePanelLead);
-        loadadPanel?.SetActive(true);
-    }
-
-    private void showloadingad()
-    {
-        RemoteValues.Instance?.ShowAdmobStatic();
-        Invoke(nameof(WaitforL), InterludePanelTail);
-        loadingAdInvoke();
-    }
-
-    private void WaitforL() => loadadPanel?.SetActive(false);
 }

@@ -17,7 +17,11 @@ public sealed class Wash_UI_Manager : Behaviour
     public const int BandEarnings = 1500;
 
     /// <summary>The scene's manager.</summary>
-    public static Wash_UI_Manager? instance;
+    public static Wash_UI_Manager? instance
+    {
+        get => GameSession.Find<Wash_UI_Manager>();
+        set => GameSession.Publish(value);
+    }
 
     /// <summary>The water jet of each gun type; the jet's object also carries its sound.</summary>
     public ParticleSystem[] WaterGun = [];

@@ -35,12 +35,16 @@ public sealed class FileLog : ILog, IDisposable
             }
 
             file = new StreamWriter(path, append: false, new UTF8Encoding(false)) { AutoFlush = true };
+            FilePath = path;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             this.console.WriteLine($"[warn] The log file could not be opened in {dataDirectory} ({e.Message}); logging to the console only");
         }
     }
+
+    /// <summary>The log file being written, or null when the log goes to the console only.</summary>
+    public string? FilePath { get; }
 
     /// <summary>Mirror of every line, for tests of the host and for the in-game view.</summary>
     public MemoryLog Memory { get; } = new(capacity: 1024);
@@ -50,6 +54,49 @@ public sealed class FileLog : ILog, IDisposable
     public void Warning(string line) => Write("warn", line);
 
     public void Error(string line) => Write("error", line);
+
+    /// <summary>
+    /// The last <paramref name="count"/> lines written, stamped as in the file; from memory (without stamps) when
+    /// there is no file or it cannot be read back.
+    /// </summary>
+    public IReadOnlyList<string> LastLines(int count)
+    {
+        if (count <= 0)
+        {
+            return [];
+        }
+
+        if (FilePath is { } path)
+        {
+            try
+            {
+                lock (gate)
+                {
+                    using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+                    using var reader = new StreamReader(stream, Encoding.UTF8);
+                    var tail = new Queue<string>(count);
+                    while (reader.ReadLine() is { } line)
+                    {
+                        if (tail.Count == count)
+                        {
+                            tail.Dequeue();
+                        }
+
+                        tail.Enqueue(line);
+                    }
+
+                    return [.. tail];
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // The memory copy below has the same lines.
+            }
+        }
+
+        var lines = Memory.Lines;
+        return [.. lines.Skip(Math.Max(0, lines.Count - count))];
+    }
 
     public void Dispose()
     {

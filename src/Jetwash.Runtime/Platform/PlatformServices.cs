@@ -27,7 +27,10 @@ public sealed class PlatformServices
     /// <summary>The window, overall volume and control layout the player chose; the host applies them.</summary>
     public DeviceSettings Device { get; } = new();
 
-    /// <summary>The pointer is locked to the window (first-person play); the host applies it.</summary>
+    /// <summary>
+    /// The pointer is locked to the window (a view steered by the mouse); the engine sets it at the end of every frame
+    /// from what is shown (<see cref="Ui.UiSystem.PointerLockWanted"/>) and the host applies it.
+    /// </summary>
     public bool CursorLocked { get; set; }
 
     /// <summary>Set by <see cref="Quit"/>; the host closes the window at the end of the frame.</summary>

@@ -31,8 +31,8 @@ public sealed class UiButton : UiControl
         }
     }
 
-    /// <summary>Runs the click handlers as a completed press would.</summary>
-    internal void Press()
+    /// <summary>Runs the click handlers as a completed press would (a key standing in for the button calls it).</summary>
+    public void Press()
     {
         if (!Interactable)
         {

@@ -14,6 +14,12 @@ public abstract class UiControl : Component
     /// <summary>Unscaled time of the last press, for the host's press animation.</summary>
     public double LastPressTime { get; internal set; } = double.NegativeInfinity;
 
+    /// <summary>
+    /// Unscaled time before which a press going down on this control is not taken (nor passed to what lies
+    /// beneath): a control that has just come up under the pointer lets the rest of a double-click go by.
+    /// </summary>
+    public double IgnorePressesUntil { get; set; } = double.NegativeInfinity;
+
     public UiRect? Rect => GameObject.GetComponent<UiRect>();
 
     protected internal virtual void PointerDown(Vector2 point)

@@ -4,8 +4,9 @@ using Jetwash.Runtime.Scenes;
 namespace Jetwash.Runtime.Ui;
 
 /// <summary>
-/// A rectangle of the UI, laid out against its parent's rectangle in reference pixels (the screen is 720
-/// high and as wide as the window's aspect makes it; origin top-left, y down). Anchors are fractions of the
+/// A rectangle of the UI, laid out against its parent's rectangle in reference pixels (the screen holds the
+/// 1280x720 reference whole and is as wide or as tall beyond it as the window's shape makes it; origin top-left,
+/// y down). Anchors are fractions of the
 /// parent (0,0 top-left, 1,1 bottom-right); the pivot is a fraction of this rectangle that sits at the anchor
 /// point plus <see cref="AnchoredPosition"/>; <see cref="SizeDelta"/> is the size beyond the anchors' span.
 /// The object's local scale (X and Y) grows or shrinks the rectangle round its pivot; texts keep their size.

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jetwash.Runtime.Rendering;
 using Jetwash.Runtime.Scenes;
 
 namespace Jetwash.Runtime.Ui;
@@ -9,9 +10,20 @@ namespace Jetwash.Runtime.Ui;
 /// the pointer that takes hits decides which control gets it. Clicking an object by name goes through the
 /// same path as the mouse.
 /// </summary>
+/// <remarks>
+/// Every screen is laid out on a reference canvas of <see cref="ReferenceSize"/> and scaled to fit the window
+/// whole: by the height where the window is at least as wide as 16:9, by the width where it is narrower. The
+/// canvas so always holds the reference rectangle, and grows wider (21:9, 32:9) or taller (4:3, 16:10) to fill
+/// the window; whatever is anchored to an edge or a corner follows it there. Text is never drawn smaller than
+/// <see cref="ReadableTextPixels"/>, however small the window.
+/// </remarks>
 public sealed class UiSystem
 {
-    public const float ReferenceHeight = 720f;
+    /// <summary>The size every screen is laid out for, in reference pixels.</summary>
+    public static readonly Vector2 ReferenceSize = new(1280f, 720f);
+
+    /// <summary>The smallest text drawn, in window pixels: the reference's 28 at a 640x360 window.</summary>
+    public const float ReadableTextPixels = 14f;
 
     private readonly Engine engine;
     private readonly List<UiRect> drawOrder = [];
@@ -24,17 +36,19 @@ public sealed class UiSystem
         this.engine = engine;
     }
 
-    /// <summary>Window pixels per reference pixel.</summary>
-    public float Scale => engine.Input.ScreenSize.Y / ReferenceHeight;
+    /// <summary>Window pixels per reference pixel: the reference canvas fitted whole into the window.</summary>
+    public float Scale => ScaleFor(engine.Input.ScreenSize);
 
-    /// <summary>The whole screen in reference pixels: 720 high, as wide as the window's aspect.</summary>
+    /// <summary>The whole screen in reference pixels: at least <see cref="ReferenceSize"/>, in the window's shape.</summary>
     public RectF CanvasRect
     {
         get
         {
             var screen = engine.Input.ScreenSize;
-            var width = screen.Y <= 0f ? 1280f : ReferenceHeight * screen.X / screen.Y;
-            return new RectF(0f, 0f, width, ReferenceHeight);
+            var scale = ScaleFor(screen);
+            return screen.X <= 0f || screen.Y <= 0f
+                ? new RectF(0f, 0f, ReferenceSize.X, ReferenceSize.Y)
+                : new RectF(0f, 0f, screen.X / scale, screen.Y / scale);
         }
     }
 
@@ -44,7 +58,29 @@ public sealed class UiSystem
     /// <summary>The clip rectangle of each entry of <see cref="DrawOrder"/>, in reference pixels.</summary>
     public IReadOnlyList<RectF> Clips => clips;
 
+    /// <summary>A <see cref="PointerPanel"/> shows: the pointer belongs to the UI.</summary>
+    public bool PanelShown => ShownPanel(holdingPlay: false);
+
+    /// <summary>A <see cref="PointerPanel"/> that stands over play shows (<see cref="PointerPanel.HoldsPlay"/>): play takes no input.</summary>
+    public bool PlayHeld => ShownPanel(holdingPlay: true);
+
+    /// <summary>
+    /// Whether the host should lock the pointer to the window: the view drawing this frame is one the player steers with
+    /// the mouse (<see cref="Camera.LocksPointer"/>), the game runs (a paused game gives the pointer back) and no
+    /// <see cref="PointerPanel"/> shows. It is read from what is shown, so no phase of any scene has to remember to
+    /// lock or free it.
+    /// </summary>
+    public bool PointerLockWanted =>
+        Camera.Current(engine) is { LocksPointer: true } && engine.Time.TimeScale != 0f && !PanelShown;
+
     public Vector2 ToReference(Vector2 pixel) => pixel / Scale;
+
+    /// <summary>The scale that fits the reference canvas whole into a window of <paramref name="screen"/> pixels.</summary>
+    public static float ScaleFor(Vector2 screen) =>
+        screen.X <= 0f || screen.Y <= 0f ? 1f : MathF.Min(screen.X / ReferenceSize.X, screen.Y / ReferenceSize.Y);
+
+    /// <summary>The size <paramref name="text"/> is drawn at, in reference pixels: its own, or the readable least.</summary>
+    public float DrawnFontSize(UiText text) => MathF.Max(text.FontSize, ReadableTextPixels / Scale);
 
     public Vector2 ToScreen(Vector2 reference) => reference * Scale;
 
@@ -178,7 +214,7 @@ public sealed class UiSystem
         if (input.PointerWentDown)
         {
             pressed = ControlAt(point);
-            if (pressed is not null && pressed.Interactable)
+            if (pressed is not null && pressed.Interactable && engine.Time.UnscaledTime >= pressed.IgnorePressesUntil)
             {
                 pressed.IsPressed = true;
                 pressed.LastPressTime = engine.Time.UnscaledTime;
@@ -210,6 +246,19 @@ public sealed class UiSystem
             var over = ControlAt(point) == control;
             control.PointerUp(point, over);
         }
+    }
+
+    private bool ShownPanel(bool holdingPlay)
+    {
+        foreach (var panel in engine.Registered<PointerPanel>())
+        {
+            if (!panel.IsDestroyed && (panel.HoldsPlay || !holdingPlay) && panel.GameObject.ActiveInHierarchy)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static bool IsAncestor(GameObject ancestor, GameObject child)

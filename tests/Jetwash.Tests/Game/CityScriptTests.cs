@@ -14,7 +14,9 @@ public sealed class CityScriptTests
     [Fact]
     public void The_city_script_walks_to_a_car_drives_round_a_block_into_a_bay_and_leaves_the_walker_beside_it()
     {
-        using var h = new GameHarness().Launch();
+        // Offline, as the script is played: the recorded route has no stop in it for the loading-ad interlude, under
+        // which the car would brake.
+        using var h = new GameHarness(online: false).Launch();
         var runner = new ScriptRunner(ScriptParser.Load(FindScript("city-drive.script")), h.Engine, path => Shot(h, path));
         var furthest = 0f;
         for (var frame = 0; frame < 60 * 240 && !h.Platform.QuitRequested; frame++)

@@ -9,7 +9,9 @@ namespace Jetwash.Game.Content.City;
 /// <summary>
 /// Keeps the instruction box where it covers nothing: on the street it sits at the top, under the way back to the menu
 /// and the coin bar and beside the minimap; on the wash screen, whose counters and tip take the top, it sits below them.
-/// Once the sold panel shows, the instruction has been carried out and the box closes rather than cover the panel.
+/// Once the sold panel, the wash's skip offer or its celebration shows, the instruction has been carried out (or
+/// nearly) and the box closes rather than cover them. It sits on the box's layer, which is there from the city's first
+/// frame, so the box shown as a washing level opens is put under the counters before that frame is drawn.
 /// </summary>
 internal sealed class CityDialogPlace : Behaviour
 {
@@ -21,6 +23,7 @@ internal sealed class CityDialogPlace : Behaviour
 
     public CarWash_Manager? City { get; set; }
 
+    /// <summary>The instruction box.</summary>
     public UiRect? Rect { get; set; }
 
     protected override void OnEnable() => Follow();
@@ -29,14 +32,15 @@ internal sealed class CityDialogPlace : Behaviour
 
     private void Follow()
     {
-        if (Rect is null)
+        if (Rect is null || !Rect.GameObject.ActiveSelf)
         {
             return;
         }
 
-        if (Wash_UI_Manager.instance is { IsDestroyed: false, VehicleSoldout.ActiveInHierarchy: true })
+        if (Wash_UI_Manager.instance is { IsDestroyed: false } ui
+            && (Shows(ui.VehicleSoldout) || Shows(ui.SkilLevelPanel) || Shows(ui.comParticle)))
         {
-            GameObject.SetActive(false);
+            Rect.GameObject.SetActive(false);
             return;
         }
 
@@ -46,4 +50,6 @@ internal sealed class CityDialogPlace : Behaviour
             Rect.AnchoredPosition = new Vector2(Rect.AnchoredPosition.X, top);
         }
     }
+
+    private static bool Shows(GameObject? panel) => panel is { ActiveInHierarchy: true };
 }

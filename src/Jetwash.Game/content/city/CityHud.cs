@@ -23,7 +23,10 @@ internal static class CityHud
 
     public const string DriveLegend = "W A S D drive, Space handbrake, R puts the car back on its wheels, E gets out.";
 
-    public const string WashBayLegend = "E or the Wash button washes the car here. Get out with the button, or drive on.";
+    /// <summary>Driving in a car-mode level, where the vehicle is left only by parking it.</summary>
+    public const string LevelDriveLegend = "W A S D drive, Space handbrake, R puts the car back on its wheels. Park in the glowing bay.";
+
+    public const string WashBayLegend = "Enter or the Wash button washes the car here. E gets out, or drive on.";
 
     /// <summary>Seconds the instruction box stays unless closed sooner.</summary>
     public const float DialogSeconds = 12f;
@@ -82,7 +85,7 @@ internal static class CityHud
         UiKit.Image(card.GameObject, "NeedWashIcon", Anchor.Left, new Vector2(22f, -14f), new Vector2(64f, 64f), Palette.WaterLight, ImageShape.Circle,
             "droplet").IconColor = Palette.WaterDeep;
         UiKit.Text(card.GameObject, "NeedWashText", "This car could use a wash.", Anchor.Top, new Vector2(40f, 14f), new Vector2(420f, 40f), 28f);
-        UiKit.Button(card.GameObject, "WashBtn", "Wash (E)", Anchor.Bottom, new Vector2(40f, -16f), new Vector2(260f, 66f), city.StartWashingBTN,
+        UiKit.Button(card.GameObject, "WashBtn", "Wash (Enter)", Anchor.Bottom, new Vector2(40f, -16f), new Vector2(260f, 66f), city.StartWashingBTN,
             Palette.Water, 30f, "droplet");
         card.GameObject.SetActive(false);
         return card.GameObject;
@@ -107,13 +110,15 @@ internal static class CityHud
         // The legend and the way back keep clear of an ad banner at either edge.
         var layer = UiKit.Layer(canvas, "ControlsLayer");
         layer.AddComponent<BannerClearance>();
-        var card = UiKit.Panel(layer, "ControlsLegend", Anchor.Bottom, new Vector2(0f, -24f), new Vector2(760f, 60f), Palette.Panel.WithAlpha(0.88f), 22f);
-        var text = UiKit.Text(card.GameObject, "ControlsLegendText", WalkLegend, Anchor.Center, Vector2.Zero, new Vector2(740f, 50f), 20f, Palette.Ink);
+        // Room for the line to wrap in two where the smallest windows draw it larger than its share of the screen.
+        var card = UiKit.Panel(layer, "ControlsLegend", Anchor.Bottom, new Vector2(0f, -24f), new Vector2(760f, 72f), Palette.Panel.WithAlpha(0.88f), 22f);
+        var text = UiKit.Text(card.GameObject, "ControlsLegendText", WalkLegend, Anchor.Center, Vector2.Zero, new Vector2(740f, 68f), 20f, Palette.Ink);
+        text.Wrap = true;
         var legend = canvas.AddComponent<CityLegend>();
         legend.City = city;
         legend.Text = text;
         legend.Card = card.GameObject;
-        UiKit.Button(layer, "CityBackBtn", "Menu", Anchor.TopLeft, new Vector2(20f, 20f), new Vector2(150f, 56f),
+        UiKit.Button(layer, "CityBackBtn", "Menu", Anchor.TopLeft, new Vector2(20f, 20f), new Vector2(150f, 64f),
             () => engine.Scenes.Load(SceneNames.MainMenu), Palette.Go, 24f, "home");
     }
 
@@ -123,15 +128,17 @@ internal static class CityHud
         var clear = UiKit.Layer(canvas, "DialogLayer");
         clear.AddComponent<BannerClearance>();
         // One line high, so it fits the gap under the wash screen's counters and tip without reaching the crosshair.
-        var box = UiKit.Panel(clear, "DialogBOx", Anchor.Top, new Vector2(0f, CityDialogPlace.StreetTop), new Vector2(640f, 60f),
+        var box = UiKit.Panel(clear, "DialogBOx", Anchor.Top, new Vector2(0f, CityDialogPlace.StreetTop), new Vector2(640f, 72f),
             Palette.Panel.WithAlpha(0.96f), 22f);
         var go = box.GameObject;
+        // A strip over the street, not over play: the pointer is freed so that it can be clicked, and walking goes on.
+        go.AddComponent<PointerPanel>().HoldsPlay = false;
         UiKit.Image(go, "DialogIcon", Anchor.Left, new Vector2(10f, 0f), new Vector2(44f, 44f), Palette.Sun, ImageShape.Circle, "car").IconColor = Palette.Ink;
         city.Dialog_Txt = UiKit.Text(go, "Dialog_Txt", "", Anchor.Left, new Vector2(64f, 0f), new Vector2(480f, 52f), 26f, Palette.Ink);
         city.Dialog_Txt.Wrap = true;
-        UiKit.Button(go, "DialogOkBtn", "OK", Anchor.Right, new Vector2(-8f, 0f), new Vector2(80f, 46f), () => go.SetActive(false), Palette.Go, 26f);
+        UiKit.Button(go, "DialogOkBtn", "OK", Anchor.Right, new Vector2(-4f, 0f), new Vector2(84f, 64f), () => go.SetActive(false), Palette.Go, 26f);
         go.AddComponent<CityDialogTimeout>().Seconds = DialogSeconds;
-        var place = go.AddComponent<CityDialogPlace>();
+        var place = clear.AddComponent<CityDialogPlace>();
         place.City = city;
         place.Rect = go.GetComponent<UiRect>();
         go.SetActive(false);
@@ -142,6 +149,7 @@ internal static class CityHud
     {
         var canvas = UiKit.Canvas(engine, "LoadAdCanvas", 30);
         var layer = UiKit.Layer(canvas, "CityLoadAdPanel");
+        layer.AddComponent<PointerPanel>();
         UiKit.Dimmer(layer, "CityLoadAdDim");
         var card = UiKit.Panel(layer, "CityLoadAdCard", Anchor.Center, Vector2.Zero, new Vector2(460f, 200f));
         UiKit.Image(card.GameObject, "CityLoadAdIcon", Anchor.Top, new Vector2(0f, 22f), new Vector2(70f, 70f), Palette.WaterLight, ImageShape.Circle,

@@ -7,9 +7,10 @@ namespace Jetwash.Game.Content.City;
 
 /// <summary>
 /// The city's keys beside its buttons, while the city's controls show: E or Enter gets in while the get-in button
-/// shows, washes while the wash prompt shows and gets out while the get-out button shows; Escape goes back to the
-/// menu (while washing it pauses the wash instead). The city steps its physics with the frame (1/60 s) while it is
-/// open, for the vehicles' springs; the step the rest of the game uses comes back when it closes.
+/// shows and gets out while the get-out button shows, and Enter washes while the wash prompt shows; Escape goes back to
+/// the menu (while washing it pauses the wash instead). Under a full-screen ad or a panel over play, E and Enter do
+/// nothing. The city steps its physics with the frame (1/60 s) while it is open, for the vehicles' springs; the
+/// step the rest of the game uses comes back when it closes.
 /// </summary>
 internal sealed class CityKeys : Behaviour
 {
@@ -42,18 +43,22 @@ internal sealed class CityKeys : Behaviour
             return;
         }
 
-        if (!(Engine.Input.GetKeyDown(Key.E) || Engine.Input.GetKeyDown(Key.Enter)))
+        // Under an ad or a panel over play the hands are off the car: nobody gets in or out behind it. E gets in and
+        // out and nothing else, so a wash prompt never takes the way out of a vehicle; Enter washes while the prompt
+        // shows, and gets in and out otherwise.
+        var enter = Engine.Input.GetKeyDown(Key.Enter);
+        if (Engine.Ui.PlayHeld || !(enter || Engine.Input.GetKeyDown(Key.E)))
         {
             return;
         }
 
-        if (City.CarInBtn is { ActiveInHierarchy: true })
-        {
-            City.CarinFuc();
-        }
-        else if (City.NeedWash is { ActiveInHierarchy: true })
+        if (enter && City.NeedWash is { ActiveInHierarchy: true })
         {
             City.StartWashingBTN();
+        }
+        else if (City.CarInBtn is { ActiveInHierarchy: true })
+        {
+            City.CarinFuc();
         }
         else if (City.CarOutBtn is { ActiveInHierarchy: true })
         {

@@ -5,8 +5,9 @@ using Jetwash.Runtime.Ui;
 namespace Jetwash.Game.Content.City;
 
 /// <summary>
-/// The key legend of the city's controls: the wash keys while the wash prompt shows, the driving keys while the
-/// driver's canvas shows, the walking keys while the walker is out, and nothing while neither walks nor drives.
+/// The key legend of the city's controls, each phase its own: the walking keys on foot, the driving keys at the wheel
+/// (the open world's with the way out, a car-mode level's without, as nothing gets out there), the wash keys while the
+/// wash prompt shows, and nothing in the phases where neither walks nor drives.
 /// </summary>
 internal sealed class CityLegend : Behaviour
 {
@@ -17,18 +18,23 @@ internal sealed class CityLegend : Behaviour
     /// <summary>The legend's card, hidden while there are no keys to name.</summary>
     public GameObject? Card { get; set; }
 
+    /// <summary>The legend of a phase, or null for none.</summary>
+    public static string? For(CityPhase phase, bool openWorld, bool washPrompt) => phase switch
+    {
+        CityPhase.Walking => CityHud.WalkLegend,
+        CityPhase.Driving when washPrompt => CityHud.WashBayLegend,
+        CityPhase.Driving => openWorld ? CityHud.DriveLegend : CityHud.LevelDriveLegend,
+        _ => null,
+    };
+
     protected override void Update()
     {
-        if (Text is null)
+        if (Text is null || City is null)
         {
             return;
         }
 
-        // Neither walking nor driving (a parked level vehicle waiting for its end): no keys to name.
-        var wanted = City?.NeedWash is { ActiveInHierarchy: true } ? CityHud.WashBayLegend
-            : City?.CarCanvas is { ActiveSelf: true } ? CityHud.DriveLegend
-            : City?.Tps_Player is { ActiveSelf: true } ? CityHud.WalkLegend
-            : null;
+        var wanted = For(City.Phase, City.OpenWorld, City.NeedWash is { ActiveSelf: true });
         Card?.SetActive(wanted is not null);
         if (wanted is not null && !ReferenceEquals(Text.Text, wanted))
         {

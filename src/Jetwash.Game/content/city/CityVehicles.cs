@@ -91,7 +91,7 @@ internal static class CityVehicles
         pickup.Tag = PickupTag;
         var zone = pickup.AddComponent<BoxCollider>();
         zone.IsTrigger = true;
-        zone.Size = new Vector3(kind.Width + 3f, 2.4f, kind.Length + 2.4f);
+        zone.Size = PickupZoneSize(kind);
         zone.Center = new Vector3(0f, 1.2f, 0f);
 
         var headlights = Visual(engine, root, "Headlights", Headlights(kind), new Material { Color = Rgba.Hex("#FFF8DC"), Emission = 1f, Gloss = 0.9f });
@@ -167,14 +167,26 @@ internal static class CityVehicles
             Box(V(0.05f, 0.1f, 0.3f), V(rear, y, -z), 0.02f, segments: 1) with { Color = TailLampTone });
     }
 
-    /// <summary>A gold ring round the vehicle on the ground and an arrow floating over its roof, pointing down.</summary>
+    /// <summary>The walker's get-in zone round a vehicle: a little wider than a door's swing on either side, a step beyond each bumper.</summary>
+    public static Vector3 PickupZoneSize(VehicleKind kind) => new(kind.Width + 3f, 2.4f, kind.Length + 2.4f);
+
+    /// <summary>
+    /// A gold frame on the ground round the vehicle and an arrow floating over its roof, pointing down. The frame runs
+    /// along the edge of the get-in zone, so the walker is in reach of the vehicle exactly inside it.
+    /// </summary>
     private static Mesh Marker(VehicleKind kind)
     {
-        var ring = MeshBuilder.Torus((kind.Length / 2f) + 0.9f, 0.07f, 28, 5);
+        const float Bar = 0.14f;
+        const float Lift = 0.08f;
+        var zone = PickupZoneSize(kind);
+        var (x, z) = ((zone.X - Bar) / 2f, (zone.Z - Bar) / 2f);
         var arrow = MeshBuilder.Cone(0.45f, 0.8f, 10);
         var top = kind.Height + 1.4f;
         return Merge($"{kind.Name} marker",
-            MeshPart.At(ring, V(0f, 0.08f, 0f)),
+            Box(V(Bar, Bar / 2f, zone.Z), V(-x, Lift, 0f), 0.03f, segments: 1),
+            Box(V(Bar, Bar / 2f, zone.Z), V(x, Lift, 0f), 0.03f, segments: 1),
+            Box(V(zone.X - (2f * Bar), Bar / 2f, Bar), V(0f, Lift, -z), 0.03f, segments: 1),
+            Box(V(zone.X - (2f * Bar), Bar / 2f, Bar), V(0f, Lift, z), 0.03f, segments: 1),
             MeshPart.At(arrow, V(0f, top + 0.8f, 0f), V(180f, 0f, 0f)),
             Cylinder(0.14f, 0.6f, V(0f, top + 1.1f, 0f), default, 10));
     }

@@ -41,6 +41,7 @@ internal static class CityWashHud
     private static GameObject SoldPanel(GameObject canvas)
     {
         var layer = UiKit.Layer(canvas, "VehicleSoldout");
+        layer.AddComponent<PointerPanel>();
         UiKit.Dimmer(layer, "SoldDim").Color = Palette.Dim.WithAlpha(0.35f);
         // The card keeps to the room the banner leaves, so its stamp stays clear of the banner and the coin bar.
         var room = UiKit.Layer(layer, "SoldRoom");
@@ -77,12 +78,12 @@ internal static class CityWashHud
         var shown = edges.AddComponent<CityRadioPanel>();
         shown.Panel = panel;
         shown.Ui = ui;
-        var on = UiKit.Button(panel, "RadioOn", "Radio on", Anchor.Left, new Vector2(20f, -40f), new Vector2(190f, 62f), () =>
+        var on = UiKit.Button(panel, "RadioOn", "Radio on", Anchor.Left, new Vector2(20f, -40f), new Vector2(190f, 64f), () =>
         {
             ui.ClickSoundBtn();
             radio.SwitchOff();
         }, Palette.Water, 24f, "music");
-        var off = UiKit.Button(panel, "RadioOf", "Radio off", Anchor.Left, new Vector2(20f, -40f), new Vector2(190f, 62f), () =>
+        var off = UiKit.Button(panel, "RadioOf", "Radio off", Anchor.Left, new Vector2(20f, -40f), new Vector2(190f, 64f), () =>
         {
             ui.ClickSoundBtn();
             radio.SwitchOn();

@@ -184,7 +184,7 @@ public static class DustStorm
 
         UiKit.Text(top, "DustStormSkipHint", "Space, Enter or pad A to skip", Anchor.Right, new Vector2(-196f, 0f), new Vector2(420f, 40f),
             22f, CaptionTone.WithAlpha(0.8f), TextAlign.Right);
-        UiKit.Button(top, "DustStormSkipBtn", "Skip", Anchor.Right, new Vector2(-24f, 0f), new Vector2(156f, 54f), scene.SkipBtn,
+        UiKit.Button(top, "DustStormSkipBtn", "Skip", Anchor.Right, new Vector2(-24f, 0f), new Vector2(156f, 64f), scene.SkipBtn,
             Palette.SunDeep, 26f, "next");
 
         var fade = UiKit.Dimmer(canvas, "DustStormFadeIn");

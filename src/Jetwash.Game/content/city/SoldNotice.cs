@@ -11,7 +11,7 @@ namespace Jetwash.Game.Content.City;
 /// </summary>
 public sealed class SoldNotice : Behaviour
 {
-    /// <summary>What each kind of vehicle sells for, by its index.</summary>
+    /// <summary>What each kind of vehicle sells for, in coins like every price of the game, by its index.</summary>
     private static readonly int[] Prices = [8900, 14500, 21900, 18400, 16200, 23500];
 
     private static readonly string[] Lines = Build();
@@ -48,7 +48,7 @@ public sealed class SoldNotice : Behaviour
         var lines = new string[Prices.Length];
         for (var i = 0; i < lines.Length; i++)
         {
-            lines[i] = "Sold for $" + Prices[i].ToString("N0", CultureInfo.InvariantCulture);
+            lines[i] = "Sold for " + Prices[i].ToString("N0", CultureInfo.InvariantCulture) + " coins";
         }
 
         return lines;

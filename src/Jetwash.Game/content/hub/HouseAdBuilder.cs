@@ -55,7 +55,7 @@ public static class HouseAdBuilder
     {
         // The network's custom position (25, 75) is the rectangle's top-left corner in reference pixels.
         var size = new Vector2(300f, 250f);
-        var panel = UiKit.Panel(canvas, "AdMediumRect", Anchor.TopLeft, new Vector2(25f, 75f), size, Palette.Foam, 20f);
+        var panel = UiKit.Panel(canvas, "AdMediumRect", Anchor.TopLeft, HouseAdView.RectangleAt, size, Palette.Foam, 20f);
         panel.OutlineWidth = 4f;
         panel.OutlineColor = Palette.Water;
         var go = panel.GameObject;
@@ -75,6 +75,7 @@ public static class HouseAdBuilder
     private static GameObject InterstitialLayer(GameObject canvas, HouseAdView view)
     {
         var layer = UiKit.Layer(canvas, "AdInterstitial");
+        layer.AddComponent<PointerPanel>();
         UiKit.Dimmer(layer, "AdInterstitialDim");
         var card = UiKit.Panel(layer, "AdInterstitialCard", Anchor.Center, Vector2.Zero, new Vector2(820f, 560f), Palette.Panel, 36f);
         var go = card.GameObject;
@@ -104,6 +105,7 @@ public static class HouseAdBuilder
     private static GameObject RewardedLayer(GameObject canvas, HouseAdView view)
     {
         var layer = UiKit.Layer(canvas, "AdRewarded");
+        layer.AddComponent<PointerPanel>();
         UiKit.Dimmer(layer, "AdRewardedDim");
         var card = UiKit.Panel(layer, "AdRewardedCard", Anchor.Center, Vector2.Zero, new Vector2(820f, 560f), Palette.WaterDeep, 36f);
         card.GradientBottom = Palette.Water;

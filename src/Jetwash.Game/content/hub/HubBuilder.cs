@@ -53,6 +53,7 @@ public static class HubBuilder
         canvas.AddComponent<UiRect>().Stretch();
 
         var loading = UiKit.Layer(canvas, "AdsLaoding");
+        loading.AddComponent<PointerPanel>();
         UiKit.Dimmer(loading, "AdsLaodingDim");
         var card = UiKit.Panel(loading, "AdsLaodingCard", Anchor.Center, Vector2.Zero, new Vector2(420f, 220f), Palette.Panel, 30f);
         var drop = UiKit.Image(card.GameObject, "AdsLaodingDrop", Anchor.Top, new Vector2(0f, 28f), new Vector2(84f, 84f),

@@ -14,7 +14,8 @@ namespace Jetwash.Game.Content.MenuScreen;
 /// <summary>
 /// The store's card beside the gun: one gun panel per gun (its name and four stat bars with their
 /// numbers), only the shown gun's visible, and under each bar the shared upgrade row: eleven segments, the
-/// price of the next step and the upgrade button. A gun not yet bought has its upgrade rows covered.
+/// price of the next step and the upgrade button, or a "MAX" mark at the top level. A gun not yet bought has its
+/// upgrade rows covered.
 /// </summary>
 internal static class GunInfoCard
 {
@@ -101,6 +102,20 @@ internal static class GunInfoCard
         return panel;
     }
 
+    /// <summary>Where a stat's price and button stand: the mark of a stat at the top level, in words and with a star.</summary>
+    private static GameObject MaxedTag(GameObject layer, string word, float top)
+    {
+        var left = Inset + 11 * (SegmentWidth + SegmentGap) + 8f;
+        var tag = UiKit.Image(layer, word + "Maxed", Anchor.TopLeft, new Vector2(left, top - 4f), new Vector2(Size.X - Inset - left, 42f), Palette.Sun);
+        tag.CornerRadius = 21f;
+        var star = UiKit.Image(tag.GameObject, word + "MaxedStar", Anchor.Left, new Vector2(6f, 0f), new Vector2(32f, 32f), Palette.Foam, ImageShape.Circle,
+            "star");
+        star.IconColor = Palette.SunDeep;
+        UiKit.Text(tag.GameObject, word + "MaxedText", "MAX", Anchor.Right, new Vector2(-14f, 0f), new Vector2(110f, 34f), 26f, Palette.Ink, TextAlign.Right);
+        tag.GameObject.SetActive(false);
+        return tag.GameObject;
+    }
+
     private static (Upgradation Upgrades, GameObject Cover) UpgradeRows(GameObject card, ButtonFactory buttons)
     {
         var layer = UiKit.Layer(card, "UpgradePanel");
@@ -110,6 +125,9 @@ internal static class GunInfoCard
         Action[] handlers = [upgrades.PowerUpgrade, upgrades.ScopeUpgrade, upgrades.InfraredUpgrade, upgrades.AccuracyUpgrade];
         var segmentBars = new Transform[4];
         var prices = new UiText[4];
+        var priceTags = new GameObject[4];
+        var upgradeButtons = new GameObject[4];
+        var maxedTags = new GameObject[4];
         for (var s = 0; s < 4; s++)
         {
             var top = Header + s * RowHeight + 74f;
@@ -140,9 +158,16 @@ internal static class GunInfoCard
             coin.IconColor = Palette.SunDeep;
             prices[s] = UiKit.Text(pill.GameObject, word + "PriceTxt", "50", Anchor.Right, new Vector2(-8f, 0f), new Vector2(58f, 34f), 24f, Palette.Ink,
                 TextAlign.Right);
-            buttons.Make(layer, word + "UpgradeBtn", "", Anchor.TopRight, new Vector2(-Inset, top - 6f), new Vector2(60f, 48f), handlers[s], Palette.Go,
-                28f, "up");
+            var button = buttons.Make(layer, word + "UpgradeBtn", "", Anchor.TopRight, new Vector2(-Inset, top - 12f), new Vector2(64f, 64f), handlers[s],
+                Palette.Go, 28f, "up");
+            priceTags[s] = pill.GameObject;
+            upgradeButtons[s] = button.GameObject;
+            maxedTags[s] = MaxedTag(layer, word, top);
         }
+
+        upgrades.PriceTags = priceTags;
+        upgrades.UpgradeButtons = upgradeButtons;
+        upgrades.MaxedTags = maxedTags;
 
         upgrades.PowerBar = segmentBars[0];
         upgrades.ScopeBar = segmentBars[1];
@@ -160,8 +185,8 @@ internal static class GunInfoCard
         for (var s = 0; s < 4; s++)
         {
             // A little taller than the row it covers, so the raised upgrade button's edge and shadow stay under it.
-            var strip = UiKit.Image(cover.GameObject, "UpgradeLockedStrip" + s, Anchor.TopLeft, new Vector2(0f, s * RowHeight - 8f),
-                new Vector2(Size.X - 24f, 66f), Palette.Panel);
+            var strip = UiKit.Image(cover.GameObject, "UpgradeLockedStrip" + s, Anchor.TopLeft, new Vector2(0f, s * RowHeight - 10f),
+                new Vector2(Size.X - 24f, 70f), Palette.Panel);
             strip.CornerRadius = 14f;
             var note = UiKit.Image(strip.GameObject, "UpgradeLockedIcon" + s, Anchor.Left, new Vector2(12f, 0f), new Vector2(34f, 34f), Palette.Locked,
                 ImageShape.Circle, "lock");

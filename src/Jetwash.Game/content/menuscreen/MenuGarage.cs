@@ -10,9 +10,9 @@ using Jetwash.Runtime.Scenes;
 namespace Jetwash.Game.Content.MenuScreen;
 
 /// <summary>
-/// The garage behind the menu: a tiled room with a workbench wall and the five water guns on display stands,
-/// the menu camera (tagged "MainCamera", with its mover switched off) and a row of camera spots, one over the
-/// bench and one in front of each gun, for the mover to travel between.
+/// The garage behind the menu: a tiled room with a workbench wall and the five water guns on display stands (the
+/// one under the gun in hand yellow), the menu camera (tagged "MainCamera", with its mover switched off) and a row
+/// of camera spots, one over the bench and one in front of each gun, for the mover to travel between.
 /// </summary>
 public static class MenuGarage
 {
@@ -59,6 +59,10 @@ public static class MenuGarage
         Piece(room, "PegBoard", MeshBuilder.BevelBox(new Vector3(5.4f, 1.1f, 0.06f), 0.02f), Surfaces.Wood("#D9B98C"), new Vector3(0f, 1.75f, -2.06f));
 
         var guns = WaterGuns.All;
+        var stands = room.AddComponent<InHandStand>();
+        stands.InHand = Surfaces.Plastic("#FFC93C");
+        stands.Plain = Surfaces.Plastic("#F7FBFF");
+        stands.Stands = new MeshRenderer[guns.Count];
         var spots = engine.Create("GarageSpots");
         // Spot 0 looks over the whole bench; spots 1 to 5 stand in front of the guns, a little to their
         // right, so each gun shows left of the store's card.
@@ -69,7 +73,8 @@ public static class MenuGarage
         {
             var x = (g - (guns.Count - 1) / 2f) * StandSpacing;
             var standMesh = MeshBuilder.Cylinder(0.22f, 0.5f, 20, 0.03f);
-            var stand = Piece(room, "Stand" + g, standMesh, Surfaces.Plastic(g == 0 ? "#FFC93C" : "#F7FBFF"), new Vector3(x, 0.91f + 0.25f, -1.35f));
+            var stand = Piece(room, "Stand" + g, standMesh, stands.Plain, new Vector3(x, 0.91f + 0.25f, -1.35f));
+            stands.Stands[g] = stand.GetComponent<MeshRenderer>()!;
             var gun = engine.Create("DisplayGun" + g, stand.Transform);
             gun.Transform.LocalPosition = new Vector3(0f, 0.42f, 0f);
             // Turned a little towards the camera so that each gun shows its side and its muzzle without crossing the next.

@@ -7,7 +7,10 @@ using Jetwash.Runtime.Ui;
 
 namespace Jetwash.Game.Content.MenuScreen;
 
-/// <summary>The menu's pop-ups: a dimmed sheet with a rounded card, a title, a message and a row of buttons.</summary>
+/// <summary>
+/// The menu's pop-ups: a dimmed sheet with a rounded card, a title, a message and a row of buttons, which let
+/// a press go by for a moment after opening (<see cref="PopupPressGuard"/>).
+/// </summary>
 public static class MenuPopups
 {
     /// <summary>A hidden pop-up named <paramref name="name"/>; its card is named <paramref name="name"/> + "Card".</summary>
@@ -31,6 +34,7 @@ public static class MenuPopups
         var body = UiKit.Text(card.GameObject, name + "Message", message, Anchor.Center, at: new(0f, top + 150f), size: new(size.X - 80f, 110f),
             fontSize: 28f, color: Palette.InkSoft);
         body.Wrap = true;
+        layer.AddComponent<PopupPressGuard>();
         layer.SetActive(false);
         return layer;
     }

@@ -42,7 +42,7 @@ public static class MenuStore
         var (panels, upgrades, cover) = GunInfoCard.Build(screen, buttons, names, Anchor.BottomRight, new Vector2(-24f, -22f));
 
         // The gun's own area: everything left of the card.
-        var area = UiKit.Group(screen, "GunArea", Anchor.BottomLeft, Vector2.Zero, new Vector2(800f, 610f));
+        var area = UiKit.Group(screen, "GunArea", Anchor.BottomLeft, Vector2.Zero, new Vector2(780f, 610f));
         var thumbButtons = Thumbnails(area, buttons, names);
 
         var left = buttons.Make(area, "StoreLeftbtn", "", Anchor.Left, new Vector2(24f, -60f), new Vector2(84f, 84f), () => { }, Palette.WaterDeep, 30f,
@@ -69,6 +69,12 @@ public static class MenuStore
         tick.IconColor = Palette.Go;
         UiKit.Text(equipped.GameObject, "EquippedText", "In your hands", Anchor.Right, new Vector2(-14f, 0f), new Vector2(170f, 40f), 24f,
             Palette.Foam).Outline = true;
+
+        // Select on the gun already in hand answers with this, over the badge, and does nothing else.
+        var inHand = UiKit.Panel(area, "InHandNote", Anchor.Bottom, new Vector2(0f, -318f), new Vector2(420f, 50f), Palette.Ink.WithAlpha(0.9f), 25f);
+        UiKit.Text(inHand.GameObject, "InHandNoteText", "Already in your hands", Anchor.Center, Vector2.Zero, new Vector2(400f, 40f), 26f, Palette.Foam);
+        inHand.GameObject.SetActive(false);
+        manager.InHandNote = inHand.GameObject;
 
         var marks = screen.AddComponent<ShownGunMarks>();
         marks.Manager = manager;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Jetwash.Game.Menu;
 using Jetwash.Game.Content.Ui;
 using Jetwash.Game.Shell;
+using Jetwash.Runtime.Platform;
 using Jetwash.Runtime.Rendering;
 using Jetwash.Runtime.Scenes;
 using Jetwash.Runtime.Ui;
@@ -23,7 +24,7 @@ public static class SettingsPanel
 
     // The card fits between the screen's edge and a banner strip at the other edge, with room to spare.
     private const float CardHeight = 590f;
-    private const float RowHeight = 64f;
+    private const float RowHeight = 72f;
     private const float ColumnX = 250f;
 
     /// <summary>Builds the hidden panel named "SettingsPanel" under <paramref name="canvas"/>; returns it and its behaviour.</summary>
@@ -38,6 +39,10 @@ public static class SettingsPanel
         clear.AddComponent<BannerClearance>();
         var card = UiKit.Panel(clear, "SettingsCard", Anchor.Center, Vector2.Zero, new Vector2(1080f, CardHeight), Palette.Panel, 34f).GameObject;
         UiKit.Text(card, "SettingsTitle", "Settings", Anchor.Top, new Vector2(0f, 14f), new Vector2(600f, 60f), 50f, Palette.Ink);
+        // Small, in the corner: what a player quotes when reporting a fault.
+        UiKit.Text(
+            card, "SettingsVersion", "Version " + GameVersion.Text, Anchor.BottomRight, new Vector2(-30f, -12f), new Vector2(220f, 26f), 20f,
+            Palette.InkSoft, TextAlign.Right);
 
         // Left column: what you hear and how it looks.
         var (soundOff, soundOn) = MuteSwitch(card, buttons, "Sound", "sound", Row(-1, 0), setting.SoundOFFFunc, setting.SoundOnFunc);
@@ -58,19 +63,19 @@ public static class SettingsPanel
             card, "FieldOfView", "Field of view", Row(1, 2), PlayerSettings.MinFieldOfView, PlayerSettings.MaxFieldOfView, setting.FieldOfViewFunc);
         setting.FullScreenText = Switch(card, buttons, "FullScreen", "Full screen", Row(1, 3), setting.FullScreenFunc);
 
-        UiKit.Text(card, "ControlsLabel", "Controls", Anchor.Top, new Vector2(0f, 342f), new Vector2(400f, 34f), 28f, Palette.InkSoft);
+        UiKit.Text(card, "ControlsLabel", "Controls", Anchor.Top, new Vector2(0f, 366f), new Vector2(400f, 34f), 28f, Palette.InkSoft);
         var highlights = new GameObject[SchemeNames.Length];
         for (var i = 0; i < SchemeNames.Length; i++)
         {
             var scheme = i;
-            var at = new Vector2((i - 1) * 310f, 384f);
-            var button = buttons.Make(card, "ControlsBtn" + i, "", Anchor.Top, at, new Vector2(290f, 84f), () => setting.ControlsBtn(scheme), Palette.Foam);
+            var at = new Vector2((i - 1) * 310f, 404f);
+            var button = buttons.Make(card, "ControlsBtn" + i, "", Anchor.Top, at, new Vector2(290f, 78f), () => setting.ControlsBtn(scheme), Palette.Foam);
             var go = button.GameObject;
             go.GetComponent<UiImage>()!.OutlineWidth = 2f;
-            UiKit.Text(go, "ControlsBtn" + i + "Name", SchemeNames[i], Anchor.Top, new Vector2(0f, 10f), new Vector2(270f, 36f), 28f, Palette.Ink);
-            UiKit.Text(go, "ControlsBtn" + i + "Hint", SchemeHints[i], Anchor.Bottom, new Vector2(0f, -10f), new Vector2(260f, 28f), 20f, Palette.InkSoft);
+            UiKit.Text(go, "ControlsBtn" + i + "Name", SchemeNames[i], Anchor.Top, new Vector2(0f, 6f), new Vector2(270f, 36f), 28f, Palette.Ink);
+            UiKit.Text(go, "ControlsBtn" + i + "Hint", SchemeHints[i], Anchor.Bottom, new Vector2(0f, -8f), new Vector2(260f, 28f), 20f, Palette.InkSoft);
             // The chosen scheme gets a ring and a tick, so it does not show by colour alone.
-            var ring = UiKit.Image(go, "ControlsHower" + i, Anchor.Center, Vector2.Zero, new Vector2(302f, 96f), Palette.Water.WithAlpha(0.14f));
+            var ring = UiKit.Image(go, "ControlsHower" + i, Anchor.Center, Vector2.Zero, new Vector2(302f, 90f), Palette.Water.WithAlpha(0.14f));
             ring.CornerRadius = 26f;
             ring.OutlineWidth = 6f;
             ring.OutlineColor = Palette.Water;
@@ -84,13 +89,13 @@ public static class SettingsPanel
 
         setting.ControlsHower = highlights;
 
-        buttons.Make(card, "SettingsCancelBtn", "Cancel", Anchor.Bottom, new Vector2(-130f, -18f), new Vector2(220f, 76f), () =>
+        buttons.Make(card, "SettingsCancelBtn", "Cancel", Anchor.Bottom, new Vector2(-130f, -16f), new Vector2(220f, 66f), () =>
         {
             setting.Cancel();
             layer.SetActive(false);
             onClose();
         }, Palette.Stop, 32f, "close");
-        buttons.Make(card, "SettingsSaveBtn", "Save", Anchor.Bottom, new Vector2(130f, -18f), new Vector2(220f, 76f), () =>
+        buttons.Make(card, "SettingsSaveBtn", "Save", Anchor.Bottom, new Vector2(130f, -16f), new Vector2(220f, 66f), () =>
         {
             setting.Save();
             layer.SetActive(false);
@@ -104,7 +109,7 @@ public static class SettingsPanel
 
     private static GameObject Line(GameObject card, string name, string label, string? icon, Vector2 at)
     {
-        var line = UiKit.Group(card, name + "Row", Anchor.Top, at, new Vector2(480f, 60f));
+        var line = UiKit.Group(card, name + "Row", Anchor.Top, at, new Vector2(480f, 64f));
         if (icon is not null)
         {
             var badge = UiKit.Image(line, name + "Icon", Anchor.Left, new Vector2(0f, 0f), new Vector2(48f, 48f), Palette.Water, ImageShape.Circle, icon);
@@ -121,8 +126,8 @@ public static class SettingsPanel
         GameObject card, ButtonFactory buttons, string name, string icon, Vector2 at, Action mute, Action unmute)
     {
         var line = Line(card, name, name, icon, at);
-        var off = buttons.Make(line, name + "Off", Setting.OnText, Anchor.Right, Vector2.Zero, new Vector2(150f, 60f), mute, Palette.Go, 28f).GameObject;
-        var on = buttons.Make(line, name + "On", Setting.OffText, Anchor.Right, Vector2.Zero, new Vector2(150f, 60f), unmute, Palette.InkSoft, 28f).GameObject;
+        var off = buttons.Make(line, name + "Off", Setting.OnText, Anchor.Right, Vector2.Zero, new Vector2(150f, 64f), mute, Palette.Go, 28f).GameObject;
+        var on = buttons.Make(line, name + "On", Setting.OffText, Anchor.Right, Vector2.Zero, new Vector2(150f, 64f), unmute, Palette.InkSoft, 28f).GameObject;
         on.SetActive(false);
         return (off, on);
     }
@@ -131,7 +136,7 @@ public static class SettingsPanel
     private static UiText Switch(GameObject card, ButtonFactory buttons, string name, string label, Vector2 at, Action toggle)
     {
         var line = Line(card, name, label, null, at);
-        var button = buttons.Make(line, name + "Btn", Setting.OffText, Anchor.Right, Vector2.Zero, new Vector2(150f, 60f), toggle, Palette.Water, 28f);
+        var button = buttons.Make(line, name + "Btn", Setting.OffText, Anchor.Right, Vector2.Zero, new Vector2(150f, 64f), toggle, Palette.Water, 28f);
         return button.GameObject.Transform.GetChild(0).GameObject.GetComponent<UiText>()!;
     }
 

@@ -18,6 +18,12 @@ public sealed class BannerClearance : Behaviour
     private float top = -1f;
     private float bottom = -1f;
 
+    /// <summary>
+    /// When set, only a strip that reaches over this piece's columns is given room: a piece in a top corner stays where it
+    /// is beside a banner in the middle of the edge.
+    /// </summary>
+    public UiRect? Beside { get; set; }
+
     /// <summary>Room kept free at the top edge now, in reference pixels.</summary>
     public float Top => MathF.Max(0f, top);
 
@@ -37,8 +43,10 @@ public sealed class BannerClearance : Behaviour
 
     private void Follow()
     {
-        var t = ads is { IsDestroyed: false } ? ads.TopCover : 0f;
-        var b = ads is { IsDestroyed: false } ? ads.BottomCover : 0f;
+        var shown = ads is { IsDestroyed: false };
+        var span = Beside?.Rect;
+        var t = !shown ? 0f : span is { } over ? ads!.CoverOver(top: true, over.X, over.Right) : ads!.TopCover;
+        var b = !shown ? 0f : span is { } under ? ads!.CoverOver(top: false, under.X, under.Right) : ads!.BottomCover;
         if (t == top && b == bottom || rect is null)
         {
             return;

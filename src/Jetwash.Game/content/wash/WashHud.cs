@@ -54,10 +54,10 @@ internal sealed class WashHud
         var edges = UiKit.Layer(controlPanel, "HudEdges");
         edges.AddComponent<BannerClearance>();
         var levelCard = UiKit.Panel(edges, "LevelCard", Anchor.Top, new Vector2(0f, CardTop), new Vector2(300f, 118f), Palette.Panel.WithAlpha(0.92f));
-        UiKit.Text(levelCard.GameObject, "LevelCardLabel", "Dirt left", Anchor.Top, new Vector2(0f, 8f), new Vector2(280f, 30f), 24f, Palette.InkSoft);
-        var total = UiKit.Text(levelCard.GameObject, "TotalWash", "100", Anchor.Bottom, at: new(-14f, -6f), size: new(180f, 82f),
+        UiKit.Text(levelCard.GameObject, "LevelCardLabel", "Dirt left", Anchor.Top, new Vector2(0f, 4f), new Vector2(280f, 30f), 24f, Palette.InkSoft);
+        var total = UiKit.Text(levelCard.GameObject, "TotalWash", "100", Anchor.Bottom, at: new(-14f, -2f), size: new(180f, 82f),
             fontSize: 74f, color: Palette.WaterDeep, align: TextAlign.Right);
-        UiKit.Text(levelCard.GameObject, "TotalWashUnit", "%", Anchor.Bottom, at: new(100f, -14f), size: new(60f, 60f),
+        UiKit.Text(levelCard.GameObject, "TotalWashUnit", "%", Anchor.Bottom, at: new(108f, -14f), size: new(60f, 60f),
             fontSize: 44f, color: Palette.WaterDeep, align: TextAlign.Left);
         UiKit.Image(levelCard.GameObject, "TotalWashIcon", Anchor.Left, at: new(22f, 14f), size: new(46f, 46f),
             color: Palette.WaterLight, shape: ImageShape.Circle, icon: "droplet").IconColor = Palette.WaterDeep;
@@ -80,7 +80,7 @@ internal sealed class WashHud
         BuildControls(edges, ui, controls);
 
         // The pause lies over the skip offer: nothing under it may be pressed while paused.
-        ui.SkilLevelPanel = BuildSkipOffer(canvas, ui);
+        ui.SkilLevelPanel = BuildSkipOffer(edges, ui);
         controls.PausePanel = BuildPausePanel(canvas, ui, controls);
 
         var loadingCanvas = UiKit.Canvas(engine, "LoadingCanvas", 20);
@@ -95,7 +95,7 @@ internal sealed class WashHud
         var counter = UiKit.Text(counters, "ObjectCounter" + index, "100", Anchor.Bottom, at: new(-16f, -6f), size: new(200f, 78f),
             fontSize: 66f, color: Palette.Ink, align: TextAlign.Right);
         UiKit.Text(counter.GameObject, "ObjectCounterLabel" + index, label, Anchor.Top, new Vector2(16f, -34f), new Vector2(280f, 30f), 24f, Palette.InkSoft);
-        UiKit.Text(counter.GameObject, "ObjectCounterUnit" + index, "%", Anchor.Right, at: new(48f, 6f), size: new(50f, 50f),
+        UiKit.Text(counter.GameObject, "ObjectCounterUnit" + index, "%", Anchor.Right, at: new(56f, 6f), size: new(50f, 50f),
             fontSize: 40f, color: Palette.Ink, align: TextAlign.Left);
         counter.GameObject.SetActive(false);
         return counter;
@@ -144,6 +144,7 @@ internal sealed class WashHud
     private static GameObject BuildPausePanel(GameObject canvas, Wash_UI_Manager ui, WashControls controls)
     {
         var layer = UiKit.Layer(canvas, "PausePanel");
+        layer.AddComponent<PointerPanel>();
         UiKit.Dimmer(layer, "PauseDim");
         var panel = UiKit.Panel(layer, "PauseCard", Anchor.Center, Vector2.Zero, new Vector2(520f, 420f));
         UiKit.Text(panel.GameObject, "PauseTitle", "Paused", Anchor.Top, new Vector2(0f, 30f), new Vector2(480f, 70f), 56f);
@@ -166,21 +167,27 @@ internal sealed class WashHud
         return layer;
     }
 
-    private static GameObject BuildSkipOffer(GameObject canvas, Wash_UI_Manager ui)
+    /// <summary>
+    /// The offer stands at the right edge in the room between the cards and tip along the top and the fire button below,
+    /// whatever the banner leaves of the screen; it goes with the controls at the celebration.
+    /// </summary>
+    private static GameObject BuildSkipOffer(GameObject edges, Wash_UI_Manager ui)
     {
-        var panel = UiKit.Panel(canvas, "SkilLevelPanel", Anchor.Right, new Vector2(-24f, -20f), new Vector2(360f, 230f));
+        var panel = UiKit.Panel(edges, "SkilLevelPanel", Anchor.Right, new Vector2(-24f, -12f), new Vector2(360f, 200f));
         panel.OutlineWidth = 4f;
         panel.OutlineColor = Palette.Sun;
         var go = panel.GameObject;
-        UiKit.Text(go, "SkipTitle", "Almost clean!", Anchor.Top, new Vector2(0f, 20f), new Vector2(320f, 44f), 36f);
-        UiKit.Text(go, "SkipText", "Watch a video to finish the rest", Anchor.Top, at: new(0f, 68f), size: new(320f, 56f),
+        // An offer beside the view, not over it: the pointer is freed to answer it, and the washer may still walk.
+        go.AddComponent<PointerPanel>().HoldsPlay = false;
+        UiKit.Text(go, "SkipTitle", "Almost clean!", Anchor.Top, new Vector2(0f, 14f), new Vector2(320f, 40f), 36f);
+        UiKit.Text(go, "SkipText", "Watch a video to finish the rest", Anchor.Top, at: new(0f, 56f), size: new(320f, 60f),
             fontSize: 24f, color: Palette.InkSoft).Wrap = true;
-        UiKit.Button(go, "SkipBtn", "Skip", Anchor.Bottom, new Vector2(0f, -22f), new Vector2(240f, 74f), () =>
+        UiKit.Button(go, "SkipBtn", "Skip", Anchor.Bottom, new Vector2(0f, -14f), new Vector2(240f, 64f), () =>
         {
             ui.ClickSoundBtn();
             ui.SkipLevelADs();
         }, Palette.Sun, 32f, "play");
-        UiKit.Button(go, "SkipCloseBtn", "", Anchor.TopRight, new Vector2(16f, -16f), new Vector2(52f, 52f), () =>
+        UiKit.Button(go, "SkipCloseBtn", "", Anchor.TopRight, new Vector2(16f, -16f), new Vector2(64f, 64f), () =>
         {
             ui.ClickSoundBtn();
             go.SetActive(false);
@@ -192,6 +199,7 @@ internal sealed class WashHud
     private static GameObject BuildInterludePanel(GameObject canvas)
     {
         var layer = UiKit.Layer(canvas, "LoadAdPanel");
+        layer.AddComponent<PointerPanel>();
         UiKit.Dimmer(layer, "LoadAdDim");
         var panel = UiKit.Panel(layer, "LoadAdCard", Anchor.Center, Vector2.Zero, new Vector2(460f, 200f));
         UiKit.Image(panel.GameObject, "LoadAdIcon", Anchor.Top, at: new(0f, 22f), size: new(70f, 70f),
@@ -204,6 +212,7 @@ internal sealed class WashHud
     private static GameObject BuildLoading(GameObject canvas)
     {
         var layer = UiKit.Layer(canvas, "Loading");
+        layer.AddComponent<PointerPanel>();
         var back = UiKit.Image(layer, "LoadingBack", Anchor.Center, Vector2.Zero, Vector2.Zero, Palette.WaterLight, ImageShape.Rectangle);
         back.Rect!.Stretch();
         back.GradientBottom = Palette.Water;

@@ -52,6 +52,7 @@ internal static class WashPlayer
         eye.Transform.LocalPosition = new Vector3(0f, FirstPersonController.EyeHeight, 0f);
         var camera = eye.AddComponent<Camera>();
         camera.FieldOfView = 65f;
+        camera.LocksPointer = true;
         controller.Eye = eye.Transform;
 
         var gunParent = engine.Create("WaterGunParent", eye.Transform);
@@ -247,7 +248,10 @@ internal static class WashPlayer
         var canvas = engine.Create("CelebrationCanvas", root.Transform);
         canvas.AddComponent<Canvas>().SortOrder = 5;
         canvas.AddComponent<UiRect>().Stretch();
-        var banner = UiKit.Panel(canvas, "CelebrationBanner", Anchor.Center, new Vector2(0f, -120f), new Vector2(620f, 150f), Palette.Sun);
+        // Below the top edge's pieces that stay through it (the banner, the city's coin bar), above the crosshair.
+        var clear = UiKit.Layer(canvas, "CelebrationClear");
+        clear.AddComponent<BannerClearance>();
+        var banner = UiKit.Panel(clear, "CelebrationBanner", Anchor.Top, new Vector2(0f, 140f), new Vector2(620f, 150f), Palette.Sun);
         banner.OutlineWidth = 6f;
         banner.OutlineColor = Palette.Foam;
         UiKit.Text(banner.GameObject, "CelebrationText", "Sparkling clean!", Anchor.Center, new Vector2(0f, 4f), new Vector2(600f, 90f), 64f, Palette.Ink);

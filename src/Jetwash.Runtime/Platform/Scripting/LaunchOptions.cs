@@ -12,16 +12,22 @@ public sealed record LaunchOptions
         Usage: Jetwash [options]
 
           --help            show this help and exit
+          --version         print the game's version and exit
           --data-dir DIR    where progress and logs are kept
                             (default: $XDG_DATA_HOME/jetwash, else ~/.local/share/jetwash)
           --offline         play as if the device had no internet connection
           --script FILE     replay the timed actions in FILE (see README.md, "Scripts")
           --frames N        run N frames, then exit
           --fixed-dt        step every frame by exactly 1/60 s, whatever the clock says
+          --write-icon FILE write the game's icon to FILE (PNG, or a macOS icon set
+                            for a name ending in .icns) and exit
         """;
 
     /// <summary>--help: print <see cref="Usage"/> and exit.</summary>
     public bool ShowHelp { get; init; }
+
+    /// <summary>--version: print the game's version and exit.</summary>
+    public bool ShowVersion { get; init; }
 
     /// <summary>The data folder asked for, or null for the user's default.</summary>
     public string? DataDirectory { get; init; }
@@ -37,6 +43,9 @@ public sealed record LaunchOptions
 
     /// <summary>--fixed-dt: every frame is exactly 1/60 s long, for replays that come out the same.</summary>
     public bool FixedDeltaTime { get; init; }
+
+    /// <summary>--write-icon: the file to write the game's icon to before exiting, or null to play.</summary>
+    public string? IconPath { get; init; }
 
     /// <summary>Reads the arguments; on a mistake returns false with a message that says what was wrong.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out LaunchOptions options, out string error)
@@ -61,6 +70,9 @@ public sealed record LaunchOptions
                 case "--help" or "-h":
                     options = options with { ShowHelp = true };
                     break;
+                case "--version":
+                    options = options with { ShowVersion = true };
+                    break;
                 case "--offline":
                     options = options with { Offline = true };
                     break;
@@ -84,6 +96,15 @@ public sealed record LaunchOptions
                     }
 
                     options = options with { ScriptPath = script };
+                    break;
+                case "--write-icon":
+                    if (Value() is not { Length: > 0 } icon)
+                    {
+                        error = "--write-icon needs a file";
+                        return false;
+                    }
+
+                    options = options with { IconPath = icon };
                     break;
                 case "--frames":
                     var text = Value();

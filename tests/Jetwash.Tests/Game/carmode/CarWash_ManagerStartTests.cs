@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jetwash.Game.CarMode;
+using Jetwash.Game.Content.City;
 using Jetwash.Game.Services;
 using Jetwash.Game.Shell;
 
@@ -108,12 +109,15 @@ public sealed class CarWash_ManagerStartTests
     {
         using var rig = CityRig.Open(openWorld: false, level: level.Stored, _ => { });
         var city = rig.City;
-        var kind = level.Played % 3;
+        var kind = CarLevelTable.KindOf(level.Played);
         var template = city.Levels[level.Played];
 
         Assert.False(city.Mode);
-        Assert.True(rig.Shows(city.DialogBOx) && rig.Shows(rig.Ui.CoinsBar));
-        Assert.Equal(CityRig.Instructions[kind], city.Dialog_Txt!.Text);
+        // No coins lie about in a car-mode level, so there is no coin bar to show.
+        Assert.True(rig.Shows(city.DialogBOx));
+        Assert.False(rig.Shows(rig.Ui.CoinsBar));
+        Assert.Equal(CityRig.Instructions[(int)kind], city.Dialog_Txt!.Text);
+        Assert.Equal(kind, city.LevelKind);
         Assert.Same(template.Transform.GetChild(0), city.PlayerPos);
         var copy = city.LevelCopy!;
         Assert.NotSame(template, copy);
@@ -124,7 +128,7 @@ public sealed class CarWash_ManagerStartTests
         Assert.Equal(level.Stored, rig.H.Store.GetInt(StoreKeys.LevelNoCarMode));
 
         var walker = city.Tps_Player!.Transform.Position with { Y = 0f };
-        if (kind == 1)
+        if (kind == CarLevelKind.Wash)
         {
             // In the washing part at once: the washer at the level's start, the walker left where it stood, without input.
             Assert.True(rig.Shows(city.WashingControls) && rig.Shows(city.WashingLevels));

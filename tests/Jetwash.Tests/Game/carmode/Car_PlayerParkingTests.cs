@@ -158,11 +158,12 @@ public sealed class Car_PlayerParkingTests
         Assert.False(rig.Shows(rig.City.NeedWash));
         Assert.Null(rig.ResultsAt);
 
-        // Got into where it stands, it is still not parking: it has not come into the bay.
+        // Got into where it stands, it is still not parking: it has not come into the bay. In the open world the player
+        // is now at the wheel of an unwashed vehicle in the bay, which is what the wash prompt offers itself to.
         rig.GetIn(v);
         rig.H.Seconds(4.0);
         Assert.Null(rig.ResultsAt);
-        Assert.False(rig.Shows(rig.City.NeedWash));
+        Assert.Equal(openWorld, rig.Shows(rig.City.NeedWash));
 
         CityRig.Place(v.Root, 0f, 0f);
         rig.H.Seconds(0.5);

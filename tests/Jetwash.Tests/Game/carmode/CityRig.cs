@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jetwash.Game.CarMode;
+using Jetwash.Game.Content.City;
 using Jetwash.Game.Services;
 using Jetwash.Game.Shell;
 using Jetwash.Game.Washing;
@@ -206,10 +207,11 @@ internal sealed class CityRig : IDisposable
     private static GameObject[] Templates(Engine e)
     {
         var holder = Hidden(e, "LevelTemplates");
-        var levels = new GameObject[CarWash_Manager.LevelCount];
+        var levels = new GameObject[CarLevelTable.Count];
         for (var l = 0; l < levels.Length; l++)
         {
             levels[l] = e.Create("Level" + l, holder.Transform);
+            levels[l].AddComponent<CarLevelMarker>().Kind = CarLevelTable.KindOf(l);
             Point(e, "StartPoint", StartOf(l), 45f, levels[l].Transform);
             e.Create("Route", levels[l].Transform);
         }

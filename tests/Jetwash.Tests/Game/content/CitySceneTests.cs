@@ -67,7 +67,7 @@ public sealed class CitySceneTests
     }
 
     [Fact]
-    public void In_the_wash_bay_the_prompt_is_the_drivers_it_goes_when_getting_out_comes_back_on_getting_in_and_E_washes()
+    public void In_the_wash_bay_the_prompt_is_the_drivers_it_goes_when_getting_out_comes_back_on_getting_in_and_Enter_washes()
     {
         using var h = OpenWorld();
         h.Seconds(0.5);
@@ -96,7 +96,16 @@ public sealed class CitySceneTests
         h.Seconds(0.5);
         Assert.True(h.Shows("CarCanvas") && h.Shows("NeedWash"), "back at the wheel in the bay, the prompt is offered again");
 
+        // E is the way out even while the prompt shows; Enter is the wash's.
         h.Engine.Input.TapKey(Key.E);
+        h.Seconds(0.5);
+        Assert.True(h.Shows("Walker"), "E washed instead of getting out");
+        Assert.False(h.Shows("NeedWash"));
+        h.Engine.Input.TapKey(Key.E);
+        h.Seconds(0.5);
+        Assert.True(h.Shows("NeedWash"));
+
+        h.Engine.Input.TapKey(Key.Enter);
         h.Frames(2);
         Assert.False(h.Shows("Vehicle0 Hatchback") || h.Shows("CarCanvas") || h.Shows("MiniMapObj") || h.Shows("Walker"));
         Assert.False(h.Shows("CarControls"));
@@ -233,13 +242,13 @@ public sealed class CitySceneTests
     }
 
     /// <summary>A car-mode level as the city opens it, and what it shows.</summary>
-    public sealed record CityLevel(int Level, bool Washing);
+    public sealed record CarLevelRow(int Level, bool Washing);
 
-    public static TheoryData<CityLevel> CityLevels() => [new(Level: 4, Washing: true), new(Level: 5, Washing: false), new(Level: 0, Washing: false)];
+    public static TheoryData<CarLevelRow> CarLevelTable() => [new(Level: 4, Washing: true), new(Level: 5, Washing: false), new(Level: 0, Washing: false)];
 
     [Theory]
-    [MemberData(nameof(CityLevels))]
-    public void A_car_mode_level_opens_with_its_instruction_in_the_washing_part_or_with_the_walker_at_its_start(CityLevel level)
+    [MemberData(nameof(CarLevelTable))]
+    public void A_car_mode_level_opens_with_its_instruction_in_the_washing_part_or_with_the_walker_at_its_start(CarLevelRow level)
     {
         using var h = new GameHarness();
         h.Store.SetInt(StoreKeys.ModeLevel, 1);
@@ -250,7 +259,7 @@ public sealed class CitySceneTests
         var city = h.Component<CarWash_Manager>("CarWash_Manager");
 
         Assert.True(h.Shows("DialogBOx"));
-        Assert.Equal(Jetwash.Game.Content.City.CityLevels.DialogTxt[level.Level % 3], h.TextOf("Dialog_Txt"));
+        Assert.Equal(Jetwash.Game.Content.City.CarLevelTable.DialogTxt[level.Level % 3], h.TextOf("Dialog_Txt"));
         Assert.False(city.Mode);
         var start = city.Levels[level.Level].Transform.GetChild(0).Position;
         var camera = Camera.Current(h.Engine)!;
@@ -305,6 +314,39 @@ public sealed class CitySceneTests
         Assert.Equal(0, Allocations.Of(1, city.SkipCutScene));
         Assert.False(city.DustStormCutScene.ActiveSelf);
         Assert.True(city.MiniMapObj.ActiveSelf && city.TPSCanvas!.ActiveSelf && city.CarControls!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Each_vehicles_gold_frame_runs_along_the_edge_of_its_get_in_zone()
+    {
+        using var h = OpenWorld();
+        foreach (var car in h.Engine.Objects.Where(o => o.GetComponent<Car_Player>() is not null).ToList())
+        {
+            var zone = car.Transform.Find(CityVehicles.PickupTag)!.GameObject.GetComponent<BoxCollider>()!;
+            var mesh = car.Transform.Find("PickupParticle")!.GameObject.GetComponent<MeshRenderer>()!.Mesh!;
+            var outer = new Vector2(mesh.BoundsMax.X - mesh.BoundsMin.X, mesh.BoundsMax.Z - mesh.BoundsMin.Z);
+            Assert.True(Vector2.Distance(new Vector2(zone.Size.X, zone.Size.Z), outer) < 0.02f,
+                $"{car.Name}: the frame is {outer} across, its get-in zone {zone.Size}");
+        }
+    }
+
+    [Fact]
+    public void Driving_in_a_car_mode_level_names_no_way_out_where_nothing_gets_out()
+    {
+        var h = new GameHarness();
+        h.Store.SetInt(StoreKeys.ModeLevel, 1);
+        h.Store.SetInt(StoreKeys.CarModeOpenorLevel, 0);
+        h.Store.SetInt(StoreKeys.LevelNoCarMode, 0);
+        using var city = h.Open(SceneNames.City);
+        h.Seconds(0.5);
+        var director = h.Component<CarWash_Manager>("CarWash_Manager");
+        director.CurrentCar = director.AllVehicles[director.LevelCopy!.GetComponent<CarLevelMarker>()!.Vehicle];
+        director.CarinFuc();
+        h.Frames(2);
+
+        Assert.True(h.Shows("CarCanvas"));
+        Assert.Equal(CityHud.LevelDriveLegend, h.TextOf("ControlsLegendText"));
+        Assert.DoesNotContain("gets out", h.TextOf("ControlsLegendText"));
     }
 
     private static GameHarness OpenWorld()

@@ -4,7 +4,6 @@ using Jetwash.Game.Content.Levels;
 using Jetwash.Game.Shell;
 using Jetwash.Game.Washing;
 using Jetwash.Runtime.Painting;
-using Jetwash.Runtime.Platform;
 using static Jetwash.Tests.Game.Menu.MenuSteps;
 
 namespace Jetwash.Tests.Game.Content;
@@ -50,7 +49,7 @@ public sealed class LevelWarmUpTests
         h.Seconds(5.2);
 
         Assert.Equal(SceneNames.GamePlay, h.Engine.Scenes.ActiveScene);
-        var ahead = LevelWarmUp.PreparedFor(HomeLevels.All, 24);
+        var ahead = LevelWarmUp.PreparedFor(h.Engine, HomeLevels.All, 24);
         Assert.NotNull(ahead);
         var objects = Level_Details.instance!.OBJs;
         for (var i = 0; i < objects.Length; i++)
@@ -73,7 +72,7 @@ public sealed class LevelWarmUpTests
 
         Assert.Equal(SceneNames.GamePlay, h.Engine.Scenes.ActiveScene);
         Assert.Equal(24, h.Store.GetInt(StoreKeys.LevelNo));
-        var ahead = LevelWarmUp.PreparedFor(HomeLevels.All, 24);
+        var ahead = LevelWarmUp.PreparedFor(h.Engine, HomeLevels.All, 24);
         Assert.NotNull(ahead);
         var objects = Level_Details.instance!.OBJs;
         Assert.Equal(cold.Count, objects.Length);
@@ -90,8 +89,8 @@ public sealed class LevelWarmUpTests
     public void A_replay_from_the_results_takes_the_texels_the_level_was_opened_with_without_working_them_out_again()
     {
         using var h = OnResults(level: 20);
-        var next = LevelWarmUp.PreparedFor(HomeLevels.All, 21);
-        var played = LevelWarmUp.PreparedFor(HomeLevels.All, 20);
+        var next = LevelWarmUp.PreparedFor(h.Engine, HomeLevels.All, 21);
+        var played = LevelWarmUp.PreparedFor(h.Engine, HomeLevels.All, 20);
         Assert.NotNull(next);
         Assert.NotNull(played);
 
@@ -101,7 +100,7 @@ public sealed class LevelWarmUpTests
         h.Frame();
         h.Engine.Scenes.Load(SceneNames.GameOver);
         h.Frame();
-        Assert.Same(next, LevelWarmUp.PreparedFor(HomeLevels.All, 21));
+        Assert.Same(next, LevelWarmUp.PreparedFor(h.Engine, HomeLevels.All, 21));
         h.Seconds(ResultsScene.ControlsAppearAt + 0.1);
 
         h.Click("ReplayBtn");
@@ -114,16 +113,15 @@ public sealed class LevelWarmUpTests
             Assert.Same(next[i], objects[i].GetComponent<PaintableSurface>()!.ChartCoverage);
         }
 
-        Assert.Null(LevelWarmUp.PreparedFor(HomeLevels.All, 20));
+        Assert.Null(LevelWarmUp.PreparedFor(h.Engine, HomeLevels.All, 20));
     }
 
     /// <summary>The game on the results screen of home level <paramref name="level"/> (0-based), every level unlocked.</summary>
     private static GameHarness OnResults(int level)
     {
-        // Nothing got ready by an earlier test is held: a level with no number lets every other go.
-        LevelWarmUp.Begin(-1, new MemoryLog());
-        Assert.Null(LevelWarmUp.PreparedFor(HomeLevels.All, level + 1));
+        // A new game holds nothing got ready by another.
         var h = new GameHarness();
+        Assert.Null(LevelWarmUp.PreparedFor(h.Engine, HomeLevels.All, level + 1));
         GameScenes.Register(h.Engine);
         h.Store.SetInt(StoreKeys.LevelNo, level);
         h.Store.SetInt(StoreKeys.UnlockLevel, HomeLevels.Count);

@@ -30,7 +30,7 @@ public sealed class FreeCoinsTests
             var counted = h.Store.GetInt(StoreKeys.FreeCoinsCheck);
             if (h.Shows("FreeCoinPanel"))
             {
-                h.Click("FreeCoinCloseBtn");
+                Answer(h, "FreeCoinCloseBtn");
             }
 
             h.Click("ModeBackBtn");
@@ -54,7 +54,7 @@ public sealed class FreeCoinsTests
         h.Store.SetInt(StoreKeys.FreeCoinsCheck, 1);
 
         h.Click("PlayBtn");
-        h.Click("FreeCoinTakeBtn");
+        Answer(h, "FreeCoinTakeBtn");
         h.Frame();
 
         Assert.Equal(4421, h.Store.GetInt(StoreKeys.Coins));
@@ -70,7 +70,7 @@ public sealed class FreeCoinsTests
         h.Store.SetInt(StoreKeys.FreeCoinsCheck, 1);
 
         h.Click("PlayBtn");
-        h.Click("FreeCoinTakeBtn");
+        Answer(h, "FreeCoinTakeBtn");
         h.Frame();
 
         Assert.Equal(int.MaxValue, h.Store.GetInt(StoreKeys.Coins));

@@ -92,13 +92,13 @@ public sealed class GarageCommitTests
     {
         ShowGun(h, 1);
         h.Click("Buybtn");
-        h.Click("BuyYesBtn");
+        MenuSteps.Answer(h, "BuyYesBtn");
         h.Click("PowerUpgradeBtn");
         h.Click("PowerUpgradeBtn");
         h.Click("ScopeUpgradeBtn");
         ShowGun(h, 2);
         h.Click("Buybtn");
-        h.Click("BuyYesBtn");
+        MenuSteps.Answer(h, "BuyYesBtn");
         h.Click("AccuracyUpgradeBtn");
         Assert.True(Owned(h, 1) && Owned(h, 2));
     }

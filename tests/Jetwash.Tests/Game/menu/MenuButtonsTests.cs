@@ -44,12 +44,12 @@ public sealed class MenuButtonsTests
     {
         using var h = Returning();
         h.Click("QuitBtn");
-        h.Click("QuitNoBtn");
+        Answer(h, "QuitNoBtn");
         Assert.False(h.Shows("QuitPanel"));
         Assert.False(h.Platform.QuitRequested);
 
         h.Click("QuitBtn");
-        h.Click("QuitYesBtn");
+        Answer(h, "QuitYesBtn");
 
         Assert.True(h.Platform.QuitRequested);
     }

@@ -1,3 +1,4 @@
+using Jetwash.Game.Content.MenuScreen;
 using Jetwash.Game.Menu;
 using Jetwash.Game.Shell;
 using Jetwash.Runtime.Scenes;
@@ -27,6 +28,16 @@ internal static class MenuSteps
     {
         h.Engine.Scenes.Load(SceneNames.MainMenu);
         h.Frames(2);
+    }
+
+    /// <summary>
+    /// Presses a button of the pop-up that a click has just opened, as a player's next click comes: after the
+    /// quarter second in which the pop-up lets presses go by.
+    /// </summary>
+    public static void Answer(GameHarness h, string button)
+    {
+        h.Seconds(PopupPressGuard.Seconds);
+        h.Click(button);
     }
 
     public static void ToHomeList(GameHarness h)

@@ -44,27 +44,48 @@ public sealed class StatBarTests
             }
         }
 
-        // The other three kept their fill and counted again from 0.
-        Assert.Equal(25f, h.Component<_CarSpecification>("Gun1ScopeBar").prevalue);
+        // The other three were left as the panel's showing set them.
+        Assert.Equal(20f, h.Component<_CarSpecification>("Gun1ScopeBar").prevalue);
         Assert.Equal(25, h.Component<_CarSpecification>("Gun1ScopeBar").BarValue);
         Assert.Equal(40, h.Store.GetInt("FnfPower0"));
         Assert.Equal(25, h.Store.GetInt("FnfScope0"));
     }
 
-    [Fact]
-    public void The_number_counts_up_from_0_while_a_still_bar_holds()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void An_upgrade_moves_only_the_raised_stat_and_the_other_three_keep_their_bar_and_figure(int raised)
     {
+        string[] words = ["Power", "Scope", "Infrared", "Accuracy"];
         using var h = InStore(coins: 1000);
         ShowGun(h, 0);
         h.Seconds(1);
-        h.Click("PowerUpgradeBtn");
-        var scope = h.Component<UiImage>("Gun1ScopeBar");
-        Assert.Equal("0%", h.TextOf("Gun1ScopeValue"));
-        h.Frames(12);
-        Assert.NotEqual("0%", h.TextOf("Gun1ScopeValue"));
-        Assert.InRange(scope.FillAmount, 0.239f, 0.25f);
-        h.Seconds(0.5);
-        Assert.Equal("25%", h.TextOf("Gun1ScopeValue"));
+        var figures = words.Select(w => h.TextOf("Gun1" + w + "Value")).ToArray();
+        var fills = words.Select(w => h.Component<UiImage>("Gun1" + w + "Bar").FillAmount).ToArray();
+
+        h.Click(words[raised] + "UpgradeBtn");
+        var raisedFigures = new HashSet<string>();
+        for (var f = 0; f < 40; f++)
+        {
+            for (var s = 0; s < words.Length; s++)
+            {
+                if (s == raised)
+                {
+                    raisedFigures.Add(h.TextOf("Gun1" + words[s] + "Value"));
+                    continue;
+                }
+
+                Assert.Equal(figures[s], h.TextOf("Gun1" + words[s] + "Value"));
+                Assert.Equal(fills[s], h.Component<UiImage>("Gun1" + words[s] + "Bar").FillAmount, 0.011f);
+            }
+
+            h.Frame();
+        }
+
+        Assert.True(raisedFigures.Count > 10, "the raised stat's figure counts up");
+        Assert.True(h.Component<UiImage>("Gun1" + words[raised] + "Bar").FillAmount > fills[raised] + 0.03f, "the raised stat's bar slides");
     }
 
     [Fact]

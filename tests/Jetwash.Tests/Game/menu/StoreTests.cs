@@ -44,13 +44,13 @@ public sealed class StoreTests : IDisposable
             if (row.AfterBuy == "confirm")
             {
                 Assert.Contains(Price(row.Gun).ToString(System.Globalization.CultureInfo.InvariantCulture), h.TextOf("BuyConfirmationDialogMessage"));
-                h.Click("BuyYesBtn");
+                Answer(h, "BuyYesBtn");
                 Assert.False(h.Shows("BuyConfirmationDialog"));
                 Assert.Equal("select", Offer(h));
             }
             else
             {
-                h.Click("NoCashOkBtn");
+                Answer(h, "NoCashOkBtn");
                 Assert.False(h.Shows("NoCash"));
             }
         }
@@ -67,7 +67,7 @@ public sealed class StoreTests : IDisposable
         {
             ShowGun(h, 2);
             h.Click("Buybtn");
-            h.Click("BuyYesBtn");
+            Answer(h, "BuyYesBtn");
         }
 
         using var again = InStore(store: ProgressStore.Open(dataDirectory, new MemoryLog()));
@@ -119,7 +119,7 @@ public sealed class StoreTests : IDisposable
         h.Click("Buybtn");
         // Another gun picked behind the dialog: the yes must not buy it, nor the one the dialog named.
         Manager.LeftBtn(3);
-        h.Click("BuyYesBtn");
+        Answer(h, "BuyYesBtn");
         Assert.False(h.Shows("BuyConfirmationDialog"));
         Assert.False(Owned(h, 2) || Owned(h, 3));
         Assert.Equal(30000, Coins(h));
@@ -128,7 +128,7 @@ public sealed class StoreTests : IDisposable
         h.Click("Buybtn");
         // The balance spent elsewhere meanwhile: no purchase and never below zero.
         h.Store.SetInt(StoreKeys.Coins, Price(2) - 1);
-        h.Click("BuyYesBtn");
+        Answer(h, "BuyYesBtn");
         Assert.False(Owned(h, 2));
         Assert.Equal(Price(2) - 1, Coins(h));
 

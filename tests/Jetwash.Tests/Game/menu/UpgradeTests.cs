@@ -16,7 +16,6 @@ public sealed class UpgradeTests
     [InlineData(1, 100)]
     [InlineData(5, 300)]
     [InlineData(9, 500)]
-    [InlineData(10, 550)]
     public void Each_level_shows_its_next_price_and_lights_segments_up_to_itself(int level, int price)
     {
         using var h = InStore(owned: [1]);
@@ -64,27 +63,62 @@ public sealed class UpgradeTests
         Assert.Equal(0, h.Store.GetInt("Accuracy0"));
         Assert.Equal(0, sound.PlayCount);
         Assert.Equal(1, LitSegments(h, "Accuracy"));
-        h.Click("UpgradeNoCashCloseBtn");
+        Answer(h, "UpgradeNoCashCloseBtn");
         Assert.False(h.Shows("UpgradeNoCash"));
     }
 
+    [Theory]
+    [InlineData(9, false)]
+    [InlineData(10, true)]
+    [InlineData(37, true)]
+    public void A_stat_at_the_top_level_shows_as_maxed_with_no_price_and_no_button(int stored, bool maxed)
+    {
+        using var h = InStore(owned: [1]);
+        h.Store.SetInt(StoreKeys.ForGun(StoreKeys.ScopePrefix, 1), stored);
+        ShowGun(h, 1);
+
+        Assert.Equal(maxed, h.Shows("ScopeMaxed"));
+        Assert.Equal(!maxed, h.Shows("ScopePriceTxt"));
+        Assert.Equal(!maxed, h.Shows("ScopeUpgradeBtn"));
+        Assert.Equal(maxed ? 11 : 10, LitSegments(h, "Scope"));
+        Assert.True(h.Shows("PowerUpgradeBtn") && h.Shows("PowerPriceTxt") && !h.Shows("PowerMaxed"));
+    }
+
     [Fact]
-    public void A_stat_at_level_ten_or_stored_beyond_it_ignores_its_button()
+    public void The_last_step_turns_the_row_maxed_and_a_gun_not_maxed_gets_its_price_and_button_back()
+    {
+        using var h = InStore(coins: 1000, owned: [1]);
+        h.Store.SetInt("Scope0", 9);
+        ShowGun(h, 0);
+
+        h.Click("ScopeUpgradeBtn");
+        Assert.Equal(10, h.Store.GetInt("Scope0"));
+        Assert.True(h.Shows("ScopeMaxed"));
+        Assert.False(h.Shows("ScopeUpgradeBtn"));
+
+        ShowGun(h, 1);
+        Assert.False(h.Shows("ScopeMaxed"));
+        Assert.Equal("50", h.TextOf("ScopePriceTxt"));
+        Assert.True(h.Shows("ScopeUpgradeBtn"));
+    }
+
+    [Fact]
+    public void A_stat_at_level_ten_or_stored_beyond_it_ignores_its_handler()
     {
         using var h = InStore(coins: 10000);
         h.Store.SetInt("Infrared0", 10);
         h.Store.SetInt("Scope0", 37);
         ShowGun(h, 0);
 
-        h.Click("InfraredUpgradeBtn");
-        h.Click("ScopeUpgradeBtn");
+        Upgrades.InfraredUpgrade();
+        Upgrades.ScopeUpgrade();
+        h.Frame();
 
         Assert.Equal(10000, Coins(h));
         Assert.Equal(10, h.Store.GetInt("Infrared0"));
         Assert.Equal(37, h.Store.GetInt("Scope0"));
         Assert.Equal(0, Upgrades.UpgradeAS!.PlayCount);
         Assert.Equal(11, LitSegments(h, "Infrared"));
-        Assert.Equal("550", h.TextOf("ScopePriceTxt"));
         Assert.Contains(h.Log.Lines, l => l.Contains("\"Scope0\" = 37 is outside 0 to 10; using 10", StringComparison.Ordinal));
     }
 

@@ -50,6 +50,14 @@ internal sealed class AdGame : IDisposable
         return this;
     }
 
+    /// <summary>Loads a play scene over the hub, as the menu does, and lets it start.</summary>
+    public AdGame Into(string scene)
+    {
+        Game.Engine.Scenes.Load(scene);
+        Game.Seconds(1.5);
+        return this;
+    }
+
     public void Seconds(double s) => Game.Seconds(s);
 
     public void Dispose() => Game.Dispose();

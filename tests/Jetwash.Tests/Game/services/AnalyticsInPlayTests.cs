@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Jetwash.Game;
 using Jetwash.Game.Content;
 using Jetwash.Game.Services;
 using Jetwash.Game.Washing;
@@ -17,7 +16,6 @@ public sealed class AnalyticsInPlayTests : IDisposable
 
     public void Dispose()
     {
-        GameStatics.Reset();
         Directory.Delete(data, recursive: true);
     }
 
@@ -52,7 +50,6 @@ public sealed class AnalyticsInPlayTests : IDisposable
         var platform = new PlatformServices(log, data);
         platform.Network.Override = true;
         var engine = new Engine(store, platform) { RethrowErrors = true };
-        GameStatics.Reset();
         GameScenes.Launch(engine);
         Seconds(engine, 6);
 
@@ -91,7 +88,8 @@ public sealed class AnalyticsInPlayTests : IDisposable
             .ToArray();
         Assert.Equal(
             [
-                "design EnterShop", "progression Start OpenGarage", "design ExitShop", "progression Start Level 1", "design GamePaused",
+                "design EnterShop", "progression Start OpenGarage", "design ExitShop", "progression Complete OpenGarage", "progression Start Level 1",
+                "design GamePaused",
                 $"progression Complete Level 1 {total}", "design GameOverHome",
             ],
             events);

@@ -13,7 +13,6 @@ public sealed class analytics_customTests : IDisposable
 
     public void Dispose()
     {
-        Jetwash.Game.GameStatics.Reset();
         Directory.Delete(data, recursive: true);
     }
 
@@ -23,7 +22,6 @@ public sealed class analytics_customTests : IDisposable
         var log = new MemoryLog();
         using var store = ProgressStore.InMemory(log);
         var engine = new Engine(store, new PlatformServices(log, data)) { RethrowErrors = true };
-        Jetwash.Game.GameStatics.Reset();
         Jetwash.Game.Content.GameScenes.Launch(engine);
         engine.Create("Analytics").AddComponent<analytics_custom>();
         engine.Step(1f / 60f);
@@ -57,7 +55,7 @@ public sealed class analytics_customTests : IDisposable
     public void Every_level_number_is_named_in_decimal_and_the_game_s_levels_are_named_once()
     {
         var reported = Enumerable.Range(0, Jetwash.Game.Content.Levels.HomeLevels.Count + 1)
-            .Concat(Enumerable.Range(1, Jetwash.Game.Content.MenuScene.CarModeLevels));
+            .Concat(Enumerable.Range(1, Jetwash.Game.Content.City.CarLevelTable.Count));
         foreach (var n in reported)
         {
             Assert.Equal("Level " + n.ToString(System.Globalization.CultureInfo.InvariantCulture), analytics_custom.LevelName(n));

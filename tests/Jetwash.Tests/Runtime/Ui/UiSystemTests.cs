@@ -24,7 +24,7 @@ public sealed class UiSystemTests
         Assert.Equal(1, clicks);
 
         // The mouse: down over the button's centre in window pixels, up a frame later.
-        h.Engine.Input.PointerPosition = new Vector2(400f, 240f) * (height / 720f);
+        h.Engine.Input.PointerPosition = new Vector2(400f, 240f) * h.Engine.Ui.Scale;
         h.Engine.Input.SetPointer(true);
         h.Frame();
         Assert.True(button!.IsPressed);
@@ -33,6 +33,40 @@ public sealed class UiSystemTests
 
         Assert.Equal(2, clicks);
         Assert.Equal(2, button.ClickCount);
+    }
+
+    /// <summary>A window's size, the canvas it gets in reference pixels and the smallest text it draws, in its pixels.</summary>
+    public sealed record WindowFit(float Width, float Height, float CanvasWidth, float CanvasHeight, float SmallTextPixels);
+
+    public static TheoryData<WindowFit> Fits() =>
+    [
+        new(1280f, 720f, 1280f, 720f, 20f),
+        new(640f, 360f, 1280f, 720f, UiSystem.ReadableTextPixels),
+        new(1024f, 768f, 1280f, 960f, 16f),
+        new(1280f, 800f, 1280f, 800f, 20f),
+        new(2560f, 1080f, 2560f * 720f / 1080f, 720f, 30f),
+        new(3840f, 1080f, 2560f, 720f, 30f),
+        new(3840f, 2160f, 1280f, 720f, 60f),
+    ];
+
+    [Theory]
+    [MemberData(nameof(Fits))]
+    public void The_canvas_holds_the_reference_whole_in_any_window_and_small_text_stays_readable(WindowFit fit)
+    {
+        UiText? small = null;
+        using var h = TestScenes.Open(e =>
+        {
+            var canvas = TestUi.Canvas(e, "Canvas");
+            small = TestUi.Box(canvas, "Hint", 0f, 0f, 200f, 30f).AddComponent<UiText>();
+            small.FontSize = 20f;
+        });
+        h.Engine.Input.ScreenSize = new Vector2(fit.Width, fit.Height);
+
+        var canvasRect = h.Engine.Ui.CanvasRect;
+        Assert.Equal(fit.CanvasWidth, canvasRect.Width, 0.5f);
+        Assert.Equal(fit.CanvasHeight, canvasRect.Height, 0.5f);
+        Assert.Equal(fit.Width, canvasRect.Width * h.Engine.Ui.Scale, 0.5f);
+        Assert.Equal(fit.SmallTextPixels, h.Engine.Ui.DrawnFontSize(small!) * h.Engine.Ui.Scale, 0.01f);
     }
 
     [Fact]

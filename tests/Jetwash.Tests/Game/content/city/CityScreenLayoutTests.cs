@@ -29,24 +29,24 @@ public sealed class CityScreenLayoutTests
 
         c.City.SkipCutScene();
         c.Game.Frames(2);
-        c.Screen("walking", ["CityBackBtn", "MiniMapObj", "ControlsLegend"], ["RadioOn", "CoinsBar", "DustStormSkipBtn"]);
+        c.Screen("walking", ["CityBackBtn", "MiniMapObj", "ControlsLegend", "CoinsBar"], ["RadioOn", "DustStormSkipBtn"]);
 
         c.City.CurrentCar = c.City.AllVehicles[0];
         c.City.CarInBtn!.SetActive(true);
         c.Game.Frames(2);
-        c.Screen("beside a car", ["CityBackBtn", "MiniMapObj", "ControlsLegend", "CarInBtn"], ["RadioOn"]);
+        c.Screen("beside a car", ["CityBackBtn", "MiniMapObj", "ControlsLegend", "CarInBtn", "CoinsBar"], ["RadioOn"]);
 
         c.Game.Click("CarInBtn");
         c.Game.Frames(2);
-        c.Screen("driving", ["CityBackBtn", "MiniMapObj", "ControlsLegend", "CarOutBtn", "RadioOn"], ["CarInBtn", "SpeedoPanel"]);
+        c.Screen("driving", ["CityBackBtn", "MiniMapObj", "ControlsLegend", "CarOutBtn", "RadioOn", "CoinsBar"], ["CarInBtn", "SpeedoPanel"]);
 
         c.City.NeedWash!.SetActive(true);
         c.Game.Frames(2);
-        c.Screen("at the wash bay", ["CityBackBtn", "MiniMapObj", "ControlsLegend", "CarOutBtn", "RadioOn", "NeedWash"], []);
+        c.Screen("at the wash bay", ["CityBackBtn", "MiniMapObj", "ControlsLegend", "CarOutBtn", "RadioOn", "NeedWash", "CoinsBar"], []);
 
         c.Game.Click("WashBtn");
         c.Game.Seconds(1.5);
-        c.Screen("washing", [.. WashScreen, "RadioOn"], ["MiniMapObj", "ControlsLegend", "CityBackBtn", "NeedWash"]);
+        c.Screen("washing", [.. WashScreen, "RadioOn", "CoinsBar"], ["MiniMapObj", "ControlsLegend", "CityBackBtn", "NeedWash"]);
     }
 
     [Theory]
@@ -55,23 +55,22 @@ public sealed class CityScreenLayoutTests
     {
         using var c = CityScreens.Open(edge, openWorld: false, level: 2);
         c.Game.Frames(2);
-        c.Screen("walking in a level", ["CityBackBtn", "MiniMapObj", "ControlsLegend", "CoinsBar", "DialogBOx"], ["RadioOn", "DustStormSkipBtn"]);
+        c.Screen("walking in a level", ["CityBackBtn", "MiniMapObj", "ControlsLegend", "DialogBOx"], ["RadioOn", "DustStormSkipBtn", "CoinsBar"]);
 
-        c.City.CurrentCar = c.City.AllVehicles[c.City.LevelCopy!.GetComponent<CarLevel>()!.Vehicle];
+        c.City.CurrentCar = c.City.AllVehicles[c.City.LevelCopy!.GetComponent<CarLevelMarker>()!.Vehicle];
         c.City.CarinFuc();
         c.Game.Frames(2);
         c.Screen(
-            "driving in a level", ["CityBackBtn", "MiniMapObj", "LevelGuideCard", "ControlsLegend", "CoinsBar", "DialogBOx", "SpeedoPanel", "RadioOn"],
-            ["CarOutBtn"]);
+            "driving in a level", ["CityBackBtn", "MiniMapObj", "LevelGuideCard", "ControlsLegend", "DialogBOx", "SpeedoPanel", "RadioOn"],
+            ["CarOutBtn", "CoinsBar"]);
 
         // Parked in the buyer's bay before the instruction has timed out: the driving controls go and the sold panel comes
         // over the street, the instruction done with.
-        c.City.CarCanvas!.SetActive(false);
-        Wash_UI_Manager.instance!.VehicleSoldout!.SetActive(true);
+        c.City.Show(CityPhase.Sold);
         c.Game.Frames(2);
-        c.Screen("sold", ["CityBackBtn", "MiniMapObj", "CoinsBar", "SoldCard", "SoldStamp"], ["RadioOn", "ControlsLegend", "DialogBOx"]);
+        c.Screen("sold", ["CityBackBtn", "MiniMapObj", "SoldCard", "SoldStamp"], ["RadioOn", "ControlsLegend", "DialogBOx", "CoinsBar"]);
 
-        Wash_UI_Manager.instance.VehicleSoldout.SetActive(false);
+        Wash_UI_Manager.instance!.VehicleSoldout!.SetActive(false);
         c.City.loadadPanel!.SetActive(true);
         c.Game.Frames(2);
         c.Screen("the loading panel", ["CityLoadAdCard"], []);
@@ -84,7 +83,7 @@ public sealed class CityScreenLayoutTests
         using var c = CityScreens.Open(edge, openWorld: false, level: 1);
         c.Game.Seconds(1.5);
 
-        c.Screen("washing in a level", [.. WashScreen, "RadioOn", "CoinsBar", "DialogBOx"], ["MiniMapObj", "ControlsLegend", "CityBackBtn"]);
+        c.Screen("washing in a level", [.. WashScreen, "RadioOn", "DialogBOx"], ["MiniMapObj", "ControlsLegend", "CityBackBtn", "CoinsBar"]);
     }
 
     /// <summary>The city opened from the game's start with the banner at one edge and every ad slot loaded.</summary>

@@ -99,7 +99,7 @@ internal sealed class CityWashRig : IDisposable
         var level = e.Store.GetInt(StoreKeys.LevelNoCarMode);
         var across = new Vector3(-plan.WashBay.Axis.Z, 0f, plan.WashBay.Axis.X);
         var pose = level is >= 0 and < 18 && level % 3 == 1
-            ? CityLevels.For(plan)[level].Start
+            ? CarLevelTable.For(plan)[level].Start
             : new CityPose(plan.WashBay.Centre + (across * 3f), CityPose.YawTowards(-across));
         start.Transform.Position = pose.Position;
         start.Transform.LocalEulerAngles = new Vector3(0f, pose.Yaw, 0f);
@@ -125,6 +125,8 @@ internal sealed class CityWashRig : IDisposable
         public GameObject? TraficContainer { get; set; }
 
         public int Exits { get; private set; }
+
+        public LoadingAdInterlude? Interlude => null;
 
         public int InterludeCancels { get; private set; }
 

@@ -144,7 +144,7 @@ public sealed class CityWashScreenTests
 
         Assert.Equal("The pickup has a new owner", rig.H.TextOf("SoldVehicle"));
         Assert.Equal(SoldNotice.PriceLine(5), rig.H.TextOf("SoldPrice"));
-        Assert.StartsWith("Sold for $", SoldNotice.PriceLine(5));
+        Assert.Matches("^Sold for [0-9,]+ coins$", SoldNotice.PriceLine(5));
         Assert.NotEqual(SoldNotice.PriceLine(0), SoldNotice.PriceLine(5));
     }
 

@@ -27,7 +27,8 @@ public sealed class RemoteConfigClientTests : IDisposable
         ["Android_Ads"] = RemoteSettingKind.TrueFalse,
     };
 
-    private RemoteConfigClient Client(string? source, double timeoutSeconds = 5) =>
+    // Long enough that a fetch which does end is never cut short on a machine busy with other tests.
+    private RemoteConfigClient Client(string? source, double timeoutSeconds = 30) =>
         new(source, TimeSpan.FromSeconds(timeoutSeconds), data, dispatcher, log, Known);
 
     /// <summary>Fetches and hands the completion to this (main) thread, as a frame would.</summary>
@@ -157,8 +158,11 @@ public sealed class RemoteConfigClientTests : IDisposable
         Assert.Equal("{broken", File.ReadAllText(aside));
     }
 
-    /// <summary>A source that cannot give settings, made in the test's data folder; <c>Why</c> is part of the line that says so.</summary>
-    public sealed record BadSource(string Name, Func<string, string> Make, string Why)
+    /// <summary>
+    /// A source that cannot give settings, made in the test's data folder; <c>Why</c> is part of the line that says so.
+    /// Only the one that never answers waits out its short time limit; the others end by themselves.
+    /// </summary>
+    public sealed record BadSource(string Name, Func<string, string> Make, string Why, double TimeoutSeconds = 30)
     {
         public override string ToString() => Name;
     }
@@ -166,7 +170,7 @@ public sealed class RemoteConfigClientTests : IDisposable
     public static TheoryData<BadSource> BadSources =>
     [
         new("a character no path may hold", _ => "settings\0.json", "gave nothing usable"),
-        new("a pipe nobody writes to", folder => Fifo(Path.Combine(folder, "settings.pipe")), "no answer within 0.5 s"),
+        new("a pipe nobody writes to", folder => Fifo(Path.Combine(folder, "settings.pipe")), "no answer within 0.5 s", TimeoutSeconds: 0.5),
         new("a device that never ends", _ => "/dev/zero", "more than the"),
         new("a folder", folder => Directory.CreateDirectory(Path.Combine(folder, "settings.json")).FullName, "gave nothing usable"),
         new("a relative path to nothing", _ => "missing.json", "missing.json"),
@@ -178,7 +182,7 @@ public sealed class RemoteConfigClientTests : IDisposable
     public void A_source_that_cannot_give_settings_ends_the_fetch_with_a_line_and_the_defaults(BadSource bad)
     {
         Directory.CreateDirectory(data);
-        var client = Client(bad.Make(data), timeoutSeconds: 0.5);
+        var client = Client(bad.Make(data), bad.TimeoutSeconds);
 
         var response = Fetch(client);
 

@@ -7,9 +7,20 @@ public sealed class LaunchOptionsTests
     [Fact]
     public void Reads_every_flag()
     {
-        Assert.True(LaunchOptions.TryParse(["--data-dir", "/tmp/jw", "--offline", "--script", "a.script", "--frames", "90", "--fixed-dt"], out var o, out _));
+        string[] args = ["--data-dir", "/tmp/jw", "--offline", "--script", "a.script", "--frames", "90", "--fixed-dt", "--version", "--write-icon", "i.png"];
+        Assert.True(LaunchOptions.TryParse(args, out var o, out _));
 
-        Assert.Equal(new LaunchOptions { DataDirectory = "/tmp/jw", Offline = true, ScriptPath = "a.script", Frames = 90, FixedDeltaTime = true }, o);
+        var expected = new LaunchOptions
+        {
+            DataDirectory = "/tmp/jw",
+            Offline = true,
+            ScriptPath = "a.script",
+            Frames = 90,
+            FixedDeltaTime = true,
+            ShowVersion = true,
+            IconPath = "i.png",
+        };
+        Assert.Equal(expected, o);
     }
 
     [Fact]
@@ -25,6 +36,7 @@ public sealed class LaunchOptionsTests
     [InlineData(new[] { "--data-dir" }, "--data-dir needs a folder")]
     [InlineData(new[] { "--data-dir", "--offline" }, "--data-dir needs a folder")]
     [InlineData(new[] { "--script" }, "--script needs a file")]
+    [InlineData(new[] { "--write-icon" }, "--write-icon needs a file")]
     [InlineData(new[] { "--frames", "0" }, "--frames needs")]
     [InlineData(new[] { "--frames", "-5" }, "--frames needs")]
     [InlineData(new[] { "--frames", "ten" }, "--frames needs")]

@@ -8,30 +8,31 @@ using Jetwash.Tests.Runtime.Scenes;
 namespace Jetwash.Tests.Game.Content.City;
 
 /// <summary>The eighteen car-mode levels, checked over all of them against the city's plan and lanes.</summary>
-public sealed class CityLevelsTests
+public sealed class CarLevelTableTests
 {
     private static readonly CityPlan Plan = CityPlan.Default;
-    private static readonly IReadOnlyList<CityLevel> Levels = CityLevels.For(Plan);
+    private static readonly IReadOnlyList<CarLevelRow> Levels = CarLevelTable.For(Plan);
 
-    private static IEnumerable<CityLevel> Driving => Levels.Where(l => l.Kind != 1);
+    private static IEnumerable<CarLevelRow> Driving => Levels.Where(l => l.Kind != CarLevelKind.Wash);
 
     [Fact]
     public void Eighteen_templates_six_of_each_kind_each_led_by_its_start_point_under_a_parent_that_never_runs()
     {
         GameObject[]? templates = null;
-        using var h = TestScenes.Open(e => templates = CityLevels.Build(e, e.Create("City").Transform, Plan));
-        Assert.Equal(CityLevels.Count, templates!.Length);
+        using var h = TestScenes.Open(e => templates = CarLevelTable.Build(e, e.Create("City").Transform, Plan));
+        Assert.Equal(CarLevelTable.Count, templates!.Length);
         Assert.False(templates[0].Transform.Parent!.GameObject.ActiveSelf);
         Assert.Equal("LevelTemplates", templates[0].Transform.Parent!.GameObject.Name);
-        for (var l = 0; l < CityLevels.Count; l++)
+        for (var l = 0; l < CarLevelTable.Count; l++)
         {
             var template = templates[l];
-            var level = template.GetComponent<CarLevel>()!;
+            var level = template.GetComponent<CarLevelMarker>()!;
             var start = template.Transform.GetChild(0);
             Assert.Equal("StartPoint", start.GameObject.Name);
             AssertNear(Levels[l].Start.Position, start.Position);
             Assert.False(template.ActiveInHierarchy);
-            if (l % 3 == 1)
+            Assert.Equal(Levels[l].Kind, level.Kind);
+            if (level.Kind == CarLevelKind.Wash)
             {
                 Assert.True(level.Vehicle < 0 && level.Target is null && level.VehicleSpot is null, $"washing level {l} has a vehicle or a target");
                 continue;
@@ -58,9 +59,9 @@ public sealed class CityLevelsTests
         }
 
         Assert.Equal([6, 6, 6], Levels.GroupBy(l => l.Kind).OrderBy(g => g.Key).Select(g => g.Count()));
-        Assert.All(Levels, l => Assert.Equal(l.Number % 3, l.Kind));
-        Assert.Equal(3, CityLevels.DialogTxt.Length);
-        Assert.All(CityLevels.DialogTxt, line => Assert.InRange(line.Length, 10, 70));
+        Assert.All(Levels, l => Assert.Equal((CarLevelKind)(l.Number % 3), l.Kind));
+        Assert.Equal(3, CarLevelTable.DialogTxt.Length);
+        Assert.All(CarLevelTable.DialogTxt, line => Assert.InRange(line.Length, 10, 70));
     }
 
     [Fact]
@@ -114,7 +115,7 @@ public sealed class CityLevelsTests
     {
         var wash = Plan.WashBay;
         var across = new Vector3(-wash.Axis.Z, 0f, wash.Axis.X);
-        foreach (var level in Levels.Where(l => l.Kind == 1))
+        foreach (var level in Levels.Where(l => l.Kind == CarLevelKind.Wash))
         {
             var at = level.Start.Position;
             Assert.InRange(Flat(at - wash.Centre), 2.6f, 3.4f);

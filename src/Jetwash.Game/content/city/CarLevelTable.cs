@@ -9,16 +9,21 @@ using Jetwash.Runtime.Ui;
 namespace Jetwash.Game.Content.City;
 
 /// <summary>
-/// The eighteen car-mode levels of the city. A level's kind is its number modulo 3: park a vehicle in a bay, wash a
-/// vehicle in the wash hall, or park one in a bay where a buyer waits. The twelve driving levels each take one of
+/// The table: the city's car-mode levels, one <see cref="CarLevelRow"/> each, and the one source of how many there
+/// are. The kinds take turns: park a vehicle in a bay, wash a vehicle in the wash hall, park one in a bay where a
+/// buyer waits. The twelve driving levels each take one of
 /// the six vehicles (each vehicle twice) from a bay of one lot to a bay of the same or another lot, the way by road
 /// growing from level to level (first across a lot's aisle, then from one end of the city to the other), and the
 /// traffic with it. The player starts on foot two bays from the vehicle, facing it; in a washing level the washer
 /// starts at the front corner of the wash bay, facing the vehicle there.
 /// </summary>
-public static class CityLevels
+public static class CarLevelTable
 {
-    public const int Count = 18;
+    /// <summary>How many car-mode levels there are.</summary>
+    public static int Count => Table.Length;
+
+    /// <summary>The kind of car-mode level <paramref name="level"/> (0-based).</summary>
+    public static CarLevelKind KindOf(int level) => Table[level].Kind;
 
     /// <summary>Traffic in level 0; each level after it adds a car.</summary>
     public const int FirstTraffic = 3;
@@ -34,13 +39,13 @@ public static class CityLevels
     /// <summary>How far the walker's start lies from its bay's centre towards the aisle.</summary>
     private const float StartTowardsAisle = 1.2f;
 
-    /// <summary>The instruction line of each kind: park, wash, park and see it sold.</summary>
-    public static readonly string[] DialogTxt =
-    [
-        "Hop in and park in the glowing bay!",
-        "Wash every speck off this car!",
-        "A buyer waits at the glowing bay!",
-    ];
+    /// <summary>The instruction line of each kind, indexed by <see cref="CarLevelKind"/>.</summary>
+    public static readonly string[] DialogTxt = Lines(new Dictionary<CarLevelKind, string>
+    {
+        [CarLevelKind.Park] = "Hop in and park in the glowing bay!",
+        [CarLevelKind.Wash] = "Wash every speck off this car!",
+        [CarLevelKind.Sell] = "A buyer waits at the glowing bay!",
+    });
 
     /// <summary>
     /// The levels by number: the vehicle a driving level is played with, and the bays (indices into the plan's bays) it
@@ -69,37 +74,37 @@ public static class CityLevels
     ];
 
     /// <summary>A washing level: the vehicle is the wash bay's, and the washer starts beside it.</summary>
-    private static Row Wash => new(1, -1, -1, -1);
+    private static Row Wash => new(CarLevelKind.Wash, -1, -1, -1);
 
     /// <summary>The levels worked out from the plan, by number.</summary>
-    public static IReadOnlyList<CityLevel> For(CityPlan plan)
+    public static IReadOnlyList<CarLevelRow> For(CityPlan plan)
     {
-        var levels = new List<CityLevel>(Count);
+        var levels = new List<CarLevelRow>(Count);
         for (var level = 0; level < Count; level++)
         {
             var traffic = FirstTraffic + level;
             var d = Table[level];
-            if (d.Kind == 1)
+            if (d.Kind == CarLevelKind.Wash)
             {
-                levels.Add(new CityLevel(level, 1, -1, -1, -1, traffic, WasherStart(plan.WashBay), null, null));
+                levels.Add(new CarLevelRow(level, d.Kind, -1, -1, -1, traffic, WasherStart(plan.WashBay), null, null));
                 continue;
             }
 
             var spot = Parked(plan, d.From);
             var target = plan.Bays[d.To];
-            var buyer = d.Kind == 2 ? BuyerBeside(plan, d.To) : (CityPose?)null;
-            levels.Add(new CityLevel(level, d.Kind, d.Vehicle, d.From, d.To, traffic, WalkerStart(plan, d.From, target.Centre), spot, target, buyer));
+            var buyer = d.Kind == CarLevelKind.Sell ? BuyerBeside(plan, d.To) : (CityPose?)null;
+            levels.Add(new CarLevelRow(level, d.Kind, d.Vehicle, d.From, d.To, traffic, WalkerStart(plan, d.From, target.Centre), spot, target, buyer));
         }
 
         return levels;
     }
 
     /// <summary>
-    /// Makes the eighteen level templates under an inactive "LevelTemplates" made under <paramref name="parent"/>, so
+    /// Makes the level templates under an inactive "LevelTemplates" made under <paramref name="parent"/>, so
     /// that none of them runs: the director copies the one it plays. Each template stands at the world's origin with
     /// its start point ("StartPoint") as child 0; a driving level's has the vehicle's spot ("VehicleSpot"), the target
     /// bay ("TargetBay", with its "ParkingPoint" zone and beacon) and the driving guide ("LevelGuide", a canvas) after
-    /// it. Its root carries the <see cref="CarLevel"/> that readies the level.
+    /// it. Its root carries the <see cref="CarLevelMarker"/> that readies the level.
     /// </summary>
     public static GameObject[] Build(Engine engine, Transform parent, CityPlan plan)
     {
@@ -116,10 +121,11 @@ public static class CityLevels
         return templates;
     }
 
-    private static GameObject Template(Engine engine, Transform holder, CityLevel level, TargetBeacons beacons)
+    private static GameObject Template(Engine engine, Transform holder, CarLevelRow level, TargetBeacons beacons)
     {
         var root = engine.Create("CityLevel" + (level.Number + 1).ToString(CultureInfo.InvariantCulture), holder);
-        var behaviour = root.AddComponent<CarLevel>();
+        var behaviour = root.AddComponent<CarLevelMarker>();
+        behaviour.Kind = level.Kind;
         behaviour.Vehicle = level.Vehicle;
         behaviour.TrafficCars = level.TrafficCars;
         Point(engine, root.Transform, "StartPoint", level.Start);
@@ -128,7 +134,7 @@ public static class CityLevels
         {
             var target = beacons.Build(engine, root.Transform, bay);
             behaviour.Target = target.Transform;
-            if (level.Kind == 2)
+            if (level.Kind == CarLevelKind.Sell)
             {
                 beacons.AddBuyer(engine, target, level.Buyer!.Value);
             }
@@ -140,7 +146,7 @@ public static class CityLevels
     }
 
     /// <summary>The driving guide under the minimap: an arrow turned towards the target and the metres to it.</summary>
-    private static void Guide(Engine engine, GameObject root, CarLevel level)
+    private static void Guide(Engine engine, GameObject root, CarLevelMarker level)
     {
         var canvas = engine.Create("LevelGuide", root.Transform);
         canvas.AddComponent<Canvas>().SortOrder = 1;
@@ -249,9 +255,21 @@ public static class CityLevels
         return -1;
     }
 
-    private static Row Park(int Vehicle, int From, int To) => new(0, Vehicle, From, To);
+    private static Row Park(int Vehicle, int From, int To) => new(CarLevelKind.Park, Vehicle, From, To);
 
-    private static Row Sell(int Vehicle, int From, int To) => new(2, Vehicle, From, To);
+    private static Row Sell(int Vehicle, int From, int To) => new(CarLevelKind.Sell, Vehicle, From, To);
 
-    private sealed record Row(int Kind, int Vehicle, int From, int To);
+    /// <summary>Texts by kind laid out as the director reads them, indexed by the kind's number.</summary>
+    private static string[] Lines(Dictionary<CarLevelKind, string> byKind)
+    {
+        var lines = new string[Enum.GetValues<CarLevelKind>().Length];
+        foreach (var (kind, line) in byKind)
+        {
+            lines[(int)kind] = line;
+        }
+
+        return lines;
+    }
+
+    private sealed record Row(CarLevelKind Kind, int Vehicle, int From, int To);
 }

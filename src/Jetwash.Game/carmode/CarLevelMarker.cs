@@ -8,7 +8,8 @@ using Jetwash.Runtime.Ui;
 namespace Jetwash.Game.CarMode;
 
 /// <summary>
-/// A car-mode level's own behaviour, on the root of its template. Templates never run; when the director's copy of
+/// The scene's marker of a car-mode level: the behaviour on the root of the level's template, saying what kind of
+/// level it is. Templates never run; when the director's copy of
 /// one starts, this readies the city for the level: the level's vehicle stands at the level's spot (a standing
 /// vehicle, its body held still) and the city's other vehicles are put away, the traffic keeps the level's number
 /// of cars round that vehicle, and the level's target bay (a child of the copy, with its "ParkingPoint" zone and
@@ -19,13 +20,16 @@ namespace Jetwash.Game.CarMode;
 /// to the target and says how far off it is.
 /// </para>
 /// </summary>
-public sealed class CarLevel : Behaviour
+public sealed class CarLevelMarker : Behaviour
 {
     /// <summary>Within this many metres of the target the guide's arrow gives way to a tick: the vehicle is there.</summary>
     public const float ArrivedWithin = 2.5f;
 
     private const string ArrowIcon = "arrow-up";
     private const string ArrivedIcon = "check";
+
+    /// <summary>What the level asks of the player.</summary>
+    public CarLevelKind Kind;
 
     /// <summary>The level's vehicle, an index into the director's vehicles; -1 for none.</summary>
     public int Vehicle = -1;

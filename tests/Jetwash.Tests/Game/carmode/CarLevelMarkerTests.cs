@@ -9,7 +9,7 @@ using Jetwash.Runtime.Ui;
 namespace Jetwash.Tests.Game.CarMode;
 
 /// <summary>A car-mode level's copy readying the city: its vehicle, the traffic, its target in the world and on the minimap.</summary>
-public sealed class CarLevelTests
+public sealed class CarLevelMarkerTests
 {
     private const int DefaultTraffic = 20;
 
@@ -21,7 +21,7 @@ public sealed class CarLevelTests
     [InlineData(17)]
     public void The_copy_shows_only_the_levels_vehicle_at_its_spot_and_marks_the_target_which_parks_it(int number)
     {
-        var level = CityLevels.For(Plan)[number];
+        var level = CarLevelTable.For(Plan)[number];
         using var city = LevelCity.Open(number);
         var copy = city.Play(number);
         var vehicle = city.Vehicles[level.Vehicle];
@@ -43,7 +43,7 @@ public sealed class CarLevelTests
         Assert.Equal(MapMarkKind.Target, mark.Kind);
         var icon = map.MarkRects[^1];
         Assert.True(icon.GameObject.ActiveInHierarchy, "the target shows on the minimap");
-        var target = copy.GetComponent<CarLevel>()!.Target!;
+        var target = copy.GetComponent<CarLevelMarker>()!.Target!;
         Assert.True(target.GameObject.ActiveInHierarchy && target.GetChild(0).GameObject.ActiveInHierarchy, "the target's beacon shows");
 
         // The walker starts where the template says and gets in; the guide then shows the way.
@@ -53,11 +53,11 @@ public sealed class CarLevelTests
         city.Rig.H.Frame();
         Assert.True(Vector3.Distance(spot.Position, vehicle.Root.Transform.Position) < 0.5f,
             "the body went with the vehicle: driven, it sets off from its spot, not from where it stood before");
-        var guide = copy.GetComponent<CarLevel>()!;
+        var guide = copy.GetComponent<CarLevelMarker>()!;
         Assert.True(guide.Guide!.ActiveSelf, "the guide shows while driving");
 
         CityRig.Place(vehicle.Root, target.Position.X, target.Position.Z);
-        city.Rig.H.Seconds(Car_Player.ParkSeconds + (level.Kind == 2 ? Car_Player.SoldoutSeconds : 0f) + 0.2f);
+        city.Rig.H.Seconds(Car_Player.ParkSeconds + (level.Kind == CarLevelKind.Sell ? Car_Player.SoldoutSeconds : 0f) + 0.2f);
         Assert.NotNull(city.Rig.ResultsAt);
         Assert.False(guide.Guide.ActiveSelf, "the guide goes once the vehicle is parked");
     }
@@ -67,7 +67,7 @@ public sealed class CarLevelTests
     {
         using var city = LevelCity.Open(0);
         var copy = city.Play(0);
-        var level = copy.GetComponent<CarLevel>()!;
+        var level = copy.GetComponent<CarLevelMarker>()!;
         var vehicle = city.Vehicles[0];
         city.Rig.GetIn(vehicle);
 
@@ -106,13 +106,13 @@ public sealed class CarLevelTests
         // The last level: its target lies across the city, so no bay is met on the way.
         using var city = LevelCity.Open(17);
         var copy = city.Play(17);
-        city.Rig.GetIn(city.Vehicles[copy.GetComponent<CarLevel>()!.Vehicle]);
+        city.Rig.GetIn(city.Vehicles[copy.GetComponent<CarLevelMarker>()!.Vehicle]);
         city.Rig.H.Engine.Input.Move = new Vector2(0.3f, 1f);
         city.Rig.H.Seconds(1.0);
-        var shown = copy.GetComponent<CarLevel>()!.GuideDistance!.Text;
+        var shown = copy.GetComponent<CarLevelMarker>()!.GuideDistance!.Text;
 
         Assert.Equal(0, Allocations.OverFrames(city.Rig.H, 120));
-        Assert.NotEqual(shown, copy.GetComponent<CarLevel>()!.GuideDistance!.Text);
+        Assert.NotEqual(shown, copy.GetComponent<CarLevelMarker>()!.GuideDistance!.Text);
     }
 
     [Fact]
@@ -164,12 +164,13 @@ public sealed class CarLevelTests
                 }
 
                 traffic = b.Engine.Create("TraficManger").AddComponent<TraficManger>();
-                templates = CityLevels.Build(b.Engine, b.Engine.Create("City").Transform, Plan);
+                templates = CarLevelTable.Build(b.Engine, b.Engine.Create("City").Transform, Plan);
 
                 // As the city scene sets them, before the director starts.
                 var city = b.Engine.Find("CarWash_Manager")!.GetComponent<CarWash_Manager>()!;
                 city.AllVehicles = vehicles.Select(v => v.Root).ToArray();
                 city.TraficManger = traffic.GameObject;
+                city.Levels = templates;
             });
             return new LevelCity(rig, vehicles, templates, traffic!);
         }
@@ -180,7 +181,7 @@ public sealed class CarLevelTests
         /// </summary>
         public GameObject Play(int level)
         {
-            var made = Rig.H.Engine.Objects.FirstOrDefault(o => !o.IsDestroyed && o.ActiveInHierarchy && o.GetComponent<CarLevel>() is not null);
+            var made = Rig.H.Engine.Objects.FirstOrDefault(o => !o.IsDestroyed && o.ActiveInHierarchy && o.GetComponent<CarLevelMarker>() is not null);
             var copy = made ?? Rig.H.Engine.Instantiate(Templates[level]);
             Rig.H.Frames(2);
             return copy;
