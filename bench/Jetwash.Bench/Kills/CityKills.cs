@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using Jetwash.Game;
 using Jetwash.Game.Content;
 using Jetwash.Game.Results;
 using Jetwash.Game.Shell;
@@ -129,7 +128,6 @@ internal static class CityKills
     /// </summary>
     public static int Play(string[] args)
     {
-        GameStatics.Reset();
         var log = new MemoryLog();
         using var store = ProgressStore.Open(args[0], log);
         if (store.Path is null || store.ReadOnlyReason is not null || store.MovedAsidePath is not null)

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Jetwash.Game;
 using Jetwash.Game.Content;
 using Jetwash.Game.Content.Guns;
 using Jetwash.Game.Menu;
@@ -120,7 +119,6 @@ internal static class GarageKills
             }
         }
 
-        GameStatics.Reset();
         var log = new MemoryLog();
         var commits = 0;
         var opening = StoreOpening.Normal with
