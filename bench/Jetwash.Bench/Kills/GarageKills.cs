@@ -1,6 +1,7 @@
 using System.Globalization;
 using Jetwash.Game.Content;
 using Jetwash.Game.Content.Guns;
+using Jetwash.Game.Content.MenuScreen;
 using Jetwash.Game.Menu;
 using Jetwash.Game.Shell;
 using Jetwash.Runtime;
@@ -50,6 +51,13 @@ internal static class GarageKills
             var exit = child.WaitForExit(TimeSpan.FromMinutes(2));
             if (exit == 0)
             {
+                break;
+            }
+
+            // Anything but its own kill (a button not found, a store that did not open) ends the part.
+            if (said.Any(l => l.StartsWith("miss", StringComparison.Ordinal) || l.StartsWith("bad-open", StringComparison.Ordinal)))
+            {
+                failures += Report($"garage kill at commit {dieAt}", null, said);
                 break;
             }
 
@@ -156,6 +164,8 @@ internal static class GarageKills
                 if (!manager.Owns(gun))
                 {
                     Click(engine, "Buybtn");
+                    // The dialog lets presses go by for a moment after it opens, as a player's next click comes later.
+                    Step(engine, (int)MathF.Ceiling(PopupPressGuard.Seconds * 60f) + 1);
                     Click(engine, "BuyYesBtn");
                 }
             }
