@@ -23,6 +23,8 @@ switch (mode)
         return FirstLevelOpen.Run(rest);
     case "first-open-child":
         return FirstLevelOpen.Child(rest);
+    case "cold-start":
+        return ColdStart.Run(rest);
     case "kill-test":
         return KillTest.Run(rest);
     case "writer":
@@ -56,6 +58,10 @@ switch (mode)
                                            level after each given one opened by Next from its results
               first-open-child LEVEL [--then-next]
                                            first-open's child: one first open, one line of figures
+              cold-start --published PATH [--baseline PATH] [--pairs N]
+                                           process start to the first frame shown, each build in turn, a fresh
+                                           process and data folder a run (a .dll through dotnet, a .csproj by dotnet run);
+                                           under a display
               kill-test [--kills N] [--part store|garage|city]
                                            kills a child with SIGKILL and checks the store after each kill: a
                                            writer N times (default 100); the garage at every commit of a session,

@@ -15,9 +15,11 @@ namespace Jetwash.Runtime;
 /// <summary>
 /// The headless engine: the objects of the scene shown now, and one frame step over them. The desktop host
 /// fills <see cref="Input"/>, calls <see cref="Step"/> and draws what the scene holds; a test does the same
-/// without the host. One frame runs, in order: starts, physics steps, UI clicks, updates, delayed calls and
-/// routines, tweens, late updates, particles and sounds, then the destruction and scene load asked for
-/// during the frame.
+/// without the host. One frame runs, in order: the clock's advance, the callbacks worker threads handed to the
+/// main thread, the sounds (those made since the last frame that play on waking start, those played out stop),
+/// starts, physics steps, UI clicks, updates, delayed calls and routines, tweens, late updates, particles, then
+/// the destruction and scene load asked for during the frame, and last the input's went-down and went-up are
+/// cleared. Only this class names every subsystem; each of them is given just the parts it works with.
 /// </summary>
 public sealed class Engine
 {
@@ -50,11 +52,11 @@ public sealed class Engine
         destroyQueue = new DestroyQueue(objects, Lifecycle, Time);
         Scenes = new SceneManager(this);
         Input = new InputState();
-        Physics = new PhysicsWorld(this);
-        Ui = new UiSystem(this);
-        Audio = new AudioSystem(this);
-        Tweens = new Tweener(this);
-        Particles = new ParticleWorld(this);
+        Physics = new PhysicsWorld(objects, guard);
+        Ui = new UiSystem(objects, Input, Time);
+        Audio = new AudioSystem(objects, Time);
+        Tweens = new Tweener(guard);
+        Particles = new ParticleWorld(objects, Physics, guard);
         Render = new RenderSettings();
         MakeCurrent();
     }
@@ -91,6 +93,9 @@ public sealed class Engine
 
     /// <summary>Sky, sun and fog of the scene shown now; each scene's builder sets its own.</summary>
     public RenderSettings Render { get; private set; }
+
+    /// <summary>The camera that draws this frame (the enabled, active one of greatest depth), or null.</summary>
+    public Camera? CurrentCamera => Camera.Current(objects.Registered<Camera>());
 
     /// <summary>Rethrow a behaviour's exception instead of logging it and disabling the behaviour (tests).</summary>
     public bool RethrowErrors

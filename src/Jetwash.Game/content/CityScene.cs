@@ -57,6 +57,7 @@ public static class CityScene
         follow.Blockers = scenery.Crowns;
         city.CarCamera = Lens(engine, "CarCamera");
         city.CarCam = city.CarCamera.AddComponent<ChaseCamera>();
+        city.CarCam.Blockers = scenery.Crowns;
         city.CarCamera.SetActive(false);
 
         CityHud.Build(engine, city, walker.GetComponent<WalkerController>()!, scenery.Vehicles);

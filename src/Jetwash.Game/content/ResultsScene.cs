@@ -5,6 +5,7 @@ using Jetwash.Game.Content.Hub;
 using Jetwash.Game.Content.Levels;
 using Jetwash.Game.Content.MenuScreen;
 using Jetwash.Game.Content.Ui;
+using Jetwash.Game.Content.WarmUp;
 using Jetwash.Game.Results;
 using Jetwash.Game.Shell;
 using Jetwash.Runtime;

@@ -216,12 +216,12 @@ public sealed class _GameOver : Behaviour
         RemoteValues.Instance?.ShowInterstitial();
         if (Store.GetInt(StoreKeys.ModeLevel) != 0)
         {
-            Store.AddInt(StoreKeys.LevelNoCarMode, 1);
+            Store.SetInt(StoreKeys.LevelNoCarMode, Played(StoreKeys.LevelNoCarMode, CarModeLevelCount - 1) + 1);
             Engine.Scenes.Load(SceneNames.City);
         }
         else
         {
-            Store.AddInt(StoreKeys.LevelNo, 1);
+            Store.SetInt(StoreKeys.LevelNo, Played(StoreKeys.LevelNo, HomeLevelCount - 1) + 1);
             Engine.Scenes.Load(SceneNames.GamePlay);
         }
     }
@@ -252,17 +252,23 @@ public sealed class _GameOver : Behaviour
     /// <summary>The balance counts up to its new value as the coins arrive.</summary>
     public void TotalCoinsAnim() => OverAllTotalCoins?.GetComponent<ScoreCounter1>()?.DesireValue(Int_OverAllTotolCoins);
 
+    /// <summary>
+    /// The level that was played: the stored number, or level 1 for one outside the list, as the play scenes read it.
+    /// The unlock and the next level follow the level played, not a damaged number.
+    /// </summary>
+    private int Played(string levelKey, int lastLevel) => StoredIndex.Read(Store, levelKey, lastLevel + 1, Log);
+
     private void Unlock(string countKey, string levelKey, int lastLevel)
     {
         var count = Store.GetInt(countKey);
-        var level = Store.GetInt(levelKey);
+        var level = Played(levelKey, lastLevel);
         if (count <= lastLevel && level >= count - 1)
         {
             unlockKey = countKey;
             unlockTo = ProgressStore.SaturatingAdd(count, 1);
         }
 
-        // At or past the last level there is no next one; a damaged level number must not lead beyond it.
+        // After the last level there is no next one.
         if (level >= lastLevel)
         {
             hasNextLevel = false;

@@ -133,7 +133,7 @@ public sealed class Wash_UI_Manager : Behaviour
         }
         else
         {
-            SetBand(Store.GetInt(StoreKeys.LevelNo));
+            SetBand(PlayedLevel);
             WGM_Invoke?.StopInvoke();
         }
 
@@ -152,7 +152,7 @@ public sealed class Wash_UI_Manager : Behaviour
             (StoreKeys.MissionTotalEarning, earning + time + timeEarning));
         if (Store.GetInt(StoreKeys.ModeLevel) == 0)
         {
-            analytics_custom.instance?.Progression_Complete(Store.GetInt(StoreKeys.LevelNo) + 1, Store.GetInt(StoreKeys.MissionTotalEarning));
+            analytics_custom.instance?.Progression_Complete(PlayedLevel + 1, Store.GetInt(StoreKeys.MissionTotalEarning));
         }
 
         RemoteValues.Instance?.ShowInterstitial();
@@ -208,7 +208,7 @@ public sealed class Wash_UI_Manager : Behaviour
     {
         if (Store.GetInt(StoreKeys.ModeLevel) == 0)
         {
-            analytics_custom.instance?.Progression_Failed(Store.GetInt(StoreKeys.LevelNo) + 1, 0);
+            analytics_custom.instance?.Progression_Failed(PlayedLevel + 1, 0);
         }
     }
 
@@ -258,6 +258,9 @@ public sealed class Wash_UI_Manager : Behaviour
             RewardRoutes.SkipReward = null;
         }
     }
+
+    /// <summary>The home level on show, as its set-up read it.</summary>
+    private int PlayedLevel => WGM_Invoke?.PlayedLevel ?? Store.GetInt(StoreKeys.LevelNo);
 
     private void SetBand(int n)
     {

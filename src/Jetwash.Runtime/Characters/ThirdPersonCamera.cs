@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jetwash.Runtime.Maths;
 using Jetwash.Runtime.Physics;
 using Jetwash.Runtime.Scenes;
 
@@ -77,7 +78,7 @@ public sealed class ThirdPersonCamera : Behaviour
                 reach = hit.Distance;
             }
 
-            reach = MathF.Min(reach, NearestBlocker(head, direction, reach));
+            reach = CameraBlocker.Nearest(Blockers, head, direction, reach);
             if (reach < length + WallMargin)
             {
                 at = head + direction * MathF.Max(reach - WallMargin, 0f);
@@ -86,38 +87,5 @@ public sealed class ThirdPersonCamera : Behaviour
 
         Transform.Position = at;
         Transform.LookAt(head);
-    }
-
-    /// <summary>How far along the ray from <paramref name="head"/> the first blocker begins, or <paramref name="reach"/>.</summary>
-    private float NearestBlocker(Vector3 head, Vector3 direction, float reach)
-    {
-        var nearest = reach;
-        var blockers = Blockers;
-        for (var i = 0; i < blockers.Count; i++)
-        {
-            var b = blockers[i];
-            var toCentre = b.Centre - head;
-            var rr = b.Radius * b.Radius;
-            var c = toCentre.LengthSquared() - rr;
-            if (c <= 0f)
-            {
-                continue;
-            }
-
-            var along = Vector3.Dot(toCentre, direction);
-            var d = (along * along) - c;
-            if (along <= 0f || d < 0f)
-            {
-                continue;
-            }
-
-            var enter = along - MathF.Sqrt(d);
-            if (enter < nearest)
-            {
-                nearest = enter;
-            }
-        }
-
-        return nearest;
     }
 }

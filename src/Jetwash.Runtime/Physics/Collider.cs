@@ -12,6 +12,22 @@ public abstract class Collider : Component
 
     public bool IsLive => Enabled && !IsDestroyed && GameObject.ActiveInHierarchy;
 
+    /// <summary>
+    /// Never moves, changes size or moves with a body while it lives (a building, a tree's trunk, a lamp post): the
+    /// physics looks it over once, keeps its box in the world, and from then on each step only asks whether it is
+    /// still live. Switching it off or destroying it still takes it out; moving it is not seen.
+    /// </summary>
+    public bool IsFrozen { get; set; }
+
+    /// <summary>
+    /// How much of a body's speed into this collider it gives back as it bounces off, 0 to 1, for a collider that moves
+    /// with no body (a wall, a post); a contact takes the larger of its two sides'.
+    /// </summary>
+    public float Restitution { get; set; }
+
+    private (Vector3 Min, Vector3 Max) frozenBounds;
+    private bool frozenBoundsKnown;
+
     /// <summary>The body this collider moves with (its own object's or a parent's), if any.</summary>
     public Rigidbody? AttachedBody => GameObject.GetComponentInParent<Rigidbody>();
 
@@ -24,6 +40,23 @@ public abstract class Collider : Component
     /// <summary>Intersects a world ray (unit direction); returns false when it misses within <paramref name="maxDistance"/>.</summary>
     public abstract bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit);
 
+    /// <summary>The box in the world, worked out once for a frozen collider.</summary>
+    internal (Vector3 Min, Vector3 Max) HeldBounds()
+    {
+        if (!IsFrozen)
+        {
+            return WorldBounds();
+        }
+
+        if (!frozenBoundsKnown)
+        {
+            frozenBounds = WorldBounds();
+            frozenBoundsKnown = true;
+        }
+
+        return frozenBounds;
+    }
+
     /// <summary>The shape bodies collide with, placed in the world; false for colliders the simulation leaves out (meshes).</summary>
     internal virtual bool TryGetSolid(out SolidShape solid)
     {
@@ -34,7 +67,9 @@ public abstract class Collider : Component
     protected internal override void CopyTo(Component target, Func<GameObject, GameObject> remap)
     {
         base.CopyTo(target, remap);
-        ((Collider)target).Link = null;
+        var copy = (Collider)target;
+        copy.Link = null;
+        copy.frozenBoundsKnown = false;
     }
 
     protected static (Vector3 Min, Vector3 Max) TransformBounds(Matrix4x4 m, Vector3 min, Vector3 max)

@@ -3,6 +3,7 @@ using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Jetwash.Runtime.Scenes;
 
 namespace Jetwash.Runtime.Physics;
 
@@ -17,9 +18,7 @@ internal sealed class Simulation : IDisposable
     /// <summary>Library substeps per step: 50 physics steps a second become 100 contact solves, which keeps stacks of boxes steady.</summary>
     private const int Substeps = 2;
 
-
-
-    private readonly Engine engine;
+    private readonly ObjectStore objects;
     private readonly World world = new();
     private readonly List<SimulatedBody> bodies = [];
     private readonly List<StaticSolid> statics = [];
@@ -28,9 +27,9 @@ internal sealed class Simulation : IDisposable
     private RigidBody? rayIgnore;
     private int pass;
 
-    public Simulation(Engine engine)
+    public Simulation(ObjectStore objects)
     {
-        this.engine = engine;
+        this.objects = objects;
         world.SubstepCount = Substeps;
         world.Gravity = new Vector3(0f, -9.81f, 0f).ToJ();
 
@@ -119,7 +118,7 @@ internal sealed class Simulation : IDisposable
 
     private void TakeInBodies()
     {
-        foreach (var rb in engine.Registered<Rigidbody>())
+        foreach (var rb in objects.Registered<Rigidbody>())
         {
             if (rb.IsDestroyed || !rb.GameObject.ActiveInHierarchy)
             {
@@ -153,9 +152,21 @@ internal sealed class Simulation : IDisposable
 
     private void TakeInColliders()
     {
-        foreach (var c in engine.Registered<Collider>())
+        foreach (var c in objects.Registered<Collider>())
         {
-            if (c.IsTrigger || !c.IsLive || !c.TryGetSolid(out var solid))
+            if (c.IsTrigger || !c.IsLive)
+            {
+                continue;
+            }
+
+            if (c.IsFrozen && c.Link is { } held)
+            {
+                // Taken in once: it stands where it stood, so only its being live is news.
+                held.Pass = pass;
+                continue;
+            }
+
+            if (!c.TryGetSolid(out var solid))
             {
                 continue;
             }
@@ -176,6 +187,7 @@ internal sealed class Simulation : IDisposable
                 body.Position = solid.Center.ToJ();
                 body.Orientation = solid.Rotation.ToJ();
                 body.MotionType = MotionType.Static;
+                body.Restitution = Math.Clamp(c.Restitution, 0f, 1f);
                 link = new StaticSolid(c, body, solid);
                 body.Tag = link;
                 c.Link = link;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jetwash.Runtime.Physics;
 using Jetwash.Runtime.Scenes;
 
 namespace Jetwash.Runtime.Traffic;
@@ -16,6 +17,8 @@ public sealed class TrafficCar
     {
         Index = index;
         Body = body;
+        var rigidbody = body.GetComponent<Rigidbody>();
+        Pushable = rigidbody is { IsKinematic: false } ? rigidbody : null;
     }
 
     /// <summary>Its place in the manager's pool.</summary>
@@ -45,6 +48,18 @@ public sealed class TrafficCar
     /// <summary>The unit direction it faces.</summary>
     public Vector3 Heading { get; internal set; } = -Vector3.UnitZ;
 
+    /// <summary>How far to the left of its lane it drives, metres: round something in its way, or where a push left it.</summary>
+    public float Offset { get; internal set; }
+
+    /// <summary>Seconds it has stood held up by something that does not move; it drives round or turns back after a few.</summary>
+    public float Waited { get; internal set; }
+
+    /// <summary>Driving round something in its way now.</summary>
+    public bool Passing => PassingAround is not null;
+
+    /// <summary>Turning round onto the other lane of its street, standing, for this many seconds more.</summary>
+    public float TurningFor { get; internal set; }
+
     /// <summary>Whether it holds a junction's leave to cross now.</summary>
     public bool Crossing => HeldJunction >= 0;
 
@@ -62,4 +77,27 @@ public sealed class TrafficCar
 
     /// <summary>The lane it has set out to join outside a junction, no longer giving way; -1 when none.</summary>
     internal int MergeLane { get; set; } = -1;
+
+    /// <summary>A body of its own that others may push (dynamic, no gravity, no turning), or null for a car nothing moves.</summary>
+    internal Rigidbody? Pushable { get; }
+
+    /// <summary>Where it was last put, to see how far a push has moved it since.</summary>
+    internal Vector3 Placed { get; set; }
+
+    /// <summary>How fast its offset changed in the last frame, metres per second to the left; it faces a little that way.</summary>
+    internal float Swerve { get; set; }
+
+    /// <summary>The offset it steers towards.</summary>
+    internal float TargetOffset { get; set; }
+
+    /// <summary>The obstacle it is driving round, or null.</summary>
+    internal Transform? PassingAround { get; set; }
+
+    /// <summary>Where what held it up stood when it began to wait; a move from there starts the wait afresh.</summary>
+    internal Vector3 WaitedFor { get; set; }
+
+    /// <summary>The pose it turns round from.</summary>
+    internal Vector3 TurnFrom { get; set; }
+
+    internal Vector3 TurnFromHeading { get; set; }
 }

@@ -17,6 +17,11 @@ internal sealed class TrafficDriver
     internal const float StandingGap = 2f;
     private const float StopLineMargin = 0.4f;
     private const float TimeGap = 1.2f;
+
+    /// <summary>Nosing round something at a walking pace a car pulls away more briskly and keeps closer to the one in front.</summary>
+    private const float DetourAcceleration = 3f;
+
+    private const float DetourTimeGap = 0.5f;
     private const float CornerGrip = 3f;
     private const float SlowestCorner = 2.5f;
     internal const float LookAhead = 45f;
@@ -35,9 +40,12 @@ internal sealed class TrafficDriver
     private readonly float carLength;
     private readonly float carWidth;
 
+    private readonly TrafficDetours detours;
+
     public TrafficDriver(LaneGeometry lanes, JunctionControl junctions, LaneOccupancy occupancy, IReadOnlyList<TrafficCar> cars,
-        IReadOnlyList<TrafficObstacle> obstacles, float carLength, float carWidth)
+        IReadOnlyList<TrafficObstacle> obstacles, Action<TrafficCar> remove, float carLength, float carWidth)
     {
+        detours = new TrafficDetours(lanes, junctions, cars, obstacles, remove, carLength, carWidth);
         this.lanes = lanes;
         this.junctions = junctions;
         this.occupancy = occupancy;
@@ -48,38 +56,61 @@ internal sealed class TrafficDriver
         rightOfWay = new RightOfWay(lanes, junctions, occupancy, cars, carLength, carWidth);
     }
 
+    /// <summary>Seconds a car waits for an obstacle that stays in its way before it drives round it or turns back.</summary>
+    public float Patience
+    {
+        get => detours.Patience;
+        set => detours.Patience = value;
+    }
+
     /// <summary>Moves <paramref name="car"/> on by one frame of <paramref name="dt"/> seconds.</summary>
     public void Drive(TrafficCar car, float dt, Random random)
     {
+        var pushed = detours.TakePush(car, dt);
+        if (car.TurningFor > 0f)
+        {
+            var on = lanes.PathPoint(-1, car.Route[0], car.Route[1], car.Along, out var heading);
+            detours.Turn(car, dt, on, heading);
+            PlaceBody(car);
+            return;
+        }
+
         var v = car.Speed;
         var cruise = CruiseSpeed(car);
-        var acc = Acceleration * (1f - Pow4(cruise > 0.1f ? v / cruise : 2f));
+        if (car.Passing)
+        {
+            cruise = MathF.Min(cruise, TrafficDetours.PassSpeed);
+        }
+
+        var brisk = car.Passing ? DetourAcceleration : Acceleration;
+        var gapTime = car.Passing ? DetourTimeGap : TimeGap;
+        var acc = brisk * (1f - Pow4(cruise > 0.1f ? v / cruise : 2f));
 
         // The nearest thing ahead caps how far the car may go this frame.
         var room = float.PositiveInfinity;
 
-        var leaderGap = LeaderGap(car, out var leaderSpeed, out var leaderOnOwnLane);
+        var leaderGap = LeaderGap(car, out var leaderSpeed, out var leaderOnOwnLane, out var leader);
         if (leaderGap < float.PositiveInfinity)
         {
-            acc = MathF.Min(acc, Follow(v, cruise, leaderGap, leaderSpeed, StandingGap));
+            acc = MathF.Min(acc, Follow(v, cruise, leaderGap, leaderSpeed, StandingGap, brisk, gapTime));
             room = MathF.Min(room, leaderGap - NeverCloser);
         }
 
-        var obstacleGap = ObstacleGap(car);
+        var obstacleGap = ObstacleGap(car, out var blocker);
         if (obstacleGap < float.PositiveInfinity)
         {
-            acc = MathF.Min(acc, Follow(v, cruise, obstacleGap, 0f, StandingGap));
+            acc = MathF.Min(acc, Follow(v, cruise, obstacleGap, 0f, StandingGap, brisk, gapTime));
             room = MathF.Min(room, obstacleGap - NeverCloser);
         }
 
         var stopGap = rightOfWay.StopGap(car, v, leaderOnOwnLane);
         if (stopGap < float.PositiveInfinity)
         {
-            acc = MathF.Min(acc, Follow(v, cruise, stopGap, 0f, StopLineMargin));
+            acc = MathF.Min(acc, Follow(v, cruise, stopGap, 0f, StopLineMargin, Acceleration, TimeGap));
             room = MathF.Min(room, stopGap);
         }
 
-        acc = Math.Clamp(acc, -HardestBraking, Acceleration);
+        acc = Math.Clamp(acc, -HardestBraking, brisk);
         v = MathF.Max(0f, v + acc * dt);
         var step = v * dt;
         if (step > room)
@@ -89,7 +120,9 @@ internal sealed class TrafficDriver
         }
 
         car.Speed = v;
-        Advance(car, step, random);
+        detours.Consider(car, v, dt, blocker, obstacleGap, leader, leaderGap, random);
+        car.Swerve = TrafficDetours.Steer(car, v, dt);
+        Advance(car, step + pushed, random);
         // Clear of the junction once its tail is off the last lane it was given.
         if (car.HeldJunction >= 0 && car.PreviousLane == car.Held[car.HeldCount - 1] && car.Along >= carLength * 0.5f + 0.5f)
         {
@@ -97,16 +130,28 @@ internal sealed class TrafficDriver
         }
     }
 
-    /// <summary>Puts the car where its lane and distance along it say, facing along its way.</summary>
+    /// <summary>
+    /// Puts the car where its lane and distance along it say, and its offset to the left of the lane, facing along its way
+    /// (turned a little while it moves across).
+    /// </summary>
     public void Place(TrafficCar car)
     {
         var route = car.Route;
         var position = lanes.PathPoint(car.PreviousLane, route[0], route[1], car.Along, out var heading);
-        car.Position = position;
+        car.Position = position + (TrafficDetours.Left(heading) * car.Offset);
         car.Heading = heading;
+        PlaceBody(car);
+    }
+
+    private static void PlaceBody(TrafficCar car)
+    {
+        var heading = car.Heading;
+        var swerve = Math.Clamp(MathF.Atan2(car.Swerve, MathF.Max(car.Speed, 2f)), -0.4f, 0.4f);
+        var facing = (heading * MathF.Cos(swerve)) + (TrafficDetours.Left(heading) * MathF.Sin(swerve));
         var t = car.Body.Transform;
-        t.Position = position;
-        t.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(-heading.X, -heading.Z));
+        t.Position = car.Position;
+        t.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(-facing.X, -facing.Z));
+        car.Placed = car.Position;
     }
 
     private static float Pow4(float x)
@@ -117,12 +162,12 @@ internal sealed class TrafficDriver
 
     /// <summary>The intelligent driver model's acceleration behind something <paramref name="gap"/> metres ahead
     /// going at <paramref name="leaderSpeed"/>.</summary>
-    private static float Follow(float v, float cruise, float gap, float leaderSpeed, float standing)
+    private static float Follow(float v, float cruise, float gap, float leaderSpeed, float standing, float acceleration, float timeGap)
     {
-        var wish = standing + MathF.Max(0f, v * TimeGap + v * (v - leaderSpeed) / (2f * MathF.Sqrt(Acceleration * ComfortableBraking)));
+        var wish = standing + MathF.Max(0f, v * timeGap + v * (v - leaderSpeed) / (2f * MathF.Sqrt(acceleration * ComfortableBraking)));
         var ratio = wish / MathF.Max(gap, 0.05f);
-        var free = Acceleration * (1f - Pow4(cruise > 0.1f ? v / cruise : 2f));
-        return free - Acceleration * ratio * ratio;
+        var free = acceleration * (1f - Pow4(cruise > 0.1f ? v / cruise : 2f));
+        return free - acceleration * ratio * ratio;
     }
 
     /// <summary>The speed to hold now: the lane's limit at the car's own temper, lowered ahead of corners and
@@ -155,10 +200,11 @@ internal sealed class TrafficDriver
     }
 
     /// <summary>The bumper-to-bumper gap to the next car on the car's way, or infinity when none is near.</summary>
-    private float LeaderGap(TrafficCar car, out float leaderSpeed, out bool onOwnLane)
+    private float LeaderGap(TrafficCar car, out float leaderSpeed, out bool onOwnLane, out TrafficCar? leader)
     {
         leaderSpeed = 0f;
         onOwnLane = false;
+        leader = null;
         var route = car.Route;
         var start = -car.Along;
         for (var k = 0; k < route.Length && route[k] >= 0 && start < LookAhead; k++)
@@ -178,6 +224,7 @@ internal sealed class TrafficDriver
                 {
                     best = d;
                     leaderSpeed = other.Speed;
+                    leader = other;
                 }
             }
 
@@ -195,10 +242,14 @@ internal sealed class TrafficDriver
 
     /// <summary>The gap to the nearest obstacle in the car's path, or to a traffic car that has come into it
     /// some other way than along its lanes (a merge where lanes join outside a junction).</summary>
-    private float ObstacleGap(TrafficCar car)
+    private float ObstacleGap(TrafficCar car, out int blocker)
     {
         var best = float.PositiveInfinity;
+        blocker = -1;
         var h = car.Heading;
+
+        // Driving round something, the car looks along the way it is steering to.
+        var from = car.Position + (TrafficDetours.Left(h) * (car.TargetOffset - car.Offset));
         for (var i = 0; i < obstacles.Count; i++)
         {
             var o = obstacles[i];
@@ -207,22 +258,29 @@ internal sealed class TrafficDriver
                 continue;
             }
 
-            var gap = GapInPath(car.Position, h, o.Target.Position, o.Radius, carLength * 0.5f + o.Radius);
-            best = MathF.Min(best, gap);
+            var gap = GapInPath(from, h, o.Target.Position, o.Radius, carLength * 0.5f + o.Radius);
+            if (gap < best)
+            {
+                best = gap;
+                blocker = i;
+            }
         }
 
         for (var i = 0; i < cars.Count; i++)
         {
             var other = cars[i];
-            // Oncoming cars keep to their own lanes; those going the same way or across are watched nearby.
-            if (other == car || !other.Driving || Vector3.Dot(other.Heading, h) < -0.3f
+            // Oncoming cars keep to their own lanes, but for one driving round something or turning round; those going
+            // the same way or across are watched nearby.
+            var headOn = Vector3.Dot(other.Heading, h) < -0.3f;
+            if (other == car || !other.Driving || (headOn && MathF.Abs(other.Offset) < 0.5f && other.TurningFor <= 0f)
                 || Vector3.DistanceSquared(other.Position, car.Position) > CrossWatch * CrossWatch)
             {
                 continue;
             }
 
-            var gap = GapInPath(car.Position, h, other.Position, carWidth * 0.5f, carLength);
-            if (gap < float.PositiveInfinity
+            // One coming the other way on this car's side of the street (driving round something) always goes first.
+            var gap = GapInPath(from, h, other.Position, carWidth * 0.5f, carLength);
+            if (gap < float.PositiveInfinity && !headOn
                 && GapInPath(other.Position, other.Heading, car.Position, carWidth * 0.5f, carLength) < float.PositiveInfinity
                 && car.Index < other.Index)
             {
@@ -230,7 +288,11 @@ internal sealed class TrafficDriver
                 continue;
             }
 
-            best = MathF.Min(best, gap);
+            if (gap < best)
+            {
+                best = gap;
+                blocker = -1;
+            }
         }
 
         return best;

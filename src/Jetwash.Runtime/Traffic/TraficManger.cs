@@ -22,7 +22,10 @@ namespace Jetwash.Runtime.Traffic;
 /// <item>Then it drives every car, in pool order, by a frame of scaled game time: along its lanes, rounding
 /// the corners where lanes meet, at its own share of each lane's limit; keeping its distance to the car ahead;
 /// stopping for an <see cref="AddObstacle">obstacle</see> in its path (the player's vehicle, the walker) while
-/// that obstacle's object is active; and at a junction waiting at the entry until it is given every lane of
+/// that obstacle's object is active, and when it stays there <see cref="Patience"/> seconds driving round it at a
+/// walking pace (into the oncoming lane once that is clear, the cars queued behind following) or, with the street
+/// blocked across, turning round onto the street's other lane; a car whose body is dynamic is moved along its way
+/// or aside by whatever pushes it, and steers back into its lane as it drives on; and at a junction waiting at the entry until it is given every lane of
 /// its way across with none crossing a lane that a car inside holds, and room on the lane beyond. Where a lane
 /// joins or crosses a faster one outside a junction (a drive meeting its street) the car on the slower one waits
 /// while cars come along the faster one; a lane over a bridge crosses nothing below it. A lane
@@ -79,6 +82,12 @@ public sealed class TraficManger : Behaviour
 
     /// <summary>In metres.</summary>
     public float CarWidth { get; set; } = 1.9f;
+
+    /// <summary>
+    /// Seconds a car waits for an obstacle that stays in its way (one that moves off, or about, is waited for) before it
+    /// drives round it at a walking pace, or, where the street is blocked across, turns round onto its other lane.
+    /// </summary>
+    public float Patience { get; set; } = 3f;
 
     /// <summary>Seeds the choice of spots, tempers and turns, so that a run can be played again alike.</summary>
     public int Seed { get; set; } = 1;
@@ -197,11 +206,12 @@ public sealed class TraficManger : Behaviour
             }
         }
 
+        driver!.Patience = Patience;
         for (var i = 0; i < cars.Count; i++)
         {
             if (cars[i].Driving)
             {
-                driver!.Drive(cars[i], dt, random);
+                driver.Drive(cars[i], dt, random);
             }
         }
     }
@@ -249,7 +259,7 @@ public sealed class TraficManger : Behaviour
         }
 
         occupancy = new LaneOccupancy(geometry.Count, cars.Count);
-        driver = new TrafficDriver(geometry, junctions, occupancy, cars, obstacles, CarLength, CarWidth);
+        driver = new TrafficDriver(geometry, junctions, occupancy, cars, obstacles, Remove, CarLength, CarWidth);
     }
 
     private TrafficCar? Launch(int lane, float along, float? speed)
@@ -276,6 +286,9 @@ public sealed class TraficManger : Behaviour
             car.HeldJunction = -1;
             car.HeldCount = 0;
             car.MergeLane = -1;
+            car.Offset = car.TargetOffset = car.Swerve = 0f;
+            car.Waited = car.TurningFor = 0f;
+            car.PassingAround = null;
             car.Driving = true;
             driver!.Place(car);
             car.Body.SetActive(true);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jetwash.Runtime.Characters;
 using Jetwash.Runtime.Physics;
 using Jetwash.Runtime.Scenes;
 
@@ -7,11 +8,13 @@ namespace Jetwash.Runtime.Vehicles;
 /// <summary>
 /// A camera that follows a vehicle from behind and above: it swings round after the vehicle's heading and
 /// closes in on its place smoothly, hangs back a little further and looks further ahead the faster the vehicle
-/// goes, and never ends up inside a building: a ray from the vehicle to the camera pulls it in front of
-/// whatever solid stands between them. Pulled in so near that it would be inside the vehicle itself (backed up to
-/// a wall, in a narrow hall), it rises over the vehicle instead, the nearer the higher, under any roof. It moves
-/// after every frame, once the vehicle has moved. A vehicle put somewhere else (further in a frame than any drive
-/// takes it) has the camera jump behind it there, as a new target does, rather than sweep across the town to it.
+/// goes, and keeps the vehicle in view: a ray from the vehicle to the camera pulls it in front of whatever stands
+/// between them, a building, a post, a tree's trunk or one of its <see cref="Blockers"/> (tree crowns, which nothing
+/// collides with), at once, and lets it back out smoothly once the way is clear. Pulled in, it rises over the vehicle
+/// and looks down on it, the nearer the higher (under any roof or crown), so that backed up to a wall it sees the
+/// vehicle from above rather than pressing onto its rear. It moves after every frame, once the vehicle has moved. A
+/// vehicle put somewhere else (further in a frame than any drive takes it) has the camera jump behind it there, as a
+/// new target does, rather than sweep across the town to it.
 /// </summary>
 public sealed class ChaseCamera : Behaviour
 {
@@ -21,6 +24,7 @@ public sealed class ChaseCamera : Behaviour
     private Vector3 smoothed;
     private Vector3 lastTargetPosition;
     private float yaw;
+    private float pulled = float.PositiveInfinity;
     private bool snap = true;
 
     /// <summary>Distance behind the target at rest, metres.</summary>
@@ -46,14 +50,17 @@ public sealed class ChaseCamera : Behaviour
     /// <summary>How quickly it swings round after the target's heading (per second).</summary>
     public float TurnSharpness { get; set; } = 3.5f;
 
-    /// <summary>Nearer than this to the target (along the ground) the camera would be inside a vehicle; it rises instead.</summary>
-    public float MinDistance { get; set; } = 3.2f;
-
     /// <summary>How high over its pulled-in place the camera rises when pulled right onto the target, metres.</summary>
-    public float Climb { get; set; } = 2.5f;
+    public float Climb { get; set; } = 4f;
+
+    /// <summary>How quickly it lets itself back out once nothing stands in the way (per second).</summary>
+    public float ReleaseSharpness { get; set; } = 2.5f;
 
     /// <summary>Room kept between the camera and a wall in front of it, metres.</summary>
     public float WallMargin { get; set; } = 0.35f;
+
+    /// <summary>Round things the camera stays out of and sees past, though they have no collider.</summary>
+    public IReadOnlyList<CameraBlocker> Blockers { get; set; } = [];
 
     /// <summary>What the camera follows, or null.</summary>
     public Transform? Target { get; private set; }
@@ -94,9 +101,8 @@ public sealed class ChaseCamera : Behaviour
         var speed = velocity.Length();
         var place = pivot + back * (Distance + speed * SpeedPullBack) + Vector3.UnitY * (Height - LookHeight);
         smoothed = snap ? place : Vector3.Lerp(smoothed, place, Blend(FollowSharpness, dt));
+        Transform.Position = KeptInView(pivot, smoothed, body, dt);
         snap = false;
-
-        Transform.Position = KeptOutOfWalls(pivot, smoothed, body);
         var ahead = (velocity with { Y = 0f }) * LookAhead;
         if (ahead.LengthSquared() > MaxLookAhead * MaxLookAhead)
         {
@@ -106,8 +112,11 @@ public sealed class ChaseCamera : Behaviour
         Transform.LookAt(pivot + ahead);
     }
 
-    /// <summary>The camera's place, pulled towards the target to just in front of a solid between them.</summary>
-    private Vector3 KeptOutOfWalls(Vector3 pivot, Vector3 place, Rigidbody? body)
+    /// <summary>
+    /// The camera's place, pulled towards the target to just in front of anything between them, and risen the more the
+    /// nearer it is pulled in.
+    /// </summary>
+    private Vector3 KeptInView(Vector3 pivot, Vector3 place, Rigidbody? body, float dt)
     {
         var toCamera = place - pivot;
         var length = toCamera.Length();
@@ -117,26 +126,32 @@ public sealed class ChaseCamera : Behaviour
         }
 
         var direction = toCamera / length;
-        if (!Physics.RaycastSolid(pivot, direction, length + WallMargin, out var hit, body))
+        var reach = length + WallMargin;
+        if (Physics.RaycastSolid(pivot, direction, reach, out var hit, body))
+        {
+            reach = hit.Distance;
+        }
+
+        reach = CameraBlocker.Nearest(Blockers, pivot, direction, reach);
+        var free = reach < length + WallMargin ? MathF.Max(reach - WallMargin, 0f) : length;
+
+        // In at once, so nothing is ever seen in front of the vehicle; out smoothly, so passing a post does not jolt it.
+        pulled = snap || free < pulled ? free : MathF.Min(free, pulled + ((free - pulled) * Blend(ReleaseSharpness, dt)));
+        if (pulled >= length - 1e-3f)
         {
             return place;
         }
 
-        var kept = pivot + direction * MathF.Max(hit.Distance - WallMargin, 0f);
-        var along = new Vector2(kept.X - pivot.X, kept.Z - pivot.Z).Length();
-        if (along >= MinDistance)
+        var kept = pivot + (direction * pulled);
+        var rise = Climb * (1f - (pulled / length));
+        var up = rise + WallMargin;
+        if (Physics.RaycastSolid(kept, Vector3.UnitY, up, out var roof, body))
         {
-            return kept;
+            up = roof.Distance;
         }
 
-        // Too near to stay behind the vehicle without being inside it: up over it, as far as a roof lets it.
-        var rise = Climb * (1f - (along / MinDistance));
-        if (Physics.RaycastSolid(kept, Vector3.UnitY, rise + WallMargin, out var roof, body))
-        {
-            rise = MathF.Max(roof.Distance - WallMargin, 0f);
-        }
-
-        return kept + (Vector3.UnitY * rise);
+        up = CameraBlocker.Nearest(Blockers, kept, Vector3.UnitY, up);
+        return kept + (Vector3.UnitY * MathF.Min(rise, MathF.Max(up - WallMargin, 0f)));
     }
 
     private static float Blend(float sharpness, float dt) => 1f - MathF.Exp(-sharpness * dt);

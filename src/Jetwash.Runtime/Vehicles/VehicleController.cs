@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jetwash.Runtime.Input;
+using Jetwash.Runtime.Maths;
 using Jetwash.Runtime.Physics;
 using Jetwash.Runtime.Scenes;
 
@@ -17,7 +18,9 @@ namespace Jetwash.Runtime.Vehicles;
 /// <item>Only while the engine runs (<see cref="StartEngine"/> until <see cref="KillEngine"/>) does it read the
 /// driver: forward on the drive axis is throttle; back brakes while rolling forward and then reverses; across
 /// steers, by less the faster the car goes; the handbrake (<see cref="Key.Space"/> or the virtual button
-/// <see cref="HandbrakeButton"/>) locks the rear wheels. With the engine off it holds the brakes. Pressing
+/// <see cref="HandbrakeButton"/>) locks the rear wheels. With no pedal the engine brakes the car
+/// (<see cref="EngineBraking"/>, and <see cref="LowSpeedRolling"/> more as it slows), so a car let go of comes to rest
+/// in a few metres and a tap of brake parks it. With the engine off it holds the brakes. Pressing
 /// <see cref="Key.R"/> or <see cref="PutBackButton"/> in a frame while the car is slower than
 /// <see cref="PutBackBelowKmh"/> puts it back on its wheels (<see cref="PutBackOnWheels"/>).</item>
 /// <item>Disabling it drops its wheels from the road and its inputs to rest; the body keeps whatever it had
@@ -92,6 +95,21 @@ public sealed class VehicleController : Behaviour
 
     /// <summary>Rolling resistance as a share of each tyre's load.</summary>
     public float RollingResistance { get; set; } = 0.015f;
+
+    /// <summary>
+    /// How hard the running engine holds the car back while no pedal is pressed, metres per second squared: a car
+    /// let go of slows as a driver expects, rather than rolling on past where it was aimed.
+    /// </summary>
+    public float EngineBraking { get; set; } = 2.5f;
+
+    /// <summary>
+    /// More slowing with no pedal at low speed (metres per second squared), in full at a standstill and none from
+    /// <see cref="LowSpeedRollingKmh"/> up, so a car let go of near its bay comes to rest in a few metres.
+    /// </summary>
+    public float LowSpeedRolling { get; set; } = 4f;
+
+    /// <summary>From this speed (km/h) up <see cref="LowSpeedRolling"/> takes nothing.</summary>
+    public float LowSpeedRollingKmh { get; set; } = 40f;
 
     /// <summary>Air drag: newtons per (metre per second) squared (half the air's density times drag coefficient times frontal area).</summary>
     public float Drag { get; set; } = 0.42f;
@@ -233,7 +251,7 @@ public sealed class VehicleController : Behaviour
         var up = Transform.Up;
         var handbrake = EngineRunning && HandbrakeHeld;
         var com = body.WorldCenterOfMass;
-        var step = new WheelStep(body, up, Transform.Forward, com, dt, Grip, 1f, RollingResistance, AntiRoll, Sliding: false);
+        var step = new WheelStep(Physics, body, up, Transform.Forward, com, dt, Grip, 1f, RollingResistance, AntiRoll, Sliding: false);
         foreach (var w in wheels)
         {
             if (!w.GameObject.ActiveInHierarchy)
@@ -292,8 +310,11 @@ public sealed class VehicleController : Behaviour
             return speed > 0.5f ? (0f, -pedal, false) : (-pedal, 0f, true);
         }
 
-        // No pedal: a car barely moving is held, so it does not creep.
-        return (0f, MathF.Abs(speed) < 0.5f ? 0.3f : 0f, gearbox.Gear < 0);
+        // No pedal: the engine holds the car back, harder as it slows, and a car barely moving is held, so it does not creep.
+        var kmh = MathF.Abs(speed) * 3.6f;
+        var slowing = EngineBraking + LowSpeedRolling * MathUtil.Clamp01(1f - kmh / MathF.Max(LowSpeedRollingKmh, 1f));
+        var coast = body is null || BrakeForce <= 0f ? 0f : MathUtil.Clamp01(body.Mass * slowing / BrakeForce);
+        return (0f, MathF.Abs(speed) < 0.5f ? MathF.Max(coast, 0.3f) : coast, gearbox.Gear < 0);
     }
 
     private void ReadDriver()

@@ -8,7 +8,8 @@ namespace Jetwash.Game.Content.City;
 
 /// <summary>
 /// Builds the city's objects from its plan under one root, "City": the still scenery as a few merged meshes
-/// ("Scenery"), a box collider per building, wall and the ground ("Colliders"), the six vehicles ("Vehicles"), the
+/// ("Scenery"), a frozen box collider per building, wall, tree trunk, lamp post, sign post, bench and fountain and
+/// the ground ("Colliders"), the six vehicles ("Vehicles"), the
 /// walker's start points ("StartPoints"), the open world's start ("TPSOWSpawnPoint") and the place beside the wash
 /// hall ("TPsOpenworldsPoint"). The open world's own things stand apart under "OpenWold", hidden until the open world
 /// begins: the wash bay's "ParkingPoint" zone ("WashBayPoint") and the coins ("Coins"). The painted bays of the lots
@@ -26,7 +27,7 @@ public static class CityBuilder
         var solids = new List<StaticBox>();
         CityGround.Build(plan, batch, solids);
         var plazaTrees = CityBuildings.Build(plan, batch, solids);
-        CityGreenery.Build(plan, batch, plazaTrees);
+        CityGreenery.Build(plan, batch, solids, plazaTrees);
         CitySites.Build(plan, batch, solids);
         var scenery = engine.Create("Scenery", root.Transform);
         var meshes = batch.Build(engine, scenery.Transform);
@@ -36,7 +37,10 @@ public static class CityBuilder
         {
             var box = engine.Create(solid.Name, colliders.Transform);
             box.Transform.LocalPosition = solid.Centre;
-            box.AddComponent<BoxCollider>().Size = solid.Size;
+            var collider = box.AddComponent<BoxCollider>();
+            collider.Size = solid.Size;
+            collider.Restitution = solid.Restitution;
+            collider.IsFrozen = true;
         }
 
         var openWorld = engine.Create("OpenWold");

@@ -5,7 +5,10 @@ using static Jetwash.Game.Content.City.CityLooks;
 
 namespace Jetwash.Game.Content.City;
 
-/// <summary>Street trees and lamps along the pavements, the park with its lawns, paths and fountain, and trees on the verge.</summary>
+/// <summary>
+/// Street trees and lamps along the pavements, the park with its lawns, paths, benches and fountain, and trees on the
+/// verge; each trunk, post, bench and the fountain stands on a box collider of its own, so nothing drives or walks through it.
+/// </summary>
 internal static class CityGreenery
 {
     private static readonly Rgba TrunkTone = Rgba.Hex("#8A5A35");
@@ -15,7 +18,7 @@ internal static class CityGreenery
     private static readonly Rgba PathTone = Rgba.Hex("#E8DCC4");
     private static readonly Rgba WaterTone = Rgba.Hex("#5AB8F0");
 
-    public static void Build(CityPlan plan, CityMeshBatch batch, IReadOnlyList<Vector3> plazaTrees)
+    public static void Build(CityPlan plan, CityMeshBatch batch, List<StaticBox> solids, IReadOnlyList<Vector3> plazaTrees)
     {
         var h = plan.KerbHeight;
         var half = plan.Carriageway / 2f;
@@ -42,7 +45,7 @@ internal static class CityGreenery
                     var p = a + (direction * (10f + (k * 12f))) + (right * side * (half + 1.2f));
                     if (!gaps.Any(g => g.Contains(p)))
                     {
-                        Tree(batch, p + new Vector3(0f, h, 0f), s + k, round: (s + k) % 4 != 0);
+                        Tree(batch, solids, p + new Vector3(0f, h, 0f), s + k, round: (s + k) % 4 != 0);
                     }
                 }
             }
@@ -50,17 +53,17 @@ internal static class CityGreenery
 
         foreach (var (foot, towardsRoad) in Lamps(plan))
         {
-            Lamp(batch, foot, towardsRoad);
+            Lamp(batch, solids, foot, towardsRoad);
         }
 
         foreach (var p in plazaTrees)
         {
-            Tree(batch, p + new Vector3(0f, h, 0f), (int)MathF.Abs(p.X + p.Z), round: true);
+            Tree(batch, solids, p + new Vector3(0f, h, 0f), (int)MathF.Abs(p.X + p.Z), round: true);
         }
 
         foreach (var block in plan.Blocks.Where(b => b.Use == BlockUse.Park))
         {
-            Park(batch, block, h);
+            Park(batch, solids, block, h);
         }
 
         // A row of pointed trees along the verge, inside the wall.
@@ -70,7 +73,7 @@ internal static class CityGreenery
             Vector3[] sides = [new(at, 0f, verge.MinZ), new(at, 0f, verge.MaxZ), new(verge.MinX, 0f, at), new(verge.MaxX, 0f, at)];
             foreach (var p in sides)
             {
-                Tree(batch, p, (int)MathF.Abs(at), round: false);
+                Tree(batch, solids, p, (int)MathF.Abs(at), round: false);
             }
         }
     }
@@ -112,32 +115,43 @@ internal static class CityGreenery
         return lamps;
     }
 
-    /// <summary>A tree standing at <paramref name="foot"/>: a round crown, or a pointed one.</summary>
-    public static void Tree(CityMeshBatch batch, Vector3 foot, int variety, bool round)
+    /// <summary>
+    /// A tree standing at <paramref name="foot"/>: a round crown, or a pointed one. Within reach (with <paramref name="solids"/>)
+    /// its trunk gets a collider and its crown keeps the cameras out; the woods beyond the wall need neither.
+    /// </summary>
+    public static void Tree(CityMeshBatch batch, List<StaticBox>? solids, Vector3 foot, int variety, bool round)
     {
         var scale = 0.85f + (variety % 5 * 0.08f);
         batch.Stamp(Bark, Shapes.Post, new Vector3(0.18f, 2.4f * scale, 0.18f), foot + new Vector3(0f, 1.2f * scale, 0f), TrunkTone, Shapes.PostFar);
+        solids?.Add(new StaticBox("Tree trunk", foot + new Vector3(0f, 1.2f * scale, 0f), new Vector3(0.3f, 2.4f * scale, 0.3f)));
         var crown = CrownTones[variety % CrownTones.Length];
         if (round)
         {
             var turn = Matrix4x4.CreateRotationY(variety);
             var place = Matrix4x4.CreateTranslation(foot + new Vector3(0f, 3.4f * scale, 0f));
             batch.Add(Leaves, Shapes.Ball, Matrix4x4.CreateScale(1.7f * scale, 1.5f * scale, 1.7f * scale) * turn * place, crown, Shapes.Blob);
-            batch.Crowns.Add(new CameraBlocker(foot + new Vector3(0f, 3.4f * scale, 0f), 1.6f * scale));
+            if (solids is not null)
+            {
+                batch.Crowns.Add(new CameraBlocker(foot + new Vector3(0f, 3.4f * scale, 0f), 1.6f * scale));
+            }
         }
         else
         {
             batch.Stamp(Leaves, Shapes.Spire, new Vector3(1.5f * scale, 4.2f * scale, 1.5f * scale), foot + new Vector3(0f, 1.6f * scale, 0f), crown,
                 Shapes.SpireFar);
             // The cone's thick lower part; its thin tip is left to the ray's margin.
-            batch.Crowns.Add(new CameraBlocker(foot + new Vector3(0f, 2.6f * scale, 0f), 1.2f * scale));
+            if (solids is not null)
+            {
+                batch.Crowns.Add(new CameraBlocker(foot + new Vector3(0f, 2.6f * scale, 0f), 1.2f * scale));
+            }
         }
     }
 
     /// <summary>A street lamp on the kerb, its arm reaching out over the road.</summary>
-    private static void Lamp(CityMeshBatch batch, Vector3 foot, Vector3 towardsRoad)
+    private static void Lamp(CityMeshBatch batch, List<StaticBox> solids, Vector3 foot, Vector3 towardsRoad)
     {
         batch.Stamp(Steel, Shapes.Post, new Vector3(0.09f, 6f, 0.09f), foot + new Vector3(0f, 3f, 0f), PoleTone);
+        solids.Add(new StaticBox("Lamp post", foot + new Vector3(0f, 3f, 0f), new Vector3(0.2f, 6f, 0.2f)));
         var arm = foot + new Vector3(0f, 6f, 0f) + (towardsRoad * 0.8f);
         var armSize = Vector3.Abs(towardsRoad * 1.7f) + new Vector3(0.08f, 0.08f, 0.08f);
         batch.Box(Steel, arm, armSize, PoleTone);
@@ -146,7 +160,7 @@ internal static class CityGreenery
         batch.Box(CityLooks.Lamp, head - new Vector3(0f, 0.02f, 0f), Vector3.Abs(towardsRoad * 0.5f) + new Vector3(0.22f, 0.06f, 0.22f), White);
     }
 
-    private static void Park(CityMeshBatch batch, CityBlock block, float h)
+    private static void Park(CityMeshBatch batch, List<StaticBox> solids, CityBlock block, float h)
     {
         var inner = block.Inner;
         batch.Ground(Grass, inner, h + 0.005f, LawnTone);
@@ -156,19 +170,22 @@ internal static class CityGreenery
         batch.Stamp(Kerb, Shapes.Post, new Vector3(3.4f, 0.6f, 3.4f), c + new Vector3(0f, h + 0.3f, 0f), Rgba.Hex("#E9E4DA"));
         batch.Stamp(Glass, Shapes.Post, new Vector3(3.0f, 0.1f, 3.0f), c + new Vector3(0f, h + 0.6f, 0f), WaterTone);
         batch.Stamp(Kerb, Shapes.Post, new Vector3(0.4f, 1.6f, 0.4f), c + new Vector3(0f, h + 1.2f, 0f), Rgba.Hex("#E9E4DA"));
+        solids.Add(new StaticBox("Fountain", c + new Vector3(0f, h + 0.3f, 0f), new Vector3(3.4f, 0.6f, 3.4f)));
+        solids.Add(new StaticBox("Fountain column", c + new Vector3(0f, h + 1.2f, 0f), new Vector3(0.4f, 1.6f, 0.4f)));
         var random = new Random(77);
         for (var k = 0; k < 14; k++)
         {
             var quarter = new Vector3(k % 2 == 0 ? -1f : 1f, 0f, k / 2 % 2 == 0 ? -1f : 1f);
             var scatter = new Vector3((float)random.NextDouble() * 3f * quarter.X, 0f, (float)random.NextDouble() * 3f * quarter.Z);
             var p = c + (quarter * (4f + ((float)random.NextDouble() * 9f))) + scatter;
-            Tree(batch, p + new Vector3(0f, h, 0f), k, round: k % 3 != 0);
+            Tree(batch, solids, p + new Vector3(0f, h, 0f), k, round: k % 3 != 0);
         }
 
         foreach (var quarter in new[] { new Vector3(-6f, 0f, -2.3f), new Vector3(6f, 0f, 2.3f) })
         {
             batch.Box(Bark, c + quarter + new Vector3(0f, h + 0.45f, 0f), new Vector3(1.8f, 0.08f, 0.5f), Rgba.Hex("#B07A45"));
             batch.Box(Steel, c + quarter + new Vector3(0f, h + 0.22f, 0f), new Vector3(1.6f, 0.44f, 0.1f), PoleTone);
+            solids.Add(new StaticBox("Bench", c + quarter + new Vector3(0f, h + 0.25f, 0f), new Vector3(1.8f, 0.5f, 0.5f)));
         }
     }
 }

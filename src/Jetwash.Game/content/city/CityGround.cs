@@ -65,7 +65,7 @@ internal static class CityGround
 
         // The ground the bodies stand on: flat, its top at road level, reaching under the walls.
         var g = plan.Border.Grown(WallThickness + 2f);
-        solids.Add(new StaticBox("Ground", new Vector3(0f, -0.5f, 0f), new Vector3(g.Width, 1f, g.Depth)));
+        solids.Add(new StaticBox("Ground", new Vector3(0f, -0.5f, 0f), new Vector3(g.Width, 1f, g.Depth), Restitution: 0f));
     }
 
     private static void CentreLine(CityPlan plan, CityStreet street, CityMeshBatch batch)
@@ -252,7 +252,7 @@ internal static class CityGround
             foreach (var spot in spots)
             {
                 var shift = new Vector3(((float)random.NextDouble() - 0.5f) * 6f, 0f, ((float)random.NextDouble() - 0.5f) * 6f);
-                CityGreenery.Tree(batch, spot + shift, random.Next(20), round: random.Next(3) == 0);
+                CityGreenery.Tree(batch, null, spot + shift, random.Next(20), round: random.Next(3) == 0);
             }
         }
     }

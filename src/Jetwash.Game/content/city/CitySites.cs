@@ -38,7 +38,7 @@ internal static class CitySites
             batch.Ground(Asphalt, site.Yard, 0.004f, YardTone);
             if (site.Use == BlockUse.ParkingLot)
             {
-                Lot(plan, site, batch);
+                Lot(plan, site, batch, solids);
             }
             else
             {
@@ -47,7 +47,7 @@ internal static class CitySites
         }
     }
 
-    private static void Lot(CityPlan plan, CitySite site, CityMeshBatch batch)
+    private static void Lot(CityPlan plan, CitySite site, CityMeshBatch batch, List<StaticBox> solids)
     {
         var index = plan.Sites.ToList().IndexOf(site);
         foreach (var bay in plan.Bays.Where(b => b.Site == index))
@@ -79,8 +79,8 @@ internal static class CitySites
         for (var k = 0; k < 4; k++)
         {
             var depth = 11f + (k * 7f);
-            CityGreenery.Tree(batch, site.At(-13.2f, depth), k, round: true);
-            CityGreenery.Tree(batch, site.At(13.2f, depth), k + 1, round: true);
+            CityGreenery.Tree(batch, solids, site.At(-13.2f, depth), k, round: true);
+            CityGreenery.Tree(batch, solids, site.At(13.2f, depth), k + 1, round: true);
         }
     }
 
@@ -199,6 +199,7 @@ internal static class CitySites
         foreach (var post in SignPosts(plan, site))
         {
             batch.Stamp(Steel, Shapes.Post, new Vector3(0.12f, 5f, 0.12f), post + new Vector3(0f, 2.5f, 0f), Rgba.Hex("#4A5563"));
+            solids.Add(new StaticBox("Sign post", post + new Vector3(0f, 2.5f, 0f), new Vector3(0.2f, 5f, 0.2f)));
         }
 
         var board = foot + new Vector3(0f, 5.2f, 0f);

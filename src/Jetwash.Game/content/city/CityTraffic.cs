@@ -15,8 +15,9 @@ namespace Jetwash.Game.Content.City;
 /// <summary>
 /// The city's traffic and minimap. The traffic's manager drives a pool of plain cars on the city's lanes round the
 /// spawner, which rides with the walker until someone gets into a vehicle (then with that vehicle); the walker and
-/// the six vehicles are obstacles it stops for. Each traffic car is a solid, so the driven vehicle bumps into it
-/// rather than through it. The minimap in the top right corner follows the walker, or the vehicle while driven.
+/// the six vehicles are obstacles it stops for, and drives round or turns back from when they stay in its way. Each
+/// traffic car is a solid body as heavy as a vehicle of its kind, so the driven vehicle bumps into it rather than through
+/// it, and shoves it aside. The minimap in the top right corner follows the walker, or the vehicle while driven.
 /// </summary>
 internal static class CityTraffic
 {
@@ -72,7 +73,12 @@ internal static class CityTraffic
         var box = car.AddComponent<BoxCollider>();
         box.Size = new Vector3(kind.Width, kind.Height - kind.Floor, kind.Length);
         box.Center = new Vector3(0f, (kind.Height + kind.Floor) / 2f, 0f);
-        car.AddComponent<Rigidbody>().IsKinematic = true;
+        // A body of its own that the driven vehicle can shove: free to slide, never to fall or turn; its driver follows it.
+        var body = car.AddComponent<Rigidbody>();
+        body.Mass = 650f * kind.Length * kind.Width / 4.5f;
+        body.IsKinematic = false;
+        body.UseGravity = false;
+        body.FreezeRotation = true;
         var first = true;
         foreach (var (mesh, far, material) in model.Parts)
         {

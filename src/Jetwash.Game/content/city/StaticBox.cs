@@ -2,9 +2,15 @@ using System.Numerics;
 
 namespace Jetwash.Game.Content.City;
 
-/// <summary>A still, solid box of the city (a building, a wall, the ground), axis-aligned, for its collider.</summary>
-public readonly record struct StaticBox(string Name, Vector3 Centre, Vector3 Size)
+/// <summary>
+/// A still, solid box of the city (a building, a wall, a tree's trunk, a lamp post, the ground), axis-aligned, for its
+/// collider; <paramref name="Restitution"/> is how much of a car's speed into it comes back as it bounces off.
+/// </summary>
+public readonly record struct StaticBox(string Name, Vector3 Centre, Vector3 Size, float Restitution = StaticBox.Bounce)
 {
+    /// <summary>What a car gives back off a wall or a post: enough to bounce back a little and turn, not to stop dead.</summary>
+    public const float Bounce = 0.3f;
+
     public Vector3 Min => Centre - (Size / 2f);
 
     public Vector3 Max => Centre + (Size / 2f);

@@ -80,6 +80,7 @@ public static class MenuStore
         marks.Manager = manager;
         marks.Equipped = equipped.GameObject;
         marks.LockedCover = cover;
+        marks.CoveredShadows = Array.ConvertAll(upgrades.UpgradeButtons, b => b.GetComponent<UiImage>()!);
 
         var noCash = MenuPopups.Popup(canvas, "NoCash", "Not enough coins", "Wash a few more levels to save up for this one.", new Vector2(620f, 400f),
             "coin", Palette.Sun);

@@ -39,8 +39,10 @@ internal sealed class ResultsSteps
     /// <summary>Steps whole frames until <paramref name="seconds"/> of game time have passed since the screen started.</summary>
     public void At(double seconds)
     {
+        var cap = FrameCap.Seconds(seconds + 5, $"{seconds} s of game time on the results screen");
         while (H.Engine.Time.Time - opened < seconds - 1e-6)
         {
+            cap.Count();
             H.Frame();
         }
     }

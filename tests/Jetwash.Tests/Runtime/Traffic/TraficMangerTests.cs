@@ -239,6 +239,9 @@ public sealed class TraficMangerTests
         var b = graph.AddPoint(new Vector3(0f, 0f, -400f));
         var lane = graph.AddLane(a, b, speedLimit: 12f);
         using var scene = new TrafficScene(graph);
+
+        // Cars that never lose patience, so the stop itself is seen (driving round is the detour tests' business).
+        scene.Manager.Patience = float.PositiveInfinity;
         var walker = scene.Harness.Engine.Create("Walker");
         walker.Transform.Position = new Vector3(blocker.Side, 0f, -150f);
         scene.Manager.AddObstacle(walker.Transform, 0.5f);

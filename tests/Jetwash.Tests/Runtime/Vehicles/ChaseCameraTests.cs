@@ -63,6 +63,11 @@ public sealed class ChaseCameraTests(ITestOutputHelper output)
         Assert.False(inCar, $"the camera is inside the car at {p} (the car at {c})");
         Assert.False(TestStreets.Inside(buildings, p), $"the camera is inside a building at {p}");
         Assert.True(Vector3.Dot(camera.Transform.Forward, Vector3.Normalize(c + Vector3.UnitY - p)) > 0.8f, "the camera looks at the car");
+
+        // Up over it and looking down, not pressed onto the rear with the car filling the picture.
+        var pivot = c + (Vector3.UnitY * camera.LookHeight);
+        Assert.True(Vector3.Distance(p, pivot) > 3.2f, $"the camera presses onto the car, {Vector3.Distance(p, pivot):0.0} m from it");
+        Assert.True(camera.Transform.Forward.Y < -0.6f, "the camera looks down on the car");
     }
 
     [Fact]
@@ -73,8 +78,10 @@ public sealed class ChaseCameraTests(ITestOutputHelper output)
         camera.SetTarget(car.GameObject);
         Vector3[] route = [new(0f, 0f, 0f), new(0f, 0f, TestStreets.JunctionZ), new(150f, 0f, TestStreets.JunctionZ)];
         var farthest = 0f;
+        var cap = FrameCap.Seconds(60, "the car round the corner");
         while (car.Transform.Position.X < 100f)
         {
+            cap.Count();
             VehicleControllerTests.Follow(h, car, route, cruiseKmh: 60f, cornerKmh: 30f);
             h.Frame();
             var p = camera.Transform.Position;
@@ -97,8 +104,10 @@ public sealed class ChaseCameraTests(ITestOutputHelper output)
         var restPitch = camera.Transform.Forward.Y;
 
         h.Engine.Input.Move = new Vector2(0f, 1f);
+        var cap = FrameCap.Seconds(30, "100 km/h");
         while (car.SpeedKmh < 100f)
         {
+            cap.Count();
             h.Frame();
         }
 

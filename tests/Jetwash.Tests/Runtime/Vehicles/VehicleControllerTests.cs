@@ -44,8 +44,10 @@ public sealed class VehicleControllerTests(ITestOutputHelper output)
     {
         using var h = Drive(out var car);
         h.Engine.Input.Move = new Vector2(0f, 1f);
+        var cap = FrameCap.Seconds(30, "50 km/h");
         while (car.SpeedKmh < 50f)
         {
+            cap.Count();
             h.Frame();
         }
 
@@ -76,8 +78,10 @@ public sealed class VehicleControllerTests(ITestOutputHelper output)
         var after3s = car.SpeedKmh;
         h.Engine.Input.Move = new Vector2(0f, -1f);
         var from = car.Transform.Position;
+        var cap = FrameCap.Seconds(30, "the car stopping");
         while (car.ForwardSpeed > 0.3f)
         {
+            cap.Count();
             h.Frame();
         }
 
@@ -86,6 +90,37 @@ public sealed class VehicleControllerTests(ITestOutputHelper output)
         Assert.InRange(after3s, 50f, 62f);
         Assert.InRange(stopped, 10f, 16f);
         Assert.True(car.Transform.Up.Y > 0.99f);
+    }
+
+    [Theory]
+    [InlineData(30f, 0f, 10f)]
+    [InlineData(50f, 0f, 40f)]
+    [InlineData(12f, 0.15f, 2.5f)]
+    public void Let_go_of_the_car_comes_to_rest_within_a_few_metres_and_a_tap_of_brake_parks_it(float kmh, float brakeSeconds, float metres)
+    {
+        using var h = Drive(out var car);
+        h.Engine.Input.Move = new Vector2(0f, 1f);
+        for (var frame = 0; car.SpeedKmh < kmh && frame < 10 * 60; frame++)
+        {
+            h.Frame();
+        }
+
+        var from = car.Transform.Position;
+        h.Engine.Input.Move = new Vector2(0f, -1f);
+        h.Seconds(brakeSeconds);
+        h.Engine.Input.Move = Vector2.Zero;
+        var frames = 0;
+        while (car.SpeedKmh > 0.2f && frames < 20 * 60)
+        {
+            h.Frame();
+            frames++;
+        }
+
+        var distance = Vector3.Distance(from, car.Transform.Position);
+        output.WriteLine($"from {kmh} km/h, {brakeSeconds} s of brake: at rest after {distance:0.0} m, {frames / 60.0:0.00} s");
+        Assert.True(car.SpeedKmh <= 0.2f, $"still rolling at {car.SpeedKmh:0.0} km/h");
+        Assert.InRange(distance, 0.5f, metres);
+        Assert.InRange(MathF.Abs(car.Transform.Position.X), 0f, 0.5f);
     }
 
     [Fact]
@@ -129,8 +164,10 @@ public sealed class VehicleControllerTests(ITestOutputHelper output)
         var atRest = car.Wheels[0].SteerAngle;
 
         h.Engine.Input.Move = new Vector2(0f, 1f);
+        var cap = FrameCap.Seconds(30, "90 km/h");
         while (car.SpeedKmh < 90f)
         {
+            cap.Count();
             h.Frame();
         }
 
@@ -177,8 +214,10 @@ public sealed class VehicleControllerTests(ITestOutputHelper output)
     {
         using var h = Drive(out var car);
         h.Engine.Input.Move = new Vector2(0f, 1f);
+        var cap = FrameCap.Seconds(30, "60 km/h");
         while (car.SpeedKmh < 60f)
         {
+            cap.Count();
             h.Frame();
         }
 
@@ -234,8 +273,10 @@ public sealed class VehicleControllerTests(ITestOutputHelper output)
         });
         car.GameObject.AddComponent(new ZoneLog { Events = events });
         h.Engine.Input.Move = new Vector2(0f, 1f);
+        var cap = FrameCap.Seconds(30, "the car past the parking point");
         while (car.Transform.Position.Z > -80f)
         {
+            cap.Count();
             h.Frame();
         }
 

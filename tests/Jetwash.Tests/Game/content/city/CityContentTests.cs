@@ -94,12 +94,15 @@ public sealed class CityContentTests : IDisposable
         var colliders = h.Find("Colliders").Transform;
         Assert.Equal(city.Solids.Count, colliders.ChildCount);
         var roads = CityPlan.Default.Streets.Select(s => s.Surface).Concat(CityPlan.Default.Junctions.Select(j => j.Surface)).ToList();
-        foreach (var child in colliders.Children)
+        for (var i = 0; i < colliders.ChildCount; i++)
         {
+            var child = colliders.GetChild(i);
             var box = child.GameObject.GetComponent<BoxCollider>()!;
             Assert.False(box.IsTrigger);
+            Assert.True(box.IsFrozen, $"{child.GameObject.Name} is looked over every step");
             var (min, max) = box.WorldBounds();
-            var solid = city.Solids.Single(s => s.Name == child.GameObject.Name);
+            var solid = city.Solids[i];
+            Assert.Equal(solid.Name, child.GameObject.Name);
             Assert.True(Vector3.Distance(min, solid.Min) < 0.01f && Vector3.Distance(max, solid.Max) < 0.01f,
                 $"{solid.Name}'s collider is not where it stands");
             if (solid.Name == "Ground")

@@ -96,6 +96,15 @@ public sealed class EveryScreenLayoutTests
             v.Town.SkipCutScene();
             v.Game.Frames(2);
         },
+        ["city, beside a car"] = v =>
+        {
+            v.City(openWorld: true, level: 0, seconds: 2);
+            v.Town.SkipCutScene();
+            v.Game.Frames(2);
+            v.Town.CurrentCar = v.Town.AllVehicles[0];
+            v.Town.CarInBtn!.SetActive(true);
+            v.Game.Frames(2);
+        },
         ["city, driving"] = v =>
         {
             v.City(openWorld: true, level: 0, seconds: 2);
@@ -164,6 +173,13 @@ public sealed class EveryScreenLayoutTests
             v.Menu();
             v.Ads.Hub.ShowRewardedVideo();
             v.Game.Seconds(0.5);
+        },
+        ["toast"] = v =>
+        {
+            v.Menu();
+            v.Game.Online = false;
+            v.Ads.Hub.ShowRewardedVideo();
+            v.Game.Seconds(0.3);
         },
         ["medium rectangle"] = v =>
         {
