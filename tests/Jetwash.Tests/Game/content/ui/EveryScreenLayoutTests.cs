@@ -19,8 +19,10 @@ namespace Jetwash.Tests.Game.Content.Ui;
 /// </summary>
 public sealed class EveryScreenLayoutTests
 {
-    /// <summary>The window shapes: the smallest window, 4:3, 16:9, 16:10, full HD, 21:9, 32:9, 4K, and the small 4:3 and wide
-    /// 1280x540 windows the store was once seen to fail in.</summary>
+    /// <summary>
+    /// The window shapes: the smallest window, 4:3, 16:9, 16:10, full HD, 21:9, 32:9, 4K, and the small 4:3 and the wide
+    /// 1280x540 windows the store was once seen to fail in.
+    /// </summary>
     private static readonly Vector2[] Shapes =
     [
         new(640f, 360f), new(1024f, 768f), new(1280f, 720f), new(1280f, 800f), new(1920f, 1080f), new(2560f, 1080f), new(3840f, 1080f),
@@ -248,6 +250,7 @@ public sealed class EveryScreenLayoutTests
         { "car mode, a washing level's start", BannerPosition.Bottom },
         { "title", BannerPosition.Top },
         { "wash", BannerPosition.Top },
+        { "store, a gun to buy", BannerPosition.Bottom },
     };
 
     [Theory]
