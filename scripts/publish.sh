@@ -15,7 +15,8 @@ root="$(pwd)"
 all=(linux-x64 win-x64 osx-arm64 osx-x64)
 
 usage() {
-    echo "Usage: scripts/publish.sh [${all[*]// /|}]" >&2
+    local IFS='|'
+    echo "Usage: scripts/publish.sh [${all[*]}]" >&2
     exit 2
 }
 

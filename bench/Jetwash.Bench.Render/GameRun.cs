@@ -13,7 +13,6 @@ using Jetwash.Runtime.Platform;
 using Jetwash.Runtime.Rendering;
 using Jetwash.Runtime.Storage;
 using Raylib_cs;
-using RuntimeCamera = Jetwash.Runtime.Rendering.Camera;
 
 namespace Jetwash.Bench.Render;
 
@@ -380,7 +379,7 @@ internal sealed class GameRun : IDisposable
 
     private void RecordPose(int i)
     {
-        if (RuntimeCamera.Current(engine) is { } camera)
+        if (engine.CurrentCamera is { } camera)
         {
             var t = camera.Transform;
             Poses[i] = new CameraPose(t.Position, t.Forward, t.Up, camera.FieldOfView, camera.Near, camera.Far);

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Jetwash.Desktop;
+using Jetwash.Desktop.Gl;
 using Jetwash.Desktop.World;
 using Jetwash.Runtime.Platform;
 using Jetwash.Runtime.Platform.Scripting;

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Jetwash.Desktop.Audio;
+using Jetwash.Desktop.Gl;
 using Jetwash.Desktop.Input;
 using Jetwash.Desktop.Ui;
 using Jetwash.Desktop.World;
@@ -88,9 +89,7 @@ public sealed class DesktopHost : IDisposable
         uiRenderer = new UiRenderer(engine, log, assets, fontRaster);
         audio = new AudioPlayer(engine, log);
         var input = new InputReader(engine, log);
-        log.Info($"Jetwash started; data in {dataDirectory}; renderer {GameWindow.Renderer}, quality {platform.Quality.Names[platform.Quality.Level]}");
-
-        launch(engine);
+        LaunchAndLog(engine, launch, log, dataDirectory, GameWindow.Renderer, GameWindow.Multisampled);
 
         long frames = 0;
         return guard.Run(() =>
@@ -133,6 +132,20 @@ public sealed class DesktopHost : IDisposable
 
             return true;
         });
+    }
+
+    /// <summary>
+    /// Opens the game's scenes, then writes the start line. The launch applies the stored quality, so the line is
+    /// written after it and names the quality the game draws with, not the window's first pick for the machine; where
+    /// the window's multisampling (fixed when it opened) differs from what that quality would have, the line says so.
+    /// </summary>
+    internal static void LaunchAndLog(Engine engine, Action<Engine> launch, ILog log, string dataDirectory, string renderer, bool multisampled)
+    {
+        launch(engine);
+        var quality = engine.Platform.Quality;
+        var edges = quality.Antialiasing == multisampled ? "" : multisampled ? " (edges multisampled, as the window opened)"
+            : " (edges not multisampled, as the window opened)";
+        log.Info($"Jetwash started; data in {dataDirectory}; renderer {renderer}, quality {quality.Names[quality.Level]}{edges}");
     }
 
     /// <summary>Releases the GPU and audio resources, closes the window, the store and the log.</summary>

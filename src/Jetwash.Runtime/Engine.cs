@@ -15,9 +15,11 @@ namespace Jetwash.Runtime;
 /// <summary>
 /// The headless engine: the objects of the scene shown now, and one frame step over them. The desktop host
 /// fills <see cref="Input"/>, calls <see cref="Step"/> and draws what the scene holds; a test does the same
-/// without the host. One frame runs, in order: starts, physics steps, UI clicks, updates, delayed calls and
-/// routines, tweens, late updates, particles and sounds, then the destruction and scene load asked for
-/// during the frame.
+/// without the host. One frame runs, in order: the clock's advance, the callbacks worker threads handed to the
+/// main thread, the sounds (those made since the last frame that play on waking start, those played out stop),
+/// starts, physics steps, UI clicks, updates, delayed calls and routines, tweens, late updates, particles, then
+/// the destruction and scene load asked for during the frame, and last the input's went-down and went-up are
+/// cleared. Only this class names every subsystem; each of them is given just the parts it works with.
 /// </summary>
 public sealed class Engine
 {
@@ -50,20 +52,21 @@ public sealed class Engine
         destroyQueue = new DestroyQueue(objects, Lifecycle, Time);
         Scenes = new SceneManager(this);
         Input = new InputState();
-        Physics = new PhysicsWorld(this);
-        Ui = new UiSystem(this);
-        Audio = new AudioSystem(this);
-        Tweens = new Tweener(this);
-        Particles = new ParticleWorld(this);
+        Physics = new PhysicsWorld(objects, guard);
+        Ui = new UiSystem(objects, Input, Time);
+        Audio = new AudioSystem(objects, Time);
+        Tweens = new Tweener(guard);
+        Particles = new ParticleWorld(objects, Physics, guard);
         Render = new RenderSettings();
-        MakeCurrent();
     }
 
     /// <summary>
-    /// The engine made, loaded or stepped last on this thread's flow of control (a worker started from it
-    /// inherits it), or null before any. It is what a game's class-wide shortcuts read (a behaviour's
+    /// The engine loaded, stepped or made current last on this thread's flow of control (a worker started from
+    /// it inherits it), or null before any. It is what a game's class-wide shortcuts read (a behaviour's
     /// <c>instance</c>), so that two engines in one process, such as tests running side by side, each see their
-    /// own; code that holds an engine or a behaviour uses that instead.
+    /// own; code that holds an engine or a behaviour uses that instead. Merely making an engine does not make it
+    /// current, so an engine made for a side job in the middle of a frame (getting a level ready) takes nothing
+    /// from the one running.
     /// </summary>
     public static Engine? Current => CurrentOnThisFlow.Value;
 
@@ -91,6 +94,9 @@ public sealed class Engine
 
     /// <summary>Sky, sun and fog of the scene shown now; each scene's builder sets its own.</summary>
     public RenderSettings Render { get; private set; }
+
+    /// <summary>The camera that draws this frame (the enabled, active one of greatest depth), or null.</summary>
+    public Camera? CurrentCamera => Camera.Current(objects.Registered<Camera>());
 
     /// <summary>Rethrow a behaviour's exception instead of logging it and disabling the behaviour (tests).</summary>
     public bool RethrowErrors
@@ -208,10 +214,11 @@ public sealed class Engine
         Particles.Clear();
     }
 
-    /// <summary>A behaviour called from outside the lifecycle (a trigger, a particle hit) threw.</summary>
-    internal void OnBehaviourError(Behaviour b, Exception e) => guard.OnError(b, e);
-
-    private void MakeCurrent()
+    /// <summary>
+    /// Makes this the engine <see cref="Current"/> names on this flow of control before it first loads or steps
+    /// (a test reading its new game's class-wide members); loading and stepping do it themselves.
+    /// </summary>
+    public void MakeCurrent()
     {
         // Writing the flow's value copies its context, so only a change of engine writes it.
         if (CurrentOnThisFlow.Value != this)

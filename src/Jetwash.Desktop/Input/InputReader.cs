@@ -1,5 +1,4 @@
 using System.Numerics;
-using Jetwash.Game.CarMode;
 using Jetwash.Runtime;
 using Jetwash.Runtime.Characters;
 using Jetwash.Runtime.Input;
@@ -210,7 +209,7 @@ internal sealed class InputReader
                 }
 
                 input.SetPointer(confirm);
-                input.SetButton(DustStormCutScene.SkipButton, confirm);
+                input.SetButton(InputState.PadConfirmButton, confirm);
             }
         }
 

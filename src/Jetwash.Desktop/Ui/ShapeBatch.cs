@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using Jetwash.Desktop.Gl;
 using Jetwash.Runtime.Platform;
 using Raylib_cs;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using static Jetwash.Desktop.Ui.UiColours;
+using Jetwash.Desktop.Gl;
 using Jetwash.Runtime;
 using Jetwash.Runtime.Platform;
 using Jetwash.Runtime.Rendering;

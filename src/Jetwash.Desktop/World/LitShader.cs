@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jetwash.Desktop.Gl;
 using Jetwash.Runtime.Painting;
 using Jetwash.Runtime.Platform;
 using Jetwash.Runtime.Rendering;

@@ -5,8 +5,8 @@ using Raylib_cs;
 namespace Jetwash.Desktop.World;
 
 /// <summary>
-/// The GPU copies of the runtime's meshes: each uploaded once, keyed by its id, again only when its version
-/// changes, and unloaded when no renderer holds it any more.
+/// The GPU copies of the runtime's meshes: each uploaded once, keyed by its id, and unloaded when no renderer
+/// holds it any more.
 /// </summary>
 internal sealed unsafe class MeshCache : IDisposable
 {
@@ -19,14 +19,8 @@ internal sealed unsafe class MeshCache : IDisposable
     {
         if (entries.TryGetValue(mesh.Id, out var entry))
         {
-            if (entry.Version == mesh.Version)
-            {
-                gpu = entry.Gpu;
-                return true;
-            }
-
-            Raylib.UnloadMesh(entry.Gpu);
-            entries.Remove(mesh.Id);
+            gpu = entry.Gpu;
+            return true;
         }
 
         if (mesh.Positions.Length == 0 || mesh.Indices.Length == 0)
@@ -36,7 +30,7 @@ internal sealed unsafe class MeshCache : IDisposable
         }
 
         gpu = Upload(mesh);
-        entries[mesh.Id] = new Entry(gpu, mesh.Version);
+        entries[mesh.Id] = new Entry(gpu);
         return true;
     }
 
@@ -110,5 +104,5 @@ internal sealed unsafe class MeshCache : IDisposable
         return gpu;
     }
 
-    private readonly record struct Entry(RlMesh Gpu, int Version);
+    private readonly record struct Entry(RlMesh Gpu);
 }

@@ -5,7 +5,6 @@ using Jetwash.Runtime.Platform;
 using Jetwash.Runtime.Rendering;
 using Raylib_cs;
 using RlCamera = Raylib_cs.Camera3D;
-using RuntimeCamera = Jetwash.Runtime.Rendering.Camera;
 
 namespace Jetwash.Desktop.World;
 
@@ -83,7 +82,7 @@ internal sealed class SceneRenderer : IDisposable
     private void DrawWorld(int width, int height)
     {
         var render = engine.Render;
-        var camera = RuntimeCamera.Current(engine);
+        var camera = engine.CurrentCamera;
         if (render.Background is { } background)
         {
             Raylib.ClearBackground(ToColor(background));

@@ -38,14 +38,11 @@ public sealed partial class CarWash_Manager
         new(Shows: CityGroup.Soldout, Hides: CityGroup.CarCanvas | CityGroup.CarOutBtn),
     ];
 
-    /// <summary>Whether the visit is the open world's (its cut scene included), as stored when the city opened.</summary>
-    private bool openWorld;
-
     /// <summary>The phase shown last.</summary>
     public CityPhase Phase { get; private set; }
 
-    /// <summary>Whether this visit is the open world's, its first visit's cut scene included.</summary>
-    public bool OpenWorld => openWorld;
+    /// <summary>Whether this visit is the open world's, its first visit's cut scene included, as stored when the city opened.</summary>
+    public bool OpenWorld { get; private set; }
 
     /// <summary>
     /// Shows <paramref name="phase"/>'s row: its groups of the other variant are hidden, the rest as the row says, every
@@ -55,7 +52,7 @@ public sealed partial class CarWash_Manager
     {
         Phase = phase;
         var row = Phases[(int)phase];
-        var other = openWorld ? LevelsOnly : OpenWorldOnly;
+        var other = OpenWorld ? LevelsOnly : OpenWorldOnly;
         var shows = row.Shows & ~other;
         var hides = row.Hides | (row.Shows & other);
         for (var pass = 0; pass < 2; pass++)
@@ -72,7 +69,7 @@ public sealed partial class CarWash_Manager
     }
 
     /// <summary>The object that holds a group, or null where the scene has none.</summary>
-    public GameObject? Group(CityGroup group) => group switch
+    private GameObject? Group(CityGroup group) => group switch
     {
         CityGroup.Walker => Tps_Player,
         CityGroup.TPSCamera => TPSCamera,

@@ -252,8 +252,8 @@ public sealed partial class CarWash_Manager : Behaviour, IWashingCity
         instance = this;
         WashingCity.Current = this;
         TraficContainer = Engine.Find(Jetwash.Runtime.Traffic.TraficManger.ContainerName);
-        openWorld = Store.GetInt(StoreKeys.CarModeOpenorLevel) != 0;
-        if (openWorld)
+        OpenWorld = Store.GetInt(StoreKeys.CarModeOpenorLevel) != 0;
+        if (OpenWorld)
         {
             if (StoredValue.Flag(Store, StoreKeys.CutSceneOneTime, Log))
             {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Jetwash.Runtime.Effects;
 using Jetwash.Runtime.Input;
+using Jetwash.Runtime.Maths;
 using Jetwash.Runtime.Rendering;
 using Jetwash.Runtime.Scenes;
 using Jetwash.Runtime.Ui;
@@ -25,7 +26,7 @@ public sealed class DustStormCutScene : Behaviour
     public const float Length = 12f;
 
     /// <summary>The virtual button (the gamepad's confirm button) that skips the cut scene.</summary>
-    public const string SkipButton = "SkipCutScene";
+    public const string SkipButton = InputState.PadConfirmButton;
 
     /// <summary>Seconds a patch of dirt waits after the one before it on the same vehicle, once the storm's front is there.</summary>
     public const float PatchStagger = 0.45f;

@@ -1,6 +1,7 @@
-using Jetwash.Game.Content.Hub;
 using Jetwash.Game.Content.Guns;
+using Jetwash.Game.Content.Hub;
 using Jetwash.Game.Content.Levels;
+using Jetwash.Game.Content.WarmUp;
 using Jetwash.Game.Content.Wash;
 using Jetwash.Runtime;
 

@@ -95,6 +95,9 @@ public sealed class _GameOver : Behaviour
     private string? unlockKey;
     private int unlockTo;
 
+    // Made with the screen, so the pay makes nothing: the coins, the unlock and the records.
+    private readonly (string Key, int Value)[] paid = new (string, int)[2 + ResultsRecord.MostChanges];
+
     protected override void Start()
     {
         instance = this;
@@ -216,12 +219,12 @@ public sealed class _GameOver : Behaviour
         RemoteValues.Instance?.ShowInterstitial();
         if (Store.GetInt(StoreKeys.ModeLevel) != 0)
         {
-            Store.AddInt(StoreKeys.LevelNoCarMode, 1);
+            Store.SetInt(StoreKeys.LevelNoCarMode, Played(StoreKeys.LevelNoCarMode, CarModeLevelCount - 1) + 1);
             Engine.Scenes.Load(SceneNames.City);
         }
         else
         {
-            Store.AddInt(StoreKeys.LevelNo, 1);
+            Store.SetInt(StoreKeys.LevelNo, Played(StoreKeys.LevelNo, HomeLevelCount - 1) + 1);
             Engine.Scenes.Load(SceneNames.GamePlay);
         }
     }
@@ -252,17 +255,23 @@ public sealed class _GameOver : Behaviour
     /// <summary>The balance counts up to its new value as the coins arrive.</summary>
     public void TotalCoinsAnim() => OverAllTotalCoins?.GetComponent<ScoreCounter1>()?.DesireValue(Int_OverAllTotolCoins);
 
+    /// <summary>
+    /// The level that was played: the stored number, or level 1 for one outside the list, as the play scenes read it.
+    /// The unlock and the next level follow the level played, not a damaged number.
+    /// </summary>
+    private int Played(string levelKey, int lastLevel) => StoredIndex.Read(Store, levelKey, lastLevel + 1, Log);
+
     private void Unlock(string countKey, string levelKey, int lastLevel)
     {
         var count = Store.GetInt(countKey);
-        var level = Store.GetInt(levelKey);
+        var level = Played(levelKey, lastLevel);
         if (count <= lastLevel && level >= count - 1)
         {
             unlockKey = countKey;
             unlockTo = ProgressStore.SaturatingAdd(count, 1);
         }
 
-        // At or past the last level there is no next one; a damaged level number must not lead beyond it.
+        // After the last level there is no next one.
         if (level >= lastLevel)
         {
             hasNextLevel = false;
@@ -273,13 +282,22 @@ public sealed class _GameOver : Behaviour
     private void PayTotal()
     {
         Int_OverAllTotolCoins = ProgressStore.SaturatingAdd(Store.GetInt(StoreKeys.Coins), Int_TotalEarn);
-        if (unlockKey is null)
+        // The pay, the unlock and a beaten record are one commit: a kill cannot keep a record of a level left unpaid.
+        var n = 0;
+        paid[n++] = (StoreKeys.Coins, Int_OverAllTotolCoins);
+        if (unlockKey is not null)
+        {
+            paid[n++] = (unlockKey, unlockTo);
+            unlockKey = null;
+        }
+
+        n += GetComponent<ResultsRecord>()?.TakeChanges(paid, n) ?? 0;
+        if (n == 1)
         {
             Store.SetInt(StoreKeys.Coins, Int_OverAllTotolCoins);
             return;
         }
 
-        Store.SetInts((StoreKeys.Coins, Int_OverAllTotolCoins), (unlockKey, unlockTo));
-        unlockKey = null;
+        Store.SetInts(paid.AsSpan(0, n));
     }
 }

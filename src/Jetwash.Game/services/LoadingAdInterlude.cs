@@ -9,7 +9,7 @@ namespace Jetwash.Game.Services;
 /// primary network's static interstitial <see cref="PanelLead"/> s later, the panel goes <see cref="PanelTail"/> s
 /// after that, and the interlude arms itself again, for as long as the scene runs or until it is cancelled. A scene
 /// arms it at its start only if the gate is open then; the gate is tested once per scene, however many of the
-/// scene's parts ask, so a scene has one interlude whoever arms it.
+/// scene's behaviours ask, so a scene has one interlude whoever arms it.
 /// </summary>
 public sealed class LoadingAdInterlude : Behaviour
 {

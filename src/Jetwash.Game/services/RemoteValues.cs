@@ -207,24 +207,37 @@ public sealed class RemoteValues : Behaviour
     }
 
     /// <summary>Pays the reward that the stored "Adsid" names.</summary>
+    /// <remarks>
+    /// The network's own line says what the network granted (its amount and type), which is not what the game pays
+    /// for it; the line written here says what the player gets.
+    /// </remarks>
     public void GiveReward()
     {
         switch (Store.GetInt(StoreKeys.Adsid))
         {
             case 0:
                 Store.AddInt(StoreKeys.Coins, FreeCoinsReward);
+                Log.Info($"Reward paid for the video: {FreeCoinsReward} free coins into the balance");
                 break;
             case 1:
                 // The results screen may be gone by now (the ad covered a scene change): pay nothing rather
                 // than reach into a destroyed screen.
-                if (!RewardRoutes.TryPay(RewardRoutes.TripleReward))
+                if (RewardRoutes.TryPay(RewardRoutes.TripleReward))
+                {
+                    Log.Info($"Reward paid for the video: the level's {Store.GetInt(StoreKeys.MissionTotalEarning)} coins a second time");
+                }
+                else
                 {
                     Log.Info("Reward for the results screen arrived after it closed; nothing paid");
                 }
 
                 break;
             default:
-                if (!RewardRoutes.TryPay(RewardRoutes.SkipReward))
+                if (RewardRoutes.TryPay(RewardRoutes.SkipReward))
+                {
+                    Log.Info("Reward paid for the video: the rest of the level washed clean");
+                }
+                else
                 {
                     Log.Info("Skip reward arrived after the wash scene closed; nothing paid");
                 }

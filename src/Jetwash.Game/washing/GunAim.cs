@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jetwash.Runtime.Maths;
 using Jetwash.Runtime.Scenes;
 
 namespace Jetwash.Game.Washing;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jetwash.Runtime.Effects;
+using Jetwash.Runtime.Maths;
 using Jetwash.Runtime.Scenes;
 
 namespace Jetwash.Game.Washing;

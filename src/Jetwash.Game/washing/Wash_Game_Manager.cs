@@ -52,6 +52,12 @@ public sealed class Wash_Game_Manager : Behaviour
     /// <summary>The interlude this wash runs: the scene's own, or in the city the visit's.</summary>
     private LoadingAdInterlude? Interlude => heldIn is { IsDestroyed: false } city ? city.Interlude : OwnInterlude;
 
+    /// <summary>
+    /// The home level shown (0-based): the stored "LevelNo", or level 1 for a stored number outside the levels. Its
+    /// pay, its analytics and its unlock follow this, not the stored number.
+    /// </summary>
+    public int PlayedLevel { get; private set; }
+
     /// <summary>Sets the level up: nozzles, level object, gun model, start point, control after a second.</summary>
     public void StartFunc()
     {
@@ -70,6 +76,7 @@ public sealed class Wash_Game_Manager : Behaviour
         if (city is null)
         {
             var level = StoredIndex.Read(Store, StoreKeys.LevelNo, Levels.Length, Log);
+            PlayedLevel = level;
             if (Levels.Length > 0)
             {
                 Levels[level].SetActive(true);
@@ -195,7 +202,7 @@ public sealed class Wash_Game_Manager : Behaviour
         // The level starts for the player when the controls are handed over.
         if (Store.GetInt(StoreKeys.ModeLevel) == 0)
         {
-            analytics_custom.instance?.Progression_Start(Store.GetInt(StoreKeys.LevelNo) + 1);
+            analytics_custom.instance?.Progression_Start(PlayedLevel + 1);
         }
     }
 }

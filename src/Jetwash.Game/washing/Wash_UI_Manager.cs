@@ -92,6 +92,9 @@ public sealed class Wash_UI_Manager : Behaviour
     /// <summary>Whether "Fire3" has switched the jet on and not yet off.</summary>
     private bool spraying;
 
+    /// <summary>Whether the jet is on now.</summary>
+    public bool Spraying => spraying;
+
     /// <summary>Turns the nozzle a quarter turn (the fan stands upright).</summary>
     public void FlipWaterGun() => WaterGunParent?.SetBool(WashTags.NozzleFlip, true);
 
@@ -133,11 +136,12 @@ public sealed class Wash_UI_Manager : Behaviour
         }
         else
         {
-            SetBand(Store.GetInt(StoreKeys.LevelNo));
+            SetBand(PlayedLevel);
             WGM_Invoke?.StopInvoke();
         }
 
         ScoreHelp *= BandEarnings;
+        GetComponent<LevelStopwatch>()?.Finish();
         Loading?.SetActive(true);
         // The earnings go to the results as one commit, so the results never read one level's parts with
         // another's total.
@@ -152,7 +156,7 @@ public sealed class Wash_UI_Manager : Behaviour
             (StoreKeys.MissionTotalEarning, earning + time + timeEarning));
         if (Store.GetInt(StoreKeys.ModeLevel) == 0)
         {
-            analytics_custom.instance?.Progression_Complete(Store.GetInt(StoreKeys.LevelNo) + 1, Store.GetInt(StoreKeys.MissionTotalEarning));
+            analytics_custom.instance?.Progression_Complete(PlayedLevel + 1, Store.GetInt(StoreKeys.MissionTotalEarning));
         }
 
         RemoteValues.Instance?.ShowInterstitial();
@@ -208,7 +212,7 @@ public sealed class Wash_UI_Manager : Behaviour
     {
         if (Store.GetInt(StoreKeys.ModeLevel) == 0)
         {
-            analytics_custom.instance?.Progression_Failed(Store.GetInt(StoreKeys.LevelNo) + 1, 0);
+            analytics_custom.instance?.Progression_Failed(PlayedLevel + 1, 0);
         }
     }
 
@@ -258,6 +262,9 @@ public sealed class Wash_UI_Manager : Behaviour
             RewardRoutes.SkipReward = null;
         }
     }
+
+    /// <summary>The home level on show, as its set-up read it.</summary>
+    private int PlayedLevel => WGM_Invoke?.PlayedLevel ?? Store.GetInt(StoreKeys.LevelNo);
 
     private void SetBand(int n)
     {

@@ -1,17 +1,20 @@
 using Jetwash.Runtime.Scenes;
+using Jetwash.Runtime.Timing;
 
 namespace Jetwash.Runtime.Audio;
 
 /// <summary>The listener's volume and bookkeeping of the sources; the host reads it to make the sound.</summary>
 public sealed class AudioSystem
 {
-    private readonly Engine engine;
+    private readonly ObjectStore objects;
+    private readonly Clock time;
     private readonly List<AudioSource> fresh = [];
     private float listenerVolume = 1f;
 
-    internal AudioSystem(Engine engine)
+    internal AudioSystem(ObjectStore objects, Clock time)
     {
-        this.engine = engine;
+        this.objects = objects;
+        this.time = time;
     }
 
     /// <summary>Overall volume, 0 to 1.</summary>
@@ -24,7 +27,7 @@ public sealed class AudioSystem
     /// <summary>One-shot sounds started so far (tests count clicks with it).</summary>
     public int OneShotsPlayed { get; internal set; }
 
-    public ComponentList<AudioSource> Sources => engine.Registered<AudioSource>();
+    public ComponentList<AudioSource> Sources => objects.Registered<AudioSource>();
 
     /// <summary>Hands the one-shots started since the last call to the host.</summary>
     public void DrainOneShots(AudioSource source, List<AudioClip> into)
@@ -50,7 +53,7 @@ public sealed class AudioSystem
             fresh.Clear();
         }
 
-        var now = engine.Time.UnscaledTime;
+        var now = time.UnscaledTime;
         foreach (var s in Sources)
         {
             s.Tick(now);

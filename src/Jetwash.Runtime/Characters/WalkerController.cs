@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jetwash.Runtime.Input;
+using Jetwash.Runtime.Maths;
 using Jetwash.Runtime.Physics;
 using Jetwash.Runtime.Scenes;
 

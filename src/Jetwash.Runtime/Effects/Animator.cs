@@ -31,10 +31,6 @@ public sealed class Animator : Behaviour
 
     public void SetTrigger(string name) => triggers.Add(name);
 
-    public void ResetTrigger(string name) => triggers.Remove(name);
-
-    public bool IsTriggerSet(string name) => triggers.Contains(name);
-
     /// <summary>Takes a set trigger (returning true once), starting the clip's time again.</summary>
     public bool ConsumeTrigger(string name)
     {

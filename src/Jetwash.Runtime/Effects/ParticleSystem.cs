@@ -1,4 +1,6 @@
 using System.Numerics;
+using Jetwash.Runtime.Maths;
+using Jetwash.Runtime.Physics;
 using Jetwash.Runtime.Rendering;
 using Jetwash.Runtime.Scenes;
 
@@ -139,7 +141,7 @@ public sealed class ParticleSystem : Component
         ((ParticleSystem)target).woken = false;
     }
 
-    internal void Simulate(float dt, Engine engine)
+    internal void Simulate(float dt, PhysicsWorld physics)
     {
         MakeRoom();
         Collisions.Clear();
@@ -193,7 +195,7 @@ public sealed class ParticleSystem : Component
             p.Velocity += gravity * dt;
             var move = p.Velocity * dt;
             var length = move.Length();
-            if (Collides && length > 0f && engine.Physics.Raycast(p.Position, move / length, length, out var hit))
+            if (Collides && length > 0f && physics.Raycast(p.Position, move / length, length, out var hit))
             {
                 var c = new ParticleCollision
                 {

@@ -1,3 +1,4 @@
+using Jetwash.Runtime.Physics;
 using Jetwash.Runtime.Scenes;
 
 namespace Jetwash.Runtime.Effects;
@@ -5,21 +6,25 @@ namespace Jetwash.Runtime.Effects;
 /// <summary>Steps every particle system once a frame and reports their hits to behaviours.</summary>
 public sealed class ParticleWorld
 {
-    private readonly Engine engine;
+    private readonly ObjectStore objects;
+    private readonly PhysicsWorld physics;
+    private readonly BehaviourGuard guard;
 
-    internal ParticleWorld(Engine engine)
+    internal ParticleWorld(ObjectStore objects, PhysicsWorld physics, BehaviourGuard guard)
     {
-        this.engine = engine;
+        this.objects = objects;
+        this.physics = physics;
+        this.guard = guard;
     }
 
     internal void Step(float dt)
     {
-        foreach (var system in engine.Registered<ParticleSystem>())
+        foreach (var system in objects.Registered<ParticleSystem>())
         {
-            system.Simulate(dt, engine);
+            system.Simulate(dt, physics);
         }
 
-        foreach (var system in engine.Registered<ParticleSystem>())
+        foreach (var system in objects.Registered<ParticleSystem>())
         {
             foreach (var hit in system.Collisions)
             {
@@ -54,7 +59,7 @@ public sealed class ParticleWorld
                 }
                 catch (Exception e) when (e is not BehaviourException)
                 {
-                    engine.OnBehaviourError(b, e);
+                    guard.OnError(b, e);
                 }
             }
         }

@@ -9,6 +9,12 @@ namespace Jetwash.Runtime.Input;
 /// </summary>
 public sealed class InputState
 {
+    /// <summary>
+    /// The virtual button the host holds while the gamepad's confirm button (A, the bottom face button) is down; it
+    /// also presses at the pointer. Whatever the game lets the pad confirm (skipping a cut scene) reads it.
+    /// </summary>
+    public const string PadConfirmButton = "PadConfirm";
+
     private readonly Dictionary<string, ButtonState> buttons = new(StringComparer.Ordinal);
     private readonly HashSet<Key> keysHeld = [];
     private readonly HashSet<Key> keysDown = [];

@@ -13,7 +13,8 @@ namespace Jetwash.Runtime.Physics;
 /// </summary>
 public sealed class PhysicsWorld
 {
-    private readonly Engine engine;
+    private readonly ObjectStore objects;
+    private readonly BehaviourGuard guard;
     private readonly Dictionary<(Collider Trigger, Collider Other), (GameObject? TriggerBody, GameObject? OtherBody)> touching = [];
     private readonly HashSet<(Collider Trigger, Collider Other)> now = [];
     private readonly List<(Collider Trigger, Collider Other)> changes = [];
@@ -23,9 +24,10 @@ public sealed class PhysicsWorld
     /// <summary>Room made up front for zone contacts and moving colliders, so the first crowd in a zone allocates nothing.</summary>
     private const int Room = 256;
 
-    internal PhysicsWorld(Engine engine)
+    internal PhysicsWorld(ObjectStore objects, BehaviourGuard guard)
     {
-        this.engine = engine;
+        this.objects = objects;
+        this.guard = guard;
         touching.EnsureCapacity(Room);
         now.EnsureCapacity(Room);
         changes.Capacity = Room;
@@ -56,7 +58,7 @@ public sealed class PhysicsWorld
         var dir = Vector3.Normalize(direction);
         var best = maxDistance;
         var found = false;
-        foreach (var c in engine.Registered<Collider>())
+        foreach (var c in objects.Registered<Collider>())
         {
             if (!c.IsLive || (c.IsTrigger && !includeTriggers) || c == ignore || (ignoreBody is not null && !c.IsFrozen && c.AttachedBody == ignoreBody))
             {
@@ -103,7 +105,7 @@ public sealed class PhysicsWorld
 
         var best = maxDistance;
         var found = false;
-        foreach (var c in engine.Registered<Collider>())
+        foreach (var c in objects.Registered<Collider>())
         {
             var skipped = (pastThin && c.SeenPast) || (ignore is not null && !c.IsFrozen && c.AttachedBody == ignore);
             if (!c.IsLive || c.IsTrigger || skipped || !c.TryGetSolid(out _))
@@ -127,7 +129,7 @@ public sealed class PhysicsWorld
     public FrozenColliders FreezeColliders()
     {
         var live = new List<Collider>();
-        foreach (var c in engine.Registered<Collider>())
+        foreach (var c in objects.Registered<Collider>())
         {
             if (c.IsLive && !c.IsTrigger)
             {
@@ -143,10 +145,10 @@ public sealed class PhysicsWorld
         IsSimulating = AnyDynamicBody();
         if (IsSimulating)
         {
-            simulation ??= new Simulation(engine);
+            simulation ??= new Simulation(objects);
             simulation.Step(dt);
         }
-        else if (simulation is not null && engine.Registered<Rigidbody>().Count == 0)
+        else if (simulation is not null && objects.Registered<Rigidbody>().Count == 0)
         {
             // The scene with bodies is gone: let its world go with it.
             simulation.Dispose();
@@ -158,7 +160,7 @@ public sealed class PhysicsWorld
 
     private bool AnyDynamicBody()
     {
-        foreach (var body in engine.Registered<Rigidbody>())
+        foreach (var body in objects.Registered<Rigidbody>())
         {
             if (!body.IsKinematic && !body.IsDestroyed && body.GameObject.ActiveInHierarchy)
             {
@@ -171,7 +173,7 @@ public sealed class PhysicsWorld
 
     private void DetectTriggers()
     {
-        var colliders = engine.Registered<Collider>();
+        var colliders = objects.Registered<Collider>();
         var anyTrigger = false;
         foreach (var c in colliders)
         {
@@ -340,7 +342,7 @@ public sealed class PhysicsWorld
         }
         catch (Exception e) when (e is not BehaviourException)
         {
-            engine.OnBehaviourError(b, e);
+            guard.OnError(b, e);
         }
     }
 

@@ -114,15 +114,6 @@ public sealed class Rigidbody : Component
         }
     }
 
-    /// <summary>Turns the body about its centre of mass during the next physics step (newton metres).</summary>
-    public void AddTorque(Vector3 worldTorque)
-    {
-        if (!isKinematic)
-        {
-            torque += worldTorque;
-        }
-    }
-
     /// <summary>The world velocity of a world point moving with the body.</summary>
     public Vector3 GetPointVelocity(Vector3 worldPoint) => Velocity + Vector3.Cross(AngularVelocity, worldPoint - WorldCenterOfMass);
 

@@ -3,6 +3,7 @@ using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Jetwash.Runtime.Scenes;
 
 namespace Jetwash.Runtime.Physics;
 
@@ -20,7 +21,7 @@ internal sealed class Simulation : IDisposable
     /// <summary>Every how many steps a frozen collider is asked whether it was switched off.</summary>
     private const int FrozenLiveCheck = 8;
 
-    private readonly Engine engine;
+    private readonly ObjectStore objects;
     private readonly World world = new();
     private readonly List<SimulatedBody> bodies = [];
     private readonly List<StaticSolid> statics = [];
@@ -30,9 +31,9 @@ internal sealed class Simulation : IDisposable
     private bool rayPastThin;
     private int pass;
 
-    public Simulation(Engine engine)
+    public Simulation(ObjectStore objects)
     {
-        this.engine = engine;
+        this.objects = objects;
         world.SubstepCount = Substeps;
         world.Gravity = new Vector3(0f, -9.81f, 0f).ToJ();
 
@@ -127,7 +128,7 @@ internal sealed class Simulation : IDisposable
 
     private void TakeInBodies()
     {
-        foreach (var rb in engine.Registered<Rigidbody>())
+        foreach (var rb in objects.Registered<Rigidbody>())
         {
             if (rb.IsDestroyed || !rb.GameObject.ActiveInHierarchy)
             {
@@ -161,7 +162,7 @@ internal sealed class Simulation : IDisposable
 
     private void TakeInColliders()
     {
-        foreach (var c in engine.Registered<Collider>())
+        foreach (var c in objects.Registered<Collider>())
         {
             if (c.IsFrozen && c.Link is { } held)
             {

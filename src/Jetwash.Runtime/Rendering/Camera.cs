@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jetwash.Runtime.Maths;
 using Jetwash.Runtime.Scenes;
 
 namespace Jetwash.Runtime.Rendering;
@@ -30,11 +31,11 @@ public sealed class Camera : Component
     /// </summary>
     public bool LocksPointer { get; set; }
 
-    /// <summary>The camera that draws this frame, or null when no active camera exists.</summary>
-    public static Camera? Current(Engine engine)
+    /// <summary>The camera of <paramref name="cameras"/> that draws this frame, or null when no active camera exists.</summary>
+    public static Camera? Current(ComponentList<Camera> cameras)
     {
         Camera? best = null;
-        foreach (var c in engine.Registered<Camera>())
+        foreach (var c in cameras)
         {
             if (c.Enabled && !c.IsDestroyed && c.GameObject.ActiveInHierarchy && (best is null || c.Depth >= best.Depth))
             {

@@ -4,8 +4,7 @@ namespace Jetwash.Runtime.Rendering;
 
 /// <summary>
 /// Triangle mesh data in the object's own space: positions, normals, texture coordinates and 16-bit
-/// indices. The host uploads it to the GPU once, keyed by the mesh, and again only when
-/// <see cref="Version"/> changes.
+/// indices. The host uploads it to the GPU once, keyed by the mesh; a mesh is not changed once made.
 /// </summary>
 public sealed class Mesh
 {
@@ -52,14 +51,6 @@ public sealed class Mesh
     public Vector3 BoundsMin { get; private set; }
 
     public Vector3 BoundsMax { get; private set; }
-
-    public int Version { get; private set; }
-
-    public void MarkChanged()
-    {
-        Version++;
-        RecalculateBounds();
-    }
 
     private void RecalculateBounds()
     {

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Jetwash.Runtime.Scenes;
+using Jetwash.Runtime.Maths;
 
 namespace Jetwash.Runtime.Rendering;
 

@@ -21,12 +21,6 @@ public readonly record struct Rgba(byte R, byte G, byte B, byte A = 255)
 
     public Rgba WithAlpha(float alpha) => this with { A = (byte)Math.Clamp(alpha * 255f, 0f, 255f) };
 
-    public Rgba Scaled(float factor) => new(
-        (byte)Math.Clamp(R * factor, 0f, 255f),
-        (byte)Math.Clamp(G * factor, 0f, 255f),
-        (byte)Math.Clamp(B * factor, 0f, 255f),
-        A);
-
     public static Rgba Lerp(Rgba a, Rgba b, float t) => new(
         (byte)(a.R + (b.R - a.R) * t),
         (byte)(a.G + (b.G - a.G) * t),

@@ -148,6 +148,4 @@ public abstract class Behaviour : Component
     public void StopCoroutine(string methodName) => Engine.Scheduler.Stop(this, methodName);
 
     public void StopCoroutine(Routine routine) => Engine.Scheduler.Stop(routine);
-
-    public void StopAllCoroutines() => Engine.Scheduler.Stop(this, null);
 }

@@ -34,6 +34,13 @@ internal sealed class BehaviourGuard
         }
     }
 
+    /// <summary>A callback that belongs to no behaviour (a tween's completion) failed: logged; true when it is to be rethrown (tests).</summary>
+    public bool LogCallbackError(string line)
+    {
+        log.Error(line);
+        return RethrowErrors;
+    }
+
     public void OnError(Behaviour b, Exception e)
     {
         if (RethrowErrors)

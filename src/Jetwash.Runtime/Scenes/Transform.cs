@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jetwash.Runtime.Maths;
 
 namespace Jetwash.Runtime.Scenes;
 

@@ -87,9 +87,6 @@ internal sealed class JunctionControl
 
     public int JunctionCount => junctionSize.Length;
 
-    /// <summary>The junction a lane crosses, or -1 for a lane outside junctions.</summary>
-    public int JunctionOf(int lane) => junctionOf[lane];
-
     /// <summary>Whether two lanes of the same junction may not be crossed at once.</summary>
     public bool Conflicts(int laneA, int laneB)
     {

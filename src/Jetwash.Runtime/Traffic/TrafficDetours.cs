@@ -155,7 +155,7 @@ internal sealed class TrafficDetours
     {
         var rate = car.Passing ? MathF.Max(0.8f, MathF.Min(2f, 0.6f * v)) : MathF.Min(1.2f, 0.25f * v);
         var before = car.Offset;
-        car.Offset = Scenes.MathUtil.MoveTowards(car.Offset, car.TargetOffset, rate * dt);
+        car.Offset = Maths.MathUtil.MoveTowards(car.Offset, car.TargetOffset, rate * dt);
         return dt > 0f ? (car.Offset - before) / dt : 0f;
     }
 

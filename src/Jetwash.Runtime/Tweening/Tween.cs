@@ -85,9 +85,6 @@ public sealed class Tween
             case TweenKind.Position:
                 transform!.Position = value;
                 break;
-            case TweenKind.Scale:
-                transform!.LocalScale = value;
-                break;
             case TweenKind.Anchored:
                 rect!.AnchoredPosition = new Vector2(value.X, value.Y);
                 break;

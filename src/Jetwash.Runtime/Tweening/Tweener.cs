@@ -13,7 +13,7 @@ namespace Jetwash.Runtime.Tweening;
 /// </summary>
 public sealed class Tweener
 {
-    private readonly Engine engine;
+    private readonly BehaviourGuard guard;
     // Room from the start for a screen's burst of moves, so that starting them grows no list in play.
     private const int Reserved = 64;
 
@@ -21,9 +21,9 @@ public sealed class Tweener
     private readonly List<Tween> snapshot = new(Reserved);
     private readonly Stack<Tween> spare = new(Reserved);
 
-    internal Tweener(Engine engine)
+    internal Tweener(BehaviourGuard guard)
     {
-        this.engine = engine;
+        this.guard = guard;
         for (var i = 0; i < Reserved; i++)
         {
             spare.Push(new Tween());
@@ -75,10 +75,6 @@ public sealed class Tweener
         var r = rect.Rect;
         return new Vector2(r.X + rect.Pivot.X * r.Width, r.Y + rect.Pivot.Y * r.Height);
     }
-
-    /// <summary>Scales a transform.</summary>
-    public Tween ScaleTo(Transform target, Vector3 scale, float duration, Ease ease = Ease.OutBack, Action? onComplete = null) =>
-        Add(new Tween(), TweenKind.Scale, target, null, target.LocalScale, scale, duration, ease, onComplete, null, false);
 
     /// <summary>Stops every move of an object.</summary>
     public void Kill(GameObject target)
@@ -140,8 +136,7 @@ public sealed class Tweener
                 }
                 catch (Exception e)
                 {
-                    engine.Platform.Log.Error($"A tween's completion on {t.Target.Name} failed: {e}");
-                    if (engine.RethrowErrors)
+                    if (guard.LogCallbackError($"A tween's completion on {t.Target.Name} failed: {e}"))
                     {
                         throw;
                     }

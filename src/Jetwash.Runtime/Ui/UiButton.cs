@@ -19,7 +19,6 @@ public sealed class UiButton : UiControl
         return this;
     }
 
-    public void RemoveAllListeners() => onClick.Clear();
 
     public int ListenerCount => onClick.Count;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Jetwash.Runtime.Input;
 using Jetwash.Runtime.Rendering;
 using Jetwash.Runtime.Scenes;
+using Jetwash.Runtime.Timing;
 
 namespace Jetwash.Runtime.Ui;
 
@@ -25,26 +27,30 @@ public sealed class UiSystem
     /// <summary>The smallest text drawn, in window pixels: the reference's 28 at a 640x360 window.</summary>
     public const float ReadableTextPixels = 14f;
 
-    private readonly Engine engine;
+    private readonly ObjectStore objects;
+    private readonly InputState input;
+    private readonly Clock time;
     private readonly List<UiRect> drawOrder = [];
     private readonly List<RectF> clips = [];
     private readonly List<Canvas> canvases = [];
     private UiControl? pressed;
 
-    internal UiSystem(Engine engine)
+    internal UiSystem(ObjectStore objects, InputState input, Clock time)
     {
-        this.engine = engine;
+        this.objects = objects;
+        this.input = input;
+        this.time = time;
     }
 
     /// <summary>Window pixels per reference pixel: the reference canvas fitted whole into the window.</summary>
-    public float Scale => ScaleFor(engine.Input.ScreenSize);
+    public float Scale => ScaleFor(input.ScreenSize);
 
     /// <summary>The whole screen in reference pixels: at least <see cref="ReferenceSize"/>, in the window's shape.</summary>
     public RectF CanvasRect
     {
         get
         {
-            var screen = engine.Input.ScreenSize;
+            var screen = input.ScreenSize;
             var scale = ScaleFor(screen);
             return screen.X <= 0f || screen.Y <= 0f
                 ? new RectF(0f, 0f, ReferenceSize.X, ReferenceSize.Y)
@@ -71,7 +77,7 @@ public sealed class UiSystem
     /// lock or free it.
     /// </summary>
     public bool PointerLockWanted =>
-        Camera.Current(engine) is { LocksPointer: true } && engine.Time.TimeScale != 0f && !PanelShown;
+        Camera.Current(objects.Registered<Camera>()) is { LocksPointer: true } && time.TimeScale != 0f && !PanelShown;
 
     public Vector2 ToReference(Vector2 pixel) => pixel / Scale;
 
@@ -87,7 +93,7 @@ public sealed class UiSystem
     /// <summary>Lays out scroll views and rebuilds the draw order; runs every frame before input and drawing.</summary>
     public void Refresh()
     {
-        foreach (var view in engine.Registered<UiScrollView>())
+        foreach (var view in objects.Registered<UiScrollView>())
         {
             if (!view.IsDestroyed && view.GameObject.ActiveInHierarchy)
             {
@@ -96,14 +102,14 @@ public sealed class UiSystem
         }
 
         // Room for every element, shown or not, so one that first shows later allocates nothing then.
-        var elements = engine.Registered<UiRect>().Count;
+        var elements = objects.Registered<UiRect>().Count;
         drawOrder.EnsureCapacity(elements);
         clips.EnsureCapacity(elements);
-        canvases.EnsureCapacity(engine.Registered<Canvas>().Count);
+        canvases.EnsureCapacity(objects.Registered<Canvas>().Count);
         drawOrder.Clear();
         clips.Clear();
         canvases.Clear();
-        foreach (var c in engine.Registered<Canvas>())
+        foreach (var c in objects.Registered<Canvas>())
         {
             if (c.Enabled && !c.IsDestroyed && c.GameObject.ActiveInHierarchy)
             {
@@ -178,7 +184,7 @@ public sealed class UiSystem
     public bool Click(string objectName)
     {
         Refresh();
-        var target = engine.Find(objectName);
+        var target = objects.Find(objectName);
         if (target?.GetComponent<UiRect>() is not { } rect)
         {
             return false;
@@ -191,14 +197,13 @@ public sealed class UiSystem
             return false;
         }
 
-        engine.Input.Click(ToScreen(center));
+        input.Click(ToScreen(center));
         return true;
     }
 
     internal void ProcessInput()
     {
         Refresh();
-        var input = engine.Input;
         var point = ToReference(input.PressPosition);
         if (input.ScrollDelta != 0f)
         {
@@ -214,10 +219,10 @@ public sealed class UiSystem
         if (input.PointerWentDown)
         {
             pressed = ControlAt(point);
-            if (pressed is not null && pressed.Interactable && engine.Time.UnscaledTime >= pressed.IgnorePressesUntil)
+            if (pressed is not null && pressed.Interactable && time.UnscaledTime >= pressed.IgnorePressesUntil)
             {
                 pressed.IsPressed = true;
-                pressed.LastPressTime = engine.Time.UnscaledTime;
+                pressed.LastPressTime = time.UnscaledTime;
                 pressed.PointerDown(point);
             }
             else
@@ -250,7 +255,7 @@ public sealed class UiSystem
 
     private bool ShownPanel(bool holdingPlay)
     {
-        foreach (var panel in engine.Registered<PointerPanel>())
+        foreach (var panel in objects.Registered<PointerPanel>())
         {
             if (!panel.IsDestroyed && (panel.HoldsPlay || !holdingPlay) && panel.GameObject.ActiveInHierarchy)
             {

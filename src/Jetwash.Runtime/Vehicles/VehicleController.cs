@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jetwash.Runtime.Input;
+using Jetwash.Runtime.Maths;
 using Jetwash.Runtime.Physics;
 using Jetwash.Runtime.Scenes;
 
@@ -250,7 +251,7 @@ public sealed class VehicleController : Behaviour
         var up = Transform.Up;
         var handbrake = EngineRunning && HandbrakeHeld;
         var com = body.WorldCenterOfMass;
-        var step = new WheelStep(body, up, Transform.Forward, com, dt, Grip, 1f, RollingResistance, AntiRoll, Sliding: false);
+        var step = new WheelStep(Physics, body, up, Transform.Forward, com, dt, Grip, 1f, RollingResistance, AntiRoll, Sliding: false);
         foreach (var w in wheels)
         {
             if (!w.GameObject.ActiveInHierarchy)

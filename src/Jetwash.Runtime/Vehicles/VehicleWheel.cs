@@ -89,7 +89,7 @@ public sealed class VehicleWheel : Component
         var up = step.Up;
         var origin = Transform.Position;
         var reach = SuspensionDistance + Radius;
-        if (!body.Engine.Physics.RaycastSolid(origin, -up, reach, out var hit, body))
+        if (!step.Rays.RaycastSolid(origin, -up, reach, out var hit, body))
         {
             Lift();
             RollingSpeed = 0f;
@@ -108,7 +108,7 @@ public sealed class VehicleWheel : Component
         body.AddForceAtPosition(up * Load, origin);
 
         var normal = hit.Normal;
-        var heading = Vector3.Transform(step.Forward, Quaternion.CreateFromAxisAngle(up, -SteerAngle * Scenes.MathUtil.Deg2Rad));
+        var heading = Vector3.Transform(step.Forward, Quaternion.CreateFromAxisAngle(up, -SteerAngle * Maths.MathUtil.Deg2Rad));
         var forward = heading - normal * Vector3.Dot(heading, normal);
         if (forward.LengthSquared() < 1e-8f)
         {
@@ -159,7 +159,7 @@ public sealed class VehicleWheel : Component
     /// <summary>Moves the tyre's picture to the spring's length, the steering and the roll of the last step.</summary>
     internal void PlaceVisual(float dt)
     {
-        SpinAngle = (SpinAngle + RollingSpeed / Radius * Scenes.MathUtil.Rad2Deg * dt) % 360f;
+        SpinAngle = (SpinAngle + RollingSpeed / Radius * Maths.MathUtil.Rad2Deg * dt) % 360f;
         if (Visual is null)
         {
             return;
@@ -167,7 +167,7 @@ public sealed class VehicleWheel : Component
 
         var drop = SuspensionDistance * (1f - Compression);
         Visual.Position = Transform.Position - Transform.Up * drop;
-        Visual.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -SteerAngle * Scenes.MathUtil.Deg2Rad)
-            * Quaternion.CreateFromAxisAngle(Vector3.UnitX, -SpinAngle * Scenes.MathUtil.Deg2Rad);
+        Visual.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -SteerAngle * Maths.MathUtil.Deg2Rad)
+            * Quaternion.CreateFromAxisAngle(Vector3.UnitX, -SpinAngle * Maths.MathUtil.Deg2Rad);
     }
 }

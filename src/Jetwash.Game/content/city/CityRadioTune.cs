@@ -1,3 +1,4 @@
+using Jetwash.Game.Content.Sound;
 using Jetwash.Runtime.Audio;
 
 namespace Jetwash.Game.Content.City;

@@ -183,10 +183,10 @@ internal static class CityVehicles
         var arrow = MeshBuilder.Cone(0.45f, 0.8f, 10);
         var top = kind.Height + 1.4f;
         return Merge($"{kind.Name} marker",
-            Box(V(Bar, Bar / 2f, zone.Z), V(-x, Lift, 0f), 0.03f, segments: 1),
-            Box(V(Bar, Bar / 2f, zone.Z), V(x, Lift, 0f), 0.03f, segments: 1),
-            Box(V(zone.X - (2f * Bar), Bar / 2f, Bar), V(0f, Lift, -z), 0.03f, segments: 1),
-            Box(V(zone.X - (2f * Bar), Bar / 2f, Bar), V(0f, Lift, z), 0.03f, segments: 1),
+            Rod(V(-x, Lift, -z), V(x, Lift, -z), Bar / 2f, 6),
+            Rod(V(x, Lift, -z), V(x, Lift, z), Bar / 2f, 6),
+            Rod(V(x, Lift, z), V(-x, Lift, z), Bar / 2f, 6),
+            Rod(V(-x, Lift, z), V(-x, Lift, -z), Bar / 2f, 6),
             MeshPart.At(arrow, V(0f, top + 0.8f, 0f), V(180f, 0f, 0f)),
             Cylinder(0.14f, 0.6f, V(0f, top + 1.1f, 0f), default, 10));
     }

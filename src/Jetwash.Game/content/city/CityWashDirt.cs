@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Jetwash.Game.Content.Levels;
+using Jetwash.Game.Content.WarmUp;
 using Jetwash.Game.Washing;
 using Jetwash.Runtime.Painting;
 

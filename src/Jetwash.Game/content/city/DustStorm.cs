@@ -4,6 +4,7 @@ using Jetwash.Game.CarMode;
 using Jetwash.Game.Content.Ui;
 using Jetwash.Runtime;
 using Jetwash.Runtime.Effects;
+using Jetwash.Runtime.Maths;
 using Jetwash.Runtime.Rendering;
 using Jetwash.Runtime.Scenes;
 using Jetwash.Runtime.Ui;

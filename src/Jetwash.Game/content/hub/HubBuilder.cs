@@ -62,7 +62,10 @@ public static class HubBuilder
         UiKit.Text(card.GameObject, "AdsLaodingTxt", "Loading your video...", Anchor.Bottom, new Vector2(0f, -30f), new Vector2(380f, 44f), 30f, Palette.Ink);
         loading.SetActive(false);
 
-        var toast = UiKit.Panel(canvas, "ToastMsg", Anchor.Bottom, new Vector2(0f, -170f), new Vector2(520f, 84f), Palette.Ink.WithAlpha(0.92f), 42f);
+        // Just above the middle of the screen, clear of the title's Play button even raised over a banner at the bottom. A
+        // notice, not a pop-up: presses go through it, so a pause opened while it shows answers under it.
+        var toast = UiKit.Panel(canvas, "ToastMsg", Anchor.Center, new Vector2(0f, -60f), new Vector2(520f, 84f), Palette.Ink.WithAlpha(0.92f), 42f);
+        toast.RaycastTarget = false;
         var text = UiKit.Text(toast.GameObject, "ToastTxt", "", Anchor.Center, Vector2.Zero, new Vector2(480f, 70f), 34f, Palette.Foam);
         toast.GameObject.SetActive(false);
 

@@ -184,7 +184,7 @@ internal static class GunInfoCard
         cover.RaycastTarget = true;
         for (var s = 0; s < 4; s++)
         {
-            // A little taller than the row it covers, so the raised upgrade button's edge and shadow stay under it.
+            // A little taller than the row it covers, so the upgrade button's edge stays under it (its shadow goes while covered).
             var strip = UiKit.Image(cover.GameObject, "UpgradeLockedStrip" + s, Anchor.TopLeft, new Vector2(0f, s * RowHeight - 10f),
                 new Vector2(Size.X - 24f, 70f), Palette.Panel);
             strip.CornerRadius = 14f;

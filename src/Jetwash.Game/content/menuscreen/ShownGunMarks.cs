@@ -1,6 +1,7 @@
 using Jetwash.Game.Menu;
 using Jetwash.Game.Shell;
 using Jetwash.Runtime.Scenes;
+using Jetwash.Runtime.Ui;
 
 namespace Jetwash.Game.Content.MenuScreen;
 
@@ -19,6 +20,9 @@ public sealed class ShownGunMarks : Behaviour
     /// <summary>Shown while the gun shown is not owned.</summary>
     public GameObject? LockedCover;
 
+    /// <summary>The upgrade buttons under the cover: their shadows reach past the cover's strips, so they go while it shows.</summary>
+    public UiImage[] CoveredShadows = [];
+
     protected override void LateUpdate()
     {
         if (Manager is null)
@@ -28,6 +32,11 @@ public sealed class ShownGunMarks : Behaviour
 
         var gun = Manager.GunCounter;
         Equipped?.SetActive(Store.GetInt(StoreKeys.WeaponNo) == gun);
-        LockedCover?.SetActive(!Manager.Owns(gun));
+        var owned = Manager.Owns(gun);
+        LockedCover?.SetActive(!owned);
+        foreach (var image in CoveredShadows)
+        {
+            image.Shadow = owned;
+        }
     }
 }

@@ -8,8 +8,9 @@ namespace Jetwash.Game.Content.Ui;
 
 /// <summary>
 /// Builders for the game's UI pieces, so every screen has the same rounded, bold look. A piece sits <c>at</c> an
-/// offset from its anchor; offsets and sizes are reference pixels (720 high), anchors are fractions of the parent
-/// (see <see cref="Anchor"/>). Past the layout, call sites name their arguments, which keeps long rows readable.
+/// offset from its anchor; offsets and sizes are reference pixels (the screen holds a 1280x720 reference whole), anchors
+/// are fractions of the parent (see <see cref="Anchor"/>). Past the layout, call sites name their arguments, which keeps
+/// long rows readable.
 /// </summary>
 public static class UiKit
 {

@@ -6,6 +6,7 @@ using Jetwash.Game.Washing;
 using Jetwash.Runtime;
 using Jetwash.Runtime.Audio;
 using Jetwash.Runtime.Effects;
+using Jetwash.Runtime.Maths;
 using Jetwash.Runtime.Painting;
 using Jetwash.Runtime.Rendering;
 using Jetwash.Runtime.Scenes;

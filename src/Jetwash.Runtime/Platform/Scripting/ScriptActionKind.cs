@@ -51,6 +51,21 @@ public enum ScriptActionKind
     /// <summary>Write <see cref="ScriptAction.Text"/> to the log.</summary>
     Log,
 
+    /// <summary>
+    /// Wait until an object named <see cref="ScriptAction.Text"/> shows, at most <see cref="ScriptAction.Number"/> seconds
+    /// of real time; giving up is logged. A driver outside the game (real input) and the script meet this way.
+    /// </summary>
+    Await,
+
+    /// <summary>Wait until no object named <see cref="ScriptAction.Text"/> shows, at most <see cref="ScriptAction.Number"/> seconds.</summary>
+    AwaitGone,
+
+    /// <summary>
+    /// Write where the shown object <see cref="ScriptAction.Text"/> is to the log: a control's centre in window pixels (and its
+    /// text), or an object's place and heading in the world.
+    /// </summary>
+    Where,
+
     /// <summary>Ask the game to close.</summary>
     Quit,
 }

@@ -167,6 +167,18 @@ public static class ScriptParser
                 return new ScriptAction(number, ScriptActionKind.Screenshot) { Text = path };
             case "log":
                 return new ScriptAction(number, ScriptActionKind.Log) { Text = Argument("some text") };
+            case "await":
+            case "awaitgone":
+                var last = Argument("an object name and a number of seconds").LastIndexOfAny([' ', '\t']);
+                if (last <= 0 || !TryNumber(rest[(last + 1)..], out var most) || most < 0)
+                {
+                    throw Fail($"{verb} needs an object name and a number of seconds, 0 or more");
+                }
+
+                var kind = verb == "await" ? ScriptActionKind.Await : ScriptActionKind.AwaitGone;
+                return new ScriptAction(number, kind) { Text = rest[..last].Trim(), Number = most };
+            case "where":
+                return new ScriptAction(number, ScriptActionKind.Where) { Text = Argument("an object name") };
             case "quit":
                 NoArgument();
                 return new ScriptAction(number, ScriptActionKind.Quit);

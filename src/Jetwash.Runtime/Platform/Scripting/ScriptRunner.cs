@@ -1,6 +1,7 @@
 using System.Numerics;
 using Jetwash.Runtime.Physics;
 using Jetwash.Runtime.Scenes;
+using Jetwash.Runtime.Ui;
 
 namespace Jetwash.Runtime.Platform.Scripting;
 
@@ -18,6 +19,8 @@ public sealed class ScriptRunner
     private readonly Action<string> takeScreenshot;
     private int next;
     private double resumeAt;
+    private ScriptAction? awaiting;
+    private double giveUpAt;
 
     /// <param name="actions">The parsed script.</param>
     /// <param name="engine">The engine whose input the script plays into.</param>
@@ -36,6 +39,23 @@ public sealed class ScriptRunner
     public void BeforeFrame()
     {
         var now = engine.Time.UnscaledTime;
+        if (awaiting is { } waiting)
+        {
+            if ((engine.Find(waiting.Text) is not null) == (waiting.Kind == ScriptActionKind.AwaitGone))
+            {
+                if (now < giveUpAt)
+                {
+                    return;
+                }
+
+                var what = waiting.Kind == ScriptActionKind.Await ? "to show" : "to go";
+                engine.Platform.Log.Warning(FormattableString.Invariant(
+                    $"Script line {waiting.Line}: gave up waiting for \"{waiting.Text}\" {what} after {waiting.Number:0.#} s"));
+            }
+
+            awaiting = null;
+        }
+
         while (next < actions.Count && now >= resumeAt)
         {
             var action = actions[next++];
@@ -103,6 +123,14 @@ public sealed class ScriptRunner
             case ScriptActionKind.Log:
                 engine.Platform.Log.Info($"Script: {action.Text}");
                 return false;
+            case ScriptActionKind.Await:
+            case ScriptActionKind.AwaitGone:
+                awaiting = action;
+                giveUpAt = now + action.Number;
+                return true;
+            case ScriptActionKind.Where:
+                Where(action);
+                return false;
             case ScriptActionKind.Quit:
                 engine.Platform.Quit();
                 return true;
@@ -129,6 +157,35 @@ public sealed class ScriptRunner
             body.Velocity = Vector3.Zero;
             body.AngularVelocity = Vector3.Zero;
         }
+    }
+
+    /// <summary>
+    /// Logs where a shown object is, for a driver outside the game that plays real input into the window: a control's
+    /// centre in window pixels with its text, or an object's place in the world and its heading (degrees about the
+    /// vertical, 0 facing -Z, growing to the left).
+    /// </summary>
+    private void Where(ScriptAction action)
+    {
+        var at = Resolve(action.Text);
+        if (at is null)
+        {
+            engine.Platform.Log.Warning($"Script line {action.Line}: \"{action.Text}\" is not there to say where it is");
+            return;
+        }
+
+        if (at.GameObject.GetComponent<UiRect>() is { } rect)
+        {
+            engine.Ui.Refresh();
+            var centre = engine.Ui.ToScreen(rect.Rect.Center);
+            var text = at.GameObject.GetComponent<UiText>()?.Text ?? "";
+            engine.Platform.Log.Info(FormattableString.Invariant($"Script: where {action.Text}: screen {centre.X:0} {centre.Y:0} text \"{text}\""));
+            return;
+        }
+
+        var p = at.Position;
+        var f = at.Forward;
+        var heading = MathF.Atan2(-f.X, -f.Z) * 180f / MathF.PI;
+        engine.Platform.Log.Info(FormattableString.Invariant($"Script: where {action.Text}: world {p.X:0.00} {p.Y:0.00} {p.Z:0.00} heading {heading:0.0}"));
     }
 
     /// <summary>A shown object by name, or a child of one by a path of names ("Car/DropPoint").</summary>

@@ -73,8 +73,10 @@ public sealed class Car_PlayerParkingTests
         var moves = new Queue<(double At, float Z)>(visit.Moves);
 
         CityRig.Place(v.Root, 0f, moves.Dequeue().Z);
+        var cap = FrameCap.Seconds(30, "the van entering the bay");
         while (probe.FirstEntered is null)
         {
+            cap.Count();
             rig.H.Frame();
         }
 
@@ -83,6 +85,7 @@ public sealed class Car_PlayerParkingTests
         {
             while (rig.Now - entered < at - 1e-6)
             {
+                cap.Count();
                 if (moves.Count > 0 && rig.Now - entered >= moves.Peek().At - 1e-6)
                 {
                     CityRig.Place(v.Root, 0f, moves.Dequeue().Z);
@@ -111,8 +114,10 @@ public sealed class Car_PlayerParkingTests
         rig.GetIn(v!);
         var probe = (EntryProbe)bay!.AddComponent(new EntryProbe { Body = v!.Body });
         rig.H.Engine.Input.Move = new Vector2(0f, 1f);
+        var cap = FrameCap.Seconds(30, "the van entering the bay");
         while (probe.FirstEntered is null)
         {
+            cap.Count();
             rig.H.Frame();
         }
 
@@ -121,6 +126,7 @@ public sealed class Car_PlayerParkingTests
         var speed = 0f;
         while (rig.Now - entered < 3.05)
         {
+            cap.Count();
             if (rig.Now - entered is >= 2.9 and < 2.99)
             {
                 Assert.False(v.Body.IsKinematic, "parked before the body had stood 3 s in the bay");

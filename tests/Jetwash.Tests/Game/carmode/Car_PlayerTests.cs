@@ -127,8 +127,10 @@ public sealed class Car_PlayerTests
 
         rig.GetIn(first!);
         rig.H.Engine.Input.Move = new Vector2(0f, 1f);
+        var cap = FrameCap.Seconds(30, "the car driving past the coins");
         while (first!.Root.Transform.Position.Z > -40f)
         {
+            cap.Count();
             rig.H.Frame();
         }
 

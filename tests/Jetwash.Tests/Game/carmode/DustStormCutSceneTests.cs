@@ -20,7 +20,7 @@ public sealed class DustStormCutSceneTests
         using var s = Storm.Open();
         var clear = StormAir.Of(s.Render);
         s.Show();
-        Assert.Same(s.Scene.StormCamera, Camera.Current(s.Rig.H.Engine));
+        Assert.Same(s.Scene.StormCamera, s.Rig.H.Engine.CurrentCamera);
         Assert.Equal(20, s.Scene.StormCamera!.Depth);
 
         var timeline = new[]
@@ -37,7 +37,7 @@ public sealed class DustStormCutSceneTests
         {
             s.Until(moment.Seconds);
             Assert.Equal(moment.Caption, s.Caption());
-            Assert.Same(s.Scene.StormCamera, Camera.Current(s.Rig.H.Engine));
+            Assert.Same(s.Scene.StormCamera, s.Rig.H.Engine.CurrentCamera);
             Assert.True(Vector3.Distance(eye, s.Scene.StormCamera.Transform.Position) > 0.5f, $"the camera stands still at {moment.Seconds} s");
             eye = s.Scene.StormCamera.Transform.Position;
             if (moment.Seconds <= 6f)
@@ -83,7 +83,7 @@ public sealed class DustStormCutSceneTests
         Assert.All(s.Scene.Dust, d => Assert.False(d.IsPlaying || d.Count > 0, $"{d.Name} still blows"));
         Assert.Equal(scales, s.DirtScales());
         s.Rig.H.Frame();
-        Assert.NotSame(s.Scene.StormCamera, Camera.Current(s.Rig.H.Engine));
+        Assert.NotSame(s.Scene.StormCamera, s.Rig.H.Engine.CurrentCamera);
         Assert.Equal(clear, StormAir.Of(s.Render));
     }
 
@@ -225,8 +225,10 @@ public sealed class DustStormCutSceneTests
         /// <summary>Steps frames until the storm has shown for <paramref name="seconds"/>.</summary>
         public void Until(float seconds)
         {
+            var cap = FrameCap.Seconds(seconds - Scene.Elapsed + 5, $"the storm's {seconds} s");
             while (Scene.Playing && Scene.Elapsed < seconds - 1e-4f)
             {
+                cap.Count();
                 Rig.H.Frame();
             }
         }

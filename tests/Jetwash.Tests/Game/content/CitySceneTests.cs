@@ -24,7 +24,7 @@ public sealed class CitySceneTests
         Assert.True(h.Shows("Walker") && h.Shows("CityBackBtn"));
         Assert.Equal(CityHud.WalkLegend, h.TextOf("ControlsLegendText"));
         Assert.False(h.Shows("CarInBtn"));
-        Assert.Same(h.Find("TPSCamera").GetComponent<Camera>(), Camera.Current(h.Engine));
+        Assert.Same(h.Find("TPSCamera").GetComponent<Camera>(), h.Engine.CurrentCamera);
 
         var car = h.Find("Vehicle0 Hatchback");
         var walker = h.Find("Walker");
@@ -37,7 +37,7 @@ public sealed class CitySceneTests
         Assert.False(h.Shows("Walker"));
         Assert.True(h.Shows("CarCanvas") && h.Shows("CarOutBtn") && h.Shows("Headlights"));
         Assert.False(h.Shows("SpeedoPanel"), "the open world shows no speed dial");
-        Assert.Same(h.Find("CarCamera").GetComponent<Camera>(), Camera.Current(h.Engine));
+        Assert.Same(h.Find("CarCamera").GetComponent<Camera>(), h.Engine.CurrentCamera);
         var body = car.GetComponent<Rigidbody>()!;
         Assert.False(body.IsKinematic);
         var map = h.Component<Mini_Map>("MiniMapObj");
@@ -290,7 +290,7 @@ public sealed class CitySceneTests
         Assert.Equal(Jetwash.Game.Content.City.CarLevelTable.DialogTxt[level.Level % 3], h.TextOf("Dialog_Txt"));
         Assert.False(city.Mode);
         var start = city.Levels[level.Level].Transform.GetChild(0).Position;
-        var camera = Camera.Current(h.Engine)!;
+        var camera = h.Engine.CurrentCamera!;
         if (level.Washing)
         {
             Assert.True(city.WashingLevels!.ActiveSelf && city.WashingControls!.ActiveSelf);

@@ -44,8 +44,10 @@ public sealed class CamLerpTests
         var length = camera.Position.Length();
         Assert.InRange(length, MathF.Min(spot.Position.Length(), 5.1f) - 0.01f, MathF.Max(spot.Position.Length(), 5.1f) + 0.01f);
 
+        var cap = FrameCap.Seconds(10, "the camera arriving at its spot");
         while (mover.t < 1f)
         {
+            cap.Count();
             h.Frame();
         }
 

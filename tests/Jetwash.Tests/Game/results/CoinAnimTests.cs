@@ -34,8 +34,10 @@ public sealed class CoinAnimTests
 
         h.Seconds(0.15);
         Assert.All(coins, c => Assert.True(c.ActiveSelf));
+        var cap = FrameCap.Seconds(3, "1.05 s of game time");
         while (h.Engine.Time.Time < 1.05)
         {
+            cap.Count();
             h.Frame();
             arrivals.AddRange(coins.Where(c => !c.ActiveSelf).Select(c => Tweener.PivotPoint(c.GetComponent<UiRect>()!)));
         }

@@ -20,8 +20,10 @@ public sealed class CountUpTests
         counter.DesireValue(1260);
         shown.Add(Value(counter));
         var ticksAtOnce = tick.PlayCount;
+        var cap = FrameCap.Seconds(2, "0.6 s of game time");
         while (h.Engine.Time.Time < 0.6)
         {
+            cap.Count();
             h.Frame();
             shown.Add(Value(counter));
         }

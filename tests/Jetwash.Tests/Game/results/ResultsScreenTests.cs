@@ -171,6 +171,11 @@ public sealed class ResultsScreenTests
         new(Mode: 1, Level: 16, Unlock: 17, UnlockAfter: 18, NextShown: true),
         new(Mode: 1, Level: 17, Unlock: 18, UnlockAfter: 18, NextShown: false),
         new(Mode: 1, Level: 3, Unlock: 10, UnlockAfter: 10, NextShown: true),
+
+        // A stored level outside the list plays level 1, and the unlock follows the level played.
+        new(Mode: 0, Level: 99, Unlock: 3, UnlockAfter: 3, NextShown: true),
+        new(Mode: 0, Level: -4, Unlock: 1, UnlockAfter: 2, NextShown: true),
+        new(Mode: 1, Level: 40, Unlock: 5, UnlockAfter: 5, NextShown: true),
     ];
 
     [Theory]
@@ -210,5 +215,20 @@ public sealed class ResultsScreenTests
         Assert.Equal(levelAfter, h.Store.GetInt(mode == 0 ? StoreKeys.LevelNo : StoreKeys.LevelNoCarMode));
         Assert.Equal(1, click.PlayCount);
         Assert.Equal(1f, h.Engine.Time.TimeScale);
+    }
+
+    [Theory]
+    [InlineData(0, 99)]
+    [InlineData(1, 40)]
+    public void Next_after_a_stored_level_outside_the_list_opens_the_one_after_the_level_played(int mode, int stored)
+    {
+        var r = Open(750, 0, 0, 750, coins: 0, mode: mode, level: stored, unlock: 3);
+        using var h = r.H;
+        h.Engine.Scenes.Register(SceneNames.GamePlay, _ => { });
+        r.At(2.5);
+
+        h.Click("LevelNextBtn");
+
+        Assert.Equal(1, h.Store.GetInt(mode == 0 ? StoreKeys.LevelNo : StoreKeys.LevelNoCarMode));
     }
 }

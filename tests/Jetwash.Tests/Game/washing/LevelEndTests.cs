@@ -9,6 +9,7 @@ public sealed class LevelEndTests
     [InlineData(5, 1500, 400, 749)]
     [InlineData(14, 2250, 800, 1124)]
     [InlineData(24, 3000, 1100, 1499)]
+    [InlineData(99, 750, 200, 374)]
     public void A_finished_level_stores_the_earnings_of_its_band_and_opens_the_results(int level, int mission, int low, int high)
     {
         using var w = new WashWorld(level: level).Ready();

@@ -86,6 +86,20 @@ public sealed partial class CrashGuardTests : IDisposable
     }
 
     [Fact]
+    public void Without_a_log_file_the_report_carries_the_lines_kept_in_memory()
+    {
+        using var log = new FileLog(null, TextWriter.Null);
+        log.Info("before the fault");
+        var guard = new CrashGuard(directory, log, TextWriter.Null);
+
+        Assert.Equal(CrashGuard.CrashExitCode, guard.Run(() => throw new NullReferenceException("no scene")));
+        var report = File.ReadAllText(guard.ReportPath!);
+        Assert.Contains("The log's last 2 lines:", report);
+        Assert.Contains("before the fault", report);
+        Assert.Contains("GL renderer: (no window yet)", report);
+    }
+
+    [Fact]
     public void A_loop_that_ends_by_itself_writes_no_report()
     {
         using var log = new FileLog(directory, TextWriter.Null);

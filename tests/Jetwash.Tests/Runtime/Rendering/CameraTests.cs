@@ -1,6 +1,6 @@
 using System.Numerics;
+using Jetwash.Runtime.Maths;
 using Jetwash.Runtime.Rendering;
-using Jetwash.Runtime.Scenes;
 using Jetwash.Tests.Runtime.Scenes;
 
 namespace Jetwash.Tests.Runtime.Rendering;

@@ -78,8 +78,10 @@ public sealed class ChaseCameraTests(ITestOutputHelper output)
         camera.SetTarget(car.GameObject);
         Vector3[] route = [new(0f, 0f, 0f), new(0f, 0f, TestStreets.JunctionZ), new(150f, 0f, TestStreets.JunctionZ)];
         var farthest = 0f;
+        var cap = FrameCap.Seconds(60, "the car round the corner");
         while (car.Transform.Position.X < 100f)
         {
+            cap.Count();
             VehicleControllerTests.Follow(h, car, route, cruiseKmh: 60f, cornerKmh: 30f);
             h.Frame();
             var p = camera.Transform.Position;
@@ -102,8 +104,10 @@ public sealed class ChaseCameraTests(ITestOutputHelper output)
         var restPitch = camera.Transform.Forward.Y;
 
         h.Engine.Input.Move = new Vector2(0f, 1f);
+        var cap = FrameCap.Seconds(30, "100 km/h");
         while (car.SpeedKmh < 100f)
         {
+            cap.Count();
             h.Frame();
         }
 

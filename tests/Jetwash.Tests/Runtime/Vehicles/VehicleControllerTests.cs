@@ -44,8 +44,10 @@ public sealed class VehicleControllerTests(ITestOutputHelper output)
     {
         using var h = Drive(out var car);
         h.Engine.Input.Move = new Vector2(0f, 1f);
+        var cap = FrameCap.Seconds(30, "50 km/h");
         while (car.SpeedKmh < 50f)
         {
+            cap.Count();
             h.Frame();
         }
 
@@ -76,8 +78,10 @@ public sealed class VehicleControllerTests(ITestOutputHelper output)
         var after3s = car.SpeedKmh;
         h.Engine.Input.Move = new Vector2(0f, -1f);
         var from = car.Transform.Position;
+        var cap = FrameCap.Seconds(30, "the car stopping");
         while (car.ForwardSpeed > 0.3f)
         {
+            cap.Count();
             h.Frame();
         }
 
@@ -160,8 +164,10 @@ public sealed class VehicleControllerTests(ITestOutputHelper output)
         var atRest = car.Wheels[0].SteerAngle;
 
         h.Engine.Input.Move = new Vector2(0f, 1f);
+        var cap = FrameCap.Seconds(30, "90 km/h");
         while (car.SpeedKmh < 90f)
         {
+            cap.Count();
             h.Frame();
         }
 
@@ -208,8 +214,10 @@ public sealed class VehicleControllerTests(ITestOutputHelper output)
     {
         using var h = Drive(out var car);
         h.Engine.Input.Move = new Vector2(0f, 1f);
+        var cap = FrameCap.Seconds(30, "60 km/h");
         while (car.SpeedKmh < 60f)
         {
+            cap.Count();
             h.Frame();
         }
 
@@ -265,8 +273,10 @@ public sealed class VehicleControllerTests(ITestOutputHelper output)
         });
         car.GameObject.AddComponent(new ZoneLog { Events = events });
         h.Engine.Input.Move = new Vector2(0f, 1f);
+        var cap = FrameCap.Seconds(30, "the car past the parking point");
         while (car.Transform.Position.Z > -80f)
         {
+            cap.Count();
             h.Frame();
         }
 

@@ -58,7 +58,7 @@ public sealed class CityWashingTests
 
         Assert.Equal(start.Position, rig.Manager.Player!.Position);
         Assert.Same(start, rig.Manager.playerpos);
-        Assert.Equal(CityWashing.WasherCameraDepth, Camera.Current(rig.H.Engine)!.Depth);
+        Assert.Equal(CityWashing.WasherCameraDepth, rig.H.Engine.CurrentCamera!.Depth);
         // Looking down at the vehicle close by, not over its roof at the wall.
         Assert.Equal(-CityWashSlots.WasherStartPitch, rig.Washer.Eye!.LocalEulerAngles.X, 2);
         rig.H.Seconds(0.9);

@@ -38,8 +38,10 @@ public sealed class DustStormTests : IDisposable
         var last = eye.Position;
         var nearest = float.MaxValue;
         var where = 0f;
+        var cap = FrameCap.Seconds(DustStormCutScene.Length + 5, "the storm's end");
         while (storm.Elapsed < DustStormCutScene.Length)
         {
+            cap.Count();
             h.Frame();
             var at = eye.Position;
             var step = at - last;

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Jetwash.Game.CarMode;
+using Jetwash.Game.Content;
 using Jetwash.Game.Menu;
+using Jetwash.Game.Results;
 using Jetwash.Game.Services;
 using Jetwash.Game.Shell;
 using Jetwash.Game.Washing;
@@ -17,8 +19,10 @@ namespace Jetwash.Tests.Game.Content.Ui;
 /// </summary>
 public sealed class EveryScreenLayoutTests
 {
-    /// <summary>The window shapes: the smallest window, 4:3, 16:9, 16:10, full HD, 21:9, 32:9, 4K, and the small 4:3 and wide
-    /// 1280x540 windows the store was once seen to fail in.</summary>
+    /// <summary>
+    /// The window shapes: the smallest window, 4:3, 16:9, 16:10, full HD, 21:9, 32:9, 4K, and the small 4:3 and the wide
+    /// 1280x540 windows the store was once seen to fail in.
+    /// </summary>
     private static readonly Vector2[] Shapes =
     [
         new(640f, 360f), new(1024f, 768f), new(1280f, 720f), new(1280f, 800f), new(1920f, 1080f), new(2560f, 1080f), new(3840f, 1080f),
@@ -33,6 +37,16 @@ public sealed class EveryScreenLayoutTests
         ["mode choice"] = v => v.Menu("PlayBtn"),
         ["home levels"] = v => v.Menu("PlayBtn", "HomeModeBtn"),
         ["car levels"] = v => v.Menu("PlayBtn", "CarModeBtn"),
+        ["home levels with stars"] = v =>
+        {
+            v.Game.Store.SetInt(StoreKeys.UnlockLevel, 12);
+            for (var l = 0; l < 11; l++)
+            {
+                v.Game.Store.SetInt(LevelRecords.Key(carMode: false, l, RecordMeasure.Time)!, (l % 3 + 1) * LevelPars.Home[l] * 10);
+            }
+
+            v.Menu("PlayBtn", "HomeModeBtn", "HomeLevel3");
+        },
         ["menu loading"] = v => v.Menu("PlayBtn", "HomeModeBtn", "Levelbtnnextbtn"),
         ["store, the gun in hand"] = v => v.Menu("StoreBtn"),
         ["store, a gun to buy"] = v => v.Menu("StoreBtn", "GunThumb4"),
@@ -84,6 +98,12 @@ public sealed class EveryScreenLayoutTests
             v.Wash();
             Wash_UI_Manager.instance!.Loading!.SetActive(true);
         },
+        ["results, a new record"] = v =>
+        {
+            GameSession.Of(v.Game.Engine).Set(new LevelRun { Measured = true, Level = 3, Tenths = 12_345, Washed = true, Decilitres = 1_234 });
+            v.Game.Engine.Scenes.Load(SceneNames.GameOver);
+            v.Game.Seconds(8);
+        },
         ["results"] = v =>
         {
             v.Game.Engine.Scenes.Load(SceneNames.GameOver);
@@ -94,6 +114,15 @@ public sealed class EveryScreenLayoutTests
         {
             v.City(openWorld: true, level: 0, seconds: 2);
             v.Town.SkipCutScene();
+            v.Game.Frames(2);
+        },
+        ["city, beside a car"] = v =>
+        {
+            v.City(openWorld: true, level: 0, seconds: 2);
+            v.Town.SkipCutScene();
+            v.Game.Frames(2);
+            v.Town.CurrentCar = v.Town.AllVehicles[0];
+            v.Town.CarInBtn!.SetActive(true);
             v.Game.Frames(2);
         },
         ["city, driving"] = v =>
@@ -165,6 +194,13 @@ public sealed class EveryScreenLayoutTests
             v.Ads.Hub.ShowRewardedVideo();
             v.Game.Seconds(0.5);
         },
+        ["toast"] = v =>
+        {
+            v.Menu();
+            v.Game.Online = false;
+            v.Ads.Hub.ShowRewardedVideo();
+            v.Game.Seconds(0.3);
+        },
         ["medium rectangle"] = v =>
         {
             v.Menu("PlayBtn", "HomeModeBtn", "Levelbtnnextbtn");
@@ -214,6 +250,7 @@ public sealed class EveryScreenLayoutTests
         { "car mode, a washing level's start", BannerPosition.Bottom },
         { "title", BannerPosition.Top },
         { "wash", BannerPosition.Top },
+        { "store, a gun to buy", BannerPosition.Bottom },
     };
 
     [Theory]

@@ -6,8 +6,9 @@ namespace Jetwash.Tests.Game.Content.Ui;
 
 /// <summary>
 /// One look at what the screen shows now, and every way its layout is wrong: a control or a text past the window's
-/// edge or cut off by its clip, two controls on top of each other, a text over another text or under a panel that is
-/// not its own, a text drawn smaller than the readable size, a button lower than a finger's worth. What a pop-up's
+/// edge, two controls on top of each other, a control or a text under a panel that is not its own or over another
+/// layer's card, a text over another text or running out of its panel, a text drawn smaller than the readable size, a
+/// button lower than a finger's worth. What a pop-up's
 /// dimming sheet (or any full-screen layer that takes the pointer) covers is not on screen and is not looked at.
 /// </summary>
 internal static class ScreenLayout
@@ -50,9 +51,11 @@ internal static class ScreenLayout
             if (go.GetComponent<UiControl>() is { } control && Shows(go) && area.Width > 0f && area.Height > 0f)
             {
                 controls.Add((rect, area, i));
-                if (!Within(area, window))
+                // In a scroll view a control is cut to the view as it scrolls; anywhere else it must be whole on the window.
+                var whole = Covers(clip, window) ? Px(rect.Rect, scale) : area;
+                if (!Within(whole, window))
                 {
-                    faults.Add($"{Name(rect)} at {Describe(area)} leaves the window ({Describe(window)})");
+                    faults.Add($"{Name(rect)} at {Describe(whole)} leaves the window ({Describe(window)})");
                 }
 
                 if (control is UiButton && rect.Rect.Height * scale < ButtonPixels - 0.01f)
@@ -88,6 +91,12 @@ internal static class ScreenLayout
                 if (Covers(clip, window) && !Within(line, window))
                 {
                     faults.Add($"{Name(rect)} \"{Short(text)}\" at {Describe(line)} is cut off by the window's edge");
+                }
+
+                // Laid out on its panel, it stays on it: a caption set beside its button on purpose is not looked at.
+                if (PanelOf(rect) is { } own && Within(Px(rect.Rect, scale), Px(own.Rect, scale)) && !Within(line, Px(own.Rect, scale)))
+                {
+                    faults.Add($"{Name(rect)} \"{Short(text)}\" at {Describe(line)} runs out of {Name(own)} at {Describe(Px(own.Rect, scale))}");
                 }
 
                 var shown = line.Intersect(clip);
@@ -187,6 +196,25 @@ internal static class ScreenLayout
             if (t.GameObject.GetComponent<Canvas>() is { } canvas)
             {
                 return canvas;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The nearest panel or button the text is written on, if any: its own backdrop, which it must stay inside.</summary>
+    private static UiRect? PanelOf(UiRect text)
+    {
+        for (var t = text.Transform.Parent; t is not null; t = t.Parent)
+        {
+            if (t.GameObject.GetComponent<Canvas>() is not null)
+            {
+                return null;
+            }
+
+            if (t.GameObject.GetComponent<UiImage>() is { Enabled: true } image && image.Color.A >= 128 && t.GameObject.GetComponent<UiRect>() is { } rect)
+            {
+                return rect;
             }
         }
 

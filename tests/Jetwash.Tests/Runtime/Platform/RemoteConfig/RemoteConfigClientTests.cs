@@ -45,11 +45,9 @@ public sealed class RemoteConfigClientTests : IDisposable
     [Fact]
     public void A_good_answer_is_remote_and_a_later_fetch_with_the_server_gone_serves_the_cached_copy()
     {
-        string url;
         using (var server = new LoopbackServer { Body = Encoding.UTF8.GetBytes("""{"Android_Priority":2,"Android_Ads":true,"Android_HCP_no":"tier-a"}""") })
         {
-            url = server.Url;
-            var first = Client(url);
+            var first = Client(server.Url);
             var response = Fetch(first);
 
             Assert.Equal(ConfigOrigin.Remote, response.RequestOrigin);
@@ -59,7 +57,8 @@ public sealed class RemoteConfigClientTests : IDisposable
             Assert.Equal(1, server.Requests);
         }
 
-        var second = Client(url, timeoutSeconds: 2);
+        // The server gone: a port nobody listens on, as the closed server's own may be taken by another test's meanwhile.
+        var second = Client("http://127.0.0.1:1/settings.json", timeoutSeconds: 2);
         var later = Fetch(second);
 
         Assert.Equal(ConfigOrigin.Cached, later.RequestOrigin);

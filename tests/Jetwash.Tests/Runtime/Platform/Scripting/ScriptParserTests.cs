@@ -18,6 +18,9 @@ public sealed class ScriptParserTests
     [InlineData("screenshot out/menu shot.png", ScriptActionKind.Screenshot, "out/menu shot.png", 0)]
     [InlineData("log reached the menu", ScriptActionKind.Log, "reached the menu", 0)]
     [InlineData("quit", ScriptActionKind.Quit, "", 0)]
+    [InlineData("await Level 3 button 12.5", ScriptActionKind.Await, "Level 3 button", 12.5)]
+    [InlineData("awaitgone AdInterstitial 90", ScriptActionKind.AwaitGone, "AdInterstitial", 90)]
+    [InlineData("where Vehicle0 Hatchback/TPSDropPoint", ScriptActionKind.Where, "Vehicle0 Hatchback/TPSDropPoint", 0)]
     public void Reads_a_good_line(string line, ScriptActionKind kind, string text, double number)
     {
         var action = Assert.Single(ScriptParser.Parse(line));
@@ -80,6 +83,10 @@ public sealed class ScriptParserTests
     [InlineData("teleport Walker", "needs an object name, \"to\"")]
     [InlineData("teleport to Bay", "needs an object name, \"to\"")]
     [InlineData("teleport Walker to ", "needs an object name, \"to\"")]
+    [InlineData("await PlayBtn", "needs an object name and a number of seconds")]
+    [InlineData("awaitgone PlayBtn soon", "needs an object name and a number of seconds")]
+    [InlineData("await PlayBtn -2", "0 or more")]
+    [InlineData("where", "needs an object name")]
     public void Rejects_a_bad_line_naming_its_number(string line, string problem)
     {
         var e = Assert.Throws<ScriptException>(() => ScriptParser.Parse("wait 1\n# fine so far\n" + line, "menu.script"));

@@ -133,6 +133,52 @@ public sealed class ScriptRunnerTests : IDisposable
         Assert.True(game.Log.Contains("Script line 2: \"Nowhere/Bay\" is not there to teleport"));
     }
 
+    [Fact]
+    public void Awaits_wait_for_an_object_to_show_or_go_and_give_up_with_a_line_when_it_does_not()
+    {
+        var runner = Runner("await GoBtn 5\nlog shown\nawaitgone GoBtn 5\nlog gone\nawait GoBtn 0.5\nlog gave up\n");
+        var go = Engine.Find("GoBtn")!;
+        go.SetActive(false);
+        double? shown = null, gone = null, gaveUp = null;
+        for (var i = 0; i < 240; i++)
+        {
+            if (i == 30)
+            {
+                go.SetActive(true);
+            }
+            else if (i == 60)
+            {
+                go.SetActive(false);
+            }
+
+            runner.BeforeFrame();
+            var now = Engine.Time.UnscaledTime;
+            shown ??= game.Log.Contains("Script: shown") ? now : null;
+            gone ??= game.Log.Contains("Script: gone") ? now : null;
+            gaveUp ??= game.Log.Contains("Script: gave up") ? now : null;
+            Engine.Step(GameHarness.FrameTime);
+        }
+
+        Assert.InRange(shown ?? -1, 0.5, 0.55);
+        Assert.InRange(gone ?? -1, 1.0, 1.05);
+        Assert.InRange(gaveUp ?? -1, 1.5, 1.6);
+        Assert.True(game.Log.Contains("Script line 5: gave up waiting for \"GoBtn\" to show after 0.5 s"));
+    }
+
+    [Fact]
+    public void Where_says_a_controls_centre_in_window_pixels_and_an_objects_place_and_heading()
+    {
+        var cart = Engine.Create("Cart");
+        cart.Transform.Position = new Vector3(1f, 2f, -3f);
+        cart.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+
+        Play("where GoBtn\nwhere Cart\nwhere Nothing\n", seconds: 0.05);
+
+        Assert.True(game.Log.Contains("Script: where GoBtn: screen 640 360 text \"\""));
+        Assert.True(game.Log.Contains("Script: where Cart: world 1.00 2.00 -3.00 heading 90.0"));
+        Assert.True(game.Log.Contains("Script line 3: \"Nothing\" is not there to say where it is"));
+    }
+
     private void Play(string script, double seconds)
     {
         var runner = Runner(script);

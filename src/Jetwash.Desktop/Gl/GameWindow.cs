@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 using Jetwash.Runtime.Platform;
 using Raylib_cs;
 
-namespace Jetwash.Desktop;
+namespace Jetwash.Desktop.Gl;
 
 /// <summary>
 /// Opens the game's window the one way both the game and its render benchmark use, and picks the graphics
@@ -49,7 +49,7 @@ internal static unsafe class GameWindow
         // closing and opening the window again once GL names it would race a virtual display, which resets
         // itself when its last window goes.
         quality.Level = forcedLevel ?? (SoftwareExpected() ? QualitySettings.Low : QualitySettings.High);
-        if (!Init(quality.Antialiasing, vsync))
+        if (!DisplayReachable() || !Init(quality.Antialiasing, vsync))
         {
             return false;
         }
@@ -116,6 +116,14 @@ internal static unsafe class GameWindow
             }
         }
     }
+
+    // Raylib's window code crashes the process when its X11 display cannot be opened, where it should fail, so on
+    // Linux a session with no display at all is refused first. (Opening the display here to try it, and closing it
+    // again, made Raylib's own opening fail now and then.)
+    private static bool DisplayReachable() =>
+        !OperatingSystem.IsLinux()
+        || Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 }
+        || Environment.GetEnvironmentVariable("WAYLAND_DISPLAY") is { Length: > 0 };
 
     private static bool Init(bool multisampled, bool vsync)
     {

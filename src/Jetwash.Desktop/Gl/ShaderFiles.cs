@@ -1,7 +1,7 @@
 using Jetwash.Runtime.Platform;
 using Raylib_cs;
 
-namespace Jetwash.Desktop;
+namespace Jetwash.Desktop.Gl;
 
 /// <summary>Loads a vertex and fragment shader pair shipped beside the game.</summary>
 internal static unsafe class ShaderFiles

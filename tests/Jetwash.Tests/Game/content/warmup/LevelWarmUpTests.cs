@@ -1,12 +1,13 @@
 using Jetwash.Game.Content;
 using Jetwash.Game.Content.Guns;
 using Jetwash.Game.Content.Levels;
+using Jetwash.Game.Content.WarmUp;
 using Jetwash.Game.Shell;
 using Jetwash.Game.Washing;
 using Jetwash.Runtime.Painting;
 using static Jetwash.Tests.Game.Menu.MenuSteps;
 
-namespace Jetwash.Tests.Game.Content;
+namespace Jetwash.Tests.Game.Content.WarmUp;
 
 public sealed class LevelWarmUpTests
 {

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Jetwash.Runtime.Scenes;
+namespace Jetwash.Runtime.Maths;
 
 /// <summary>Angle and rotation helpers shared by the runtime and the game.</summary>
 public static class MathUtil

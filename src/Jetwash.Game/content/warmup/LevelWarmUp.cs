@@ -13,7 +13,7 @@ using Jetwash.Runtime.Physics;
 using Jetwash.Runtime.Platform;
 using Jetwash.Runtime.Storage;
 
-namespace Jetwash.Game.Content;
+namespace Jetwash.Game.Content.WarmUp;
 
 /// <summary>
 /// Gets a home level ready while the menu's loading wait runs (or the results screen counts up), so the frame that loads the wash scene does

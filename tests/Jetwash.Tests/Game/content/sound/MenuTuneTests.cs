@@ -1,6 +1,7 @@
-using Jetwash.Game.Content;
+using Jetwash.Game.Content.Sound;
 
-namespace Jetwash.Tests.Game.Content;
+
+namespace Jetwash.Tests.Game.Content.Sound;
 
 public sealed class MenuTuneTests
 {

@@ -1,6 +1,6 @@
 using Jetwash.Runtime.Audio;
 
-namespace Jetwash.Game.Content;
+namespace Jetwash.Game.Content.Sound;
 
 /// <summary>
 /// Makes the game's music loops by synthesis: four chords, a plucked arpeggio over a soft bass and a little tune on

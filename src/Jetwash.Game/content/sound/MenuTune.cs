@@ -1,6 +1,6 @@
 using Jetwash.Runtime.Audio;
 
-namespace Jetwash.Game.Content;
+namespace Jetwash.Game.Content.Sound;
 
 /// <summary>
 /// The menu's music: a light, bouncy loop of sixteen seconds (four chords, a plucked arpeggio over a soft
