@@ -8,7 +8,8 @@ namespace Jetwash.Bench;
 /// <summary>
 /// Kills a child that is writing the store (SIGKILL, at a random moment) again and again, and after each
 /// kill checks that the store opens without being moved aside and holds at least the last value the child
-/// acknowledged. Some kills land while the child is still starting or opening the store.
+/// acknowledged. Some kills land while the child is still starting or opening the store. Then the same for the
+/// garage (<see cref="Kills.GarageKills"/>) and the car-mode levels (<see cref="Kills.CityKills"/>).
 /// </summary>
 internal static class KillTest
 {
@@ -16,6 +17,7 @@ internal static class KillTest
     {
         var kills = 100;
         var seed = Environment.TickCount;
+        var part = "all";
         for (var i = 0; i + 1 < args.Length; i++)
         {
             switch (args[i])
@@ -26,45 +28,73 @@ internal static class KillTest
                 case "--seed":
                     seed = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
                     break;
+                case "--part":
+                    part = args[i + 1];
+                    break;
             }
         }
 
-        var directory = Path.Combine(Path.GetTempPath(), "jetwash-kill-test-" + Guid.NewGuid().ToString("N"));
+        var root = Path.Combine(Path.GetTempPath(), "jetwash-kill-test-" + Guid.NewGuid().ToString("N"));
         var random = new Random(seed);
         var failures = 0;
-        var early = 0;
-        var acksPerKill = new List<int>();
         var clock = Stopwatch.StartNew();
         try
         {
-            for (var round = 1; round <= kills; round++)
+            if (part is "all" or "store")
             {
-                var (lastAck, acks) = KillOneWriter(directory, random, out var killedEarly);
-                early += killedEarly ? 1 : 0;
-                acksPerKill.Add(acks);
-                var problem = Check(directory, lastAck);
-                if (problem is not null)
-                {
-                    failures++;
-                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"kill {round}: {problem}"));
-                }
+                failures += Store(Path.Combine(root, "store"), kills, random);
+            }
+
+            if (part is "all" or "garage")
+            {
+                failures += Kills.GarageKills.Run(root, kills, random);
+            }
+
+            if (part is "all" or "city")
+            {
+                failures += Kills.CityKills.Run(root, kills, random);
             }
         }
         finally
         {
-            if (Directory.Exists(directory))
+            if (Directory.Exists(root))
             {
-                Directory.Delete(directory, recursive: true);
+                Directory.Delete(root, recursive: true);
+            }
+        }
+
+        Console.WriteLine(string.Create(
+            CultureInfo.InvariantCulture, $"kill-test: {failures} failures in all; seed {seed}; {clock.Elapsed.TotalSeconds:F1} s"));
+        return failures == 0 ? 0 : 1;
+    }
+
+    /// <summary>The store on its own: a writer of two keys killed at random moments.</summary>
+    private static int Store(string directory, int kills, Random random)
+    {
+        var failures = 0;
+        var early = 0;
+        var acksPerKill = new List<int>();
+        var clock = Stopwatch.StartNew();
+        for (var round = 1; round <= kills; round++)
+        {
+            var (lastAck, acks) = KillOneWriter(directory, random, out var killedEarly);
+            early += killedEarly ? 1 : 0;
+            acksPerKill.Add(acks);
+            var problem = Check(directory, lastAck);
+            if (problem is not null)
+            {
+                failures++;
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"kill {round}: {problem}"));
             }
         }
 
         acksPerKill.Sort();
         Console.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
-            $"kill-test: {kills} kills, {failures} failures, {early} during start-up; "
+            $"store: {kills} kills, {failures} failures, {early} during start-up; "
             + $"acknowledged writes per run min {acksPerKill[0]}, median {acksPerKill[acksPerKill.Count / 2]}, max {acksPerKill[^1]}, "
-            + $"total {acksPerKill.Sum()}; seed {seed}; {clock.Elapsed.TotalSeconds:F1} s"));
-        return failures == 0 ? 0 : 1;
+            + $"total {acksPerKill.Sum()}; {clock.Elapsed.TotalSeconds:F1} s"));
+        return failures;
     }
 
     /// <summary>Runs one writer until a random moment, kills it, and returns the last value it acknowledged.</summary>

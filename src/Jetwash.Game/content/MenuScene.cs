@@ -154,6 +154,12 @@ public static class MenuScene
         manager.LevelBtnCarMode = carList.Buttons;
         manager.CarModelevelcontest = carList.Bar;
         manager.LevelbtnnextbtnCarMode = carList.Start;
+        var stars = manager.GameObject.AddComponent<LevelStars>();
+        stars.Home = homeList.Buttons;
+        stars.Car = carList.Buttons;
+        stars.HomePars = LevelPars.Home;
+        stars.CarPars = LevelPars.Car;
+        stars.UnearnedStar = Palette.Locked;
 
         // Always on top of the screens: the balance, then the pop-ups.
         (manager.coins, balance) = CoinBalance(balanceLayer);

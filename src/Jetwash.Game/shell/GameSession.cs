@@ -15,7 +15,7 @@ public sealed class GameSession
 
     /// <summary>
     /// The session of the engine running on this flow of control (<see cref="Engine.Current"/>): the one stepping
-    /// now, or for code outside a frame (a test between its steps) the one made or stepped last; null before any.
+    /// now, or for code outside a frame (a test between its steps) the one loaded or stepped last; null before any.
     /// </summary>
     public static GameSession? Current => Engine.Current?.Session<GameSession>();
 
