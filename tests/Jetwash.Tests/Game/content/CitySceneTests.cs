@@ -172,6 +172,34 @@ public sealed class CitySceneTests
     }
 
     [Fact]
+    public void Backed_up_to_a_tree_trunk_the_walker_is_seen_from_behind_the_trunk_not_from_against_its_head()
+    {
+        using var h = OpenWorld();
+        h.Seconds(0.5);
+        var walker = h.Find("Walker");
+        var follow = h.Component<ThirdPersonCamera>("TPSCamera");
+        var trunks = h.Find("Colliders").Transform.Children.Where(c => c.GameObject.Name == "Tree trunk").Select(c => c.Position with { Y = 0.15f });
+
+        // Trees whose crowns stand well over the walker's head, so only the trunk is behind it; clear of the city's wall,
+        // which pulls the camera in as it should.
+        var inside = CityPlan.Default.Border.Grown(-8f);
+        var tall = trunks.Where(t => inside.Contains(t) && follow.Blockers.Any(b => Vector2.Distance(new(b.Centre.X, b.Centre.Z), new(t.X, t.Z)) < 0.1f
+            && b.Centre.Y - b.Radius > 2.1f)).Take(12).ToList();
+        Assert.NotEmpty(tall);
+        foreach (var trunk in tall)
+        {
+            walker.Transform.Position = trunk + new Vector3(0f, 0f, -0.7f);
+            walker.Transform.Rotation = Quaternion.Identity;
+            follow.SetTarget(walker);
+            h.Frame();
+            var head = walker.Transform.Position + (Vector3.UnitY * follow.HeadHeight);
+            var camera = follow.Transform.Position;
+            Assert.True(Vector3.Distance(camera, head) > 2f,
+                $"the camera is pulled onto the walker's head by the trunk at {trunk}: {Vector3.Distance(camera, head):0.0} m from it");
+        }
+    }
+
+    [Fact]
     public void Traffic_drives_round_the_walker_from_the_start_as_solid_cars_in_one_container()
     {
         using var h = OpenWorld();
