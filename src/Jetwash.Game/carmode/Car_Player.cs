@@ -142,6 +142,7 @@ public sealed class Car_Player : Behaviour
             RigidBody.IsKinematic = true;
         }
 
+        Wash_UI_Manager.instance?.GetComponent<LevelStopwatch>()?.Parked();
         if (city?.LevelKind == CarLevelKind.Sell)
         {
             city?.Show(CityPhase.Sold);

@@ -154,6 +154,12 @@ public static class MenuScene
         manager.LevelBtnCarMode = carList.Buttons;
         manager.CarModelevelcontest = carList.Bar;
         manager.LevelbtnnextbtnCarMode = carList.Start;
+        var stars = manager.GameObject.AddComponent<LevelStars>();
+        stars.Home = homeList.Buttons;
+        stars.Car = carList.Buttons;
+        stars.HomePars = LevelPars.Home;
+        stars.CarPars = LevelPars.Car;
+        stars.UnearnedStar = Palette.Locked;
 
         // Always on top of the screens: the balance, then the pop-ups.
         (manager.coins, balance) = CoinBalance(balanceLayer);
@@ -216,6 +222,7 @@ public static class MenuScene
         keys.Add(canvas.Transform.Find("UpgradeNoCash")!.GameObject, "UpgradeNoCashCloseBtn", "UpgradeNoCashCloseBtn");
         keys.Add(manager.loadadPanel!, null);
         keys.Add(settings, "SettingsCancelBtn");
+        keys.Add(settings.Transform.Find("ControlsPage")!.GameObject, "ControlsBackBtn");
         keys.Add(quit, "QuitNoBtn");
         keys.Add(free, "FreeCoinCloseBtn");
         keys.Add(notice, "PP_OkBtn", "PP_OkBtn");

@@ -43,7 +43,7 @@ public static class ResultsScene
         var canvas = UiKit.Canvas(engine, "ResultsCanvas");
         var victory = UiKit.Layer(canvas, "Victory");
         screen.Victory = victory;
-        Stars(victory);
+        var stars = Stars(victory);
         var wording = screenGo.AddComponent<ResultsWording>();
         wording.Heading = Ribbon(victory);
 
@@ -62,6 +62,8 @@ public static class ResultsScene
         UiKit.Image(totalBand.GameObject, "TotalCoin", Anchor.Right, at: new(-24f, 0f), size: new(62f, 62f),
             color: Palette.Sun, shape: ImageShape.Circle, icon: "coin").IconColor = Palette.SunDeep;
         screen.NetReward = Counter(totalBand.GameObject, "NetReward", Anchor.Right, new Vector2(-100f, 0f), new Vector2(300f, 80f), 64f);
+
+        RecordCard(canvas, screenGo, stars);
 
         var balance = UiKit.Panel(canvas, "CoinBalance", Anchor.TopRight, new Vector2(-30f, 30f), new Vector2(270f, 76f), Palette.Panel, 38f);
         var balanceCoin = UiKit.Image(balance.GameObject, "CoinIcon", Anchor.Left, at: new(8f, 0f), size: new(62f, 62f),
@@ -136,8 +138,9 @@ public static class ResultsScene
         rays.AddComponent<Sunburst>();
     }
 
-    private static void Stars(GameObject victory)
+    private static UiImage[] Stars(GameObject victory)
     {
+        var stars = new UiImage[3];
         for (var s = 0; s < 3; s++)
         {
             var big = s == 1;
@@ -148,8 +151,37 @@ public static class ResultsScene
             star.OutlineColor = Palette.SunDeep;
             star.GameObject.AddComponent<SlideIn>().From = new Vector2(0f, -260f);
             star.GameObject.GetComponent<SlideIn>()!.Delay = 0.15f * s;
+            stars[s] = star;
         }
+
+        return stars;
     }
+
+    /// <summary>The card of the run against the level's record, left of the earnings.</summary>
+    private static void RecordCard(GameObject canvas, GameObject screen, UiImage[] stars)
+    {
+        var card = UiKit.Panel(canvas, "RecordCard", Anchor.Left, new Vector2(30f, 70f), new Vector2(260f, 300f), Palette.Panel, 30f);
+        card.GameObject.AddComponent<SlideIn>().From = new Vector2(-400f, 0f);
+        var record = screen.AddComponent<ResultsRecord>();
+        record.HomePars = LevelPars.Home;
+        record.CarPars = LevelPars.Car;
+        record.Stars = stars;
+        record.UnearnedStar = Palette.Locked;
+        UiKit.Text(card.GameObject, "RecordTitle", "THIS RUN", Anchor.Top, new Vector2(0f, 12f), new Vector2(230f, 40f), 32f, Palette.Ink);
+        record.RunTime = RecordRow(card.GameObject, "RunTime", 0, Palette.Ink);
+        record.RunWater = RecordRow(card.GameObject, "RunWater", 1, Palette.Ink);
+        record.BestTime = RecordRow(card.GameObject, "BestTime", 2, Palette.InkSoft);
+        record.Par = RecordRow(card.GameObject, "Par", 3, Palette.InkSoft);
+        var band = UiKit.Panel(card.GameObject, "NewRecord", Anchor.Bottom, new Vector2(0f, -12f), new Vector2(236f, 50f), Palette.Sun, 20f);
+        band.GradientBottom = Palette.SunDeep;
+        band.Shadow = false;
+        UiKit.Text(band.GameObject, "NewRecordText", "New record!", Anchor.Center, Vector2.Zero, new Vector2(220f, 44f), 32f, Palette.Foam).Outline = true;
+        band.GameObject.SetActive(false);
+        record.NewRecord = band.GameObject;
+    }
+
+    private static UiText RecordRow(GameObject card, string name, int row, Rgba color) =>
+        UiKit.Text(card, name, "", Anchor.TopLeft, new Vector2(20f, 58f + row * 42f), new Vector2(220f, 40f), 30f, color, TextAlign.Left);
 
     private static UiText Ribbon(GameObject victory)
     {

@@ -95,6 +95,9 @@ public sealed class _GameOver : Behaviour
     private string? unlockKey;
     private int unlockTo;
 
+    // Made with the screen, so the pay makes nothing: the coins, the unlock and the records.
+    private readonly (string Key, int Value)[] paid = new (string, int)[2 + ResultsRecord.MostChanges];
+
     protected override void Start()
     {
         instance = this;
@@ -279,13 +282,22 @@ public sealed class _GameOver : Behaviour
     private void PayTotal()
     {
         Int_OverAllTotolCoins = ProgressStore.SaturatingAdd(Store.GetInt(StoreKeys.Coins), Int_TotalEarn);
-        if (unlockKey is null)
+        // The pay, the unlock and a beaten record are one commit: a kill cannot keep a record of a level left unpaid.
+        var n = 0;
+        paid[n++] = (StoreKeys.Coins, Int_OverAllTotolCoins);
+        if (unlockKey is not null)
+        {
+            paid[n++] = (unlockKey, unlockTo);
+            unlockKey = null;
+        }
+
+        n += GetComponent<ResultsRecord>()?.TakeChanges(paid, n) ?? 0;
+        if (n == 1)
         {
             Store.SetInt(StoreKeys.Coins, Int_OverAllTotolCoins);
             return;
         }
 
-        Store.SetInts((StoreKeys.Coins, Int_OverAllTotolCoins), (unlockKey, unlockTo));
-        unlockKey = null;
+        Store.SetInts(paid.AsSpan(0, n));
     }
 }

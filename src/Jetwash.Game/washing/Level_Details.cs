@@ -116,6 +116,9 @@ public sealed class Level_Details : Behaviour
         return Vector3.Distance(from, Vector3.Clamp(from, min, max));
     }
 
+    /// <summary>Whether the level was completed by the skip's reward rather than washed clean: it keeps no record.</summary>
+    public bool Skipped { get; private set; }
+
     /// <summary>Completes the level at once after a rewarded video for the skip.</summary>
     public void SkipReward()
     {
@@ -124,6 +127,7 @@ public sealed class Level_Details : Behaviour
         if (!OneTime)
         {
             // A reward that arrives after the level has already been washed clean must not end it twice.
+            Skipped = true;
             Complete();
         }
     }

@@ -92,6 +92,9 @@ public sealed class Wash_UI_Manager : Behaviour
     /// <summary>Whether "Fire3" has switched the jet on and not yet off.</summary>
     private bool spraying;
 
+    /// <summary>Whether the jet is on now.</summary>
+    public bool Spraying => spraying;
+
     /// <summary>Turns the nozzle a quarter turn (the fan stands upright).</summary>
     public void FlipWaterGun() => WaterGunParent?.SetBool(WashTags.NozzleFlip, true);
 
@@ -138,6 +141,7 @@ public sealed class Wash_UI_Manager : Behaviour
         }
 
         ScoreHelp *= BandEarnings;
+        GetComponent<LevelStopwatch>()?.Finish();
         Loading?.SetActive(true);
         // The earnings go to the results as one commit, so the results never read one level's parts with
         // another's total.

@@ -12,8 +12,8 @@ namespace Jetwash.Game.Content.MenuScreen;
 /// menu controller's band values bring each band of four into view. The view is three rows high and the
 /// content is as tall as makes each band value land on a row's edge, so the list shows whole rows at every
 /// value the controller uses, and it opens on the row of the highest unlocked level. Each button has the
-/// three faces the controller switches: child 0 open, child 1 locked, child 2 selected. Level 1 starts open,
-/// the rest locked.
+/// three faces the controller switches: child 0 open, child 1 locked, child 2 selected; child 3 holds its stars.
+/// Level 1 starts open, the rest locked.
 /// </summary>
 public static class MenuLevelList
 {
@@ -159,7 +159,22 @@ public static class MenuLevelList
         open.GameObject.SetActive(level == 1);
         locked.GameObject.SetActive(level != 1);
         selected.GameObject.SetActive(false);
+        StarRow(go);
         return go;
+    }
+
+    /// <summary>Child 3: the level's stars across the face's top, shown once it has a record (<see cref="Menu.LevelStars"/>).</summary>
+    private static void StarRow(GameObject button)
+    {
+        var row = UiKit.Group(button, "Stars", Anchor.Top, new Vector2(0f, 3f), new Vector2(84f, 26f));
+        for (var s = 0; s < 3; s++)
+        {
+            var star = UiKit.Image(row, "Star" + s, Anchor.Center, at: new((s - 1) * 28f, 0f), size: new(26f, 26f),
+                color: Rgba.Clear, shape: ImageShape.Circle, icon: "star");
+            star.IconColor = Palette.Sun;
+        }
+
+        row.SetActive(false);
     }
 
     private static UiImage Face(GameObject button, string name, Rgba top, Rgba bottom)

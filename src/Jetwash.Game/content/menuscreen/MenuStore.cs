@@ -41,8 +41,11 @@ public static class MenuStore
 
         var (panels, upgrades, cover) = GunInfoCard.Build(screen, buttons, names, Anchor.BottomRight, new Vector2(-24f, -22f));
 
-        // The gun's own area: everything left of the card.
-        var area = UiKit.Group(screen, "GunArea", Anchor.BottomLeft, Vector2.Zero, new Vector2(780f, 610f));
+        // The gun's own area: everything left of the card. It keeps to the bottom edge (and a banner there) but stands
+        // where the 16:9 view puts the gun across the screen, so in a window wider than 16:9 the buttons stay under
+        // the gun shown rather than slide left under its neighbour.
+        var area = UiKit.Group(screen, "GunArea", Anchor.Bottom, new Vector2(-UiSystem.ReferenceSize.X / 2f, 0f), new Vector2(780f, 610f));
+        area.GetComponent<UiRect>()!.Pivot = Anchor.BottomLeft;
         var thumbButtons = Thumbnails(area, buttons, names);
 
         var left = buttons.Make(area, "StoreLeftbtn", "", Anchor.Left, new Vector2(24f, -60f), new Vector2(84f, 84f), () => { }, Palette.WaterDeep, 30f,

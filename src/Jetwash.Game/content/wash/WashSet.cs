@@ -15,6 +15,7 @@ internal static class WashSet
     public static Wash_UI_Manager Ui(Engine engine)
     {
         var ui = engine.Create("Wash_UI_Manager").AddComponent<Wash_UI_Manager>();
+        ui.GameObject.AddComponent<LevelStopwatch>();
         ui.TaskComSound = Sound(engine, "TaskComSound", WashSounds.Chime, 0.8f);
         ui.ClickBtnSound = Sound(engine, "ClickBtnSound", WashSounds.Click, 0.7f);
         return ui;

@@ -14,7 +14,9 @@ public sealed record LaunchOptions
           --help            show this help and exit
           --version         print the game's version and exit
           --data-dir DIR    where progress and logs are kept
-                            (default: $XDG_DATA_HOME/jetwash, else ~/.local/share/jetwash)
+                            (default: $XDG_DATA_HOME/jetwash or ~/.local/share/jetwash on
+                            Linux, ~/Library/Application Support/Jetwash on macOS,
+                            %APPDATA%\Jetwash on Windows)
           --offline         play as if the device had no internet connection
           --script FILE     replay the timed actions in FILE (see README.md, "Scripts")
           --frames N        run N frames, then exit
@@ -125,13 +127,23 @@ public sealed record LaunchOptions
         return true;
     }
 
-    /// <summary>The user's data folder for the game, from the XDG variable or the home folder.</summary>
-    public static string DefaultDataDirectory(Func<string, string?> environment)
+    /// <summary>The user's data folder for the game on the system it runs on.</summary>
+    public static string DefaultDataDirectory(Func<string, string?> environment) =>
+        DefaultDataDirectory(environment, CurrentSystem());
+
+    /// <summary>The user's data folder for the game where each system keeps an application's data: the XDG
+    /// folder on Linux, Application Support on macOS, the roaming application data on Windows.</summary>
+    public static string DefaultDataDirectory(Func<string, string?> environment, DesktopSystem system)
     {
-        var xdg = environment("XDG_DATA_HOME");
-        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg))
+        if (system == DesktopSystem.Windows)
         {
-            return Path.Combine(xdg, "jetwash");
+            var appData = environment("APPDATA");
+            if (string.IsNullOrEmpty(appData) || !Path.IsPathRooted(appData))
+            {
+                appData = Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData);
+            }
+
+            return Path.Combine(appData, "Jetwash");
         }
 
         var home = environment("HOME");
@@ -140,6 +152,20 @@ public sealed record LaunchOptions
             home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         }
 
+        if (system == DesktopSystem.MacOS)
+        {
+            return Path.Combine(home, "Library", "Application Support", "Jetwash");
+        }
+
+        var xdg = environment("XDG_DATA_HOME");
+        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg))
+        {
+            return Path.Combine(xdg, "jetwash");
+        }
+
         return Path.Combine(home, ".local", "share", "jetwash");
     }
+
+    private static DesktopSystem CurrentSystem() =>
+        OperatingSystem.IsWindows() ? DesktopSystem.Windows : OperatingSystem.IsMacOS() ? DesktopSystem.MacOS : DesktopSystem.Linux;
 }

@@ -20,9 +20,15 @@ internal sealed class ResultsSteps
 
     /// <summary>The results of a level with these earnings, on a balance of <paramref name="coins"/>.</summary>
     public static ResultsSteps Open(
-        int earning, int time, int timeEarning, int total, int coins, int mode = 0, int level = 2, int unlock = 5, ProgressStore? store = null)
+        int earning, int time, int timeEarning, int total, int coins, int mode = 0, int level = 2, int unlock = 5, ProgressStore? store = null,
+        LevelRun? run = null)
     {
         var h = store is null ? new GameHarness() : new GameHarness(store);
+        if (run is not null)
+        {
+            GameSession.Of(h.Engine).Set(run);
+        }
+
         h.Store.SetInt(StoreKeys.MissionEarning, earning);
         h.Store.SetInt(StoreKeys.TimeConsume, time);
         h.Store.SetInt(StoreKeys.TimeEarning, timeEarning);

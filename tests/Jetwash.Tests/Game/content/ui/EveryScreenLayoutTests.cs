@@ -1,6 +1,8 @@
 using System.Numerics;
 using Jetwash.Game.CarMode;
+using Jetwash.Game.Content;
 using Jetwash.Game.Menu;
+using Jetwash.Game.Results;
 using Jetwash.Game.Services;
 using Jetwash.Game.Shell;
 using Jetwash.Game.Washing;
@@ -35,11 +37,24 @@ public sealed class EveryScreenLayoutTests
         ["mode choice"] = v => v.Menu("PlayBtn"),
         ["home levels"] = v => v.Menu("PlayBtn", "HomeModeBtn"),
         ["car levels"] = v => v.Menu("PlayBtn", "CarModeBtn"),
+        ["home levels with stars"] = v =>
+        {
+            v.Game.Store.SetInt(StoreKeys.UnlockLevel, 12);
+            for (var l = 0; l < 11; l++)
+            {
+                v.Game.Store.SetInt(LevelRecords.Key(carMode: false, l, RecordMeasure.Time)!, (l % 3 + 1) * LevelPars.Home[l] * 10);
+            }
+
+            v.Menu("PlayBtn", "HomeModeBtn", "HomeLevel3");
+        },
         ["menu loading"] = v => v.Menu("PlayBtn", "HomeModeBtn", "Levelbtnnextbtn"),
         ["store, the gun in hand"] = v => v.Menu("StoreBtn"),
         ["store, a gun to buy"] = v => v.Menu("StoreBtn", "GunThumb4"),
         ["upgrades"] = v => v.Menu("UpgradeBtn"),
         ["settings"] = v => v.Menu("SettingsBtn"),
+        ["settings, controls"] = v => v.Menu("SettingsBtn", "SettingsKeysBtn"),
+        ["settings, controls, a key picked"] = v => v.Menu("SettingsBtn", "SettingsKeysBtn", "KeyBtnGetInOut"),
+        ["settings, controls of the arrows"] = v => v.Menu("SettingsBtn", "ControlsBtn1", "SettingsKeysBtn"),
         ["quit question"] = v => v.Menu("QuitBtn"),
         ["free coins"] = v =>
         {
@@ -85,6 +100,12 @@ public sealed class EveryScreenLayoutTests
         {
             v.Wash();
             Wash_UI_Manager.instance!.Loading!.SetActive(true);
+        },
+        ["results, a new record"] = v =>
+        {
+            GameSession.Of(v.Game.Engine).Set(new LevelRun { Measured = true, Level = 3, Tenths = 12_345, Washed = true, Decilitres = 1_234 });
+            v.Game.Engine.Scenes.Load(SceneNames.GameOver);
+            v.Game.Seconds(8);
         },
         ["results"] = v =>
         {

@@ -48,13 +48,16 @@ public sealed class LaunchOptionsTests
     }
 
     [Theory]
-    [InlineData("/xdg", "/home/ann", "/xdg/jetwash")]
-    [InlineData("", "/home/ann", "/home/ann/.local/share/jetwash")]
-    [InlineData("relative/xdg", "/home/ann", "/home/ann/.local/share/jetwash")]
-    public void The_default_data_folder_follows_the_xdg_rule(string xdg, string home, string expected)
+    [InlineData(DesktopSystem.Linux, "/xdg", "/home/ann", "", "/xdg/jetwash")]
+    [InlineData(DesktopSystem.Linux, "", "/home/ann", "", "/home/ann/.local/share/jetwash")]
+    [InlineData(DesktopSystem.Linux, "relative/xdg", "/home/ann", "", "/home/ann/.local/share/jetwash")]
+    [InlineData(DesktopSystem.MacOS, "/xdg", "/Users/ann", "", "/Users/ann/Library/Application Support/Jetwash")]
+    [InlineData(DesktopSystem.Windows, "", "/home/ann", "/roaming", "/roaming/Jetwash")]
+    public void The_default_data_folder_is_where_each_system_keeps_an_applications_data(
+        DesktopSystem system, string xdg, string home, string appData, string expected)
     {
-        var env = new Dictionary<string, string> { ["XDG_DATA_HOME"] = xdg, ["HOME"] = home };
+        var env = new Dictionary<string, string> { ["XDG_DATA_HOME"] = xdg, ["HOME"] = home, ["APPDATA"] = appData };
 
-        Assert.Equal(expected, LaunchOptions.DefaultDataDirectory(name => env.GetValueOrDefault(name)));
+        Assert.Equal(expected, LaunchOptions.DefaultDataDirectory(name => env.GetValueOrDefault(name), system));
     }
 }
