@@ -3,18 +3,18 @@ using Jetwash.Runtime.Rendering;
 namespace Jetwash.Runtime.Ui;
 
 /// <summary>
-/// Two pictures of the world in one rectangle, wiped between at <see cref="Split"/>: <see cref="Before"/> left of the
-/// split line, <see cref="After"/> right of it, each drawn where its own part of the rectangle lies, so the line cuts
-/// one scene in two moments. At 0 the whole shows the after, at 1 the whole the before.
+/// Two pictures of the world in one rectangle, wiped between at <see cref="Split"/>: <see cref="After"/> left of the
+/// split line and <see cref="Before"/> right of it, each drawn where its own part of the rectangle lies, so the line
+/// cuts one scene in two moments and moving it right wipes the dirt off. At 0 the whole shows the before, at 1 the after.
 /// </summary>
 public sealed class UiPicture : Graphic
 {
     private float split = 0.5f;
 
-    /// <summary>The picture left of the split line.</summary>
+    /// <summary>The picture right of the split line.</summary>
     public WorldPicture? Before { get; set; }
 
-    /// <summary>The picture right of the split line.</summary>
+    /// <summary>The picture left of the split line.</summary>
     public WorldPicture? After { get; set; }
 
     /// <summary>Where the split line stands across the rectangle, 0 (left edge) to 1 (right edge).</summary>
@@ -24,6 +24,6 @@ public sealed class UiPicture : Graphic
         set => split = float.IsNaN(value) ? 0.5f : Math.Clamp(value, 0f, 1f);
     }
 
-    /// <summary>Which picture shows at <paramref name="across"/> (0 left edge, 1 right edge): the before left of the line.</summary>
-    public WorldPicture? At(float across) => across < split ? Before : After;
+    /// <summary>Which picture shows at <paramref name="across"/> (0 left edge, 1 right edge): the after left of the line.</summary>
+    public WorldPicture? At(float across) => across < split ? After : Before;
 }
