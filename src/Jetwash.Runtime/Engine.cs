@@ -58,14 +58,15 @@ public sealed class Engine
         Tweens = new Tweener(guard);
         Particles = new ParticleWorld(objects, Physics, guard);
         Render = new RenderSettings();
-        MakeCurrent();
     }
 
     /// <summary>
-    /// The engine made, loaded or stepped last on this thread's flow of control (a worker started from it
-    /// inherits it), or null before any. It is what a game's class-wide shortcuts read (a behaviour's
+    /// The engine loaded, stepped or made current last on this thread's flow of control (a worker started from
+    /// it inherits it), or null before any. It is what a game's class-wide shortcuts read (a behaviour's
     /// <c>instance</c>), so that two engines in one process, such as tests running side by side, each see their
-    /// own; code that holds an engine or a behaviour uses that instead.
+    /// own; code that holds an engine or a behaviour uses that instead. Merely making an engine does not make it
+    /// current, so an engine made for a side job in the middle of a frame (getting a level ready) takes nothing
+    /// from the one running.
     /// </summary>
     public static Engine? Current => CurrentOnThisFlow.Value;
 
@@ -217,10 +218,11 @@ public sealed class Engine
         Particles.Clear();
     }
 
-    /// <summary>A behaviour called from outside the lifecycle (a trigger, a particle hit) threw.</summary>
-    internal void OnBehaviourError(Behaviour b, Exception e) => guard.OnError(b, e);
-
-    private void MakeCurrent()
+    /// <summary>
+    /// Makes this the engine <see cref="Current"/> names on this flow of control before it first loads or steps
+    /// (a test reading its new game's class-wide members); loading and stepping do it themselves.
+    /// </summary>
+    public void MakeCurrent()
     {
         // Writing the flow's value copies its context, so only a change of engine writes it.
         if (CurrentOnThisFlow.Value != this)

@@ -21,6 +21,7 @@ public sealed class GameHarness : IDisposable
         Platform = PlatformServices.ForTests(Log);
         Platform.Network.Override = online;
         Engine = new Engine(Store, Platform) { RethrowErrors = true };
+        Engine.MakeCurrent();
     }
 
     public Engine Engine { get; }

@@ -55,6 +55,9 @@ public static class CityScene
         var follow = city.TPSCamera.AddComponent<ThirdPersonCamera>();
         follow.SetTarget(walker);
         follow.Blockers = scenery.Crowns;
+        var look = walker.AddComponent<WalkerLook>();
+        look.Walker = walker.GetComponent<WalkerController>();
+        look.Camera = follow;
         city.CarCamera = Lens(engine, "CarCamera");
         city.CarCam = city.CarCamera.AddComponent<ChaseCamera>();
         city.CarCam.Blockers = scenery.Crowns;

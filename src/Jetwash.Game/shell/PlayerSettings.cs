@@ -6,7 +6,7 @@ using Jetwash.Runtime.Storage;
 namespace Jetwash.Game.Shell;
 
 /// <summary>
-/// The player's stored settings as the game uses them: the look speed and field of view of washing, the
+/// The player's stored settings as the game uses them: the look speed (washing and on foot), the field of view of washing, the
 /// window, the overall volume, the control scheme and the quality level, each with the value a fresh install
 /// plays with. Settings that a key reading 0 would spoil (a silent game, a zero field of view) count as
 /// unset until written.
@@ -39,7 +39,7 @@ public static class PlayerSettings
     public static int Sensitivity(ProgressStore store, ILog log) =>
         StoredValue.InRange(store, StoreKeys.Sensitivity, -SensitivitySteps, SensitivitySteps, log);
 
-    /// <summary>Moving the mouse up tilts the washing view down.</summary>
+    /// <summary>Moving the mouse up tilts the washing view down, and tips the walker's camera the other way.</summary>
     public static bool InvertLook(ProgressStore store, ILog log) => StoredValue.Flag(store, StoreKeys.InvertLook, log);
 
     /// <summary>The window covers the screen.</summary>
@@ -70,7 +70,7 @@ public static class PlayerSettings
     public static int Quality(ProgressStore store, QualitySettings quality, ILog log) =>
         StoredValue.InRange(store, StoreKeys.GameQuality, 0, quality.Names.Count - 1, quality.Level, log);
 
-    /// <summary>Hands the stored window, volume, control scheme and quality to the platform, for the host to apply.</summary>
+    /// <summary>Hands the stored window, volume, control scheme (with the player's keys for it) and quality to the platform, for the host to apply.</summary>
     public static void ApplyDevice(Engine engine)
     {
         var store = engine.Store;
@@ -78,6 +78,7 @@ public static class PlayerSettings
         platform.Device.FullScreen = FullScreen(store, platform.Log);
         platform.Device.MasterVolume = MasterVolume(store, platform.Log) / 100f;
         platform.Device.Controls = (ControlScheme)Controls(store, platform.Log);
+        StoredBindings.Load(store, platform.Device.Controls, engine.Input.Bindings, platform.Log);
         platform.Quality.Level = Quality(store, platform.Quality, platform.Log);
     }
 }

@@ -34,6 +34,28 @@ public sealed class MouseMotionTests
     }
 
     [Fact]
+    public void On_foot_the_stored_look_speed_and_invert_look_hold_as_they_do_for_the_washer()
+    {
+        var h = new GameHarness();
+        h.Store.SetInt(StoreKeys.Sensitivity, 3);
+        h.Store.SetInt(StoreKeys.InvertLook, 1);
+        using var city = Open(h);
+        var host = new HostFrames(city);
+        host.Seconds(0.5);
+        var walker = city.Component<WalkerController>("Walker");
+        var camera = city.Component<ThirdPersonCamera>("TPSCamera");
+        var heading = walker.Heading;
+        var pitch = camera.Pitch;
+
+        host.Frame(new Vector2(100f, 0f));
+        host.Frame(new Vector2(0f, 40f));
+
+        // Three steps up the slider double the turn; inverted, moving the mouse down tips the camera up.
+        Assert.Equal(heading - 100f * 0.15f * 2f, walker.Heading, 0.5f);
+        Assert.True(camera.Pitch < pitch, "invert look does not turn the camera's tip over");
+    }
+
+    [Fact]
     public void At_the_wheel_the_pointer_stays_locked_and_in_a_wash_the_mouse_turns_the_washer()
     {
         using var h = OpenWorld();
@@ -93,9 +115,10 @@ public sealed class MouseMotionTests
         Assert.True(h.Platform.CursorLocked, "the pointer is not locked again for the wash");
     }
 
-    private static GameHarness OpenWorld()
+    private static GameHarness OpenWorld() => Open(new GameHarness());
+
+    private static GameHarness Open(GameHarness h)
     {
-        var h = new GameHarness();
         h.Store.SetInt(StoreKeys.ModeLevel, 1);
         h.Store.SetInt(StoreKeys.CarModeOpenorLevel, 1);
         h.Store.SetInt(StoreKeys.CutSceneOneTime, 1);
