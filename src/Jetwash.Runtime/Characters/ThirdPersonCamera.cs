@@ -8,8 +8,8 @@ namespace Jetwash.Runtime.Characters;
 /// <summary>
 /// A camera over the shoulder of a walker: behind it by <see cref="Distance"/>, looking at its head, turned with
 /// the walker and tipped up and down by the look axis within limits. It closes in smoothly, and a ray from the
-/// head to the camera keeps it in front of any wall behind the walker, and of any of its <see cref="Blockers"/>
-/// (tree crowns, which nothing else collides with). It moves after every frame.
+/// head to the camera keeps it in front of any wall behind the walker (posts and trunks, <see cref="Collider.SeenPast"/>,
+/// are stood behind), and of any of its <see cref="Blockers"/> (tree crowns, which nothing else collides with). It moves after every frame.
 /// </summary>
 public sealed class ThirdPersonCamera : Behaviour
 {
@@ -73,7 +73,7 @@ public sealed class ThirdPersonCamera : Behaviour
             var direction = toCamera / length;
             var body = target.GameObject.GetComponentInParent<Rigidbody>();
             var reach = length + WallMargin;
-            if (Physics.RaycastSolid(head, direction, reach, out var hit, body))
+            if (Physics.RaycastSolid(head, direction, reach, out var hit, body, pastThin: true))
             {
                 reach = hit.Distance;
             }

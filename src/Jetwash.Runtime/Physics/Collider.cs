@@ -14,8 +14,8 @@ public abstract class Collider : Component
 
     /// <summary>
     /// Never moves, changes size or moves with a body while it lives (a building, a tree's trunk, a lamp post): the
-    /// physics looks it over once, keeps its box in the world, and from then on each step only asks whether it is
-    /// still live. Switching it off or destroying it still takes it out; moving it is not seen.
+    /// physics looks it over once, keeps its box in the world, and from then on only asks whether it has gone.
+    /// Destroying it takes it out at the next step, switching it off within a few; moving it is not seen.
     /// </summary>
     public bool IsFrozen { get; set; }
 
@@ -24,6 +24,12 @@ public abstract class Collider : Component
     /// with no body (a wall, a post); a contact takes the larger of its two sides'.
     /// </summary>
     public float Restitution { get; set; }
+
+    /// <summary>
+    /// Thin enough (a post, a tree's trunk) that it hides little beyond it: the walker's camera stands behind it rather than
+    /// being pulled in front of it, onto the walker's head. It still blocks bodies.
+    /// </summary>
+    public bool SeenPast { get; set; }
 
     private (Vector3 Min, Vector3 Max) frozenBounds;
     private bool frozenBoundsKnown;

@@ -86,9 +86,10 @@ public sealed class PhysicsWorld
     /// The nearest hit of a ray among the solid boxes, spheres and capsules that bodies collide with (not meshes,
     /// not triggers), leaving out the colliders that move with <paramref name="ignore"/>. While bodies are
     /// simulated this asks the library's tree, so a vehicle's wheels can ask it many times a step; it sees the
-    /// world as the last physics step left it.
+    /// world as the last physics step left it. With <paramref name="pastThin"/> the ray passes the colliders marked
+    /// <see cref="Collider.SeenPast"/> (posts, trunks), as a camera's sight of its target does.
     /// </summary>
-    public bool RaycastSolid(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, Rigidbody? ignore = null)
+    public bool RaycastSolid(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, Rigidbody? ignore = null, bool pastThin = false)
     {
         hit = default;
         if (direction.LengthSquared() < 1e-12f)
@@ -99,14 +100,15 @@ public sealed class PhysicsWorld
         var dir = Vector3.Normalize(direction);
         if (IsSimulating && simulation is not null)
         {
-            return simulation.Raycast(origin, dir, maxDistance, ignore, out hit);
+            return simulation.Raycast(origin, dir, maxDistance, ignore, pastThin, out hit);
         }
 
         var best = maxDistance;
         var found = false;
         foreach (var c in objects.Registered<Collider>())
         {
-            if (!c.IsLive || c.IsTrigger || !c.TryGetSolid(out _) || (ignore is not null && !c.IsFrozen && c.AttachedBody == ignore))
+            var skipped = (pastThin && c.SeenPast) || (ignore is not null && !c.IsFrozen && c.AttachedBody == ignore);
+            if (!c.IsLive || c.IsTrigger || skipped || !c.TryGetSolid(out _))
             {
                 continue;
             }

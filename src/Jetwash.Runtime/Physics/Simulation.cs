@@ -18,6 +18,9 @@ internal sealed class Simulation : IDisposable
     /// <summary>Library substeps per step: 50 physics steps a second become 100 contact solves, which keeps stacks of boxes steady.</summary>
     private const int Substeps = 2;
 
+    /// <summary>Every how many steps a frozen collider is asked whether it was switched off.</summary>
+    private const int FrozenLiveCheck = 8;
+
     private readonly ObjectStore objects;
     private readonly World world = new();
     private readonly List<SimulatedBody> bodies = [];
@@ -25,6 +28,7 @@ internal sealed class Simulation : IDisposable
     private readonly Dictionary<RigidBodyShape, Collider> owners = [];
     private readonly DynamicTree.RayCastFilterPre rayFilter;
     private RigidBody? rayIgnore;
+    private bool rayPastThin;
     private int pass;
 
     public Simulation(ObjectStore objects)
@@ -34,7 +38,8 @@ internal sealed class Simulation : IDisposable
         world.Gravity = new Vector3(0f, -9.81f, 0f).ToJ();
 
         // Made once, reading the body to leave out from a field, so asking a ray allocates nothing.
-        rayFilter = proxy => proxy is RigidBodyShape shape && shape.RigidBody != rayIgnore && shape.RigidBody.Tag is not SimulatedBody { Parked: true };
+        rayFilter = proxy => proxy is RigidBodyShape shape && shape.RigidBody != rayIgnore && shape.RigidBody.Tag is not SimulatedBody { Parked: true }
+            && !(rayPastThin && shape.RigidBody.Tag is StaticSolid { Collider.SeenPast: true });
     }
 
     public int BodyCount => bodies.Count;
@@ -65,13 +70,18 @@ internal sealed class Simulation : IDisposable
         }
     }
 
-    /// <summary>The nearest solid box, sphere or capsule along a ray (unit direction), leaving out one body's own shapes.</summary>
-    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, Rigidbody? ignore, out RaycastHit hit)
+    /// <summary>
+    /// The nearest solid box, sphere or capsule along a ray (unit direction), leaving out one body's own shapes, and with
+    /// <paramref name="pastThin"/> the colliders seen past.
+    /// </summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, Rigidbody? ignore, bool pastThin, out RaycastHit hit)
     {
         hit = default;
         rayIgnore = ignore?.Link?.Body;
+        rayPastThin = pastThin;
         var found = world.DynamicTree.RayCast(origin.ToJ(), direction.ToJ(), maxDistance, rayFilter, null, out var proxy, out var normal, out var lambda);
         rayIgnore = null;
+        rayPastThin = false;
         if (!found || proxy is not RigidBodyShape shape || !owners.TryGetValue(shape, out var collider))
         {
             return false;
@@ -154,15 +164,20 @@ internal sealed class Simulation : IDisposable
     {
         foreach (var c in objects.Registered<Collider>())
         {
-            if (c.IsTrigger || !c.IsLive)
+            if (c.IsFrozen && c.Link is { } held)
             {
+                // Taken in once: it stands where it stood, so only its going is news. A city holds hundreds, so whether
+                // one was switched off is asked only every few steps; that it was destroyed, every step.
+                if (!c.IsDestroyed && (pass % FrozenLiveCheck != 0 || c.IsLive))
+                {
+                    held.Pass = pass;
+                }
+
                 continue;
             }
 
-            if (c.IsFrozen && c.Link is { } held)
+            if (c.IsTrigger || !c.IsLive)
             {
-                // Taken in once: it stands where it stood, so only its being live is news.
-                held.Pass = pass;
                 continue;
             }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jetwash.Runtime.Characters;
+using Jetwash.Runtime.Maths;
 using Jetwash.Runtime.Physics;
 using Jetwash.Runtime.Scenes;
 
@@ -10,9 +11,10 @@ namespace Jetwash.Runtime.Vehicles;
 /// closes in on its place smoothly, hangs back a little further and looks further ahead the faster the vehicle
 /// goes, and keeps the vehicle in view: a ray from the vehicle to the camera pulls it in front of whatever stands
 /// between them, a building, a post, a tree's trunk or one of its <see cref="Blockers"/> (tree crowns, which nothing
-/// collides with), at once, and lets it back out smoothly once the way is clear. Pulled in, it rises over the vehicle
-/// and looks down on it, the nearer the higher (under any roof or crown), so that backed up to a wall it sees the
-/// vehicle from above rather than pressing onto its rear. It moves after every frame, once the vehicle has moved. A
+/// collides with): first it swings up over the vehicle, as steeply as it must for a clear sight of it, and if even the
+/// steepest view is blocked it pulls in, at once, letting itself back out smoothly once the way is clear. Pulled in, it
+/// rises over the vehicle and looks down on it, the nearer the higher (under any roof or crown), so that backed up to a
+/// wall it sees the vehicle from above rather than pressing onto its rear. It moves after every frame, once the vehicle has moved. A
 /// vehicle put somewhere else (further in a frame than any drive takes it) has the camera jump behind it there, as a
 /// new target does, rather than sweep across the town to it.
 /// </summary>
@@ -21,10 +23,29 @@ public sealed class ChaseCamera : Behaviour
     /// <summary>Further than this in one frame the target was put there, not driven (a frame's drive at 200 km/h is 1 m).</summary>
     private const float JumpMetres = 8f;
 
+    /// <summary>How steeply the camera looks down on the vehicle when swung right up over what hides it, radians.</summary>
+    private const float TopPitch = 1.2f;
+
+    /// <summary>Steps between the usual view and the steepest that are tried for a clear sight of the vehicle.</summary>
+    private const int LiftSteps = 4;
+
+    /// <summary>How quickly the camera swings back down once the usual view is clear (share of the way a second).</summary>
+    private const float LiftRelease = 0.6f;
+
+    /// <summary>Blockers nearer than this to where the near ones were gathered are kept at hand, metres.</summary>
+    private const float NearReach = 40f;
+
+    /// <summary>The near blockers are gathered again once the target is this far from where they were gathered.</summary>
+    private const float NearRefresh = 12f;
+
+    private readonly List<CameraBlocker> near = [];
+    private IReadOnlyList<CameraBlocker> blockers = [];
+    private Vector3 nearFrom = new(float.NaN);
     private Vector3 smoothed;
     private Vector3 lastTargetPosition;
     private float yaw;
     private float pulled = float.PositiveInfinity;
+    private float lift;
     private bool snap = true;
 
     /// <summary>Distance behind the target at rest, metres.</summary>
@@ -60,7 +81,15 @@ public sealed class ChaseCamera : Behaviour
     public float WallMargin { get; set; } = 0.35f;
 
     /// <summary>Round things the camera stays out of and sees past, though they have no collider.</summary>
-    public IReadOnlyList<CameraBlocker> Blockers { get; set; } = [];
+    public IReadOnlyList<CameraBlocker> Blockers
+    {
+        get => blockers;
+        set
+        {
+            blockers = value;
+            nearFrom = new Vector3(float.NaN);
+        }
+    }
 
     /// <summary>What the camera follows, or null.</summary>
     public Transform? Target { get; private set; }
@@ -99,17 +128,55 @@ public sealed class ChaseCamera : Behaviour
         var pivot = target.Position + Vector3.UnitY * LookHeight;
         var back = new Vector3(MathF.Sin(yaw), 0f, MathF.Cos(yaw));
         var speed = velocity.Length();
-        var place = pivot + back * (Distance + speed * SpeedPullBack) + Vector3.UnitY * (Height - LookHeight);
+        var behind = Distance + speed * SpeedPullBack;
+        var restPitch = MathF.Atan2(Height - LookHeight, behind);
+        var radius = MathF.Sqrt((behind * behind) + ((Height - LookHeight) * (Height - LookHeight)));
+
+        // Something behind the vehicle (a crown, a post, a wall) hiding it from the usual place: swing up over it, at once,
+        // and back down slowly once the usual view is clear again.
+        var wanted = LiftWanted(pivot, back, restPitch, radius, body);
+        lift = snap || wanted > lift ? wanted : MathF.Max(wanted, lift - (LiftRelease * dt));
+        var place = LiftedPlace(pivot, back, restPitch, radius, lift);
         smoothed = snap ? place : Vector3.Lerp(smoothed, place, Blend(FollowSharpness, dt));
         Transform.Position = KeptInView(pivot, smoothed, body, dt);
         snap = false;
-        var ahead = (velocity with { Y = 0f }) * LookAhead;
+        var ahead = (velocity with { Y = 0f }) * (LookAhead * (1f - lift));
         if (ahead.LengthSquared() > MaxLookAhead * MaxLookAhead)
         {
             ahead = Vector3.Normalize(ahead) * MaxLookAhead;
         }
 
         Transform.LookAt(pivot + ahead);
+    }
+
+    /// <summary>
+    /// The camera's place swung up from the usual one by <paramref name="share"/> of the way to the steepest view, a little
+    /// nearer the vehicle the higher it is.
+    /// </summary>
+    private static Vector3 LiftedPlace(Vector3 pivot, Vector3 back, float restPitch, float radius, float share)
+    {
+        var pitch = MathUtil.Lerp(restPitch, TopPitch, share);
+        var r = radius * (1f - (0.25f * share));
+        return pivot + (back * (MathF.Cos(pitch) * r)) + (Vector3.UnitY * (MathF.Sin(pitch) * r));
+    }
+
+    /// <summary>The least swing up from which nothing stands between the camera and the vehicle; all the way up when none.</summary>
+    private float LiftWanted(Vector3 pivot, Vector3 back, float restPitch, float radius, Rigidbody? body)
+    {
+        for (var step = 0; step < LiftSteps; step++)
+        {
+            var share = (float)step / LiftSteps;
+            var toCamera = LiftedPlace(pivot, back, restPitch, radius, share) - pivot;
+            var length = toCamera.Length();
+            var direction = toCamera / length;
+            var reach = length + WallMargin;
+            if (!Physics.RaycastSolid(pivot, direction, reach, out _, body) && CameraBlocker.Nearest(NearBlockers(pivot), pivot, direction, reach) >= reach)
+            {
+                return share;
+            }
+        }
+
+        return 1f;
     }
 
     /// <summary>
@@ -132,7 +199,7 @@ public sealed class ChaseCamera : Behaviour
             reach = hit.Distance;
         }
 
-        reach = CameraBlocker.Nearest(Blockers, pivot, direction, reach);
+        reach = CameraBlocker.Nearest(NearBlockers(pivot), pivot, direction, reach);
         var free = reach < length + WallMargin ? MathF.Max(reach - WallMargin, 0f) : length;
 
         // In at once, so nothing is ever seen in front of the vehicle; out smoothly, so passing a post does not jolt it.
@@ -150,8 +217,32 @@ public sealed class ChaseCamera : Behaviour
             up = roof.Distance;
         }
 
-        up = CameraBlocker.Nearest(Blockers, kept, Vector3.UnitY, up);
+        up = CameraBlocker.Nearest(near, kept, Vector3.UnitY, up);
         return kept + (Vector3.UnitY * MathF.Min(rise, MathF.Max(up - WallMargin, 0f)));
+    }
+
+    /// <summary>
+    /// The blockers round the target: a city has hundreds of tree crowns and the camera is never more than a few metres
+    /// from its target, so only those near it are asked, gathered again as it moves on.
+    /// </summary>
+    private List<CameraBlocker> NearBlockers(Vector3 pivot)
+    {
+        if (float.IsNaN(nearFrom.X) || Vector3.DistanceSquared(pivot, nearFrom) > NearRefresh * NearRefresh)
+        {
+            nearFrom = pivot;
+            near.Clear();
+            for (var i = 0; i < blockers.Count; i++)
+            {
+                var b = blockers[i];
+                var within = NearReach + b.Radius;
+                if (Vector3.DistanceSquared(b.Centre, pivot) < within * within)
+                {
+                    near.Add(b);
+                }
+            }
+        }
+
+        return near;
     }
 
     private static float Blend(float sharpness, float dt) => 1f - MathF.Exp(-sharpness * dt);

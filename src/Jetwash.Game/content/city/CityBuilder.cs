@@ -41,6 +41,7 @@ public static class CityBuilder
             collider.Size = solid.Size;
             collider.Restitution = solid.Restitution;
             collider.IsFrozen = true;
+            collider.SeenPast = solid.SeenPast;
         }
 
         var openWorld = engine.Create("OpenWold");

@@ -123,7 +123,7 @@ internal static class CityGreenery
     {
         var scale = 0.85f + (variety % 5 * 0.08f);
         batch.Stamp(Bark, Shapes.Post, new Vector3(0.18f, 2.4f * scale, 0.18f), foot + new Vector3(0f, 1.2f * scale, 0f), TrunkTone, Shapes.PostFar);
-        solids?.Add(new StaticBox("Tree trunk", foot + new Vector3(0f, 1.2f * scale, 0f), new Vector3(0.3f, 2.4f * scale, 0.3f)));
+        solids?.Add(new StaticBox("Tree trunk", foot + new Vector3(0f, 1.2f * scale, 0f), new Vector3(0.3f, 2.4f * scale, 0.3f), SeenPast: true));
         var crown = CrownTones[variety % CrownTones.Length];
         if (round)
         {
@@ -151,7 +151,7 @@ internal static class CityGreenery
     private static void Lamp(CityMeshBatch batch, List<StaticBox> solids, Vector3 foot, Vector3 towardsRoad)
     {
         batch.Stamp(Steel, Shapes.Post, new Vector3(0.09f, 6f, 0.09f), foot + new Vector3(0f, 3f, 0f), PoleTone);
-        solids.Add(new StaticBox("Lamp post", foot + new Vector3(0f, 3f, 0f), new Vector3(0.2f, 6f, 0.2f)));
+        solids.Add(new StaticBox("Lamp post", foot + new Vector3(0f, 3f, 0f), new Vector3(0.2f, 6f, 0.2f), SeenPast: true));
         var arm = foot + new Vector3(0f, 6f, 0f) + (towardsRoad * 0.8f);
         var armSize = Vector3.Abs(towardsRoad * 1.7f) + new Vector3(0.08f, 0.08f, 0.08f);
         batch.Box(Steel, arm, armSize, PoleTone);

@@ -199,7 +199,7 @@ internal static class CitySites
         foreach (var post in SignPosts(plan, site))
         {
             batch.Stamp(Steel, Shapes.Post, new Vector3(0.12f, 5f, 0.12f), post + new Vector3(0f, 2.5f, 0f), Rgba.Hex("#4A5563"));
-            solids.Add(new StaticBox("Sign post", post + new Vector3(0f, 2.5f, 0f), new Vector3(0.2f, 5f, 0.2f)));
+            solids.Add(new StaticBox("Sign post", post + new Vector3(0f, 2.5f, 0f), new Vector3(0.2f, 5f, 0.2f), SeenPast: true));
         }
 
         var board = foot + new Vector3(0f, 5.2f, 0f);

@@ -22,7 +22,7 @@ public sealed class CitySceneTests
         h.Seconds(0.5);
         Assert.Equal(1f / 60f, h.Engine.Time.FixedDeltaTime);
         Assert.True(h.Shows("Walker") && h.Shows("CityBackBtn"));
-        Assert.Equal(CityHud.WalkLegend, h.TextOf("ControlsLegendText"));
+        Assert.Equal(KeyLegend.Fill(CityHud.WalkLegend, h.Engine.Input.Bindings), h.TextOf("ControlsLegendText"));
         Assert.False(h.Shows("CarInBtn"));
         Assert.Same(h.Find("TPSCamera").GetComponent<Camera>(), h.Engine.CurrentCamera);
 
@@ -51,7 +51,7 @@ public sealed class CitySceneTests
         var kmh = car.GetComponent<VehicleController>()!.SpeedKmh;
         Assert.True(kmh > 20f, $"the car reaches only {kmh:0} km/h");
         Assert.True(Vector3.Distance(start, car.Transform.Position) > 8f, "the car drives off");
-        Assert.Equal(CityHud.DriveLegend, h.TextOf("ControlsLegendText"));
+        Assert.Equal(KeyLegend.Fill(CityHud.DriveLegend, h.Engine.Input.Bindings), h.TextOf("ControlsLegendText"));
         var shown = int.Parse(h.Component<Speedometer>("CarCanvas").Text!.Text, System.Globalization.CultureInfo.InvariantCulture);
         Assert.InRange(shown, kmh - 3f, kmh + 3f);
         Assert.True(car.Transform.Up.Y > 0.95f, "the car stays upright");
@@ -83,7 +83,7 @@ public sealed class CitySceneTests
         car.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(-bay.Axis.X, -bay.Axis.Z));
         h.Seconds(1);
         Assert.True(h.Shows("NeedWash") && h.Shows("WashBtn"), "the wash prompt shows in the wash bay");
-        Assert.Equal(CityHud.WashBayLegend, h.TextOf("ControlsLegendText"));
+        Assert.Equal(KeyLegend.Fill(CityHud.WashBayLegend, h.Engine.Input.Bindings), h.TextOf("ControlsLegendText"));
 
         h.Click("CarOutBtn");
         h.Seconds(0.5);
@@ -168,6 +168,34 @@ public sealed class CitySceneTests
             {
                 Assert.True(Vector3.Distance(p, b.Centre) >= b.Radius - 0.01f, $"the camera at {p} is inside the crown at {b.Centre}");
             }
+        }
+    }
+
+    [Fact]
+    public void Backed_up_to_a_tree_trunk_the_walker_is_seen_from_behind_the_trunk_not_from_against_its_head()
+    {
+        using var h = OpenWorld();
+        h.Seconds(0.5);
+        var walker = h.Find("Walker");
+        var follow = h.Component<ThirdPersonCamera>("TPSCamera");
+        var trunks = h.Find("Colliders").Transform.Children.Where(c => c.GameObject.Name == "Tree trunk").Select(c => c.Position with { Y = 0.15f });
+
+        // Trees whose crowns stand well over the walker's head, so only the trunk is behind it; clear of the city's wall,
+        // which pulls the camera in as it should.
+        var inside = CityPlan.Default.Border.Grown(-8f);
+        var tall = trunks.Where(t => inside.Contains(t) && follow.Blockers.Any(b => Vector2.Distance(new(b.Centre.X, b.Centre.Z), new(t.X, t.Z)) < 0.1f
+            && b.Centre.Y - b.Radius > 2.1f)).Take(12).ToList();
+        Assert.NotEmpty(tall);
+        foreach (var trunk in tall)
+        {
+            walker.Transform.Position = trunk + new Vector3(0f, 0f, -0.7f);
+            walker.Transform.Rotation = Quaternion.Identity;
+            follow.SetTarget(walker);
+            h.Frame();
+            var head = walker.Transform.Position + (Vector3.UnitY * follow.HeadHeight);
+            var camera = follow.Transform.Position;
+            Assert.True(Vector3.Distance(camera, head) > 2f,
+                $"the camera is pulled onto the walker's head by the trunk at {trunk}: {Vector3.Distance(camera, head):0.0} m from it");
         }
     }
 
@@ -345,7 +373,7 @@ public sealed class CitySceneTests
         h.Frames(2);
 
         Assert.True(h.Shows("CarCanvas"));
-        Assert.Equal(CityHud.LevelDriveLegend, h.TextOf("ControlsLegendText"));
+        Assert.Equal(KeyLegend.Fill(CityHud.LevelDriveLegend, h.Engine.Input.Bindings), h.TextOf("ControlsLegendText"));
         Assert.DoesNotContain("gets out", h.TextOf("ControlsLegendText"));
     }
 

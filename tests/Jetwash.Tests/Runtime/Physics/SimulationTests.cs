@@ -128,6 +128,36 @@ public sealed class SimulationTests
     }
 
     [Fact]
+    public void A_frozen_shelf_holds_a_crate_where_it_was_taken_in_until_it_is_switched_off()
+    {
+        Rigidbody? crate = null;
+        GameObject? shelf = null;
+        using var h = TestScenes.Open(e =>
+        {
+            Ground(e);
+            shelf = e.Create("Shelf");
+            shelf.Transform.LocalPosition = new Vector3(0f, 3f, 0f);
+            var box = shelf.AddComponent<BoxCollider>();
+            box.Size = new Vector3(4f, 0.2f, 4f);
+            box.IsFrozen = true;
+            crate = Crate(e, new Vector3(0f, 4f, 0f));
+        });
+        crate!.IsKinematic = false;
+        h.Seconds(1.5);
+        Assert.Equal(3.6f, crate.Transform.Position.Y, 0.05f);
+
+        // Frozen means never moved: the physics keeps it where it was taken in.
+        shelf!.Transform.LocalPosition = new Vector3(0f, 2f, 0f);
+        h.Seconds(1.0);
+        Assert.Equal(3.6f, crate.Transform.Position.Y, 0.05f);
+
+        shelf.SetActive(false);
+        h.Seconds(1.5);
+        Assert.Equal(0.5f, crate.Transform.Position.Y, 0.05f);
+        Assert.Null(shelf.GetComponent<BoxCollider>()!.Link);
+    }
+
+    [Fact]
     public void A_kinematic_body_driven_along_by_a_behaviour_has_that_speed_and_pushes_what_it_meets()
     {
         Rigidbody? pusher = null;

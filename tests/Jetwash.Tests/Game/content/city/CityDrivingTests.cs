@@ -94,6 +94,7 @@ public sealed class CityDrivingTests(ITestOutputHelper output)
     }
 
     [Theory]
+    [InlineData(2.5f)]
     [InlineData(3f)]
     [InlineData(5f)]
     public void With_a_tree_right_behind_the_car_the_chase_camera_keeps_the_car_in_view_past_it(float gap)

@@ -52,6 +52,9 @@ public sealed class EveryScreenLayoutTests
         ["store, a gun to buy"] = v => v.Menu("StoreBtn", "GunThumb4"),
         ["upgrades"] = v => v.Menu("UpgradeBtn"),
         ["settings"] = v => v.Menu("SettingsBtn"),
+        ["settings, controls"] = v => v.Menu("SettingsBtn", "SettingsKeysBtn"),
+        ["settings, controls, a key picked"] = v => v.Menu("SettingsBtn", "SettingsKeysBtn", "KeyBtnGetInOut"),
+        ["settings, controls of the arrows"] = v => v.Menu("SettingsBtn", "ControlsBtn1", "SettingsKeysBtn"),
         ["quit question"] = v => v.Menu("QuitBtn"),
         ["free coins"] = v =>
         {
