@@ -95,6 +95,9 @@ public sealed class Engine
     /// <summary>Sky, sun and fog of the scene shown now; each scene's builder sets its own.</summary>
     public RenderSettings Render { get; private set; }
 
+    /// <summary>Pictures of the world the game asks for; taken by the host's renderer, or by casting rays without one.</summary>
+    public PictureDesk Pictures { get; } = new();
+
     /// <summary>The camera that draws this frame (the enabled, active one of greatest depth), or null.</summary>
     public Camera? CurrentCamera => Camera.Current(objects.Registered<Camera>());
 
@@ -179,6 +182,7 @@ public sealed class Engine
             Tweens.DropDestroyed();
         }
 
+        Pictures.TakePending(this);
         Scenes.ApplyPendingLoad();
         Platform.CursorLocked = Ui.PointerLockWanted;
         Input.EndFrame();
