@@ -1,6 +1,5 @@
 using System.Globalization;
 using Jetwash.Game.Content;
-using Jetwash.Game.Content.Guns;
 using Jetwash.Game.Content.MenuScreen;
 using Jetwash.Game.Menu;
 using Jetwash.Game.Shell;
@@ -181,29 +180,6 @@ internal static class GarageKills
         return 0;
     }
 
-    /// <summary>What the store's coins and everything bought with them are worth.</summary>
-    public static long Worth(ProgressStore store)
-    {
-        long worth = store.GetInt(StoreKeys.Coins);
-        for (var gun = 0; gun < StoreKeys.GunCount; gun++)
-        {
-            if (gun > 0 && store.GetInt(StoreKeys.GunOwnership[gun - 1]) == 1)
-            {
-                worth += GunBaseStats.Prices[gun];
-            }
-
-            foreach (var word in GunStats.Words)
-            {
-                for (var level = 0; level < store.GetInt(StoreKeys.ForGun(word, gun)); level++)
-                {
-                    worth += GunStats.StepPrice(level);
-                }
-            }
-        }
-
-        return worth;
-    }
-
     /// <summary>Buys every gun and raises every stat of every gun to the top, one step at a time.</summary>
     private static IEnumerable<(int Gun, int Stat)> FullPlan()
     {
@@ -229,7 +205,7 @@ internal static class GarageKills
             return "the store did not open cleanly: " + string.Join(" | ", log.Lines);
         }
 
-        var worth = Worth(store);
+        var worth = Jetwash.Tests.Game.Menu.GarageWorth.Of(store);
         return worth == StartCoins ? null : string.Create(CultureInfo.InvariantCulture, $"coins and what they bought are worth {worth}, not {StartCoins}");
     }
 

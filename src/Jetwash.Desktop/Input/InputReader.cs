@@ -33,27 +33,44 @@ internal sealed class InputReader
         (KeyboardKey.Down, Key.Down), (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right),
         (KeyboardKey.One, Key.Digit1), (KeyboardKey.Two, Key.Digit2), (KeyboardKey.Three, Key.Digit3),
         (KeyboardKey.Four, Key.Digit4), (KeyboardKey.Five, Key.Digit5),
+        // The rest of the keyboard an action may be bound to: the player's keys reach the game as themselves, and the
+        // game looks up what each one does.
+        (KeyboardKey.B, Key.B), (KeyboardKey.H, Key.H), (KeyboardKey.I, Key.I), (KeyboardKey.J, Key.J),
+        (KeyboardKey.L, Key.L), (KeyboardKey.M, Key.M), (KeyboardKey.N, Key.N), (KeyboardKey.O, Key.O),
+        (KeyboardKey.U, Key.U), (KeyboardKey.V, Key.V), (KeyboardKey.X, Key.X), (KeyboardKey.Y, Key.Y),
+        (KeyboardKey.Z, Key.Z), (KeyboardKey.Zero, Key.Digit0), (KeyboardKey.Six, Key.Digit6),
+        (KeyboardKey.Seven, Key.Digit7), (KeyboardKey.Eight, Key.Digit8), (KeyboardKey.Nine, Key.Digit9),
+        (KeyboardKey.LeftControl, Key.LeftControl), (KeyboardKey.RightControl, Key.RightControl),
+        (KeyboardKey.LeftAlt, Key.LeftAlt), (KeyboardKey.Backspace, Key.Backspace), (KeyboardKey.Comma, Key.Comma),
+        (KeyboardKey.Period, Key.Period), (KeyboardKey.Slash, Key.Slash), (KeyboardKey.Semicolon, Key.Semicolon),
+        (KeyboardKey.Apostrophe, Key.Apostrophe), (KeyboardKey.LeftBracket, Key.LeftBracket),
+        (KeyboardKey.RightBracket, Key.RightBracket), (KeyboardKey.Minus, Key.Minus), (KeyboardKey.Equal, Key.Equal),
     ];
 
-    // Left hands: the keypad under the right hand does what the number row and F and C do on the left.
-    private static readonly (KeyboardKey Device, Key Game)[] KeypadMap =
+    // Left hands: the keypad under the right hand does what the tip, flip and finder keys do, whatever they are.
+    private static readonly (KeyboardKey Device, InputAction Game)[] KeypadMap =
     [
-        (KeyboardKey.Kp1, Key.Digit1), (KeyboardKey.Kp2, Key.Digit2), (KeyboardKey.Kp3, Key.Digit3),
-        (KeyboardKey.Kp4, Key.Digit4), (KeyboardKey.KpAdd, Key.F), (KeyboardKey.KpSubtract, Key.C),
+        (KeyboardKey.Kp1, InputAction.Tip1), (KeyboardKey.Kp2, InputAction.Tip2), (KeyboardKey.Kp3, InputAction.Tip3),
+        (KeyboardKey.Kp4, InputAction.Tip4), (KeyboardKey.KpAdd, InputAction.Flip), (KeyboardKey.KpSubtract, InputAction.FindDirt),
     ];
 
-    // Gamepad first: the face buttons and the pad stand in for the keys play uses.
-    private static readonly (GamepadButton Device, Key Game)[] PadMap =
+    // Gamepad first: B and Start are back, as Escape is; the face buttons and the pad do the actions play uses.
+    private static readonly (GamepadButton Device, Key Game)[] PadKeys =
     [
         (GamepadButton.RightFaceRight, Key.Escape), (GamepadButton.MiddleRight, Key.Escape),
-        (GamepadButton.RightFaceUp, Key.F), (GamepadButton.RightFaceLeft, Key.C),
-        (GamepadButton.LeftFaceLeft, Key.Digit1), (GamepadButton.LeftFaceUp, Key.Digit2),
-        (GamepadButton.LeftFaceRight, Key.Digit3), (GamepadButton.LeftFaceDown, Key.Digit4),
+    ];
+
+    private static readonly (GamepadButton Device, InputAction Game)[] PadActions =
+    [
+        (GamepadButton.RightFaceUp, InputAction.Flip), (GamepadButton.RightFaceLeft, InputAction.FindDirt),
+        (GamepadButton.LeftFaceLeft, InputAction.Tip1), (GamepadButton.LeftFaceUp, InputAction.Tip2),
+        (GamepadButton.LeftFaceRight, InputAction.Tip3), (GamepadButton.LeftFaceDown, InputAction.Tip4),
     ];
 
     private readonly Engine engine;
     private readonly PointerLatch latch = new();
     private readonly MouseMotion motion = new();
+    private readonly HashSet<KeyboardKey> pressedThisFrame = [];
     private readonly bool hooked;
     private Vector2 lastMove;
     private bool triggerFiring;
@@ -122,11 +139,31 @@ internal sealed class InputReader
 
     private void ReadKeys(InputState input, ControlScheme scheme)
     {
+        // A key pressed and let go between two frames leaves no state behind, only its place in the queue of presses:
+        // it is carried as a tap, so that a quick press still does its job.
+        pressedThisFrame.Clear();
+        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+        {
+            pressedThisFrame.Add((KeyboardKey)key);
+        }
+
         CarryKeys(input, KeyMap);
         if (scheme == ControlScheme.MouseAndArrows)
         {
-            CarryKeys(input, KeypadMap);
-            keyFiring = Raylib.IsKeyDown(KeyboardKey.RightControl) || Raylib.IsKeyDown(KeyboardKey.Kp0);
+            foreach (var (device, action) in KeypadMap)
+            {
+                if (Tapped(device))
+                {
+                    input.TapButton(KeyBindings.ButtonName(action));
+                }
+                else
+                {
+                    CarryButton(input, Raylib.IsKeyPressed(device), Raylib.IsKeyReleased(device), action);
+                }
+            }
+
+            // Right Ctrl sprays unless the player has given it to an action of their own.
+            keyFiring = (Raylib.IsKeyDown(KeyboardKey.RightControl) && !input.Bindings.Holds(Key.RightControl)) || Raylib.IsKeyDown(KeyboardKey.Kp0);
         }
         else
         {
@@ -134,7 +171,7 @@ internal sealed class InputReader
         }
     }
 
-    private static void CarryKeys(InputState input, (KeyboardKey Device, Key Game)[] map)
+    private void CarryKeys(InputState input, (KeyboardKey Device, Key Game)[] map)
     {
         foreach (var (device, game) in map)
         {
@@ -146,17 +183,35 @@ internal sealed class InputReader
             {
                 input.SetKey(game, false);
             }
+            else if (Tapped(device))
+            {
+                input.TapKey(game);
+            }
+        }
+    }
+
+    private bool Tapped(KeyboardKey device) => pressedThisFrame.Contains(device) && !Raylib.IsKeyDown(device) && !Raylib.IsKeyReleased(device);
+
+    private static void CarryButton(InputState input, bool pressed, bool released, InputAction action)
+    {
+        if (pressed)
+        {
+            input.SetButton(KeyBindings.ButtonName(action), true);
+        }
+        else if (released)
+        {
+            input.SetButton(KeyBindings.ButtonName(action), false);
         }
     }
 
     private void ReadPad(InputState input, bool cursorLocked, ControlScheme scheme)
     {
-        // Each scheme walks with its own keys; the gamepad scheme takes both, for a keyboard at hand.
-        var wasd = scheme != ControlScheme.MouseAndArrows;
-        var arrows = scheme != ControlScheme.MouseAndWasd;
+        // Each scheme walks with the player's walk keys; the gamepad scheme takes the arrows too, for a keyboard at
+        // hand, those of them no action of the player's holds.
+        var extra = scheme == ControlScheme.Gamepad;
         var move = new Vector2(
-            Axis(wasd, KeyboardKey.D, arrows, KeyboardKey.Right) - Axis(wasd, KeyboardKey.A, arrows, KeyboardKey.Left),
-            Axis(wasd, KeyboardKey.W, arrows, KeyboardKey.Up) - Axis(wasd, KeyboardKey.S, arrows, KeyboardKey.Down));
+            Axis(input, InputAction.WalkRight, extra, Key.Right) - Axis(input, InputAction.WalkLeft, extra, Key.Left),
+            Axis(input, InputAction.WalkForward, extra, Key.Up) - Axis(input, InputAction.WalkBack, extra, Key.Down));
 
         if (Raylib.IsGamepadAvailable(Pad))
         {
@@ -227,7 +282,7 @@ internal sealed class InputReader
 
     private static void CarryPadButtons(InputState input)
     {
-        foreach (var (device, game) in PadMap)
+        foreach (var (device, game) in PadKeys)
         {
             if (Raylib.IsGamepadButtonPressed(Pad, device))
             {
@@ -238,10 +293,15 @@ internal sealed class InputReader
                 input.SetKey(game, false);
             }
         }
+
+        foreach (var (device, action) in PadActions)
+        {
+            CarryButton(input, Raylib.IsGamepadButtonPressed(Pad, device), Raylib.IsGamepadButtonReleased(Pad, device), action);
+        }
     }
 
-    private static float Axis(bool useA, KeyboardKey a, bool useB, KeyboardKey b) =>
-        (useA && Raylib.IsKeyDown(a)) || (useB && Raylib.IsKeyDown(b)) ? 1f : 0f;
+    private static float Axis(InputState input, InputAction action, bool useExtra, Key extra) =>
+        input.GetKey(input.Bindings[action]) || (useExtra && !input.Bindings.Holds(extra) && input.GetKey(extra)) ? 1f : 0f;
 
     private static Vector2 Stick(GamepadAxis x, GamepadAxis y)
     {

@@ -146,7 +146,7 @@ public sealed class DustStormCutScene : Behaviour
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.Space) || Input.GetKeyDown(Key.Enter) || Input.GetButtonDown(SkipButton))
+        if (Input.GetActionDown(InputAction.Skip) || Input.GetKeyDown(Key.Enter) || Input.GetButtonDown(SkipButton))
         {
             SkipBtn();
             if (!playing)

@@ -222,6 +222,7 @@ public static class MenuScene
         keys.Add(canvas.Transform.Find("UpgradeNoCash")!.GameObject, "UpgradeNoCashCloseBtn", "UpgradeNoCashCloseBtn");
         keys.Add(manager.loadadPanel!, null);
         keys.Add(settings, "SettingsCancelBtn");
+        keys.Add(settings.Transform.Find("ControlsPage")!.GameObject, "ControlsBackBtn");
         keys.Add(quit, "QuitNoBtn");
         keys.Add(free, "FreeCoinCloseBtn");
         keys.Add(notice, "PP_OkBtn", "PP_OkBtn");

@@ -8,6 +8,7 @@ namespace Jetwash.Game.Shell;
 /// washing part is held in, the reward routes), kept per engine: each engine owns one session, made with its first
 /// use and gone with it, so two games in one process (tests side by side) never see each other's and a new game
 /// starts with none. The class-wide members are properties over it; they find it through <see cref="Current"/>.
+/// Like all game state it is read and written on the main thread only (workers hand their callbacks over first).
 /// </summary>
 public sealed class GameSession
 {

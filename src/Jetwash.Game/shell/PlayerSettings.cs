@@ -70,7 +70,7 @@ public static class PlayerSettings
     public static int Quality(ProgressStore store, QualitySettings quality, ILog log) =>
         StoredValue.InRange(store, StoreKeys.GameQuality, 0, quality.Names.Count - 1, quality.Level, log);
 
-    /// <summary>Hands the stored window, volume, control scheme and quality to the platform, for the host to apply.</summary>
+    /// <summary>Hands the stored window, volume, control scheme (with the player's keys for it) and quality to the platform, for the host to apply.</summary>
     public static void ApplyDevice(Engine engine)
     {
         var store = engine.Store;
@@ -78,6 +78,7 @@ public static class PlayerSettings
         platform.Device.FullScreen = FullScreen(store, platform.Log);
         platform.Device.MasterVolume = MasterVolume(store, platform.Log) / 100f;
         platform.Device.Controls = (ControlScheme)Controls(store, platform.Log);
+        StoredBindings.Load(store, platform.Device.Controls, engine.Input.Bindings, platform.Log);
         platform.Quality.Level = Quality(store, platform.Quality, platform.Log);
     }
 }

@@ -53,6 +53,12 @@ public static class StoreKeys
     public const string FullScreen = "FullScreen";
     public const string MasterVolume = "MasterVolume";
 
+    /// <summary>
+    /// A key binding: the word, the control scheme's number and the action's name ("KeyBind0FindDirt"); see
+    /// <see cref="StoredBindings"/> for the values.
+    /// </summary>
+    public const string KeyBindPrefix = "KeyBind";
+
     // One-time flags.
     public const string Onetime = "Onetime";
     public const string PPPoup = "PPPoup";

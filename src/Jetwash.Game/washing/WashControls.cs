@@ -6,15 +6,15 @@ using Jetwash.Runtime.Ui;
 namespace Jetwash.Game.Washing;
 
 /// <summary>
-/// The wash scene's own controls around the manager's handlers: keys for the nozzle tip (1 to 4), the
-/// flip (F), the dirt check (C) and pause (Esc or P); the pause panel shown and hidden with pause and
+/// The wash scene's own controls around the manager's handlers: the player's keys for the nozzle tip (1 to 4 at
+/// first), the flip (F), the dirt check (C) and pause (P, and always Esc); the pause panel shown and hidden with pause and
 /// resume; which tip and which fan direction is chosen, marked by a tick and by words, not by colour alone.
 /// A won level is never paused: a pause then would stop the level end that pays it, and its home button would
 /// leave without the pay. The tips, flip and finder keys go with the controls when the celebration hides them.
 /// </summary>
 public sealed class WashControls : Behaviour
 {
-    private static readonly Key[] TypeKeys = [Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4];
+    private static readonly InputAction[] TypeKeys = [InputAction.Tip1, InputAction.Tip2, InputAction.Tip3, InputAction.Tip4];
 
     /// <summary>The manager whose handlers the controls call.</summary>
     public Wash_UI_Manager? Ui;
@@ -150,7 +150,7 @@ public sealed class WashControls : Behaviour
             return;
         }
 
-        if ((Input.GetKeyDown(Key.Escape) || Input.GetKeyDown(Key.P)) && !Covered)
+        if ((Input.GetKeyDown(Key.Escape) || Input.GetActionDown(InputAction.Pause)) && !Covered)
         {
             if (Paused)
             {
@@ -171,18 +171,18 @@ public sealed class WashControls : Behaviour
 
         for (var i = 0; i < TypeKeys.Length; i++)
         {
-            if (Input.GetKeyDown(TypeKeys[i]))
+            if (Input.GetActionDown(TypeKeys[i]))
             {
                 ChooseType(i);
             }
         }
 
-        if (Input.GetKeyDown(Key.F))
+        if (Input.GetActionDown(InputAction.Flip))
         {
             ToggleFlip();
         }
 
-        if (Input.GetKeyDown(Key.C))
+        if (Input.GetActionDown(InputAction.FindDirt))
         {
             CheckDirt();
         }

@@ -16,7 +16,7 @@ namespace Jetwash.Runtime.Characters;
 /// per pixel).</item>
 /// <item>Each physics step, while enabled and its body dynamic, the walk axes set the speed it heads for:
 /// forward and back along its facing, sideways across it, at <see cref="WalkSpeed"/>, or <see cref="RunSpeed"/>
-/// while <see cref="Key.LeftShift"/> or the virtual button <see cref="RunButton"/> is held. It gets there at
+/// while the Run action's key (Shift at first) or the virtual button <see cref="RunButton"/> is held. It gets there at
 /// <see cref="Acceleration"/> on the ground and a third of that in the air; gravity keeps pulling. Buildings,
 /// vehicles and other bodies stop it, because the body is simulated.</item>
 /// <item>While <see cref="ReadsPlayerInput"/> is false it takes neither axis nor the run key: it turns no more and
@@ -89,7 +89,7 @@ public sealed class WalkerController : Behaviour
         }
 
         IsGrounded = FindGround();
-        IsRunning = ReadsPlayerInput && (Input.GetKey(Key.LeftShift) || Input.GetButton(RunButton));
+        IsRunning = ReadsPlayerInput && (Input.GetAction(InputAction.Run) || Input.GetButton(RunButton));
         var move = ReadsPlayerInput ? Input.Move : Vector2.Zero;
         if (move.LengthSquared() > 1f)
         {

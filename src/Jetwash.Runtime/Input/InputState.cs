@@ -21,6 +21,9 @@ public sealed class InputState
     private readonly HashSet<Key> keysUp = [];
     private Vector2? clickAt;
 
+    /// <summary>Which key does what, as the player has them; the host and the game's behaviours both read it.</summary>
+    public KeyBindings Bindings { get; } = new();
+
     /// <summary>Pointer position in window pixels, origin top-left.</summary>
     public Vector2 PointerPosition { get; set; }
 
@@ -87,6 +90,31 @@ public sealed class InputState
     public bool GetKeyDown(Key key) => keysDown.Contains(key);
 
     public bool GetKeyUp(Key key) => keysUp.Contains(key);
+
+    /// <summary>The action's key or its virtual button is held this frame.</summary>
+    public bool GetAction(InputAction action) => GetKey(Bindings[action]) || GetButton(KeyBindings.ButtonName(action));
+
+    /// <summary>The action's key or its virtual button went down this frame.</summary>
+    public bool GetActionDown(InputAction action) => GetKeyDown(Bindings[action]) || GetButtonDown(KeyBindings.ButtonName(action));
+
+    /// <summary>
+    /// A key that may be bound went down this frame (which, if several did, is not said); a key being bound waits for it.
+    /// Escape and Enter are never it: they stay the menus' back and confirm keys.
+    /// </summary>
+    public bool TryGetBindableKeyDown(out Key key)
+    {
+        foreach (var k in keysDown)
+        {
+            if (KeyBindings.CanTake(k))
+            {
+                key = k;
+                return true;
+            }
+        }
+
+        key = Key.None;
+        return false;
+    }
 
     public void SetKey(Key key, bool held)
     {

@@ -17,11 +17,11 @@ namespace Jetwash.Runtime.Vehicles;
 /// This happens whether the engine runs or not: a car with its engine off still stands on its springs.</item>
 /// <item>Only while the engine runs (<see cref="StartEngine"/> until <see cref="KillEngine"/>) does it read the
 /// driver: forward on the drive axis is throttle; back brakes while rolling forward and then reverses; across
-/// steers, by less the faster the car goes; the handbrake (<see cref="Key.Space"/> or the virtual button
+/// steers, by less the faster the car goes; the handbrake (the Handbrake action's key, Space at first, or the virtual button
 /// <see cref="HandbrakeButton"/>) locks the rear wheels. With no pedal the engine brakes the car
 /// (<see cref="EngineBraking"/>, and <see cref="LowSpeedRolling"/> more as it slows), so a car let go of comes to rest
 /// in a few metres and a tap of brake parks it. With the engine off it holds the brakes. Pressing
-/// <see cref="Key.R"/> or <see cref="PutBackButton"/> in a frame while the car is slower than
+/// the Reset action's key (R at first) or <see cref="PutBackButton"/> in a frame while the car is slower than
 /// <see cref="PutBackBelowKmh"/> puts it back on its wheels (<see cref="PutBackOnWheels"/>).</item>
 /// <item>Disabling it drops its wheels from the road and its inputs to rest; the body keeps whatever it had
 /// (the game makes it kinematic to freeze it). Starting or killing the engine while disabled takes effect when
@@ -35,7 +35,7 @@ public sealed class VehicleController : Behaviour
     /// <summary>The virtual button that holds the handbrake (touch controls, gamepad).</summary>
     public const string HandbrakeButton = "Handbrake";
 
-    /// <summary>The virtual button that puts a stuck or rolled car back on its wheels (also <see cref="Key.R"/>).</summary>
+    /// <summary>The virtual button that puts a stuck or rolled car back on its wheels (also the Reset action's key).</summary>
     public const string PutBackButton = "PutBack";
 
     /// <summary>A car is put back on its wheels only when it has slowed below this (km/h): a stuck car, not a moving one.</summary>
@@ -275,7 +275,7 @@ public sealed class VehicleController : Behaviour
     {
         // Read each frame: a press lasts one frame, and a frame may have no physics step.
         if (EngineRunning && ReadsPlayerInput && SpeedKmh < PutBackBelowKmh
-            && (Input.GetKeyDown(Key.R) || Input.GetButtonDown(PutBackButton)))
+            && (Input.GetActionDown(InputAction.Reset) || Input.GetButtonDown(PutBackButton)))
         {
             PutBackOnWheels();
         }
@@ -330,7 +330,7 @@ public sealed class VehicleController : Behaviour
 
         Throttle = Math.Clamp(move.Y, -1f, 1f);
         Steer = Math.Clamp(move.X, -1f, 1f);
-        HandbrakeHeld = Input.GetKey(Key.Space) || Input.GetButton(HandbrakeButton);
+        HandbrakeHeld = Input.GetAction(InputAction.Handbrake) || Input.GetButton(HandbrakeButton);
     }
 
     private void CollectWheels(Transform t)

@@ -19,14 +19,15 @@ namespace Jetwash.Game.Content.City;
 /// </summary>
 internal static class CityHud
 {
-    public const string WalkLegend = "W A S D walk, mouse turns, Shift runs. Walk up to a car and press E to get in.";
+    // The legends name the player's keys: an action's name in braces stands for its key (KeyLegend.Fill).
+    public const string WalkLegend = "{Walk} walk, mouse turns, {Run} runs. Walk up to a car and press {GetInOut} to get in.";
 
-    public const string DriveLegend = "W A S D drive, Space handbrake, R puts the car back on its wheels, E gets out.";
+    public const string DriveLegend = "{Walk} drive, {Handbrake} handbrake, {Reset} puts the car back on its wheels, {GetInOut} gets out.";
 
     /// <summary>Driving in a car-mode level, where the vehicle is left only by parking it.</summary>
-    public const string LevelDriveLegend = "W A S D drive, Space handbrake, R puts the car back on its wheels. Park in the glowing bay.";
+    public const string LevelDriveLegend = "{Walk} drive, {Handbrake} handbrake, {Reset} puts the car back on its wheels. Park in the glowing bay.";
 
-    public const string WashBayLegend = "Enter or the Wash button washes the car here. E gets out, or drive on.";
+    public const string WashBayLegend = "Enter or the Wash button washes the car here. {GetInOut} gets out, or drive on.";
 
     /// <summary>Seconds the instruction box stays unless closed sooner.</summary>
     public const float DialogSeconds = 12f;
@@ -112,7 +113,9 @@ internal static class CityHud
         layer.AddComponent<BannerClearance>();
         // Room for the line to wrap in two where the smallest windows draw it larger than its share of the screen.
         var card = UiKit.Panel(layer, "ControlsLegend", Anchor.Bottom, new Vector2(0f, -24f), new Vector2(760f, 72f), Palette.Panel.WithAlpha(0.88f), 22f);
-        var text = UiKit.Text(card.GameObject, "ControlsLegendText", WalkLegend, Anchor.Center, Vector2.Zero, new Vector2(740f, 68f), 20f, Palette.Ink);
+        var text = UiKit.Text(
+            card.GameObject, "ControlsLegendText", KeyLegend.Fill(WalkLegend, engine.Input.Bindings), Anchor.Center, Vector2.Zero, new Vector2(740f, 68f),
+            20f, Palette.Ink);
         text.Wrap = true;
         var legend = canvas.AddComponent<CityLegend>();
         legend.City = city;

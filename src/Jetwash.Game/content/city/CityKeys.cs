@@ -6,7 +6,7 @@ using Jetwash.Runtime.Scenes;
 namespace Jetwash.Game.Content.City;
 
 /// <summary>
-/// The city's keys beside its buttons, while the city's controls show: E or Enter gets in while the get-in button
+/// The city's keys beside its buttons, while the city's controls show: the get-in key (E at first) or Enter gets in while the get-in button
 /// shows and gets out while the get-out button shows, and Enter washes while the wash prompt shows; Escape goes back to
 /// the menu (while washing it pauses the wash instead). Under a full-screen ad or a panel over play, E and Enter do
 /// nothing. The city steps its physics with the frame (1/60 s) while it is open, for the vehicles' springs; the
@@ -47,7 +47,7 @@ internal sealed class CityKeys : Behaviour
         // out and nothing else, so a wash prompt never takes the way out of a vehicle; Enter washes while the prompt
         // shows, and gets in and out otherwise.
         var enter = Engine.Input.GetKeyDown(Key.Enter);
-        if (Engine.Ui.PlayHeld || !(enter || Engine.Input.GetKeyDown(Key.E)))
+        if (Engine.Ui.PlayHeld || !(enter || Engine.Input.GetActionDown(InputAction.GetInOut)))
         {
             return;
         }

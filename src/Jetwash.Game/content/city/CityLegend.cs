@@ -1,16 +1,20 @@
 using Jetwash.Game.CarMode;
+using Jetwash.Game.Shell;
 using Jetwash.Runtime.Scenes;
 using Jetwash.Runtime.Ui;
 
 namespace Jetwash.Game.Content.City;
 
 /// <summary>
-/// The key legend of the city's controls, each phase its own: the walking keys on foot, the driving keys at the wheel
+/// The key legend of the city's controls, with the player's keys, each phase its own: the walking keys on foot, the driving keys at the wheel
 /// (the open world's with the way out, a car-mode level's without, as nothing gets out there), the wash keys while the
 /// wash prompt shows, and nothing in the phases where neither walks nor drives.
 /// </summary>
 internal sealed class CityLegend : Behaviour
 {
+    private string? shown;
+    private int version;
+
     public CarWash_Manager? City { get; set; }
 
     public UiText? Text { get; set; }
@@ -36,9 +40,12 @@ internal sealed class CityLegend : Behaviour
 
         var wanted = For(City.Phase, City.OpenWorld, City.NeedWash is { ActiveSelf: true });
         Card?.SetActive(wanted is not null);
-        if (wanted is not null && !ReferenceEquals(Text.Text, wanted))
+        if (wanted is not null && (!ReferenceEquals(shown, wanted) || version != Input.Bindings.Version))
         {
-            Text.Text = wanted;
+            // Written again only when the phase or a key changes, so the legend costs nothing frame by frame.
+            shown = wanted;
+            version = Input.Bindings.Version;
+            Text.Text = KeyLegend.Fill(wanted, Input.Bindings);
         }
     }
 }

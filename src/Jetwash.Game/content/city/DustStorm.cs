@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Jetwash.Game.CarMode;
 using Jetwash.Game.Content.Ui;
+using Jetwash.Game.Shell;
 using Jetwash.Runtime;
 using Jetwash.Runtime.Effects;
 using Jetwash.Runtime.Maths;
@@ -40,6 +41,9 @@ public static class DustStorm
     private static readonly Rgba Umber = Rgba.Hex("#A07C52");
     private static readonly Rgba BarTone = Rgba.Hex("#17110B");
     private static readonly Rgba CaptionTone = Rgba.Hex("#FFF3DC");
+
+    /// <summary>The skip hint over the storm, with the player's skip key put in.</summary>
+    public const string SkipHint = "{Skip}, Enter or pad A to skip";
 
     /// <summary>Builds the cut scene for <paramref name="plan"/>'s city; the object is returned hidden, for the director to show.</summary>
     public static GameObject Build(Engine engine, CityPlan plan)
@@ -183,7 +187,7 @@ public static class DustStorm
 
         scene.CaptionTexts = lines;
 
-        UiKit.Text(top, "DustStormSkipHint", "Space, Enter or pad A to skip", Anchor.Right, new Vector2(-196f, 0f), new Vector2(420f, 40f),
+        UiKit.Text(top, "DustStormSkipHint", KeyLegend.Fill(SkipHint, engine.Input.Bindings), Anchor.Right, new Vector2(-196f, 0f), new Vector2(420f, 40f),
             22f, CaptionTone.WithAlpha(0.8f), TextAlign.Right);
         UiKit.Button(top, "DustStormSkipBtn", "Skip", Anchor.Right, new Vector2(-24f, 0f), new Vector2(156f, 64f), scene.SkipBtn,
             Palette.SunDeep, 26f, "next");

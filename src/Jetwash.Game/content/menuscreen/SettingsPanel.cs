@@ -11,7 +11,8 @@ namespace Jetwash.Game.Content.MenuScreen;
 
 /// <summary>
 /// The settings panel of the menu: sound and music switches, overall volume, quality, look speed, invert
-/// look, field of view, full screen and the three control schemes, with Cancel and Save. <see cref="Setting"/>
+/// look, field of view, full screen and the three control schemes, with Cancel and Save, and Keys, which opens the
+/// controls page over it. <see cref="Setting"/>
 /// sits on an always-active object above the panel, so the stored mutes and quality apply as the menu opens,
 /// not only once the panel has been shown.
 /// </summary>
@@ -101,6 +102,8 @@ public static class SettingsPanel
             layer.SetActive(false);
             onClose();
         }, Palette.Go, 32f, "check");
+        var controls = ControlsPanel.Build(layer, buttons, setting);
+        buttons.Make(card, "SettingsKeysBtn", "Keys", Anchor.BottomLeft, new Vector2(30f, -16f), new Vector2(190f, 66f), controls.Open, Palette.Water, 30f);
         layer.SetActive(false);
         return (layer, setting);
     }

@@ -2,8 +2,10 @@ using System.Numerics;
 using Jetwash.Game.Behaviours;
 using Jetwash.Game.Content.Ui;
 using Jetwash.Game.Services;
+using Jetwash.Game.Shell;
 using Jetwash.Game.Washing;
 using Jetwash.Runtime;
+using Jetwash.Runtime.Input;
 using Jetwash.Runtime.Scenes;
 using Jetwash.Runtime.Ui;
 
@@ -37,6 +39,12 @@ internal sealed class WashHud
     public GameObject Canvas { get; }
 
     /// <summary>The panels that cover everything: the interlude's and the loading panel before a scene change.</summary>
+    /// <summary>The words over the nozzle tips, with the player's keys put in (<see cref="KeyLegend.Fill"/>).</summary>
+    public const string NozzleHint = "Nozzle tip  (keys {Tips})";
+
+    /// <summary>The keys of the washing screen named under the flip button, with the player's keys put in.</summary>
+    public const string KeysHint = "{Flip} flip · {FindDirt} find dirt · Esc pause";
+
     public GameObject LoadingCanvas { get; }
 
     /// <summary>Builds the screen; the washing keys go with the washing screen, so they answer only while it shows.</summary>
@@ -65,7 +73,7 @@ internal sealed class WashHud
         var tip = UiKit.Text(edges, "WashTip", "", Anchor.Top, new Vector2(0f, CardTop + 128f), new Vector2(1100f, 40f), 26f, Palette.Foam);
         tip.Outline = true;
         var typewriter = tip.GameObject.AddComponent<UITextTypeWriter1>();
-        typewriter.story = WashTips.Lines;
+        typewriter.story = WashTips.For(engine.Input.Bindings);
         typewriter.Speed = WashTips.TypingSeconds;
         // Read once, it would only stand in the way of the dirt behind it.
         tip.GameObject.AddComponent<_Destroy>().Time = WashTips.ShownSeconds;
@@ -77,7 +85,7 @@ internal sealed class WashHud
         var crosshair = UiKit.Image(
             controlPanel, "Crosshair", Anchor.Center, Vector2.Zero, new Vector2(16f, 16f), Palette.Foam.WithAlpha(0.85f), ImageShape.Circle);
         crosshair.OutlineWidth = 2f;
-        BuildControls(edges, ui, controls);
+        BuildControls(edges, ui, controls, engine.Input.Bindings);
 
         // The pause lies over the skip offer: nothing under it may be pressed while paused.
         ui.SkilLevelPanel = BuildSkipOffer(edges, ui);
@@ -101,7 +109,7 @@ internal sealed class WashHud
         return counter;
     }
 
-    private static void BuildControls(GameObject panel, Wash_UI_Manager ui, WashControls controls)
+    private static void BuildControls(GameObject panel, Wash_UI_Manager ui, WashControls controls, KeyBindings keys)
     {
         var fire = UiKit.Image(panel, "FireBtn", Anchor.BottomRight, at: new(-40f, -40f), size: new(170f, 170f),
             color: Palette.Water, shape: ImageShape.Circle, icon: "droplet");
@@ -127,7 +135,7 @@ internal sealed class WashHud
         }
 
         controls.TypeMarks = marks;
-        UiKit.Text(panel, "NozzleRowLabel", "Nozzle tip  (keys 1-4)", Anchor.Bottom, at: new(0f, -122f), size: new(464f, 28f),
+        UiKit.Text(panel, "NozzleRowLabel", KeyLegend.Fill(NozzleHint, keys), Anchor.Bottom, at: new(0f, -122f), size: new(464f, 28f),
             fontSize: 22f, color: Palette.Foam).Outline = true;
 
         var flip = UiKit.Button(panel, "FlipBtn", WashControls.FlatText, Anchor.BottomLeft, at: new(30f, -130f), size: new(220f, 66f),
@@ -137,7 +145,7 @@ internal sealed class WashHud
             onClick: controls.CheckDirt, color: Palette.Sun, fontSize: 28f, icon: "star");
         controls.PauseButton = UiKit.Button(panel, "PauseBtn", "", Anchor.TopLeft, new Vector2(20f, 20f), new Vector2(84f, 84f), controls.Pause, Palette.Water,
             icon: "pause").GameObject;
-        UiKit.Text(panel, "KeyHints", "F flip · C find dirt · Esc pause", Anchor.BottomLeft, at: new(30f, -206f), size: new(420f, 28f),
+        UiKit.Text(panel, "KeyHints", KeyLegend.Fill(KeysHint, keys), Anchor.BottomLeft, at: new(30f, -206f), size: new(420f, 28f),
             fontSize: 20f, color: Palette.Foam, align: TextAlign.Left).Outline = true;
     }
 

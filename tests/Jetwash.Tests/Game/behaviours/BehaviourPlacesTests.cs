@@ -2,6 +2,7 @@ using System.Numerics;
 using Jetwash.Game.Behaviours;
 using Jetwash.Game.Content.Wash;
 using Jetwash.Game.Shell;
+using Jetwash.Runtime.Input;
 using Jetwash.Runtime.Rendering;
 using Jetwash.Tests.Game.Washing;
 using static Jetwash.Tests.Game.Menu.MenuSteps;
@@ -46,11 +47,12 @@ public sealed class BehaviourPlacesTests
         w.H.Frames(2);
         var opened = w.H.Engine.Time.Time;
         var tip = w.H.TextOf("WashTip");
+        var line = WashTips.For(w.H.Engine.Input.Bindings)[3];
         Assert.True(tip.Length is > 0 and < 4, $"\"{tip}\" is not the first characters");
-        Assert.StartsWith(tip, WashTips.Lines[3]);
+        Assert.StartsWith(tip, line);
 
-        w.H.Seconds(WashTips.Lines[3].Length * (WashTips.TypingSeconds + GameHarness.FrameTime));
-        Assert.Equal(WashTips.Lines[3], w.H.TextOf("WashTip"));
+        w.H.Seconds(line.Length * (WashTips.TypingSeconds + GameHarness.FrameTime));
+        Assert.Equal(line, w.H.TextOf("WashTip"));
         // Gone once its time is up, counted from the level's opening.
         w.H.Seconds(opened + WashTips.ShownSeconds - 0.3 - w.H.Engine.Time.Time);
         Assert.True(w.H.Shows("WashTip"));
@@ -62,7 +64,7 @@ public sealed class BehaviourPlacesTests
     public void Every_stage_of_progress_has_a_tip()
     {
         Assert.Equal(Jetwash.Game.Content.Levels.HomeLevels.Count, WashTips.Lines.Length);
-        Assert.All(WashTips.Lines, l => Assert.InRange(l.Length, 10, 75));
+        Assert.All(WashTips.For(new KeyBindings()), l => Assert.InRange(l.Length, 10, 75));
     }
 
     [Fact]

@@ -22,7 +22,7 @@ public sealed class CitySceneTests
         h.Seconds(0.5);
         Assert.Equal(1f / 60f, h.Engine.Time.FixedDeltaTime);
         Assert.True(h.Shows("Walker") && h.Shows("CityBackBtn"));
-        Assert.Equal(CityHud.WalkLegend, h.TextOf("ControlsLegendText"));
+        Assert.Equal(KeyLegend.Fill(CityHud.WalkLegend, h.Engine.Input.Bindings), h.TextOf("ControlsLegendText"));
         Assert.False(h.Shows("CarInBtn"));
         Assert.Same(h.Find("TPSCamera").GetComponent<Camera>(), h.Engine.CurrentCamera);
 
@@ -51,7 +51,7 @@ public sealed class CitySceneTests
         var kmh = car.GetComponent<VehicleController>()!.SpeedKmh;
         Assert.True(kmh > 20f, $"the car reaches only {kmh:0} km/h");
         Assert.True(Vector3.Distance(start, car.Transform.Position) > 8f, "the car drives off");
-        Assert.Equal(CityHud.DriveLegend, h.TextOf("ControlsLegendText"));
+        Assert.Equal(KeyLegend.Fill(CityHud.DriveLegend, h.Engine.Input.Bindings), h.TextOf("ControlsLegendText"));
         var shown = int.Parse(h.Component<Speedometer>("CarCanvas").Text!.Text, System.Globalization.CultureInfo.InvariantCulture);
         Assert.InRange(shown, kmh - 3f, kmh + 3f);
         Assert.True(car.Transform.Up.Y > 0.95f, "the car stays upright");
@@ -83,7 +83,7 @@ public sealed class CitySceneTests
         car.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(-bay.Axis.X, -bay.Axis.Z));
         h.Seconds(1);
         Assert.True(h.Shows("NeedWash") && h.Shows("WashBtn"), "the wash prompt shows in the wash bay");
-        Assert.Equal(CityHud.WashBayLegend, h.TextOf("ControlsLegendText"));
+        Assert.Equal(KeyLegend.Fill(CityHud.WashBayLegend, h.Engine.Input.Bindings), h.TextOf("ControlsLegendText"));
 
         h.Click("CarOutBtn");
         h.Seconds(0.5);
@@ -373,7 +373,7 @@ public sealed class CitySceneTests
         h.Frames(2);
 
         Assert.True(h.Shows("CarCanvas"));
-        Assert.Equal(CityHud.LevelDriveLegend, h.TextOf("ControlsLegendText"));
+        Assert.Equal(KeyLegend.Fill(CityHud.LevelDriveLegend, h.Engine.Input.Bindings), h.TextOf("ControlsLegendText"));
         Assert.DoesNotContain("gets out", h.TextOf("ControlsLegendText"));
     }
 

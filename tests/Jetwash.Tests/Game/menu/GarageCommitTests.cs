@@ -1,8 +1,4 @@
-using Jetwash.Game.Content.Guns;
-using Jetwash.Game.Menu;
-using Jetwash.Game.Shell;
 using Jetwash.Runtime.Platform;
-using Jetwash.Runtime.Storage;
 using Jetwash.Tests.Runtime.Storage;
 using static Jetwash.Tests.Game.Menu.StoreSteps;
 
@@ -24,7 +20,7 @@ public sealed class GarageCommitTests
         {
             faults.Armed = true;
             Shop(h);
-            Assert.Equal(StartCoins, Worth(h.Store));
+            Assert.Equal(StartCoins, GarageWorth.Of(h.Store));
         }
 
         // Two purchases and four upgrades, each one commit, and the stat bars' final values after each.
@@ -32,7 +28,7 @@ public sealed class GarageCommitTests
         foreach (var kill in faults.Kills)
         {
             using var after = CommitFaults.Reopen(kill, new MemoryLog());
-            Assert.Equal(StartCoins, Worth(after));
+            Assert.Equal(StartCoins, GarageWorth.Of(after));
         }
     }
 
@@ -56,36 +52,13 @@ public sealed class GarageCommitTests
             {
                 faults.Armed = true;
                 Shop(h);
-                Assert.Equal(StartCoins, Worth(h.Store));
+                Assert.Equal(StartCoins, GarageWorth.Of(h.Store));
                 Assert.Single(log.Lines, l => l.Contains("Could not save", StringComparison.Ordinal));
             }
 
             using var after = CommitFaults.Reopen(faults.Folder, new MemoryLog());
-            Assert.True(StartCoins == Worth(after), $"failing commit {failAt} of {commits}: worth {Worth(after)}");
+            Assert.True(StartCoins == GarageWorth.Of(after), $"failing commit {failAt} of {commits}: worth {GarageWorth.Of(after)}");
         }
-    }
-
-    /// <summary>The coins and what the owned guns and the bought steps cost.</summary>
-    private static long Worth(ProgressStore store)
-    {
-        long worth = store.GetInt(StoreKeys.Coins);
-        for (var gun = 0; gun < StoreKeys.GunCount; gun++)
-        {
-            if (gun > 0 && store.GetInt(StoreKeys.GunOwnership[gun - 1]) == 1)
-            {
-                worth += GunBaseStats.Prices[gun];
-            }
-
-            foreach (var word in GunStats.Words)
-            {
-                for (var level = 0; level < store.GetInt(StoreKeys.ForGun(word, gun)); level++)
-                {
-                    worth += GunStats.StepPrice(level);
-                }
-            }
-        }
-
-        return worth;
     }
 
     private static void Shop(GameHarness h)

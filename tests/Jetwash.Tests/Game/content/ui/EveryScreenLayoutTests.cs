@@ -52,6 +52,9 @@ public sealed class EveryScreenLayoutTests
         ["store, a gun to buy"] = v => v.Menu("StoreBtn", "GunThumb4"),
         ["upgrades"] = v => v.Menu("UpgradeBtn"),
         ["settings"] = v => v.Menu("SettingsBtn"),
+        ["settings, controls"] = v => v.Menu("SettingsBtn", "SettingsKeysBtn"),
+        ["settings, controls, a key picked"] = v => v.Menu("SettingsBtn", "SettingsKeysBtn", "KeyBtnGetInOut"),
+        ["settings, controls of the arrows"] = v => v.Menu("SettingsBtn", "ControlsBtn1", "SettingsKeysBtn"),
         ["quit question"] = v => v.Menu("QuitBtn"),
         ["free coins"] = v =>
         {
@@ -100,9 +103,22 @@ public sealed class EveryScreenLayoutTests
         },
         ["results, a new record"] = v =>
         {
-            GameSession.Of(v.Game.Engine).Set(new LevelRun { Measured = true, Level = 3, Tenths = 12_345, Washed = true, Decilitres = 1_234 });
+            var run = new LevelRun { Measured = true, Level = 3, Tenths = 12_345, Washed = true, Decilitres = 1_234, PicturesReady = true };
+            run.Before.MarkTaken();
+            run.After.MarkTaken();
+            GameSession.Of(v.Game.Engine).Set(run);
             v.Game.Engine.Scenes.Load(SceneNames.GameOver);
             v.Game.Seconds(8);
+        },
+        ["results, before and after"] = v =>
+        {
+            var run = new LevelRun { Measured = true, Level = 3, Tenths = 12_345, Washed = true, Decilitres = 1_234, PicturesReady = true };
+            run.Before.MarkTaken();
+            run.After.MarkTaken();
+            GameSession.Of(v.Game.Engine).Set(run);
+            v.Game.Engine.Scenes.Load(SceneNames.GameOver);
+            v.Game.Seconds(8);
+            v.Game.Click("BeforeAfterBtn");
         },
         ["results"] = v =>
         {
