@@ -49,6 +49,10 @@ public sealed class ParticleSystemTests
         Assert.False(original.GetComponent<ParticleSystem>()!.IsPlaying);
 
         // A default room is 2,048 particles (over 70 KB); the copy's own is 48 (under 2 KB) and its object's few hundred bytes.
+        // The first copy of a kind of component in the process also works out how to copy it, and compiles the code that
+        // does it, once for every test running beside this one: whichever test gets there first pays, so one copy is made
+        // and thrown away before the one measured.
+        h.Engine.Destroy(h.Engine.Instantiate(original));
         GameObject? copy = null;
         var bytes = Allocations.Of(1, () => copy = h.Engine.Instantiate(original));
         Assert.InRange(bytes, 1, 16_000);
