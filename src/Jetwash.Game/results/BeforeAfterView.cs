@@ -121,7 +121,12 @@ public sealed class BeforeAfterView : Behaviour
         var tilt = Input.Move.X;
         if (tilt != 0f)
         {
-            Slider.Value += tilt * KeysPerSecond * Time.UnscaledDeltaTime;
+            // Without the change handlers, which the slider copies before calling: a held key moves it every frame.
+            Slider.SetValueWithoutNotify(Slider.Value + (tilt * KeysPerSecond * Time.UnscaledDeltaTime));
+            if (Picture is not null)
+            {
+                Picture.Split = Slider.Value;
+            }
         }
     }
 }

@@ -41,6 +41,20 @@ public sealed class BeforeAfterViewTests
     }
 
     [Fact]
+    public void The_results_with_the_before_and_after_open_and_the_wipe_moving_allocate_nothing_a_frame()
+    {
+        var r = OpenWithPictures();
+        using var h = r.H;
+        r.At(4);
+        h.Click("BeforeAfterBtn");
+        h.Engine.Input.Move = new System.Numerics.Vector2(-1f, 0f);
+        h.Frames(5);
+        Assert.Equal(0, Allocations.OverFrames(h, 120));
+        h.Engine.Input.Move = new System.Numerics.Vector2(1f, 0f);
+        Assert.Equal(0, Allocations.OverFrames(h, 120));
+    }
+
+    [Fact]
     public void Save_writes_the_pair_side_by_side_as_one_png_into_the_data_folder()
     {
         var r = OpenWithPictures();
