@@ -77,6 +77,8 @@ internal sealed class GameRun : IDisposable
         // The UI is laid out for the window it is drawn in, as the host lays it out.
         engine.Input.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         sceneRenderer = new SceneRenderer(engine, log, assets);
+        // As the host: the game's pictures (a wash's before and after) are drawn by the renderer.
+        engine.Pictures.Taker = sceneRenderer.TakePicture;
         uiRenderer = new UiRenderer(engine, log, assets);
         audio = new AudioPlayer(engine, log);
         GameScenes.Register(engine);
@@ -131,6 +133,9 @@ internal sealed class GameRun : IDisposable
 
     /// <summary>What the game drew in each measured frame, for the bare loop.</summary>
     public DrawLog Draws { get; private set; } = new(0, 0);
+
+    /// <summary>Steps one whole frame of the game, as the host does.</summary>
+    public void StepFrame() => Step();
 
     /// <summary>Runs <paramref name="warmUp"/> frames, then measures <paramref name="frames"/> more.</summary>
     public (FrameStats Stats, double BytesPerFrame) Measure(int warmUp, int frames)
