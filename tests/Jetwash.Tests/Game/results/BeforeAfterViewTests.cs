@@ -36,6 +36,11 @@ public sealed class BeforeAfterViewTests
         Assert.Equal(0f, slider.Value);
         Assert.Equal("before", Shown(picture, 0.999f, run));
 
+        h.Engine.Input.SetKey(Jetwash.Runtime.Input.Key.Right, true);
+        h.Seconds(0.5);
+        h.Engine.Input.SetKey(Jetwash.Runtime.Input.Key.Right, false);
+        Assert.InRange(slider.Value, 0.3f, 0.45f);
+
         h.Click("BeforeAfterCloseBtn");
         Assert.False(h.Shows("BeforeAfterPicture"));
     }
