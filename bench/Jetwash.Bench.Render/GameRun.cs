@@ -5,6 +5,7 @@ using Jetwash.Desktop.Ui;
 using Jetwash.Desktop.World;
 using Jetwash.Game.Content;
 using Jetwash.Game.Menu;
+using Jetwash.Game.Results;
 using Jetwash.Game.Shell;
 using Jetwash.Game.Washing;
 using Jetwash.Runtime;
@@ -100,6 +101,16 @@ internal sealed class GameRun : IDisposable
             store.SetInt(StoreKeys.MissionTotalEarning, 630);
             store.SetInt(StoreKeys.Coins, 19800);
             store.SetInt(StoreKeys.UnlockLevel, level + 1);
+            // A wash just finished, with its time and its two pictures, so the screen shows its record and its before and after.
+            var run = GameSession.Of(engine).State<LevelRun>();
+            run.Measured = true;
+            run.Level = level;
+            run.Washed = true;
+            run.Tenths = 423;
+            run.Decilitres = 37;
+            run.PicturesReady = true;
+            Stripes(run.Before, 120, 90, 40);
+            Stripes(run.After, 60, 160, 230);
         }
 
         var first = scene switch
@@ -178,6 +189,18 @@ internal sealed class GameRun : IDisposable
                 JetOn();
             }
 
+            if (scene == "results" && i == BeforeAfterOpenFrame)
+            {
+                // The before and after opened and its wipe swept across by the walk keys, back and forth.
+                engine.FindComponent<BeforeAfterView>()?.Open();
+                engine.Input.Move = new Vector2(1f, 0f);
+            }
+
+            if (scene == "results" && i > BeforeAfterOpenFrame && (i - BeforeAfterOpenFrame) % 120 == 0)
+            {
+                engine.Input.Move = -engine.Input.Move;
+            }
+
             if (scene == "city-drive" && i == JetOnFrame)
             {
                 driver = CityDriver.Start(engine, () => Step());
@@ -253,6 +276,9 @@ internal sealed class GameRun : IDisposable
     }
 
     private const int JetOnFrame = 70;
+
+    /// <summary>The frame of the results at which the before and after is opened: after the pay and the controls.</summary>
+    private const int BeforeAfterOpenFrame = 300;
 
     public static readonly string[] ProfileParts = ["engine step", "ui layout", "world", "stretch", "ui calls", "ui wait", "swap"];
 
@@ -348,6 +374,18 @@ internal sealed class GameRun : IDisposable
         targets = [.. tracker.OBJs.Select(o => o.Transform.Position)];
         player = engine.FindComponent<FirstPersonController>();
         engine.Input.SetButton(WashTags.Fire, true);
+    }
+
+    /// <summary>Fills a picture with bands of a colour, and marks it taken.</summary>
+    private static void Stripes(WorldPicture picture, byte r, byte g, byte b)
+    {
+        for (var i = 0; i < picture.Pixels.Length; i += 4)
+        {
+            var shade = (byte)(i / 4 % picture.Width * 64 / picture.Width);
+            (picture.Pixels[i], picture.Pixels[i + 1], picture.Pixels[i + 2], picture.Pixels[i + 3]) = ((byte)(r + shade), (byte)(g + shade), b, 255);
+        }
+
+        picture.MarkTaken();
     }
 
     /// <summary>Saves a picture of the next frame.</summary>
