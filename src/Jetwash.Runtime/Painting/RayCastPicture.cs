@@ -1,6 +1,7 @@
-using Jetwash.Runtime.Painting;
+using Jetwash.Runtime.Physics;
+using Jetwash.Runtime.Rendering;
 
-namespace Jetwash.Runtime.Rendering;
+namespace Jetwash.Runtime.Painting;
 
 /// <summary>
 /// The headless stand-in for the host's renderer: a picture made by casting a ray through each pixel. A ray that
@@ -18,17 +19,17 @@ public static class RayCastPicture
     /// <summary>The pixel, across or down, whose ray fills the block that <paramref name="pixel"/> lies in.</summary>
     public static int SampleOf(int pixel, int size) => Math.Min(size - 1, (pixel / Block * Block) + (Block / 2));
 
-    /// <summary>Fills <paramref name="picture"/> from its pose and marks it taken.</summary>
-    public static void Take(Engine engine, WorldPicture picture)
+    /// <summary>Fills <paramref name="picture"/> from its pose with what the rays of <paramref name="physics"/> meet, under the sky of <paramref name="render"/>, and marks it taken.</summary>
+    public static void Take(PhysicsWorld physics, RenderSettings render, WorldPicture picture)
     {
         var pixels = picture.Pixels;
-        var sky = engine.Render.SkyHorizon;
+        var sky = render.SkyHorizon;
         for (var by = 0; by < picture.Height; by += Block)
         {
             for (var bx = 0; bx < picture.Width; bx += Block)
             {
                 var ray = picture.RayThrough(SampleOf(bx, picture.Width), SampleOf(by, picture.Height));
-                var colour = Cast(engine, picture, ray) ?? sky;
+                var colour = Cast(physics, picture, ray) ?? sky;
 
                 for (var y = by; y < Math.Min(by + Block, picture.Height); y++)
                 {
@@ -48,13 +49,13 @@ public static class RayCastPicture
     }
 
     /// <summary>The colour the ray meets first, past what the picture leaves out; null for none.</summary>
-    private static Rgba? Cast(Engine engine, WorldPicture picture, System.Numerics.Vector3 ray)
+    private static Rgba? Cast(PhysicsWorld physics, WorldPicture picture, System.Numerics.Vector3 ray)
     {
         var from = picture.Eye;
         var left = picture.Far;
         for (var tries = 0; tries < 8; tries++)
         {
-            if (!engine.Physics.Raycast(from, ray, left, out var hit))
+            if (!physics.Raycast(from, ray, left, out var hit))
             {
                 return null;
             }
