@@ -19,7 +19,8 @@ public static class RayCastPicture
     /// <summary>The pixel, across or down, whose ray fills the block that <paramref name="pixel"/> lies in.</summary>
     public static int SampleOf(int pixel, int size) => Math.Min(size - 1, (pixel / Block * Block) + (Block / 2));
 
-    /// <summary>Fills <paramref name="picture"/> from its pose with what the rays of <paramref name="physics"/> meet, under the sky of <paramref name="render"/>, and marks it taken.</summary>
+    /// <summary>Fills <paramref name="picture"/> from its pose with what the rays of <paramref name="physics"/> meet, under the sky of
+    /// <paramref name="render"/>, and marks it taken.</summary>
     public static void Take(PhysicsWorld physics, RenderSettings render, WorldPicture picture)
     {
         var pixels = picture.Pixels;
