@@ -95,6 +95,22 @@ public sealed class LevelRecordTests
     }
 
     [Fact]
+    public void A_drive_keeps_its_time_and_no_water_and_its_rows_close_up_where_the_water_would_stand()
+    {
+        var run = new LevelRun { Measured = true, CarMode = true, Level = 0, Tenths = 118 };
+        var r = Open(750, 210, 300, 1260, coins: 0, mode: 1, level: 0, unlock: 1, run: run);
+        using var h = r.H;
+        Assert.False(h.Shows("RunWater"));
+        Assert.Equal("Par 25.0 s", h.TextOf("Par"));
+        // The best stands in the row under the time, the water's own.
+        var time = h.Component<UiText>("RunTime").Rect!.Rect;
+        Assert.Equal(time.Y + 42f, h.Component<UiText>("BestTime").Rect!.Rect.Y, 1f);
+        r.At(2.1);
+        Assert.Equal(118, h.Store.GetInt(LevelRecords.Key(carMode: true, 0, RecordMeasure.Time)!));
+        Assert.Equal(0, h.Store.GetInt(LevelRecords.Key(carMode: true, 0, RecordMeasure.Water)!));
+    }
+
+    [Fact]
     public void A_skipped_or_unmeasured_run_keeps_no_record_and_shows_the_stars_of_the_record_kept()
     {
         var r = OpenWith(keptTime: 500, keptWater: 0, run: new LevelRun { Measured = false, Level = Level, Tenths = 10, Washed = true, Decilitres = 1 });
