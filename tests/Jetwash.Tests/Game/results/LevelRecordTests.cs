@@ -73,11 +73,16 @@ public sealed class LevelRecordTests
     [Fact]
     public void The_results_frames_allocate_nothing_after_the_first_the_pay_with_a_beaten_record_included()
     {
-        var r = OpenWith(keptTime: 900, keptWater: 90, Run(tenths: 500, decilitres: 50));
+        // A car-mode level's results, which get no home level ready on the worker: its hand-over is not this screen's.
+        var store = Jetwash.Runtime.Storage.ProgressStore.InMemory();
+        var key = LevelRecords.Key(carMode: true, 0, RecordMeasure.Time)!;
+        store.SetInt(key, 900);
+        var r = Open(750, 210, 300, 1260, coins: 0, mode: 1, level: 0, unlock: 1, store: store,
+            run: new LevelRun { Measured = true, CarMode = true, Level = 0, Tenths = 500 });
         using var h = r.H;
         h.Frames(2);
         Assert.Equal(0, Allocations.OverFrames(h, 240));
-        Assert.Equal(500, h.Store.GetInt(TimeKey));
+        Assert.Equal(500, h.Store.GetInt(key));
     }
 
     [Theory]
