@@ -84,6 +84,7 @@ internal sealed class UiRenderer : IDisposable
 
         // Room for everything the scene could show at once, made before it first shows, not while it does.
         frame.Reserve(engine.Registered<UiRect>().Count * PiecesPerElement);
+        shapes.Reserve(engine.Registered<UiRect>().Count * PiecesPerElement);
         frame.Clear();
         var lastClip = full;
         clip = 0;

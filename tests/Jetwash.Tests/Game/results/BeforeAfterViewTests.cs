@@ -36,8 +36,27 @@ public sealed class BeforeAfterViewTests
         Assert.Equal(0f, slider.Value);
         Assert.Equal("before", Shown(picture, 0.999f, run));
 
+        h.Engine.Input.SetKey(Jetwash.Runtime.Input.Key.Right, true);
+        h.Seconds(0.5);
+        h.Engine.Input.SetKey(Jetwash.Runtime.Input.Key.Right, false);
+        Assert.InRange(slider.Value, 0.3f, 0.45f);
+
         h.Click("BeforeAfterCloseBtn");
         Assert.False(h.Shows("BeforeAfterPicture"));
+    }
+
+    [Fact]
+    public void The_results_with_the_before_and_after_open_and_the_wipe_moving_allocate_nothing_a_frame()
+    {
+        var r = OpenWithPictures();
+        using var h = r.H;
+        r.At(4);
+        h.Click("BeforeAfterBtn");
+        h.Engine.Input.Move = new System.Numerics.Vector2(-1f, 0f);
+        h.Frames(5);
+        Assert.Equal(0, Allocations.OverFrames(h, 120));
+        h.Engine.Input.Move = new System.Numerics.Vector2(1f, 0f);
+        Assert.Equal(0, Allocations.OverFrames(h, 120));
     }
 
     [Fact]

@@ -116,7 +116,7 @@ public sealed class LevelRecordTests
         Assert.Equal([true, true, true, false, false], stars.Home.Take(5).Select(b => b.Transform.GetChild(3).GameObject.ActiveSelf));
         var second = stars.Home[1].Transform.GetChild(3);
         var colours = Enumerable.Range(0, 3).Select(s => second.GetChild(s).GameObject.GetComponent<UiImage>()!.IconColor);
-        Assert.Equal([Palette.Sun, Palette.Sun, Palette.Locked], colours);
+        Assert.Equal([Palette.Sun, Palette.Sun, Palette.Foam.WithAlpha(0.4f)], colours);
         Assert.Single(h.Log.Lines, l => l.Contains("HomeBestTime3", StringComparison.Ordinal));
     }
 
