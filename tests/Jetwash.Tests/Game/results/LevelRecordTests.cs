@@ -70,6 +70,16 @@ public sealed class LevelRecordTests
         Assert.Equal(c.KeptTime, h.Store.GetInt(TimeKey));
     }
 
+    [Fact]
+    public void The_results_frames_allocate_nothing_after_the_first_the_pay_with_a_beaten_record_included()
+    {
+        var r = OpenWith(keptTime: 900, keptWater: 90, Run(tenths: 500, decilitres: 50));
+        using var h = r.H;
+        h.Frames(2);
+        Assert.Equal(0, Allocations.OverFrames(h, 240));
+        Assert.Equal(500, h.Store.GetInt(TimeKey));
+    }
+
     [Theory]
     [InlineData(-5)]
     [InlineData(LevelRecords.MaxTenths + 1)]
