@@ -81,7 +81,16 @@ public sealed class LevelRecordTests
             run: new LevelRun { Measured = true, CarMode = true, Level = 0, Tenths = 500 });
         using var h = r.H;
         h.Frames(2);
-        Assert.Equal(0, Allocations.OverFrames(h, 240));
+        var allocating = new List<string>();
+        for (var frame = 2; frame < 242; frame++)
+        {
+            if (Allocations.Of(1, h.Frame) is > 0 and var bytes)
+            {
+                allocating.Add($"frame {frame}: {bytes} B");
+            }
+        }
+
+        Assert.True(allocating.Count == 0, string.Join(", ", allocating));
         Assert.Equal(500, h.Store.GetInt(key));
     }
 
