@@ -43,6 +43,11 @@ public sealed class BeforeAfterViewTests
 
         h.Click("BeforeAfterCloseBtn");
         Assert.False(h.Shows("BeforeAfterPicture"));
+        h.Click("BeforeAfterBtn");
+        h.Engine.Input.TapKey(Jetwash.Runtime.Input.Key.Escape);
+        h.Frame();
+        Assert.False(h.Shows("BeforeAfterPicture"));
+        Assert.True(h.Shows("LevelNextBtn"));
     }
 
     [Fact]
