@@ -86,6 +86,7 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetWindowMinSize(640, 360);
 
         sceneRenderer = new SceneRenderer(engine, log, assets);
+        engine.Pictures.Taker = sceneRenderer.TakePicture;
         uiRenderer = new UiRenderer(engine, log, assets, fontRaster);
         audio = new AudioPlayer(engine, log);
         var input = new InputReader(engine, log);

@@ -1,6 +1,7 @@
 using Jetwash.Runtime.Audio;
 using Jetwash.Runtime.Effects;
 using Jetwash.Runtime.Input;
+using Jetwash.Runtime.Painting;
 using Jetwash.Runtime.Physics;
 using Jetwash.Runtime.Platform;
 using Jetwash.Runtime.Rendering;
@@ -58,6 +59,8 @@ public sealed class Engine
         Tweens = new Tweener(guard);
         Particles = new ParticleWorld(objects, Physics, guard);
         Render = new RenderSettings();
+        // Without a host's renderer, pictures are ray-cast; the sky is read as each is taken, as every scene sets its own.
+        Pictures = new PictureDesk(picture => RayCastPicture.Take(Physics, Render, picture));
     }
 
     /// <summary>
@@ -94,6 +97,9 @@ public sealed class Engine
 
     /// <summary>Sky, sun and fog of the scene shown now; each scene's builder sets its own.</summary>
     public RenderSettings Render { get; private set; }
+
+    /// <summary>Pictures of the world the game asks for; taken by the host's renderer, or by casting rays without one.</summary>
+    public PictureDesk Pictures { get; }
 
     /// <summary>The camera that draws this frame (the enabled, active one of greatest depth), or null.</summary>
     public Camera? CurrentCamera => Camera.Current(objects.Registered<Camera>());
@@ -179,6 +185,7 @@ public sealed class Engine
             Tweens.DropDestroyed();
         }
 
+        Pictures.TakePending();
         Scenes.ApplyPendingLoad();
         Platform.CursorLocked = Ui.PointerLockWanted;
         Input.EndFrame();

@@ -70,6 +70,7 @@ internal sealed class InputReader
     private readonly Engine engine;
     private readonly PointerLatch latch = new();
     private readonly MouseMotion motion = new();
+    private readonly HashSet<KeyboardKey> pressedThisFrame = [];
     private readonly bool hooked;
     private Vector2 lastMove;
     private bool triggerFiring;
@@ -138,12 +139,27 @@ internal sealed class InputReader
 
     private void ReadKeys(InputState input, ControlScheme scheme)
     {
+        // A key pressed and let go between two frames leaves no state behind, only its place in the queue of presses:
+        // it is carried as a tap, so that a quick press still does its job.
+        pressedThisFrame.Clear();
+        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+        {
+            pressedThisFrame.Add((KeyboardKey)key);
+        }
+
         CarryKeys(input, KeyMap);
         if (scheme == ControlScheme.MouseAndArrows)
         {
             foreach (var (device, action) in KeypadMap)
             {
-                CarryButton(input, Raylib.IsKeyPressed(device), Raylib.IsKeyReleased(device), action);
+                if (Tapped(device))
+                {
+                    input.TapButton(KeyBindings.ButtonName(action));
+                }
+                else
+                {
+                    CarryButton(input, Raylib.IsKeyPressed(device), Raylib.IsKeyReleased(device), action);
+                }
             }
 
             // Right Ctrl sprays unless the player has given it to an action of their own.
@@ -155,7 +171,7 @@ internal sealed class InputReader
         }
     }
 
-    private static void CarryKeys(InputState input, (KeyboardKey Device, Key Game)[] map)
+    private void CarryKeys(InputState input, (KeyboardKey Device, Key Game)[] map)
     {
         foreach (var (device, game) in map)
         {
@@ -167,8 +183,14 @@ internal sealed class InputReader
             {
                 input.SetKey(game, false);
             }
+            else if (Tapped(device))
+            {
+                input.TapKey(game);
+            }
         }
     }
+
+    private bool Tapped(KeyboardKey device) => pressedThisFrame.Contains(device) && !Raylib.IsKeyDown(device) && !Raylib.IsKeyReleased(device);
 
     private static void CarryButton(InputState input, bool pressed, bool released, InputAction action)
     {

@@ -41,6 +41,7 @@ internal sealed class UiRenderer : IDisposable
     private readonly IconPainter icons;
     private readonly UiLayerDrawer drawer;
     private readonly UiFrame frame = new();
+    private readonly PictureTextures pictures = new();
     private readonly List<TextPiece> pieces = new(16);
     private int clip;
     private Rectangle clipRect;
@@ -83,6 +84,7 @@ internal sealed class UiRenderer : IDisposable
 
         // Room for everything the scene could show at once, made before it first shows, not while it does.
         frame.Reserve(engine.Registered<UiRect>().Count * PiecesPerElement);
+        shapes.Reserve(engine.Registered<UiRect>().Count * PiecesPerElement);
         frame.Clear();
         var lastClip = full;
         clip = 0;
@@ -125,6 +127,7 @@ internal sealed class UiRenderer : IDisposable
     public void Dispose()
     {
         texts.Dispose();
+        pictures.Dispose();
         fonts.Dispose();
         shapes.Dispose();
     }
@@ -173,6 +176,11 @@ internal sealed class UiRenderer : IDisposable
             }
         }
 
+        if (go.GetComponent<UiPicture>() is { Enabled: true } picture)
+        {
+            GatherPicture(picture, box);
+        }
+
         if (go.GetComponent<UiSlider>() is { } slider)
         {
             GatherSlider(slider, box, scale, slider.Interactable ? alpha : alpha * 0.5f);
@@ -195,6 +203,37 @@ internal sealed class UiRenderer : IDisposable
             }
         }
     }
+
+    /// <summary>The after left of the split line and the before right of it, each from its own part of its texture.</summary>
+    private void GatherPicture(UiPicture picture, Rectangle box)
+    {
+        var split = picture.Split;
+        if (picture.After is { Taken: true } after && split > 0f)
+        {
+            var place = new Rectangle(box.X, box.Y, box.Width * split, box.Height);
+            var source = new Rectangle(0f, 0f, after.Width * split, after.Height);
+            AddPicture(pictures.For(after), source, place);
+        }
+
+        if (picture.Before is { Taken: true } before && split < 1f)
+        {
+            var place = new Rectangle(box.X + (box.Width * split), box.Y, box.Width * (1f - split), box.Height);
+            var source = new Rectangle(before.Width * split, 0f, before.Width * (1f - split), before.Height);
+            AddPicture(pictures.For(before), source, place);
+        }
+
+        // The wipe's line, where the two meet.
+        if (split > 0f && split < 1f && picture.Before is { Taken: true } && picture.After is { Taken: true })
+        {
+            var width = MathF.Max(2f, box.Height / 120f);
+            var line = new Rectangle(box.X + (box.Width * split) - (width / 2f), box.Y, width, box.Height);
+            Add(UiLayerKind.Plain, line, default, new UiDrawn { Type = UiDrawnType.Gradient, Rect = line, Ink = Color.White, Under = Color.White });
+        }
+    }
+
+    /// <summary>An opaque picture goes the way of an outlined line's picture: its colour weighed by full coverage is itself.</summary>
+    private void AddPicture(Texture2D texture, Rectangle source, Rectangle place) =>
+        Add(UiLayerKind.Premultiplied, place, default, new UiDrawn { Type = UiDrawnType.Text, Text = TextPiece.Picture(texture, source, place) });
 
     private void GatherImage(UiImage image, Rectangle box, float scale, float alpha, Rgba? tint)
     {

@@ -29,6 +29,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly ShadowPass shadows;
     private readonly ParticlePass particles;
     private Raylib_cs.Material material;
+    private RenderTexture2D pictureTarget;
 
     public SceneRenderer(Engine engine, ILog log, string assets)
     {
@@ -72,6 +73,11 @@ internal sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         world.Dispose();
+        if (pictureTarget.Id != 0)
+        {
+            Raylib.UnloadRenderTexture(pictureTarget);
+        }
+
         meshes.Dispose();
         dirt.Dispose();
         Raylib.UnloadTexture(dot);
@@ -81,40 +87,87 @@ internal sealed class SceneRenderer : IDisposable
 
     private void DrawWorld(int width, int height)
     {
-        var render = engine.Render;
         var camera = engine.CurrentCamera;
-        if (render.Background is { } background)
-        {
-            Raylib.ClearBackground(ToColor(background));
-        }
-        else
-        {
-            Raylib.ClearBackground(ToColor(render.SkyHorizon));
-            if (camera is null)
-            {
-                Raylib.DrawRectangleGradientV(0, 0, width, height, ToColor(render.SkyTop), ToColor(render.SkyHorizon));
-            }
-        }
-
+        ClearFor(width, height, skyGradient: camera is null);
         if (camera is null)
         {
             Listener?.FrameDone();
             return;
         }
 
-        var eye = camera.Transform.Position;
-        var fovY = camera.VerticalFieldOfView((float)width / height);
+        var t = camera.Transform;
+        DrawView(width, height, t.Position, t.Forward, t.Up, camera.VerticalFieldOfView((float)width / height), camera.Near, camera.Far, null);
+        particles.Draw(camera);
+        FinishView();
+        Listener?.FrameDone();
+    }
+
+    /// <summary>
+    /// Takes a picture the game asked for: the world from the picture's pose into a texture of its size, without the
+    /// particles or what it leaves out, read back into its pixels top row first. Between frames, so the window's own
+    /// drawing is untouched.
+    /// </summary>
+    internal void TakePicture(WorldPicture picture)
+    {
+        if (pictureTarget.Id == 0 || pictureTarget.Texture.Width != picture.Width || pictureTarget.Texture.Height != picture.Height)
+        {
+            if (pictureTarget.Id != 0)
+            {
+                Raylib.UnloadRenderTexture(pictureTarget);
+            }
+
+            pictureTarget = Raylib.LoadRenderTexture(picture.Width, picture.Height);
+        }
+
+        Raylib.BeginTextureMode(pictureTarget);
+        ClearFor(picture.Width, picture.Height, skyGradient: false);
+        DrawView(picture.Width, picture.Height, picture.Eye, picture.Forward, picture.Up, picture.FieldOfView, picture.Near, picture.Far, picture);
+        FinishView();
+        Raylib.EndTextureMode();
+
+        var image = Raylib.LoadImageFromTexture(pictureTarget.Texture);
+        try
+        {
+            PictureRows.CopyFlipped(ref image, picture);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+
+        picture.MarkTaken();
+    }
+
+    private void ClearFor(int width, int height, bool skyGradient)
+    {
+        var render = engine.Render;
+        if (render.Background is { } background)
+        {
+            Raylib.ClearBackground(ToColor(background));
+            return;
+        }
+
+        Raylib.ClearBackground(ToColor(render.SkyHorizon));
+        if (skyGradient)
+        {
+            Raylib.DrawRectangleGradientV(0, 0, width, height, ToColor(render.SkyTop), ToColor(render.SkyHorizon));
+        }
+    }
+
+    private void DrawView(int width, int height, Vector3 eye, Vector3 forward, Vector3 up, float fovY, float near, float far, WorldPicture? picture)
+    {
+        var render = engine.Render;
         var view = new RlCamera
         {
             Position = eye,
-            Target = eye + camera.Transform.Forward,
-            Up = camera.Transform.Up,
+            Target = eye + forward,
+            Up = up,
             FovY = fovY,
             Projection = CameraProjection.Perspective,
         };
 
         Rlgl.DrawRenderBatchActive();
-        Rlgl.SetClipPlanes(camera.Near, camera.Far);
+        Rlgl.SetClipPlanes(near, far);
         Raylib.BeginMode3D(view);
         Rlgl.EnableDepthTest();
         // Meshes are built by hand; both faces are drawn and the shader lights the side that shows.
@@ -124,11 +177,11 @@ internal sealed class SceneRenderer : IDisposable
 
         opaque.Clear();
         seeThrough.Clear();
-        var volume = ViewVolume.From(eye, camera.Transform.Forward, camera.Transform.Up, fovY, (float)width / height, camera.Near,
-            camera.Far);
+        var volume = ViewVolume.From(eye, forward, up, fovY, (float)width / height, near, far);
         foreach (var r in engine.Registered<MeshRenderer>())
         {
-            if (!r.Enabled || r.IsDestroyed || r.Mesh is not { } mesh || !r.GameObject.ActiveInHierarchy)
+            var left = picture is not null && picture.LeavesOut(r.Transform);
+            if (!r.Enabled || r.IsDestroyed || r.Mesh is not { } mesh || !r.GameObject.ActiveInHierarchy || left)
             {
                 continue;
             }
@@ -174,12 +227,13 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         Sides(oneSided: false);
+    }
 
-        particles.Draw(camera);
+    private static void FinishView()
+    {
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Raylib.EndMode3D();
-        Listener?.FrameDone();
     }
 
     private static Color ToColor(Rgba c) => new(c.R, c.G, c.B, c.A);

@@ -97,6 +97,7 @@ public static class ResultsScene
         UiKit.Text(offer.GameObject, "TripleRewarHint", "watch a video", Anchor.Bottom, at: new(0f, 26f), size: new(250f, 30f),
             fontSize: 22f, color: Palette.Foam).Outline = true;
         screen.TripleRewarOBJ = offer.GameObject;
+        BeforeAfterPanel.Build(screenGo, canvas, controls, buttons);
         controls.SetActive(false);
         var reveal = canvas.AddComponent<ShowAfter>();
         reveal.Target = controls;

@@ -39,7 +39,7 @@ public static class KeyLegend
             InputAction.Handbrake => "LB",
             InputAction.Reset => "View",
             InputAction.Skip => "A",
-            _ => "none",
+            _ => "no pad button",
         };
     }
 

@@ -160,23 +160,37 @@ public sealed class ChaseCamera : Behaviour
         return pivot + (back * (MathF.Cos(pitch) * r)) + (Vector3.UnitY * (MathF.Sin(pitch) * r));
     }
 
-    /// <summary>The least swing up from which nothing stands between the camera and the vehicle; all the way up when none.</summary>
+    /// <summary>
+    /// The least swing up from which nothing stands between the camera and the vehicle, all the way up when none; looked
+    /// for from the swing it has (from none for a new target), one step down at most, so a frame asks a ray or two.
+    /// </summary>
     private float LiftWanted(Vector3 pivot, Vector3 back, float restPitch, float radius, Rigidbody? body)
     {
-        for (var step = 0; step < LiftSteps; step++)
+        var step = snap ? 0 : (int)MathF.Ceiling((lift * LiftSteps) - 1e-3f);
+        if (step < LiftSteps && ClearFrom(pivot, back, restPitch, radius, step, body))
         {
-            var share = (float)step / LiftSteps;
-            var toCamera = LiftedPlace(pivot, back, restPitch, radius, share) - pivot;
-            var length = toCamera.Length();
-            var direction = toCamera / length;
-            var reach = length + WallMargin;
-            if (!Physics.RaycastSolid(pivot, direction, reach, out _, body) && CameraBlocker.Nearest(NearBlockers(pivot), pivot, direction, reach) >= reach)
+            return step > 0 && ClearFrom(pivot, back, restPitch, radius, step - 1, body) ? (float)(step - 1) / LiftSteps : (float)step / LiftSteps;
+        }
+
+        for (var higher = step + 1; higher < LiftSteps; higher++)
+        {
+            if (ClearFrom(pivot, back, restPitch, radius, higher, body))
             {
-                return share;
+                return (float)higher / LiftSteps;
             }
         }
 
-        return 1f;
+        return step == LiftSteps && ClearFrom(pivot, back, restPitch, radius, step - 1, body) ? (float)(step - 1) / LiftSteps : 1f;
+    }
+
+    /// <summary>Whether nothing stands between the vehicle and the camera swung up by <paramref name="step"/> steps.</summary>
+    private bool ClearFrom(Vector3 pivot, Vector3 back, float restPitch, float radius, int step, Rigidbody? body)
+    {
+        var toCamera = LiftedPlace(pivot, back, restPitch, radius, (float)step / LiftSteps) - pivot;
+        var length = toCamera.Length();
+        var direction = toCamera / length;
+        var reach = length + WallMargin;
+        return !Physics.RaycastSolid(pivot, direction, reach, out _, body) && CameraBlocker.Nearest(NearBlockers(pivot), pivot, direction, reach) >= reach;
     }
 
     /// <summary>

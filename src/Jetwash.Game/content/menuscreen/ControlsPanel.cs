@@ -15,7 +15,8 @@ namespace Jetwash.Game.Content.MenuScreen;
 public static class ControlsPanel
 {
     private const int RowsPerColumn = 6;
-    private const float ColumnWidth = 400f;
+    private const float ColumnWidth = 390f;
+    private const float ColumnGap = 30f;
     private const float RowStep = 72f;
     private const float FirstRow = 106f;
 
@@ -56,7 +57,7 @@ public static class ControlsPanel
     private static void Row(GameObject card, ButtonFactory buttons, ControlsPage page, InputAction action, int column, int row)
     {
         var name = action.ToString();
-        var at = new Vector2((column - 1) * (ColumnWidth + 10f), FirstRow + row * RowStep);
+        var at = new Vector2((column - 1) * (ColumnWidth + ColumnGap), FirstRow + row * RowStep);
         var line = UiKit.Group(card, "ControlsRow" + name, Anchor.Top, at, new Vector2(ColumnWidth, 64f));
         UiKit.Text(line, "ActionLabel" + name, ControlsPage.Labels[(int)action], Anchor.TopLeft, Vector2.Zero, new Vector2(236f, 32f), 26f,
             Palette.Ink, TextAlign.Left);

@@ -16,6 +16,7 @@ internal static class WashSet
     {
         var ui = engine.Create("Wash_UI_Manager").AddComponent<Wash_UI_Manager>();
         ui.GameObject.AddComponent<LevelStopwatch>();
+        ui.GameObject.AddComponent<BeforeAfterShots>();
         ui.TaskComSound = Sound(engine, "TaskComSound", WashSounds.Chime, 0.8f);
         ui.ClickBtnSound = Sound(engine, "ClickBtnSound", WashSounds.Click, 0.7f);
         return ui;

@@ -39,7 +39,7 @@ public sealed class ControlsPageTests
         using var h = Returning();
         OpenKeys(h);
         Assert.Equal("C", h.TextOf("KeyBtnFindDirtText"));
-        Assert.Equal("none", h.TextOf("PadTextFindDirt"));
+        Assert.Equal("no pad button", h.TextOf("PadTextFindDirt"));
 
         Rebind(h, InputAction.FindDirt, Key.F);
 

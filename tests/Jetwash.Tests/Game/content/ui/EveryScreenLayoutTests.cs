@@ -103,9 +103,22 @@ public sealed class EveryScreenLayoutTests
         },
         ["results, a new record"] = v =>
         {
-            GameSession.Of(v.Game.Engine).Set(new LevelRun { Measured = true, Level = 3, Tenths = 12_345, Washed = true, Decilitres = 1_234 });
+            var run = new LevelRun { Measured = true, Level = 3, Tenths = 12_345, Washed = true, Decilitres = 1_234, PicturesReady = true };
+            run.Before.MarkTaken();
+            run.After.MarkTaken();
+            GameSession.Of(v.Game.Engine).Set(run);
             v.Game.Engine.Scenes.Load(SceneNames.GameOver);
             v.Game.Seconds(8);
+        },
+        ["results, before and after"] = v =>
+        {
+            var run = new LevelRun { Measured = true, Level = 3, Tenths = 12_345, Washed = true, Decilitres = 1_234, PicturesReady = true };
+            run.Before.MarkTaken();
+            run.After.MarkTaken();
+            GameSession.Of(v.Game.Engine).Set(run);
+            v.Game.Engine.Scenes.Load(SceneNames.GameOver);
+            v.Game.Seconds(8);
+            v.Game.Click("BeforeAfterBtn");
         },
         ["results"] = v =>
         {
