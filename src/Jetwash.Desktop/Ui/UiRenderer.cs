@@ -221,6 +221,14 @@ internal sealed class UiRenderer : IDisposable
             var source = new Rectangle(before.Width * split, 0f, before.Width * (1f - split), before.Height);
             AddPicture(pictures.For(before), source, place);
         }
+
+        // The wipe's line, where the two meet.
+        if (split > 0f && split < 1f && picture.Before is { Taken: true } && picture.After is { Taken: true })
+        {
+            var width = MathF.Max(2f, box.Height / 120f);
+            var line = new Rectangle(box.X + (box.Width * split) - (width / 2f), box.Y, width, box.Height);
+            Add(UiLayerKind.Plain, line, default, new UiDrawn { Type = UiDrawnType.Gradient, Rect = line, Ink = Color.White, Under = Color.White });
+        }
     }
 
     /// <summary>An opaque picture goes the way of an outlined line's picture: its colour weighed by full coverage is itself.</summary>

@@ -11,7 +11,7 @@ namespace Jetwash.Game.Results;
 /// On the results screen: the wash's before and after. Its button shows once the pictures of the level just washed are
 /// there; it opens a panel with the two wiped between by a slider the player drags, or moves with the walk keys, the
 /// arrow keys or the stick, and a button that saves the pair side by side as one PNG into the data folder, as F12
-/// saves the window.
+/// saves the window. Close or Escape shuts the panel.
 /// </summary>
 public sealed class BeforeAfterView : Behaviour
 {
@@ -117,6 +117,12 @@ public sealed class BeforeAfterView : Behaviour
     {
         if (Panel is not { ActiveInHierarchy: true } || Slider is null)
         {
+            return;
+        }
+
+        if (Input.GetKeyDown(Key.Escape))
+        {
+            Close();
             return;
         }
 

@@ -47,7 +47,8 @@ public sealed class PhysicsWorld
 
     /// <summary>
     /// The nearest hit of a ray among non-trigger colliders (and triggers too if asked), leaving out <paramref name="ignore"/>
-    /// and the colliders that move with <paramref name="ignoreBody"/>.
+    /// and the colliders that move with <paramref name="ignoreBody"/>. While bodies are simulated the frozen colliders the
+    /// library holds are asked through its tree, the rest one by one.
     /// </summary>
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, bool includeTriggers = false, Collider? ignore = null,
         Rigidbody? ignoreBody = null)
@@ -61,8 +62,14 @@ public sealed class PhysicsWorld
         var dir = Vector3.Normalize(direction);
         var best = maxDistance;
         var found = false;
+        var tree = IsSimulating ? simulation : null;
         foreach (var c in objects.Registered<Collider>())
         {
+            if (tree is not null && c.IsFrozen && c.Link is not null && !c.IsTrigger)
+            {
+                continue;
+            }
+
             if (!c.IsLive || (c.IsTrigger && !includeTriggers) || c == ignore || (ignoreBody is not null && !c.IsFrozen && c.AttachedBody == ignoreBody))
             {
                 continue;
@@ -80,6 +87,12 @@ public sealed class PhysicsWorld
                 hit = h;
                 found = true;
             }
+        }
+
+        if (tree is not null && tree.RaycastFrozen(origin, dir, best, ignore, out var frozen) && frozen.Distance <= best)
+        {
+            hit = frozen;
+            found = true;
         }
 
         return found;

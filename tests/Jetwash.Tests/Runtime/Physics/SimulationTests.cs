@@ -265,6 +265,49 @@ public sealed class SimulationTests
         Assert.Equal(5f, hit.Distance, 0.02f);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_ray_meets_frozen_colliders_and_the_rest_alike_with_or_without_the_simulation(bool simulating)
+    {
+        Rigidbody? crate = null;
+        GameObject? post = null;
+        using var h = TestScenes.Open(e =>
+        {
+            Ground(e);
+            crate = Crate(e, new Vector3(0f, 0.5f, -5f));
+            post = e.Create("Post");
+            post.Transform.LocalPosition = new Vector3(0f, 1f, -8f);
+            var box = post.AddComponent<BoxCollider>();
+            box.Size = new Vector3(0.3f, 2f, 0.3f);
+            box.IsFrozen = true;
+            var zone = e.Create("Zone");
+            zone.Transform.LocalPosition = new Vector3(0f, 1f, -3f);
+            var trigger = zone.AddComponent<BoxCollider>();
+            trigger.IsTrigger = true;
+            trigger.Size = new Vector3(2f, 2f, 0.2f);
+        });
+        crate!.IsKinematic = !simulating;
+        h.Seconds(0.5);
+        var physics = h.Engine.Physics;
+        Assert.Equal(simulating, physics.IsSimulating);
+
+        // The nearer of a frozen post and a body's box, whichever way round they stand; triggers only when asked.
+        Assert.True(physics.Raycast(new Vector3(0f, 0.5f, 0f), -Vector3.UnitZ, 50f, out var hit));
+        Assert.Equal("Crate", hit.Collider.GameObject.Name);
+        Assert.True(physics.Raycast(new Vector3(0f, 0.5f, 0f), -Vector3.UnitZ, 50f, out hit, includeTriggers: true));
+        Assert.Equal("Zone", hit.Collider.GameObject.Name);
+        Assert.True(physics.Raycast(new Vector3(0f, 0.5f, -7f), -Vector3.UnitZ, 50f, out hit));
+        Assert.Equal("Post", hit.Collider.GameObject.Name);
+        Assert.Equal(0.85f, hit.Distance, 0.02f);
+        Assert.Equal(Vector3.UnitZ, hit.Normal);
+        Assert.False(physics.Raycast(new Vector3(0f, 0.5f, -7f), -Vector3.UnitZ, 5f, out _, ignore: post!.GetComponent<BoxCollider>()));
+
+        post.SetActive(false);
+        h.Seconds(0.5);
+        Assert.False(physics.Raycast(new Vector3(0f, 0.5f, -7f), -Vector3.UnitZ, 5f, out _));
+    }
+
     [Fact]
     public void A_body_switched_off_leaves_play_and_comes_back_where_it_is_put_with_the_same_library_body()
     {
