@@ -5,6 +5,7 @@ using Jetwash.Desktop.Ui;
 using Jetwash.Desktop.World;
 using Jetwash.Game.Content;
 using Jetwash.Game.Menu;
+using Jetwash.Game.Results;
 using Jetwash.Game.Shell;
 using Jetwash.Game.Washing;
 using Jetwash.Runtime;
@@ -77,6 +78,8 @@ internal sealed class GameRun : IDisposable
         // The UI is laid out for the window it is drawn in, as the host lays it out.
         engine.Input.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         sceneRenderer = new SceneRenderer(engine, log, assets);
+        // As the host: the game's pictures (a wash's before and after) are drawn by the renderer.
+        engine.Pictures.Taker = sceneRenderer.TakePicture;
         uiRenderer = new UiRenderer(engine, log, assets);
         audio = new AudioPlayer(engine, log);
         GameScenes.Register(engine);
@@ -98,6 +101,16 @@ internal sealed class GameRun : IDisposable
             store.SetInt(StoreKeys.MissionTotalEarning, 630);
             store.SetInt(StoreKeys.Coins, 19800);
             store.SetInt(StoreKeys.UnlockLevel, level + 1);
+            // A wash just finished, with its time and its two pictures, so the screen shows its record and its before and after.
+            var run = GameSession.Of(engine).State<LevelRun>();
+            run.Measured = true;
+            run.Level = level;
+            run.Washed = true;
+            run.Tenths = 423;
+            run.Decilitres = 37;
+            run.PicturesReady = true;
+            Stripes(run.Before, 120, 90, 40);
+            Stripes(run.After, 60, 160, 230);
         }
 
         var first = scene switch
@@ -131,6 +144,9 @@ internal sealed class GameRun : IDisposable
 
     /// <summary>What the game drew in each measured frame, for the bare loop.</summary>
     public DrawLog Draws { get; private set; } = new(0, 0);
+
+    /// <summary>Steps one whole frame of the game, as the host does.</summary>
+    public void StepFrame() => Step();
 
     /// <summary>Runs <paramref name="warmUp"/> frames, then measures <paramref name="frames"/> more.</summary>
     public (FrameStats Stats, double BytesPerFrame) Measure(int warmUp, int frames)
@@ -171,6 +187,18 @@ internal sealed class GameRun : IDisposable
             if (scene == "wash" && i == JetOnFrame)
             {
                 JetOn();
+            }
+
+            if (scene == "results" && i == BeforeAfterOpenFrame)
+            {
+                // The before and after opened and its wipe swept across by the walk keys, back and forth.
+                engine.FindComponent<BeforeAfterView>()?.Open();
+                engine.Input.Move = new Vector2(1f, 0f);
+            }
+
+            if (scene == "results" && i > BeforeAfterOpenFrame && (i - BeforeAfterOpenFrame) % 120 == 0)
+            {
+                engine.Input.Move = -engine.Input.Move;
             }
 
             if (scene == "city-drive" && i == JetOnFrame)
@@ -248,6 +276,9 @@ internal sealed class GameRun : IDisposable
     }
 
     private const int JetOnFrame = 70;
+
+    /// <summary>The frame of the results at which the before and after is opened: after the pay and the controls.</summary>
+    private const int BeforeAfterOpenFrame = 300;
 
     public static readonly string[] ProfileParts = ["engine step", "ui layout", "world", "stretch", "ui calls", "ui wait", "swap"];
 
@@ -343,6 +374,18 @@ internal sealed class GameRun : IDisposable
         targets = [.. tracker.OBJs.Select(o => o.Transform.Position)];
         player = engine.FindComponent<FirstPersonController>();
         engine.Input.SetButton(WashTags.Fire, true);
+    }
+
+    /// <summary>Fills a picture with bands of a colour, and marks it taken.</summary>
+    private static void Stripes(WorldPicture picture, byte r, byte g, byte b)
+    {
+        for (var i = 0; i < picture.Pixels.Length; i += 4)
+        {
+            var shade = (byte)(i / 4 % picture.Width * 64 / picture.Width);
+            (picture.Pixels[i], picture.Pixels[i + 1], picture.Pixels[i + 2], picture.Pixels[i + 3]) = ((byte)(r + shade), (byte)(g + shade), b, 255);
+        }
+
+        picture.MarkTaken();
     }
 
     /// <summary>Saves a picture of the next frame.</summary>

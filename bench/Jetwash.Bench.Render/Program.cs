@@ -17,6 +17,7 @@ public static class Program
         """
         Usage: Jetwash.Bench.Render [--scene wash|menu|store|results|splash|city|city-drive|city-wash|city-storm] [--level N] [--frames N] [--warmup N]
                                     [--quality low|medium|high|ultra] [--size WxH] [--screenshot FILE] [--profile] [--allocations [--services]]
+                                    [--pictures]
                Jetwash.Bench.Render --script FILE [--quality low|medium|high|ultra] [--size WxH]
 
           --scene       what to draw (default wash; the bare loop runs for wash, store and the city's four)
@@ -31,6 +32,8 @@ public static class Program
                         and print the frames after the first that allocated
           --services    with --allocations: start as the game does, through the splash and its hub of outside services
                         (ads, remote settings, analytics), on a data folder of its own and online
+          --pictures    in the wash scene: the frames in which the game takes its before and after pictures, against the
+                        others (the level is made to read clean at frame 240)
           --script      play a script of the game's through the whole game, from the splash on a fresh data folder, and
                         print the frame rate of each stretch between its screenshots (which are not saved)
         """;
@@ -50,6 +53,7 @@ public static class Program
         var profile = false;
         var allocations = false;
         var services = false;
+        var pictures = false;
         string? script = null;
         (int Width, int Height)? size = null;
         for (var i = 0; i < args.Length; i++)
@@ -90,6 +94,9 @@ public static class Program
                 case "--services":
                     services = true;
                     continue;
+                case "--pictures":
+                    pictures = true;
+                    continue;
                 default:
                     Console.Error.WriteLine(Usage);
                     return 2;
@@ -128,6 +135,11 @@ public static class Program
             }
 
             using var game = new GameRun(scene, levelIndex, assets, quality, asTheGameStarts: allocations && services);
+            if (pictures)
+            {
+                return PictureFrames.Run(game, frames);
+            }
+
             if (allocations)
             {
                 return ReportAllocations(game, scene, Math.Max(frames, MinimumAllocationFrames), services);

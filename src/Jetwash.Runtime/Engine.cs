@@ -19,8 +19,9 @@ namespace Jetwash.Runtime;
 /// without the host. One frame runs, in order: the clock's advance, the callbacks worker threads handed to the
 /// main thread, the sounds (those made since the last frame that play on waking start, those played out stop),
 /// starts, physics steps, UI clicks, updates, delayed calls and routines, tweens, late updates, particles, then
-/// the destruction and scene load asked for during the frame, and last the input's went-down and went-up are
-/// cleared. Only this class names every subsystem; each of them is given just the parts it works with.
+/// the destruction asked for during the frame, the pictures asked for, the scene load asked for, the pointer
+/// lock the UI wants handed to the platform, and last the input's went-down and went-up are cleared. Only this
+/// class names every subsystem; each of them is given just the parts it works with.
 /// </summary>
 public sealed class Engine
 {

@@ -9,7 +9,8 @@ namespace Jetwash.Desktop.Ui;
 /// </summary>
 internal sealed unsafe class PictureTextures : IDisposable
 {
-    private readonly Dictionary<WorldPicture, (Texture2D Texture, int Version)> textures = [];
+    // Room made up front for the wash's two and more: the first picture shown then makes nothing.
+    private readonly Dictionary<WorldPicture, (Texture2D Texture, int Version)> textures = new(4);
 
     /// <summary>The texture showing <paramref name="picture"/> as last taken.</summary>
     public Texture2D For(WorldPicture picture)

@@ -187,6 +187,15 @@ internal sealed unsafe class ShapeBatch : IDisposable
         vertices[count++] = new Vertex(new Vector2(x1, y0), look);
     }
 
+    /// <summary>Makes room for <paramref name="quads"/> quads at once, so a screen that shows more later grows nothing then.</summary>
+    public void Reserve(int quads)
+    {
+        if (quads * VerticesPerQuad > vertices.Length)
+        {
+            Array.Resize(ref vertices, quads * VerticesPerQuad);
+        }
+    }
+
     private void CreateBuffers()
     {
         ReleaseBuffers();

@@ -84,6 +84,7 @@ internal sealed class UiRenderer : IDisposable
 
         // Room for everything the scene could show at once, made before it first shows, not while it does.
         frame.Reserve(engine.Registered<UiRect>().Count * PiecesPerElement);
+        shapes.Reserve(engine.Registered<UiRect>().Count * PiecesPerElement);
         frame.Clear();
         var lastClip = full;
         clip = 0;
@@ -219,6 +220,14 @@ internal sealed class UiRenderer : IDisposable
             var place = new Rectangle(box.X + (box.Width * split), box.Y, box.Width * (1f - split), box.Height);
             var source = new Rectangle(before.Width * split, 0f, before.Width * (1f - split), before.Height);
             AddPicture(pictures.For(before), source, place);
+        }
+
+        // The wipe's line, where the two meet.
+        if (split > 0f && split < 1f && picture.Before is { Taken: true } && picture.After is { Taken: true })
+        {
+            var width = MathF.Max(2f, box.Height / 120f);
+            var line = new Rectangle(box.X + (box.Width * split) - (width / 2f), box.Y, width, box.Height);
+            Add(UiLayerKind.Plain, line, default, new UiDrawn { Type = UiDrawnType.Gradient, Rect = line, Ink = Color.White, Under = Color.White });
         }
     }
 

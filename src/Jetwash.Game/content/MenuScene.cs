@@ -159,7 +159,7 @@ public static class MenuScene
         stars.Car = carList.Buttons;
         stars.HomePars = LevelPars.Home;
         stars.CarPars = LevelPars.Car;
-        stars.UnearnedStar = Palette.Locked;
+        stars.UnearnedStar = Palette.Foam.WithAlpha(0.4f);
 
         // Always on top of the screens: the balance, then the pop-ups.
         (manager.coins, balance) = CoinBalance(balanceLayer);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Jetwash.Game.Shell;
+using Jetwash.Runtime.Input;
 using Jetwash.Runtime.Rendering;
 using Jetwash.Runtime.Scenes;
 using Jetwash.Runtime.Ui;
@@ -8,8 +9,9 @@ namespace Jetwash.Game.Results;
 
 /// <summary>
 /// On the results screen: the wash's before and after. Its button shows once the pictures of the level just washed are
-/// there; it opens a panel with the two wiped between by a slider the player drags, or moves with the walk keys or the
-/// stick, and a button that saves the pair side by side as one PNG into the data folder, as F12 saves the window.
+/// there; it opens a panel with the two wiped between by a slider the player drags, or moves with the walk keys, the
+/// arrow keys or the stick, and a button that saves the pair side by side as one PNG into the data folder, as F12
+/// saves the window. Close or Escape shuts the panel.
 /// </summary>
 public sealed class BeforeAfterView : Behaviour
 {
@@ -118,10 +120,27 @@ public sealed class BeforeAfterView : Behaviour
             return;
         }
 
+        if (Input.GetKeyDown(Key.Escape))
+        {
+            Close();
+            return;
+        }
+
+        // The walk keys and the stick as they walk, and the arrow keys whichever scheme leaves them free.
         var tilt = Input.Move.X;
+        if (tilt == 0f)
+        {
+            tilt = (Input.GetKey(Key.Right) ? 1f : 0f) - (Input.GetKey(Key.Left) ? 1f : 0f);
+        }
+
         if (tilt != 0f)
         {
-            Slider.Value += tilt * KeysPerSecond * Time.UnscaledDeltaTime;
+            // Without the change handlers, which the slider copies before calling: a held key moves it every frame.
+            Slider.SetValueWithoutNotify(Slider.Value + (tilt * KeysPerSecond * Time.UnscaledDeltaTime));
+            if (Picture is not null)
+            {
+                Picture.Split = Slider.Value;
+            }
         }
     }
 }

@@ -109,8 +109,15 @@ public sealed class ResultsRecord : Behaviour
 
         if (RunWater is not null)
         {
-            RunWater.GameObject.SetActive(!measured || run!.Washed);
+            var washed = !measured || run!.Washed;
+            RunWater.GameObject.SetActive(washed);
             RunWater.Text = measured && run!.Washed ? "Water " + LevelRecords.WaterText(run.Decilitres) : "Water -";
+            if (!washed && RunWater.Rect is { } waterRow && BestTime?.Rect is { } bestRow && Par?.Rect is { } parRow)
+            {
+                // A drive has no water: the rows below close up.
+                parRow.AnchoredPosition = bestRow.AnchoredPosition;
+                bestRow.AnchoredPosition = waterRow.AnchoredPosition;
+            }
         }
 
         if (BestTime is not null)

@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Numerics;
 using Jetwash.Runtime.Scenes;
 
@@ -20,6 +19,10 @@ public sealed class PhysicsWorld
     private readonly List<(Collider Trigger, Collider Other)> changes = [];
     private readonly List<(Collider Collider, Vector3 Min, Vector3 Max)> movers = [];
     private Simulation? simulation;
+
+    // The listeners of the trigger report being told; a handler that causes a report of its own gets a fresh array.
+    private Component[] listeners = new Component[16];
+    private bool listenersInUse;
 
     /// <summary>Room made up front for zone contacts and moving colliders, so the first crowd in a zone allocates nothing.</summary>
     private const int Room = 256;
@@ -44,7 +47,8 @@ public sealed class PhysicsWorld
 
     /// <summary>
     /// The nearest hit of a ray among non-trigger colliders (and triggers too if asked), leaving out <paramref name="ignore"/>
-    /// and the colliders that move with <paramref name="ignoreBody"/>.
+    /// and the colliders that move with <paramref name="ignoreBody"/>. While bodies are simulated the frozen colliders the
+    /// library holds are asked through its tree, the rest one by one.
     /// </summary>
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, bool includeTriggers = false, Collider? ignore = null,
         Rigidbody? ignoreBody = null)
@@ -58,8 +62,14 @@ public sealed class PhysicsWorld
         var dir = Vector3.Normalize(direction);
         var best = maxDistance;
         var found = false;
+        var tree = IsSimulating ? simulation : null;
         foreach (var c in objects.Registered<Collider>())
         {
+            if (tree is not null && c.IsFrozen && c.Link is not null && !c.IsTrigger)
+            {
+                continue;
+            }
+
             if (!c.IsLive || (c.IsTrigger && !includeTriggers) || c == ignore || (ignoreBody is not null && !c.IsFrozen && c.AttachedBody == ignoreBody))
             {
                 continue;
@@ -77,6 +87,12 @@ public sealed class PhysicsWorld
                 hit = h;
                 found = true;
             }
+        }
+
+        if (tree is not null && tree.RaycastFrozen(origin, dir, best, ignore, out var frozen) && frozen.Distance <= best)
+        {
+            hit = frozen;
+            found = true;
         }
 
         return found;
@@ -300,11 +316,14 @@ public sealed class PhysicsWorld
             return;
         }
 
-        // A handler may add or remove components, so the list is copied first; into a pooled array, since
-        // trigger reports come every few frames while anything drives through a zone.
+        // A handler may add or remove components, so the list is copied first; into the world's own array, since
+        // trigger reports come every few frames while anything drives through a zone. Not the shared pool: its
+        // arrays are kept per thread and let go under memory pressure, so a report could allocate any frame.
         var components = target.Components;
         var count = components.Count;
-        var copy = ArrayPool<Component>.Shared.Rent(count);
+        var own = !listenersInUse;
+        var copy = own ? Listeners(count) : new Component[count];
+        listenersInUse = true;
         try
         {
             for (var i = 0; i < count; i++)
@@ -323,8 +342,19 @@ public sealed class PhysicsWorld
         finally
         {
             Array.Clear(copy, 0, count);
-            ArrayPool<Component>.Shared.Return(copy);
+            listenersInUse = !own;
         }
+    }
+
+    /// <summary>The world's array for a report's listeners, with room for <paramref name="count"/>.</summary>
+    private Component[] Listeners(int count)
+    {
+        if (listeners.Length < count)
+        {
+            listeners = new Component[Math.Max(count, listeners.Length * 2)];
+        }
+
+        return listeners;
     }
 
     private void Hear(Behaviour b, Collider other, bool entered)

@@ -27,6 +27,8 @@ internal sealed class Simulation : IDisposable
     private readonly List<StaticSolid> statics = [];
     private readonly Dictionary<RigidBodyShape, Collider> owners = [];
     private readonly DynamicTree.RayCastFilterPre rayFilter;
+    private readonly DynamicTree.RayCastFilterPre frozenFilter;
+    private Collider? frozenIgnore;
     private RigidBody? rayIgnore;
     private bool rayPastThin;
     private int pass;
@@ -40,6 +42,8 @@ internal sealed class Simulation : IDisposable
         // Made once, reading the body to leave out from a field, so asking a ray allocates nothing.
         rayFilter = proxy => proxy is RigidBodyShape shape && shape.RigidBody != rayIgnore && shape.RigidBody.Tag is not SimulatedBody { Parked: true }
             && !(rayPastThin && shape.RigidBody.Tag is StaticSolid { Collider.SeenPast: true });
+        frozenFilter = proxy => proxy is RigidBodyShape { RigidBody.Tag: StaticSolid { Collider: { IsFrozen: true } frozen } } && frozen != frozenIgnore
+            && frozen.IsLive;
     }
 
     public int BodyCount => bodies.Count;
@@ -68,6 +72,32 @@ internal sealed class Simulation : IDisposable
                 BodySync.SyncOut(link);
             }
         }
+    }
+
+    /// <summary>
+    /// The nearest frozen collider along a ray (unit direction) among those taken in, leaving out <paramref name="ignore"/>:
+    /// a city holds hundreds, which a ray asked of every collider in turn would test one by one.
+    /// </summary>
+    public bool RaycastFrozen(Vector3 origin, Vector3 direction, float maxDistance, Collider? ignore, out RaycastHit hit)
+    {
+        hit = default;
+        frozenIgnore = ignore;
+        var found = world.DynamicTree.RayCast(origin.ToJ(), direction.ToJ(), maxDistance, frozenFilter, null, out var proxy, out var normal, out var lambda);
+        frozenIgnore = null;
+        if (!found || proxy is not RigidBodyShape shape || !owners.TryGetValue(shape, out var collider))
+        {
+            return false;
+        }
+
+        hit = new RaycastHit
+        {
+            Point = origin + direction * lambda,
+            Normal = normal.ToNumerics(),
+            Distance = lambda,
+            Collider = collider,
+            TriangleIndex = -1,
+        };
+        return true;
     }
 
     /// <summary>

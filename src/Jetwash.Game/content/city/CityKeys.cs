@@ -8,8 +8,8 @@ namespace Jetwash.Game.Content.City;
 /// <summary>
 /// The city's keys beside its buttons, while the city's controls show: the get-in key (E at first) or Enter gets in while the get-in button
 /// shows and gets out while the get-out button shows, and Enter washes while the wash prompt shows; Escape goes back to
-/// the menu (while washing it pauses the wash instead). Under a full-screen ad or a panel over play, E and Enter do
-/// nothing. The city steps its physics with the frame (1/60 s) while it is open, for the vehicles' springs; the
+/// the menu (while washing it pauses the wash instead). Under a full-screen ad or a panel over play, E, Enter and Escape
+/// do nothing. The city steps its physics with the frame (1/60 s) while it is open, for the vehicles' springs; the
 /// step the rest of the game uses comes back when it closes.
 /// </summary>
 internal sealed class CityKeys : Behaviour
@@ -37,17 +37,23 @@ internal sealed class CityKeys : Behaviour
             return;
         }
 
+        // Under an ad or a panel over play the hands are off the car and the city: nobody gets in or out behind it,
+        // and Escape does not leave the city from under an ad the player has not closed.
+        if (Engine.Ui.PlayHeld)
+        {
+            return;
+        }
+
         if (Engine.Input.GetKeyDown(Key.Escape))
         {
             Engine.Scenes.Load(SceneNames.MainMenu);
             return;
         }
 
-        // Under an ad or a panel over play the hands are off the car: nobody gets in or out behind it. E gets in and
-        // out and nothing else, so a wash prompt never takes the way out of a vehicle; Enter washes while the prompt
-        // shows, and gets in and out otherwise.
+        // E gets in and out and nothing else, so a wash prompt never takes the way out of a vehicle; Enter washes while
+        // the prompt shows, and gets in and out otherwise.
         var enter = Engine.Input.GetKeyDown(Key.Enter);
-        if (Engine.Ui.PlayHeld || !(enter || Engine.Input.GetActionDown(InputAction.GetInOut)))
+        if (!(enter || Engine.Input.GetActionDown(InputAction.GetInOut)))
         {
             return;
         }

@@ -163,18 +163,24 @@ public static class MenuLevelList
         return go;
     }
 
-    /// <summary>Child 3: the level's stars across the face's top, shown once it has a record (<see cref="Menu.LevelStars"/>).</summary>
+    /// <summary>
+    /// Child 3: the level's stars across the top of its face on a dark strip that keeps them readable on every face,
+    /// shown once it has a record (<see cref="Menu.LevelStars"/>).
+    /// </summary>
     private static void StarRow(GameObject button)
     {
-        var row = UiKit.Group(button, "Stars", Anchor.Top, new Vector2(0f, 3f), new Vector2(84f, 26f));
+        var row = UiKit.Panel(button, "Stars", Anchor.Top, new Vector2(0f, 2f), new Vector2(96f, 30f), Palette.Ink.WithAlpha(0.45f), 15f);
+        row.Shadow = false;
+        row.RaycastTarget = false;
         for (var s = 0; s < 3; s++)
         {
-            var star = UiKit.Image(row, "Star" + s, Anchor.Center, at: new((s - 1) * 28f, 0f), size: new(26f, 26f),
+            var star = UiKit.Image(row.GameObject, "Star" + s, Anchor.Center, at: new((s - 1) * 29f, 0f), size: new(28f, 28f),
                 color: Rgba.Clear, shape: ImageShape.Circle, icon: "star");
             star.IconColor = Palette.Sun;
+            star.RaycastTarget = false;
         }
 
-        row.SetActive(false);
+        row.GameObject.SetActive(false);
     }
 
     private static UiImage Face(GameObject button, string name, Rgba top, Rgba bottom)

@@ -6,7 +6,8 @@ using Jetwash.Tests.Game.Services;
 
 namespace Jetwash.Tests.Game.CarMode;
 
-/// <summary>Under a full-screen ad or a panel over play the city stands still: nobody walks, and the car brakes to a stop.</summary>
+/// <summary>Under a full-screen ad or a panel over play the city stands still: nobody walks, nobody leaves for the menu, and the
+/// car brakes to a stop.</summary>
 public sealed class CarControlsGateTests
 {
     public enum Cover
@@ -40,6 +41,9 @@ public sealed class CarControlsGateTests
         input.TapKey(Key.E);
         h.Seconds(1);
         Assert.True(h.Shows("Walker"), "E got the walker in behind the ad");
+        input.TapKey(Key.Escape);
+        h.Seconds(0.5);
+        Assert.Equal(SceneNames.City, h.Engine.Scenes.ActiveScene);
         Assert.True(Vector3.Distance(stood, walker.Position) < 0.05f, "the walker walks on under the ad");
         input.Move = Vector2.Zero;
         Hide(ads, cover);

@@ -146,6 +146,7 @@ internal sealed class CityRig : IDisposable
         // The washing user interface is published before the director, as the city scene needs it.
         var ui = e.Create("Wash_UI_Manager");
         Ui = ui.AddComponent<Wash_UI_Manager>();
+        ui.AddComponent<LevelStopwatch>();
         Ui.CoinTxt = e.Create("CoinTxt", ui.Transform).AddComponent<UiText>();
         Ui.VehicleSoldout = Hidden(e, "VehicleSoldout", ui.Transform);
         Ui.CoinsBar = Hidden(e, "CoinsBar", ui.Transform);

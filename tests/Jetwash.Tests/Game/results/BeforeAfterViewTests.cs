@@ -36,8 +36,32 @@ public sealed class BeforeAfterViewTests
         Assert.Equal(0f, slider.Value);
         Assert.Equal("before", Shown(picture, 0.999f, run));
 
+        h.Engine.Input.SetKey(Jetwash.Runtime.Input.Key.Right, true);
+        h.Seconds(0.5);
+        h.Engine.Input.SetKey(Jetwash.Runtime.Input.Key.Right, false);
+        Assert.InRange(slider.Value, 0.3f, 0.45f);
+
         h.Click("BeforeAfterCloseBtn");
         Assert.False(h.Shows("BeforeAfterPicture"));
+        h.Click("BeforeAfterBtn");
+        h.Engine.Input.TapKey(Jetwash.Runtime.Input.Key.Escape);
+        h.Frame();
+        Assert.False(h.Shows("BeforeAfterPicture"));
+        Assert.True(h.Shows("LevelNextBtn"));
+    }
+
+    [Fact]
+    public void The_results_with_the_before_and_after_open_and_the_wipe_moving_allocate_nothing_a_frame()
+    {
+        var r = OpenWithPictures();
+        using var h = r.H;
+        r.At(4);
+        h.Click("BeforeAfterBtn");
+        h.Engine.Input.Move = new System.Numerics.Vector2(-1f, 0f);
+        h.Frames(5);
+        Assert.Equal(0, Allocations.OverFrames(h, 120));
+        h.Engine.Input.Move = new System.Numerics.Vector2(1f, 0f);
+        Assert.Equal(0, Allocations.OverFrames(h, 120));
     }
 
     [Fact]
@@ -76,13 +100,16 @@ public sealed class BeforeAfterViewTests
         Assert.False(h.Shows("BeforeAfterBtn"));
     }
 
-    /// <summary>The results of a wash whose before is all mud brown and whose after all clean blue.</summary>
+    /// <summary>
+    /// The results of a car-mode wash (whose results get no home level ready on the worker, which would hand its work
+    /// over in the frames measured) with a before all mud brown and an after all clean blue.
+    /// </summary>
     private static ResultsSteps OpenWithPictures()
     {
-        var run = new LevelRun { Measured = true, Tenths = 100, Washed = true, Decilitres = 10, PicturesReady = true };
+        var run = new LevelRun { Measured = true, CarMode = true, Level = 1, Tenths = 100, Washed = true, Decilitres = 10, PicturesReady = true };
         Fill(run.Before, 120, 80, 40);
         Fill(run.After, 40, 140, 230);
-        return Open(750, 210, 300, 1260, coins: 0, run: run);
+        return Open(750, 210, 300, 1260, coins: 0, mode: 1, level: 1, unlock: 2, run: run);
     }
 
     private static void Fill(WorldPicture picture, byte r, byte g, byte b)

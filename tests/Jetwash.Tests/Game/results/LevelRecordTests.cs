@@ -70,6 +70,30 @@ public sealed class LevelRecordTests
         Assert.Equal(c.KeptTime, h.Store.GetInt(TimeKey));
     }
 
+    [Fact]
+    public void The_results_frames_allocate_nothing_after_the_first_the_pay_with_a_beaten_record_included()
+    {
+        // A car-mode level's results, which get no home level ready on the worker: its hand-over is not this screen's.
+        var store = Jetwash.Runtime.Storage.ProgressStore.InMemory();
+        var key = LevelRecords.Key(carMode: true, 0, RecordMeasure.Time)!;
+        store.SetInt(key, 900);
+        var r = Open(750, 210, 300, 1260, coins: 0, mode: 1, level: 0, unlock: 1, store: store,
+            run: new LevelRun { Measured = true, CarMode = true, Level = 0, Tenths = 500 });
+        using var h = r.H;
+        h.Frames(2);
+        var allocating = new List<string>();
+        for (var frame = 2; frame < 242; frame++)
+        {
+            if (Allocations.Of(1, h.Frame) is > 0 and var bytes)
+            {
+                allocating.Add($"frame {frame}: {bytes} B");
+            }
+        }
+
+        Assert.True(allocating.Count == 0, string.Join(", ", allocating));
+        Assert.Equal(500, h.Store.GetInt(key));
+    }
+
     [Theory]
     [InlineData(-5)]
     [InlineData(LevelRecords.MaxTenths + 1)]
@@ -82,6 +106,22 @@ public sealed class LevelRecordTests
         Assert.True(h.Shows("NewRecord"));
         r.At(2.1);
         Assert.Equal(900, h.Store.GetInt(TimeKey));
+    }
+
+    [Fact]
+    public void A_drive_keeps_its_time_and_no_water_and_its_rows_close_up_where_the_water_would_stand()
+    {
+        var run = new LevelRun { Measured = true, CarMode = true, Level = 0, Tenths = 118 };
+        var r = Open(750, 210, 300, 1260, coins: 0, mode: 1, level: 0, unlock: 1, run: run);
+        using var h = r.H;
+        Assert.False(h.Shows("RunWater"));
+        Assert.Equal("Par 25.0 s", h.TextOf("Par"));
+        // The best stands in the row under the time, the water's own.
+        var time = h.Component<UiText>("RunTime").Rect!.Rect;
+        Assert.Equal(time.Y + 42f, h.Component<UiText>("BestTime").Rect!.Rect.Y, 1f);
+        r.At(2.1);
+        Assert.Equal(118, h.Store.GetInt(LevelRecords.Key(carMode: true, 0, RecordMeasure.Time)!));
+        Assert.Equal(0, h.Store.GetInt(LevelRecords.Key(carMode: true, 0, RecordMeasure.Water)!));
     }
 
     [Fact]
@@ -116,7 +156,7 @@ public sealed class LevelRecordTests
         Assert.Equal([true, true, true, false, false], stars.Home.Take(5).Select(b => b.Transform.GetChild(3).GameObject.ActiveSelf));
         var second = stars.Home[1].Transform.GetChild(3);
         var colours = Enumerable.Range(0, 3).Select(s => second.GetChild(s).GameObject.GetComponent<UiImage>()!.IconColor);
-        Assert.Equal([Palette.Sun, Palette.Sun, Palette.Locked], colours);
+        Assert.Equal([Palette.Sun, Palette.Sun, Palette.Foam.WithAlpha(0.4f)], colours);
         Assert.Single(h.Log.Lines, l => l.Contains("HomeBestTime3", StringComparison.Ordinal));
     }
 

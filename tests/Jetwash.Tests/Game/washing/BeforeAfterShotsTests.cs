@@ -60,6 +60,24 @@ public sealed class BeforeAfterShotsTests
         Assert.True(cleanChanged.Count == 0, $"{cleanChanged.Count} blocks without dirt changed: {string.Join(", ", cleanChanged.Take(10))}");
     }
 
+    [Fact]
+    public void Taking_the_before_allocates_nothing_in_its_frame_and_a_skipped_level_gets_no_after()
+    {
+        using var h = new GameHarness(online: false);
+        h.Store.SetInt(StoreKeys.LevelNo, 0);
+        h.Open(SceneNames.GamePlay);
+        h.Seconds(0.3);
+        var run = GameSession.Of(h.Engine).Get<LevelRun>()!;
+        Assert.False(run.Before.Taken);
+        Assert.Equal(0, Allocations.OverFrames(h, 30));
+        Assert.True(run.Before.Taken);
+
+        h.Seconds(1);
+        Level_Details.instance!.SkipReward();
+        h.Seconds(2);
+        Assert.False(run.After.Taken || run.PicturesReady);
+    }
+
     private static bool Same(WorldPicture a, WorldPicture b, int x, int y)
     {
         var i = ((y * a.Width) + x) * 4;

@@ -101,34 +101,10 @@ public sealed class SimulationTests
         Assert.True(ball.Transform.Position.Y < 1f);
     }
 
-    [Fact]
-    public void Hiding_a_shelf_lets_what_stands_on_it_fall_and_a_moved_shelf_carries_on_blocking()
-    {
-        Rigidbody? crate = null;
-        GameObject? shelf = null;
-        using var h = TestScenes.Open(e =>
-        {
-            Ground(e);
-            shelf = e.Create("Shelf");
-            shelf.Transform.LocalPosition = new Vector3(0f, 3f, 0f);
-            shelf.AddComponent<BoxCollider>().Size = new Vector3(4f, 0.2f, 4f);
-            crate = Crate(e, new Vector3(0f, 4f, 0f));
-        });
-        crate!.IsKinematic = false;
-        h.Seconds(1.5);
-        Assert.Equal(3.6f, crate.Transform.Position.Y, 0.05f);
-
-        shelf!.Transform.LocalPosition = new Vector3(0f, 2f, 0f);
-        h.Seconds(1.5);
-        Assert.Equal(2.6f, crate.Transform.Position.Y, 0.05f);
-
-        shelf.SetActive(false);
-        h.Seconds(1.5);
-        Assert.Equal(0.5f, crate.Transform.Position.Y, 0.05f);
-    }
-
-    [Fact]
-    public void A_frozen_shelf_holds_a_crate_where_it_was_taken_in_until_it_is_switched_off()
+    [Theory]
+    [InlineData(false, 2.6f)]
+    [InlineData(true, 3.6f)]
+    public void Hiding_a_shelf_lets_what_stands_on_it_fall_and_a_moved_shelf_carries_on_blocking_unless_it_is_frozen(bool frozen, float afterMove)
     {
         Rigidbody? crate = null;
         GameObject? shelf = null;
@@ -139,17 +115,17 @@ public sealed class SimulationTests
             shelf.Transform.LocalPosition = new Vector3(0f, 3f, 0f);
             var box = shelf.AddComponent<BoxCollider>();
             box.Size = new Vector3(4f, 0.2f, 4f);
-            box.IsFrozen = true;
+            box.IsFrozen = frozen;
             crate = Crate(e, new Vector3(0f, 4f, 0f));
         });
         crate!.IsKinematic = false;
         h.Seconds(1.5);
         Assert.Equal(3.6f, crate.Transform.Position.Y, 0.05f);
 
-        // Frozen means never moved: the physics keeps it where it was taken in.
+        // A frozen one is never moved, by its promise: the physics keeps it where it was taken in.
         shelf!.Transform.LocalPosition = new Vector3(0f, 2f, 0f);
-        h.Seconds(1.0);
-        Assert.Equal(3.6f, crate.Transform.Position.Y, 0.05f);
+        h.Seconds(1.5);
+        Assert.Equal(afterMove, crate.Transform.Position.Y, 0.05f);
 
         shelf.SetActive(false);
         h.Seconds(1.5);
@@ -287,6 +263,49 @@ public sealed class SimulationTests
         Assert.True(physics.RaycastSolid(new Vector3(3f, 5f, 3f), -Vector3.UnitY, 10f, out hit));
         Assert.Equal("Ground", hit.Collider.GameObject.Name);
         Assert.Equal(5f, hit.Distance, 0.02f);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_ray_meets_frozen_colliders_and_the_rest_alike_with_or_without_the_simulation(bool simulating)
+    {
+        Rigidbody? crate = null;
+        GameObject? post = null;
+        using var h = TestScenes.Open(e =>
+        {
+            Ground(e);
+            crate = Crate(e, new Vector3(0f, 0.5f, -5f));
+            post = e.Create("Post");
+            post.Transform.LocalPosition = new Vector3(0f, 1f, -8f);
+            var box = post.AddComponent<BoxCollider>();
+            box.Size = new Vector3(0.3f, 2f, 0.3f);
+            box.IsFrozen = true;
+            var zone = e.Create("Zone");
+            zone.Transform.LocalPosition = new Vector3(0f, 1f, -3f);
+            var trigger = zone.AddComponent<BoxCollider>();
+            trigger.IsTrigger = true;
+            trigger.Size = new Vector3(2f, 2f, 0.2f);
+        });
+        crate!.IsKinematic = !simulating;
+        h.Seconds(0.5);
+        var physics = h.Engine.Physics;
+        Assert.Equal(simulating, physics.IsSimulating);
+
+        // The nearer of a frozen post and a body's box, whichever way round they stand; triggers only when asked.
+        Assert.True(physics.Raycast(new Vector3(0f, 0.5f, 0f), -Vector3.UnitZ, 50f, out var hit));
+        Assert.Equal("Crate", hit.Collider.GameObject.Name);
+        Assert.True(physics.Raycast(new Vector3(0f, 0.5f, 0f), -Vector3.UnitZ, 50f, out hit, includeTriggers: true));
+        Assert.Equal("Zone", hit.Collider.GameObject.Name);
+        Assert.True(physics.Raycast(new Vector3(0f, 0.5f, -7f), -Vector3.UnitZ, 50f, out hit));
+        Assert.Equal("Post", hit.Collider.GameObject.Name);
+        Assert.Equal(0.85f, hit.Distance, 0.02f);
+        Assert.Equal(Vector3.UnitZ, hit.Normal);
+        Assert.False(physics.Raycast(new Vector3(0f, 0.5f, -7f), -Vector3.UnitZ, 5f, out _, ignore: post!.GetComponent<BoxCollider>()));
+
+        post.SetActive(false);
+        h.Seconds(0.5);
+        Assert.False(physics.Raycast(new Vector3(0f, 0.5f, -7f), -Vector3.UnitZ, 5f, out _));
     }
 
     [Fact]
