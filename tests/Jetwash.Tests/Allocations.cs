@@ -9,7 +9,12 @@ namespace Jetwash.Tests;
 /// casts such as a generic method's <c>is T</c> have looked up. A cast that finds its bucket full grows the table, and
 /// that cast's thread allocates the new one (12,336 B at 512 entries, 24,624 B at 1,024), however many other threads
 /// filled the old one; which cast meets a full bucket changes from run to run with the types' addresses. A step whose
-/// bytes are exactly the tables the cache grew by in that step is counted as 0; any other byte still counts.
+/// bytes are exactly the tables the cache grew by in that step is counted as 0. Nor does a step in which the collector
+/// ran (started by any thread; under the parallel suite, mostly by other tests): a collection takes back every thread's
+/// allocation context and lets the shared array pools drop what they keep, so the first rent after it allocates again,
+/// and such a step has been seen to count from a few hundred bytes up to about a context's 8 KB in code that allocates
+/// nothing in the frames around it. A steady allocation still shows in the steps without a collection, which are nearly
+/// all of them; any other byte still counts.
 /// </summary>
 internal static class Allocations
 {
@@ -30,10 +35,16 @@ internal static class Allocations
         for (var i = 0; i < times; i++)
         {
             var table = Table?.GetValue(null) as int[];
+            var collections = GC.CollectionCount(0);
             var before = GC.GetAllocatedBytesForCurrentThread();
             step();
             var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             if (bytes > 0 && Table?.GetValue(null) is int[] now && !ReferenceEquals(now, table) && bytes == Grown(table, now))
+            {
+                continue;
+            }
+
+            if (bytes > 0 && GC.CollectionCount(0) != collections)
             {
                 continue;
             }

@@ -16,4 +16,21 @@ public sealed class AllocationsTests
         var bytes = Allocations.Of(3, () => kept.Add(new byte[1000]));
         Assert.InRange(bytes, 3 * 1000, 3 * 1100);
     }
+
+    [Fact]
+    public void A_step_in_which_the_collector_ran_is_not_counted_and_the_steps_around_it_still_are()
+    {
+        var kept = new List<byte[]>();
+        var step = 0;
+        var bytes = Allocations.Of(3, () =>
+        {
+            kept.Add(new byte[1000]);
+            if (++step == 2)
+            {
+                GC.Collect(0);
+            }
+        });
+
+        Assert.InRange(bytes, 2 * 1000, 2 * 1100);
+    }
 }
