@@ -31,9 +31,6 @@ internal sealed class UiRenderer : IDisposable
 
     private static readonly Color OutlineInk = new(12, 36, 66, 235);
 
-    // What the whole window's clip holds: anything drawn, however far off the window it reaches.
-    private static readonly Rectangle Everywhere = new(-1e6f, -1e6f, 2e6f, 2e6f);
-
     private readonly Engine engine;
     private readonly ShapeBatch shapes;
     private readonly FontSet fonts;
@@ -43,8 +40,7 @@ internal sealed class UiRenderer : IDisposable
     private readonly UiFrame frame = new();
     private readonly PictureTextures pictures = new();
     private readonly List<TextPiece> pieces = new(16);
-    private int clip;
-    private Rectangle clipRect;
+    private readonly UiFrameBuilder builder;
 
     /// <summary>The game's font file in <paramref name="assets"/>.</summary>
     public static string FontPath(string assets) => Path.Combine(assets, "fonts", "Quicksand-Bold.ttf");
@@ -61,6 +57,7 @@ internal sealed class UiRenderer : IDisposable
         texts = new TextDrawer(fonts);
         icons = new IconPainter(log);
         drawer = new UiLayerDrawer(shapes, icons);
+        builder = new UiFrameBuilder(frame, shapes);
         engine.Scenes.Loaded += _ =>
         {
             texts.Prune();
@@ -87,7 +84,7 @@ internal sealed class UiRenderer : IDisposable
         shapes.Reserve(engine.Registered<UiRect>().Count * PiecesPerElement);
         frame.Clear();
         var lastClip = full;
-        clip = 0;
+        var clip = 0;
         for (var i = 0; i < order.Count; i++)
         {
             if (clips[i] != lastClip)
@@ -104,11 +101,11 @@ internal sealed class UiRenderer : IDisposable
                 }
             }
 
-            clipRect = clip == 0 ? Everywhere : frame.Scissors[clip];
+            builder.Clip(clip);
             GatherElement(order[i], scale, now);
         }
 
-        FillShapeBatch();
+        builder.FillShapeBatch();
     }
 
     /// <summary>Draws what <see cref="Layout"/> laid out over the world.</summary>
@@ -199,7 +196,7 @@ internal sealed class UiRenderer : IDisposable
             foreach (var piece in pieces)
             {
                 var kind = piece.IsPicture ? UiLayerKind.Premultiplied : UiLayerKind.Plain;
-                Add(kind, piece.Bounds, default, new UiDrawn { Type = UiDrawnType.Text, Text = piece });
+                builder.Add(kind, piece.Bounds, default, new UiDrawn { Type = UiDrawnType.Text, Text = piece });
             }
         }
     }
@@ -227,13 +224,13 @@ internal sealed class UiRenderer : IDisposable
         {
             var width = MathF.Max(2f, box.Height / 120f);
             var line = new Rectangle(box.X + (box.Width * split) - (width / 2f), box.Y, width, box.Height);
-            Add(UiLayerKind.Plain, line, default, new UiDrawn { Type = UiDrawnType.Gradient, Rect = line, Ink = Color.White, Under = Color.White });
+            builder.Add(UiLayerKind.Plain, line, default, new UiDrawn { Type = UiDrawnType.Gradient, Rect = line, Ink = Color.White, Under = Color.White });
         }
     }
 
     /// <summary>An opaque picture goes the way of an outlined line's picture: its colour weighed by full coverage is itself.</summary>
     private void AddPicture(Texture2D texture, Rectangle source, Rectangle place) =>
-        Add(UiLayerKind.Premultiplied, place, default, new UiDrawn { Type = UiDrawnType.Text, Text = TextPiece.Picture(texture, source, place) });
+        builder.Add(UiLayerKind.Premultiplied, place, default, new UiDrawn { Type = UiDrawnType.Text, Text = TextPiece.Picture(texture, source, place) });
 
     private void GatherImage(UiImage image, Rectangle box, float scale, float alpha, Rgba? tint)
     {
@@ -268,12 +265,13 @@ internal sealed class UiRenderer : IDisposable
             // Under an opaque panel the shadow's middle never shows; only its blurred rim is shaded.
             var opaque = alpha >= 1f && colour.A == 255 && bottom.A == 255 && radial >= 1f;
             var hidden = opaque ? ShapeBatch.SolidInterior(shown, shape, radius, 0f) : default;
-            Shape(shadow, shape, radius, ink, ink, radialFill: radial, softness: soft, hidden: hidden);
+            builder.Shape(shadow, shape, radius, ink, ink, radialFill: radial, softness: soft, hidden: hidden);
         }
 
         if (visible && (colour.A > 0 || bottom.A > 0))
         {
-            Shape(shown, shape, radius, Linear(colour, alpha), Linear(bottom, alpha), image.OutlineWidth * scale, Linear(image.OutlineColor, alpha), radial);
+            builder.Shape(
+                shown, shape, radius, Linear(colour, alpha), Linear(bottom, alpha), image.OutlineWidth * scale, Linear(image.OutlineColor, alpha), radial);
         }
 
         if (image.Icon is { Length: > 0 } icon)
@@ -296,7 +294,7 @@ internal sealed class UiRenderer : IDisposable
                 Ink = ToColor(image.IconColor, alpha),
                 Under = ToColor(colour, alpha),
             };
-            Add(UiLayerKind.Plain, bounds, default, drawn);
+            builder.Add(UiLayerKind.Plain, bounds, default, drawn);
         }
     }
 
@@ -308,7 +306,7 @@ internal sealed class UiRenderer : IDisposable
         var reach = MathF.Max(MathF.Max(pivot.X - box.X, box.X + box.Width - pivot.X), MathF.Max(pivot.Y - box.Y, box.Y + box.Height - pivot.Y)) * 1.42f + 2f;
         var bounds = new Rectangle(pivot.X - reach, pivot.Y - reach, 2f * reach, 2f * reach);
         var side = MathF.Min(box.Width, box.Height);
-        Add(UiLayerKind.Plain, bounds, default, new UiDrawn
+        builder.Add(UiLayerKind.Plain, bounds, default, new UiDrawn
         {
             Type = UiDrawnType.Turned,
             Rect = box,
@@ -335,111 +333,25 @@ internal sealed class UiRenderer : IDisposable
         var trackHeight = MathF.Max(4f, box.Height * 0.36f);
         var track = new Rectangle(box.X, box.Y + (box.Height - trackHeight) / 2f, box.Width, trackHeight);
         var t = Math.Clamp(slider.Normalized, 0f, 1f);
-        Shape(track, ShapeKind.Rounded, trackHeight / 2f, Linear(slider.TrackColor, alpha), Linear(slider.TrackColor, alpha));
+        builder.Shape(track, ShapeKind.Rounded, trackHeight / 2f, Linear(slider.TrackColor, alpha), Linear(slider.TrackColor, alpha));
         var knobX = box.X + box.Width * t;
         var fill = Linear(slider.FillColor, alpha);
-        Shape(new Rectangle(track.X, track.Y, knobX - track.X, track.Height), ShapeKind.Rounded, trackHeight / 2f, fill, fill);
+        builder.Shape(new Rectangle(track.X, track.Y, knobX - track.X, track.Height), ShapeKind.Rounded, trackHeight / 2f, fill, fill);
 
         var knob = box.Height * 0.92f;
         var knobBox = new Rectangle(knobX - knob / 2f, box.Y + (box.Height - knob) / 2f, knob, knob);
         var shadow = new Vector4(0.03f, 0.1f, 0.2f, 0.3f * alpha);
-        Shape(new Rectangle(knobBox.X, knobBox.Y + 3f * scale, knob, knob), ShapeKind.Ellipse, 0f, shadow, shadow, softness: 4f * scale);
-        Shape(knobBox, ShapeKind.Ellipse, 0f, Linear(slider.KnobColor, alpha), Linear(slider.KnobColor, alpha), 2f * scale, Linear(slider.FillColor, alpha));
+        builder.Shape(new Rectangle(knobBox.X, knobBox.Y + 3f * scale, knob, knob), ShapeKind.Ellipse, 0f, shadow, shadow, softness: 4f * scale);
+        var knobInk = Linear(slider.KnobColor, alpha);
+        builder.Shape(knobBox, ShapeKind.Ellipse, 0f, knobInk, knobInk, 2f * scale, Linear(slider.FillColor, alpha));
     }
 
     private void GatherScrollbar(UiScrollbar bar, Rectangle box, float scale, float alpha)
     {
         var radius = box.Width / 2f;
-        Shape(box, ShapeKind.Rounded, radius, Linear(bar.TrackColor, alpha), Linear(bar.TrackColor, alpha));
+        builder.Shape(box, ShapeKind.Rounded, radius, Linear(bar.TrackColor, alpha), Linear(bar.TrackColor, alpha));
         var handle = bar.HandleRect();
         var h = new Rectangle(handle.X * scale, handle.Y * scale, handle.Width * scale, handle.Height * scale);
-        Shape(h, ShapeKind.Rounded, radius, Linear(bar.HandleColor, alpha), Linear(bar.HandleColor, alpha));
+        builder.Shape(h, ShapeKind.Rounded, radius, Linear(bar.HandleColor, alpha), Linear(bar.HandleColor, alpha));
     }
-
-    /// <summary>
-    /// Gathers one shape; sizes in window pixels.
-    /// <paramref name="hidden"/> is a part the caller covers straight after with something opaque, so it is not drawn.
-    /// </summary>
-    private void Shape(
-        Rectangle r, ShapeKind shape, float radius, Vector4 top, Vector4 bottom,
-        float outlineWidth = 0f, Vector4 outline = default, float radialFill = 1f, float softness = 0f, Rectangle hidden = default)
-    {
-        if (r.Width <= 0f || r.Height <= 0f)
-        {
-            return;
-        }
-
-        if (!shapes.Ready)
-        {
-            var margin = new Rectangle(r.X - 1f, r.Y - 1f, r.Width + 2f, r.Height + 2f);
-            Add(UiLayerKind.Plain, margin, default, new UiDrawn { Type = UiDrawnType.PlainShape, Rect = r, Kind = shape, Radius = radius, Ink = ToColor(top) });
-            return;
-        }
-
-        // Backdrops and dimmers are plain rectangles: a gradient fill draws them the same without the
-        // distance field, which matters when they cover the whole window.
-        if (shape == ShapeKind.Rectangle && outlineWidth <= 0f && radialFill >= 1f && softness <= 0f)
-        {
-            Gradient(r, ToColor(top), ToColor(bottom));
-            return;
-        }
-
-        var pad = softness + 1.5f;
-        var quad = new Rectangle(r.X - pad, r.Y - pad, r.Width + 2f * pad, r.Height + 2f * pad);
-
-        // The shader only shades the edge band: a software renderer pays for every pixel it shades, and a
-        // panel's middle is one gradient that a plain fill draws the same.
-        var solid = softness <= 0f && radialFill >= 1f ? ShapeBatch.SolidInterior(r, shape, radius, outlineWidth) : hidden;
-        var look = new ShapeLook(new Vector4(r.X, r.Y, r.Width, r.Height), shape, radius, outlineWidth, softness, top, bottom, outline, radialFill);
-        Add(UiLayerKind.Shapes, quad, solid, new UiDrawn { Type = UiDrawnType.Shape, Rect = quad, Hole = solid, Look = look });
-
-        // A fill of one 255th or less moves no pixel by more than one step: an outline drawn over a clear-looking
-        // middle (the minimap's rim) then costs only its edge band, not a blend of every pixel inside.
-        var seen = top.W * 255f >= 1.5f || bottom.W * 255f >= 1.5f;
-        if (softness <= 0f && radialFill >= 1f && solid.Width > 0f && seen)
-        {
-            var t0 = (solid.Y - r.Y) / r.Height;
-            var t1 = (solid.Y + solid.Height - r.Y) / r.Height;
-            Gradient(solid, ToColor(Vector4.Lerp(top, bottom, t0)), ToColor(Vector4.Lerp(top, bottom, t1)));
-        }
-    }
-
-    private void Gradient(Rectangle r, Color top, Color bottom) =>
-        Add(UiLayerKind.Plain, r, default, new UiDrawn { Type = UiDrawnType.Gradient, Rect = r, Ink = top, Under = bottom });
-
-    private void Add(UiLayerKind kind, Rectangle bounds, Rectangle hole, in UiDrawn what)
-    {
-        var cut = UiLayers.Cut(bounds, clipRect);
-        if (cut.Width <= 0f || cut.Height <= 0f)
-        {
-            // Wholly outside its clip: it would not show.
-            return;
-        }
-
-        frame.Pieces.Add(what);
-        frame.Layers.Add(kind, clip, cut, hole, frame.Pieces.Count - 1);
-    }
-
-    /// <summary>The shapes' vertices go in in layer order, so each layer's shapes are one run of the batch.</summary>
-    private void FillShapeBatch()
-    {
-        var layers = frame.Layers;
-        shapes.Clear();
-        for (var l = 0; l < layers.Count; l++)
-        {
-            var first = shapes.Count;
-            if (layers.KindOf(l) == UiLayerKind.Shapes)
-            {
-                for (var i = layers.First(l); i >= 0; i = layers.Next(i))
-                {
-                    var d = frame.Pieces[layers.Payload(i)];
-                    shapes.Add(d.Rect, d.Hole, d.Look);
-                }
-            }
-
-            frame.ShapeRuns.Add((first, shapes.Count - first));
-        }
-    }
-
-
 }
