@@ -3,6 +3,7 @@ using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 using Jetwash.Runtime.Scenes;
 
 namespace Jetwash.Runtime.Physics;
@@ -84,20 +85,7 @@ internal sealed class Simulation : IDisposable
         frozenIgnore = ignore;
         var found = world.DynamicTree.RayCast(origin.ToJ(), direction.ToJ(), maxDistance, frozenFilter, null, out var proxy, out var normal, out var lambda);
         frozenIgnore = null;
-        if (!found || proxy is not RigidBodyShape shape || !owners.TryGetValue(shape, out var collider))
-        {
-            return false;
-        }
-
-        hit = new RaycastHit
-        {
-            Point = origin + direction * lambda,
-            Normal = normal.ToNumerics(),
-            Distance = lambda,
-            Collider = collider,
-            TriangleIndex = -1,
-        };
-        return true;
+        return HitOf(found, proxy, origin, direction, normal, lambda, out hit);
     }
 
     /// <summary>
@@ -112,6 +100,13 @@ internal sealed class Simulation : IDisposable
         var found = world.DynamicTree.RayCast(origin.ToJ(), direction.ToJ(), maxDistance, rayFilter, null, out var proxy, out var normal, out var lambda);
         rayIgnore = null;
         rayPastThin = false;
+        return HitOf(found, proxy, origin, direction, normal, lambda, out hit);
+    }
+
+    /// <summary>What the library's tree found along a ray, as a hit on the collider that owns the shape; false for nothing of ours.</summary>
+    private bool HitOf(bool found, IDynamicTreeProxy? proxy, Vector3 origin, Vector3 direction, JVector normal, float lambda, out RaycastHit hit)
+    {
+        hit = default;
         if (!found || proxy is not RigidBodyShape shape || !owners.TryGetValue(shape, out var collider))
         {
             return false;
