@@ -1,5 +1,6 @@
 namespace Jetwash.Tests;
 
+[Collection(AllocationMeasures.Name)]
 public sealed class AllocationsTests
 {
     [Fact]

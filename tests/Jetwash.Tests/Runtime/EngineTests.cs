@@ -3,6 +3,7 @@ using Jetwash.Tests.Runtime.Scenes;
 
 namespace Jetwash.Tests.Runtime;
 
+[Collection(AllocationMeasures.Name)]
 public sealed class EngineTests
 {
     [Fact]

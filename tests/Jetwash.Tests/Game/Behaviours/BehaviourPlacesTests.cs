@@ -9,6 +9,7 @@ using static Jetwash.Tests.Game.Menu.MenuSteps;
 
 namespace Jetwash.Tests.Game.Behaviours;
 
+[Collection(AllocationMeasures.Name)]
 public sealed class BehaviourPlacesTests
 {
     [Fact]

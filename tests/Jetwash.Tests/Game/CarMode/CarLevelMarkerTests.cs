@@ -9,6 +9,7 @@ using Jetwash.Runtime.Ui;
 namespace Jetwash.Tests.Game.CarMode;
 
 /// <summary>A car-mode level's copy readying the city: its vehicle, the traffic, its target in the world and on the minimap.</summary>
+[Collection(AllocationMeasures.Name)]
 public sealed class CarLevelMarkerTests
 {
     private const int DefaultTraffic = 20;

@@ -8,6 +8,7 @@ using Jetwash.Runtime.Scenes;
 namespace Jetwash.Tests.Game.CarMode;
 
 /// <summary>The first open-world visit's dust storm: what it shows over its 12 s, what it leaves behind however it ends, and its skip.</summary>
+[Collection(AllocationMeasures.Name)]
 public sealed class DustStormCutSceneTests
 {
     public static TheoryData<float> HiddenAt => [0f, 0.5f, 4f, 9.5f, 11.9f];

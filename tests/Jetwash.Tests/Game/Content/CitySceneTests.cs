@@ -13,6 +13,7 @@ using Jetwash.Tests.Game.Services;
 
 namespace Jetwash.Tests.Game.Content;
 
+[Collection(AllocationMeasures.Name)]
 public sealed class CitySceneTests
 {
     [Fact]

@@ -7,6 +7,7 @@ using static Jetwash.Tests.Game.Results.ResultsSteps;
 namespace Jetwash.Tests.Game.Results;
 
 /// <summary>The results' before and after: shown only with both pictures of the level, wiped by the slider or the keys, saved as one PNG.</summary>
+[Collection(AllocationMeasures.Name)]
 public sealed class BeforeAfterViewTests
 {
     [Fact]
@@ -57,6 +58,11 @@ public sealed class BeforeAfterViewTests
         using var h = r.H;
         r.At(4);
         h.Click("BeforeAfterBtn");
+
+        // Both ways of the wipe run once before either is measured: whichever test of the process first moves a
+        // wipe each way also pays for that code's first run, and the tests run side by side in any order.
+        h.Engine.Input.Move = new System.Numerics.Vector2(1f, 0f);
+        h.Frames(5);
         h.Engine.Input.Move = new System.Numerics.Vector2(-1f, 0f);
         h.Frames(5);
         Assert.Equal(0, Allocations.OverFrames(h, 120));

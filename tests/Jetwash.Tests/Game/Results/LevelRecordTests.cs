@@ -12,6 +12,7 @@ namespace Jetwash.Tests.Game.Results;
 /// A level's record on the results: kept only when beaten, written with the pay, stars by the par, and a damaged
 /// stored value taken as no record with a line in the log; and the stars the level lists show from the records.
 /// </summary>
+[Collection(AllocationMeasures.Name)]
 public sealed class LevelRecordTests
 {
     // Home level 3 (0-based 2) has a par of 30 s.

@@ -11,6 +11,7 @@ namespace Jetwash.Tests.Game.Washing;
 /// The wash's before and after, taken by the headless ray-cast stand-in: the before from the stand point as the level
 /// opens, the after from the same pose once it is clean; they differ where the dirt was and match where there was none.
 /// </summary>
+[Collection(AllocationMeasures.Name)]
 public sealed class BeforeAfterShotsTests
 {
     [Fact]

@@ -4,6 +4,7 @@ using Jetwash.Tests.Runtime.Scenes;
 
 namespace Jetwash.Tests.Runtime.Effects;
 
+[Collection(AllocationMeasures.Name)]
 public sealed class ParticleSystemTests
 {
     [Theory]
